@@ -133,6 +133,30 @@ public class AudioMixerTests
         }
     }
 
+    // A writer that streams leaves a placeholder size; any other oversized claim is a cut-off file.
+    [Theory]
+    [InlineData(uint.MaxValue, false)]
+    [InlineData(4000u, true)]
+    public void Data_shorter_than_declared_plays_what_is_there(uint declared, bool warns)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"cut-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var bytes = Wav(1, 1, 16, 8000, new byte[200]);
+            BitConverter.GetBytes(declared).CopyTo(bytes, bytes.Length - 204);
+            File.WriteAllBytes(path, bytes);
+            var log = new Logger { EchoToStandardError = false };
+            var clip = AudioClip.LoadWav(path, log);
+            Assert.NotNull(clip);
+            Assert.Equal(100, clip.FrameCount);
+            Assert.Equal(warns ? 1 : 0, log.Lines.Count);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     static byte[] Wav(ushort format, ushort channels, ushort bits, int rate, byte[]? data)
     {
         var s = new MemoryStream();
