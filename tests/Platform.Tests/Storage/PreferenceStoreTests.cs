@@ -11,7 +11,6 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
     }
 
