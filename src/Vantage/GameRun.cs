@@ -23,7 +23,7 @@ internal static class GameRun
             Log = log,
             Preferences = prefs,
             IsDebugBuild = options.Debug,
-            LinkOpener = options.Headless ? new RecordingLinkOpener() : null,
+            LinkOpener = options.Headless ? new RecordingLinkOpener(log) : null,
         };
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
     }
@@ -47,20 +47,9 @@ internal static class GameRun
 
     static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory)
     {
-        var settings = new Platform.Desktop.DesktopSettings
-        {
-            DataDirectory = storeDirectory ?? Path.GetTempPath(),
-            Mute = options.Mute,
-            ScreenshotPath = options.Screenshot,
-            Stats = options.Stats,
-            MaxFrames = options.Frames,
-            MaxGameSeconds = options.Seconds,
-        };
-        using var host = new Platform.Desktop.DesktopHost(engineOptions, settings);
-        Boot.Start(host.Engine, options);
-        var code = host.Run();
-        Boot.Finish(host.Engine, options);
-        return code;
+        _ = storeDirectory;
+        engineOptions.Log!.Warn("no window host in this build; running headless");
+        return RunHeadless(options, engineOptions);
     }
 
     /// <summary>The directory that will hold the store, or null (memory only) when it cannot be written.</summary>
