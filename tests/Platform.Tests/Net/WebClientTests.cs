@@ -46,12 +46,13 @@ public sealed class WebClientTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/hang", "timed out after 0.3 s")]
-    [InlineData("/big", "answer larger than 1000 bytes")]
-    [InlineData("/big-stream", "answer larger than 1000 bytes")]
-    public void Time_outs_and_oversized_answers_are_network_errors(string path, string error)
+    [InlineData("/hang", 300, "timed out after 0.3 s")]
+    [InlineData("/big", 10_000, "answer larger than 1000 bytes")]
+    [InlineData("/big-stream", 10_000, "answer larger than 1000 bytes")]
+    public void Time_outs_and_oversized_answers_are_network_errors(string path, int timeoutMs, string error)
     {
-        var r = Finished(web.Get(server.Url(path), TimeSpan.FromMilliseconds(300), maxBytes: 1000));
+        // Only the hanging server should meet the time-out, however busy the machine is.
+        var r = Finished(web.Get(server.Url(path), TimeSpan.FromMilliseconds(timeoutMs), maxBytes: 1000));
         Assert.True(r.IsNetworkError);
         Assert.False(r.IsHttpError);
         Assert.Equal(error, r.Error);
