@@ -12,6 +12,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     bool interactable = true;
     int holders;
     Graphic? target;
+    Vector4 normalColor = Vector4.One, pressedColor = new(0.78f, 0.78f, 0.78f, 1f), disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    string? pressedPicture, disabledPicture;
 
     public bool Interactable
     {
@@ -43,13 +45,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public Vector4 NormalColor { get; set; } = Vector4.One;
-    public Vector4 PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
-    public Vector4 DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Vector4 NormalColor { get => normalColor; set { normalColor = value; RefreshLook(); } }
+    public Vector4 PressedColor { get => pressedColor; set { pressedColor = value; RefreshLook(); } }
+    public Vector4 DisabledColor { get => disabledColor; set { disabledColor = value; RefreshLook(); } }
 
     /// <summary>Pictures shown instead of the image's own while pressed or not interactable (null keeps it).</summary>
-    public string? PressedPicture { get; set; }
-    public string? DisabledPicture { get; set; }
+    public string? PressedPicture { get => pressedPicture; set { pressedPicture = value; RefreshLook(); } }
+    public string? DisabledPicture { get => disabledPicture; set { disabledPicture = value; RefreshLook(); } }
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {
@@ -82,10 +84,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void RefreshLook()
     {
-        var g = TargetGraphic;
-        if (g == null) return;
-        g.Tint = !interactable ? DisabledColor : IsHeld ? PressedColor : NormalColor;
-        if (g is Image image) image.PictureOverride = !interactable ? DisabledPicture : IsHeld ? PressedPicture : null;
+        if (GameObject == null || TargetGraphic is not { } g) return;
+        g.Tint = !interactable ? disabledColor : IsHeld ? pressedColor : normalColor;
+        if (g is Image image) image.PictureOverride = !interactable ? disabledPicture : IsHeld ? pressedPicture : null;
     }
 
     static void ResetLook(Graphic g)
