@@ -132,7 +132,10 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
     {
         var hidden = contentSize - viewSize;
         if (hidden <= 0f) return 0f;
-        var next = Math.Clamp(contentMin + delta, viewMin - hidden, viewMin);
-        return next - contentMin;
+        var next = contentMin + delta;
+        // Unclamped moves come back exactly as asked: the glide tells a stop at an end by comparing.
+        if (next > viewMin) return viewMin - contentMin;
+        if (next < viewMin - hidden) return viewMin - hidden - contentMin;
+        return delta;
     }
 }
