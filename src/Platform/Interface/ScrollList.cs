@@ -11,6 +11,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
 {
     const float StopSpeed = 1f;
     Vector2 lastContentPosition;
+    bool reportedContent;
 
     /// <summary>The scrolled rectangle; its parent must be this object, whose rectangle is the view.</summary>
     public UiRect? Content { get; set; }
@@ -121,7 +122,14 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         var rect = GetComponent<UiRect>();
         view = rect?.LocalRect ?? default;
         content = Content?.RectInParent ?? default;
-        return rect != null && Content != null;
+        if (rect == null || Content == null) return false;
+        if (Content.Transform.Parent == Transform) return true;
+        if (!reportedContent)
+        {
+            reportedContent = true;
+            Engine.Log.Fault($"scroll list \"{Name}\": its content \"{Content.Name}\" is not its child; it does not scroll");
+        }
+        return false;
     }
 
     static float Normalized(float viewMin, float contentMin, float hidden) =>

@@ -51,6 +51,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     }
 
     protected internal override void OnEnable() => RefreshLook();
+    protected internal override void OnDestroy() => group?.Unregister(this);
 
     void Set(bool value, bool notify)
     {

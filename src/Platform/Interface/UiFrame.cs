@@ -11,12 +11,15 @@ internal readonly struct UiFrame
     readonly float cos, sin;
 
     public UiFrame(Vector2 origin, Vector2 scale, float radians)
+        : this(origin, scale, radians, MathF.Cos(radians), MathF.Sin(radians)) { }
+
+    UiFrame(Vector2 origin, Vector2 scale, float radians, float cos, float sin)
     {
         Origin = origin;
         Scale = scale;
         Radians = radians;
-        cos = MathF.Cos(radians);
-        sin = MathF.Sin(radians);
+        this.cos = cos;
+        this.sin = sin;
     }
 
     public Vector2 Origin { get; }
@@ -30,8 +33,11 @@ internal readonly struct UiFrame
 
     public Vector2 VectorToLocal(Vector2 screenDelta) => Turn(screenDelta, cos, -sin) / Scale;
 
+    /// <summary>Most widgets are not turned: they share their parent's sine and cosine.</summary>
     public UiFrame Child(Vector2 pivotInUnits, Vector2 localScale, float radians) =>
-        new(ToScreen(pivotInUnits), Scale * localScale, Radians + radians);
+        radians == 0f
+            ? new(ToScreen(pivotInUnits), Scale * localScale, Radians, cos, sin)
+            : new(ToScreen(pivotInUnits), Scale * localScale, Radians + radians);
 
     static Vector2 Turn(Vector2 v, float c, float s) => new(v.X * c - v.Y * s, v.X * s + v.Y * c);
 }

@@ -65,7 +65,8 @@ public sealed class UiRect : Component
         var pivotPoint = anchorLow + anchorSpan * Pivot + AnchoredPosition + new Vector2(local.X, local.Y);
         var q = Transform.LocalRotation;
         var scale = Transform.LocalScale;
-        SetComputed(parentFrame.Child(pivotPoint, new Vector2(scale.X, scale.Y), 2f * MathF.Atan2(q.Z, q.W)),
+        var turn = q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W);
+        SetComputed(parentFrame.Child(pivotPoint, new Vector2(scale.X, scale.Y), turn),
             new RectF(-size * Pivot, size), new RectF(pivotPoint - size * Pivot, size));
     }
 

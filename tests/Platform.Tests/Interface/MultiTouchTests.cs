@@ -62,3 +62,28 @@ public class MultiTouchTests
         Assert.False(ui.Engine.Interface.IsPointerOverWidget(0));
     }
 }
+
+public class SceneLoadTouchTests
+{
+    [Fact]
+    public void A_scene_load_lets_go_of_a_kept_button_and_ignores_the_finger_until_it_lifts()
+    {
+        using var ui = new UiFixture();
+        ui.Engine.Scenes.Register(new SceneDefinition { BuildIndex = 0, Name = "next", Build = (_, _) => { } });
+        ui.Engine.KeepAcrossLoads(ui.Canvas.GameObject);
+        var clicks = new List<string>();
+        var button = ui.Button("ok", new Vector2(200, 200), new Vector2(100, 100), clicks: clicks);
+        ui.Script.TouchDown(0, 0, new Vector2(200, 200)).TouchUp(4, 0);
+
+        ui.Host.StepFrames(2);
+        Assert.True(button.IsHeld);
+        ui.Engine.Scenes.Load("next");
+        ui.Host.Step();
+        Assert.False(button.IsHeld);
+        ui.Host.StepFrames(3);
+
+        Assert.False(button.IsHeld);
+        Assert.Empty(clicks);
+        Assert.False(ui.Engine.Interface.IsPointerOverWidget(0));
+    }
+}
