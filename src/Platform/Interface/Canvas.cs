@@ -5,7 +5,8 @@ namespace Vantage.Platform;
 /// <summary>
 /// The root of a tree of widgets, laid out in reference units and scaled to the screen. The scale
 /// blends, in log space, between matching the width (0) and matching the height (1), so the layout
-/// keeps its aspect and a 1280 × 800 screen shows it at exactly 1.
+/// keeps its aspect and a 1280 × 800 screen shows it at exactly 1. A canvas always covers the whole
+/// screen, also one placed under another canvas (which is then drawn by its own sort order).
 /// </summary>
 public sealed class Canvas : Component
 {
