@@ -12,6 +12,9 @@ public sealed class FontCoverage
 
     FontCoverage(HashSet<int> codePoints) => this.codePoints = codePoints;
 
+    /// <summary>A font that covers nothing (one that failed to load).</summary>
+    public static FontCoverage Empty { get; } = new(new HashSet<int>());
+
     public int Count => codePoints.Count;
     public bool Contains(int codePoint) => codePoints.Contains(codePoint);
 
