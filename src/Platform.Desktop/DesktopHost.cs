@@ -5,7 +5,7 @@ namespace Vantage.Platform.Desktop;
 
 /// <summary>
 /// Runs the engine in a native window: each frame feeds input, steps the engine by the real time that
-/// passed, and draws the cameras' views and the interface. Ends when the window closes, the game quits,
+/// passed, streams the mixed sound, and draws the cameras' views and the interface. Ends when the window closes, the game quits,
 /// or a frame or time limit of the settings is reached.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -14,6 +14,9 @@ public sealed class DesktopHost : IDisposable
     readonly WindowPreferences windowPreferences;
     readonly WorldRenderer world;
     readonly FontLibrary fonts;
+    readonly InterfaceRenderer ui;
+    readonly InputFeeder input = new();
+    readonly IAudioOutput audio;
     readonly FrameStats stats = new();
     bool disposed;
 
@@ -21,7 +24,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.settings = settings;
         var log = options.Log ?? new Logger();
-        windowPreferences = new WindowPreferences(static (_, fallback) => fallback, static (_, _) => { });
+        var preferences = options.Preferences ?? PreferenceStore.InMemory(log);
+        windowPreferences = new WindowPreferences(preferences.GetInt, preferences.SetInt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
@@ -32,12 +36,14 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
         if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        audio = RaylibAudioOutput.Open(log);
 
         Engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
             Log = log,
-            Preferences = options.Preferences,
+            Preferences = preferences,
+            AudioOutput = audio,
             LinkOpener = options.LinkOpener,
             IsDebugBuild = options.IsDebugBuild,
             ScreenWidth = Raylib.GetScreenWidth(),
@@ -47,6 +53,8 @@ public sealed class DesktopHost : IDisposable
         world = new WorldRenderer(log);
         var fontDir = Path.Combine(options.ContentDirectory, "fonts");
         fonts = new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") });
+        ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
+        Engine.Audio.Muted = settings.Mute;
     }
 
     public Engine Engine { get; }
@@ -70,7 +78,9 @@ public sealed class DesktopHost : IDisposable
             var screenshot = HandleWindowKeys();
             Engine.Screen.Width = Raylib.GetScreenWidth();
             Engine.Screen.Height = Raylib.GetScreenHeight();
+            input.Feed(Engine.Input, Engine.Screen.Height);
             Engine.Step((float)delta);
+            (audio as RaylibAudioOutput)?.Pump();
             frames++;
             var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
                        settings.MaxSeconds > 0f && Engine.Time.SecondsPrecise >= settings.MaxSeconds;
@@ -96,6 +106,7 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         world.Draw(Engine, width, height);
+        ui.Draw(Engine, height);
         if (capturePath != null) Capture(capturePath);
         if (settings.Stats && workSoFar != null)
         {
@@ -144,9 +155,10 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Engine.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         world.Dispose();
-        Engine.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -8,6 +8,7 @@ public sealed class DemoDirector : Component
 {
     public List<Transform> Soldiers { get; set; } = new();
     public Transform? Camera { get; set; }
+    public Image? Zoom { get; set; }
 
     Vector3 cameraEuler;
     float nextShot = 0.5f, nextBlast = 3f;
@@ -22,6 +23,7 @@ public sealed class DemoDirector : Component
     {
         var t = Time.Seconds;
         if (Camera != null) Camera.EulerAngles = cameraEuler + new Vector3(0f, 12f * MathF.Sin(t * 0.25f), 0f);
+        if (Zoom != null) Zoom.FillAmount = 0.5f + 0.45f * MathF.Sin(t * 0.5f);
         for (var i = 0; i < Soldiers.Count; i++)
         {
             var s = Soldiers[i];

@@ -22,6 +22,13 @@ internal sealed class EffectBuffer : IDisposable
         mesh = new RlMesh { VertexCount = MaxQuads * 4, TriangleCount = MaxQuads * 2 };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)colors.Length);
+        // Every quad's corners run (0,0) (1,0) (1,1) (0,1); the effect shader softens the edges from them.
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(MaxQuads * 4 * 2 * sizeof(float)));
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            var t = mesh.TexCoords + q * 8;
+            t[0] = 0f; t[1] = 0f; t[2] = 1f; t[3] = 0f; t[4] = 1f; t[5] = 1f; t[6] = 0f; t[7] = 1f;
+        }
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(MaxQuads * 6 * sizeof(ushort)));
         for (var q = 0; q < MaxQuads; q++)
         {

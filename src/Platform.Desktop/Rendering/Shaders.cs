@@ -158,3 +158,65 @@ internal struct SceneLighting
 
     public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }
+
+/// <summary>Soft round particles and glowing streaks: colour from the vertices, a soft edge from the quad's corners, fog per vertex.</summary>
+internal sealed class EffectShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        out vec2 corner;
+        out vec4 tint;
+        out float keep;
+        void main()
+        {
+            corner = vertexTexCoord * 2.0 - 1.0;
+            tint = vertexColor;
+            keep = exp(-fogDensity * length(vertexPosition - viewPosition));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 corner;
+        in vec4 tint;
+        in float keep;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float edge = clamp(1.0 - length(corner), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, tint.rgb, keep), tint.a * edge * (2.0 - edge));
+        }
+        """;
+
+    readonly int fogDensity, fogColor, viewPosition;
+
+    public EffectShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public RlMaterial Material;
+
+    public void SetScene(in SceneLighting s, Vector3 eye)
+    {
+        Raylib.SetShaderValue(Shader, fogDensity, s.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

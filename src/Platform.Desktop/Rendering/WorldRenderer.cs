@@ -17,6 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly LitShader lit = new(instanced: false);
     readonly LitShader litInstanced = new(instanced: true);
     readonly SkyDome sky = new();
+    readonly EffectShader effectShader = new();
     readonly GpuMeshCache meshes = new();
     readonly StaticBatches statics = new();
     readonly EffectBuffer alphaEffects = new();
@@ -90,6 +91,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         lit.SetScene(light, eye);
         litInstanced.SetScene(light, eye);
+        effectShader.SetScene(light, eye);
         if (clearWithSky)
         {
             sky.Draw(settings, light, lit, meshes, eye, cam.Far);
@@ -236,18 +238,17 @@ internal sealed class WorldRenderer : IDisposable
         }
         if (alphaEffects.IsEmpty && glowEffects.IsEmpty) return;
         Rlgl.DisableBackfaceCulling();
-        lit.SetSurface(Color.White, Color.Black, isUnlit: true);
         if (!alphaEffects.IsEmpty)
         {
             Raylib.BeginBlendMode(BlendMode.Alpha);
-            alphaEffects.Draw(lit.Material);
+            alphaEffects.Draw(effectShader.Material);
             Raylib.EndBlendMode();
             DrawCalls++;
         }
         if (!glowEffects.IsEmpty)
         {
             Raylib.BeginBlendMode(BlendMode.Additive);
-            glowEffects.Draw(lit.Material);
+            glowEffects.Draw(effectShader.Material);
             Raylib.EndBlendMode();
             DrawCalls++;
         }
@@ -307,5 +308,6 @@ internal sealed class WorldRenderer : IDisposable
         glowEffects.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
+        effectShader.Dispose();
     }
 }

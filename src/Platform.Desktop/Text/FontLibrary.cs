@@ -8,7 +8,7 @@ namespace Vantage.Platform.Desktop;
 /// Draws text from a chain of fonts, each glyph from the first font that has it (Latin, Cyrillic,
 /// Vietnamese and Arabic from one, Chinese and Japanese from the next). Atlases hold only the code
 /// points drawn so far and are rebuilt, rarely, when new ones appear. Arabic is shaped and put in
-/// visual order before drawing. A missing or broken font file is logged once and skipped; with none
+/// visual order before drawing, unless the caller says the text already is. A missing or broken font file is logged once and skipped; with none
 /// left, raylib's built-in font draws.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -48,9 +48,9 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Width and height in pixels of one line at <paramref name="size"/> pixels.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size, bool shape = true)
     {
-        var display = Display(text);
+        var display = shape ? Display(text) : text;
         Require(display);
         var width = 0f;
         for (var i = 0; i < display.Length; i++)
@@ -62,9 +62,9 @@ internal sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Draws one line with its top-left corner at <paramref name="position"/> (window pixels, y down).</summary>
-    public void Draw(string text, Vector2 position, float size, RlColor color)
+    public void Draw(string text, Vector2 position, float size, RlColor color, bool shape = true)
     {
-        var display = Display(text);
+        var display = shape ? Display(text) : text;
         Require(display);
         var x = position.X;
         for (var i = 0; i < display.Length; i++)
