@@ -157,6 +157,25 @@ public class ClipTests
     }
 
     [Fact]
+    public void NothingPlaysOnAtTimeScaleZero()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.05f);
+        var rifle = MakeRifle(host.Engine);
+        var player = rifle.AddComponent<ClipPlayer>();
+        player.AddClip(MakeSwing());
+        player.CrossFade("swing", 0.5f);
+        host.StepFrames(4);
+        var time = player["swing"]!.Time;
+        var weight = player["swing"]!.Weight;
+        var x = rifle.Transform.LocalPosition.X;
+
+        host.Engine.Time.TimeScale = 0f;
+        host.StepFrames(10);
+
+        Assert.Equal((time, weight, x), (player["swing"]!.Time, player["swing"]!.Weight, rifle.Transform.LocalPosition.X));
+    }
+
+    [Fact]
     public void PlayStopsOthersAndStopEndsEverything()
     {
         using var host = new HeadlessHost();
