@@ -142,7 +142,8 @@ internal sealed class NavGrid
                 openStamp[next] = stamp;
                 cost[next] = g;
                 parent[next] = current;
-                open.Push(next, g + Heuristic(nx, nz, gx, gz));
+                // A hair over the true estimate breaks the many ties of open ground toward the goal.
+                open.Push(next, g + Heuristic(nx, nz, gx, gz) * 1.001f);
             }
         }
         var end = found ? goal : closest;

@@ -170,13 +170,18 @@ public sealed class NavSurface : Component
     void Smooth(List<Vector3> path, List<Vector3> corners)
     {
         corners.Add(path[0]);
+        var last = path.Count - 1;
         var anchor = 0;
-        for (var k = 2; k < path.Count; k++)
+        // The last leg is tried first from every corner: in open ground it saves testing each point on the way.
+        while (anchor < last - 1 && !Visible(path[anchor], path[last]))
         {
-            if (grid.LineOfSight(path[anchor].X, path[anchor].Z, path[k].X, path[k].Z)) continue;
+            var k = anchor + 2;
+            while (k < last && Visible(path[anchor], path[k])) k++;
             anchor = k - 1;
             corners.Add(path[anchor]);
         }
-        if (path.Count > 1) corners.Add(path[^1]);
+        if (last > 0) corners.Add(path[last]);
     }
+
+    bool Visible(Vector3 a, Vector3 b) => grid.LineOfSight(a.X, a.Z, b.X, b.Z);
 }
