@@ -15,7 +15,7 @@ public sealed class Animator : Component
     AnimatorState? current, next;
     float currentTime, previousTime, nextTime;
     float fadeElapsed, fadeDuration;
-    bool reportedNoController, bound;
+    bool reportedNoController, reportedLayer, bound;
 
     /// <summary>Playback rate of every state (and of cross-fades).</summary>
     public float Speed { get; set; } = 1f;
@@ -55,11 +55,29 @@ public sealed class Animator : Component
 
     public bool HasState(string name) => controller != null && controller.HasState(name);
 
-    /// <summary>The state being played (during a cross-fade, the one being left).</summary>
-    public AnimatorStateInfo GetCurrentStateInfo() => new(current, currentTime);
+    /// <summary>Room for a shared pose driver to keep what it found in this animator's tree (its bones, say).</summary>
+    public object? DriverState { get; set; }
+
+    /// <summary>The state being played (during a cross-fade, the one being left). There is one layer, 0.</summary>
+    public AnimatorStateInfo GetCurrentStateInfo(int layer = 0)
+    {
+        CheckLayer(layer);
+        return new(current, currentTime);
+    }
 
     /// <summary>The state being faded to; empty outside a cross-fade.</summary>
-    public AnimatorStateInfo GetNextStateInfo() => new(next, nextTime);
+    public AnimatorStateInfo GetNextStateInfo(int layer = 0)
+    {
+        CheckLayer(layer);
+        return new(next, nextTime);
+    }
+
+    void CheckLayer(int layer)
+    {
+        if (layer == 0 || reportedLayer) return;
+        reportedLayer = true;
+        Engine.Log.Fault($"animator on \"{Name}\" has one layer; layer {layer} reads as layer 0");
+    }
 
     // ---------- parameters ----------
 
