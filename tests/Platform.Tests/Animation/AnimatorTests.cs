@@ -64,6 +64,18 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ControllerGivenBeforeTheAnimatorIsAddedStartsWhenAdded()
+    {
+        using var host = new HeadlessHost();
+        var o = host.Engine.CreateObject("soldier");
+
+        var animator = (Animator)o.AddComponent(new Animator { Controller = MakeSoldier() });
+
+        Assert.True(animator.GetCurrentStateInfo().IsName("walk"));
+        Assert.Equal(0.2f, animator.GetFloat("mover_speed"));
+    }
+
+    [Fact]
     public void FloatBoolAndIntParametersDriveTransitions()
     {
         var (host, animator) = Make(MakeSoldier());

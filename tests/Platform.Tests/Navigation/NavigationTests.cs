@@ -224,6 +224,23 @@ public class NavigationTests
     }
 
     [Fact]
+    public void AgentFollowsUnevenGround()
+    {
+        using var host = new HeadlessHost();
+        var surface = MakeSurface(host.Engine);
+        surface.GroundHeight = (x, z) => 0.1f * x * x; // curved, so a straight line between corners would leave it
+        var agent = MakeAgent(host.Engine, new Vector3(2f, 0.4f, -8f));
+        host.Step();
+
+        agent.SetDestination(new Vector3(8f, 0f, -8f));
+        host.StepFrames(40);
+
+        var p = agent.Transform.Position;
+        Assert.True(p.X > 3f);
+        Assert.Equal(0.1f * p.X * p.X, p.Y, 3);
+    }
+
+    [Fact]
     public void WithoutASurfaceTheAgentSaysSoOnceAndGoesStraight()
     {
         using var host = new HeadlessHost();
