@@ -122,7 +122,6 @@ public sealed class AnimatorController
     internal int StateIndex(string name) => stateIndex.TryGetValue(name, out var i) ? i : -1;
     internal int ParameterIndex(string name) => parameterIndex.TryGetValue(name, out var i) ? i : -1;
     internal AnimatorTransition[] AnyStateTransitions => anyStateTransitions;
-    internal bool IsFrozen => frozen;
 
     /// <summary>True the first time a key is seen: faults about shared data are logged once, not once per soldier.</summary>
     internal bool ReportOnce(string kind, string name) => reported.Add((kind, name));

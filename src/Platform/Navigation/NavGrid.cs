@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Vantage.Platform;
 
 /// <summary>
@@ -25,8 +23,6 @@ internal sealed class NavGrid
     public float OriginX, OriginZ, CellSize = 1f;
     public int Width, Depth;
 
-    public int CellCount => Width * Depth;
-
     public void Resize(float originX, float originZ, float sizeX, float sizeZ, float cellSize)
     {
         OriginX = originX;
@@ -48,7 +44,6 @@ internal sealed class NavGrid
         else Array.Clear(blocked);
     }
 
-    public bool IsBlocked(int cell) => blocked[cell];
     public void SetBlocked(int cell, bool value) => blocked[cell] = value;
     public float HeightOf(int cell) => heights[cell];
     public void SetHeight(int cell, float value) => heights[cell] = value;
