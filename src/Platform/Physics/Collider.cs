@@ -98,7 +98,11 @@ public abstract class Collider : Component
     /// <summary>Recomputes the world form of the shape from the transform; returns its world bounds.</summary>
     private protected abstract Bounds ComputeShape(Transform t);
 
-    private protected void ShapeChanged() => shapeVersion++;
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        if (RegistryIndex >= 0) Engine.Physics.Refile(this);
+    }
 
     /// <summary>Brings the world form up to date; true if it changed.</summary>
     internal bool Refresh()

@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> movers = new();
+    readonly List<Collider> joined = new();
     readonly List<Collider> stepCandidates = new();
     readonly List<Collider> queryCandidates = new();
     readonly Dictionary<long, ContactPair> pairs = new();
@@ -28,6 +29,7 @@ public sealed class PhysicsWorld
     readonly List<long> ended = new();
     readonly uint[] ignoredLayers = new uint[32];
     int nextColliderId, nextBodyId, queryStamp, step;
+    bool simulating;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -71,6 +73,7 @@ public sealed class PhysicsWorld
         bool hitTriggers = false)
     {
         results.Clear();
+        CatchUp();
         var ray = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, null, ++queryStamp, results);
         if (!ray.Valid) return 0;
         var walk = grid.BeginRay(ray.Origin, ray.Direction, ray.MaxDistance);
@@ -96,6 +99,7 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!float.IsFinite(radius) || radius < 0f || !IsFinite(center)) return 0;
+        CatchUp();
         queryCandidates.Clear();
         grid.Query(new Bounds(center, new Vector3(radius * 2f)), ++queryStamp, queryCandidates);
         foreach (var c in queryCandidates)
@@ -107,6 +111,7 @@ public sealed class PhysicsWorld
 
     bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignoreBody, out RaycastHit hit)
     {
+        CatchUp();
         var ray = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, ignoreBody, ++queryStamp, null);
         hit = default;
         if (!ray.Valid) return false;
@@ -165,6 +170,23 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Between fixed steps, re-files the colliders likely to have moved: those that joined since the last
+    /// step (created, then placed) and those that moved in it. A still collider that jumps far is found at
+    /// its new place from the next fixed step on.
+    /// </summary>
+    void CatchUp()
+    {
+        if (simulating) return;
+        foreach (var c in joined) Refile(c);
+        foreach (var c in movers) Refile(c);
+    }
+
+    internal void Refile(Collider c)
+    {
+        if (c.RegistryIndex >= 0 && c.Refresh()) grid.Update(c);
+    }
+
     // ---------- registration ----------
 
     internal void Register(Collider c)
@@ -178,6 +200,7 @@ public sealed class PhysicsWorld
         c.ScannedBoundsVersion = c.BoundsVersion;
         c.Displacement = Vector3.Zero;
         grid.Insert(c);
+        joined.Add(c);
     }
 
     /// <summary>Its contacts end at the next fixed step (the other side is told then).</summary>
@@ -229,6 +252,7 @@ public sealed class PhysicsWorld
     internal void Simulate(float dt)
     {
         step++;
+        simulating = true;
         var gravity = Gravity;
         foreach (var b in bodies)
             if (!b.IsKinematic) b.Integrate(dt, gravity);
@@ -238,6 +262,7 @@ public sealed class PhysicsWorld
         foreach (var c in movers)
             if (c.RegistryIndex >= 0) FindTriggerContacts(c);
         EndPartedPairs();
+        simulating = false;
         Dispatch();
     }
 
@@ -245,6 +270,7 @@ public sealed class PhysicsWorld
     void ScanColliders()
     {
         movers.Clear();
+        joined.Clear();
         foreach (var b in bodies) b.Colliders.Clear();
         foreach (var c in colliders)
         {
