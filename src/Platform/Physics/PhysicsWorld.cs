@@ -12,6 +12,7 @@ public sealed class PhysicsWorld
     const float Skin = 0.01f;
     const float Bounce = 0.2f;
     const float BounceThreshold = 1f;
+    const float MaxBounceSpeed = 2f;
     const float Friction = 0.6f;
     const float ContactSpinDamping = 4f;
 
@@ -338,16 +339,21 @@ public sealed class PhysicsWorld
         var vB = otherMoves ? otherBody!.Velocity : Vector3.Zero;
         var relative = vA - vB;
         MarkSolidContact(c, other, contact, relative);
-        if (contact.Depth <= 0f) return;
 
-        var share = invA / (invA + invB);
-        body.Transform.Position += n * (contact.Depth * share);
-        if (otherMoves) otherBody!.Transform.Position -= n * (contact.Depth * (1f - share));
+        if (contact.Depth > 0f)
+        {
+            // Out of ground-like surfaces straight up, so that a body resting on a slope does not creep.
+            var push = n.Y > 0.7f ? new Vector3(0f, contact.Depth / n.Y, 0f) : n * contact.Depth;
+            var share = invA / (invA + invB);
+            body.Transform.Position += push * share;
+            if (otherMoves) otherBody!.Transform.Position -= push * (1f - share);
+        }
 
         var vn = Vector3.Dot(relative, n);
         if (vn >= 0f) return;
-        var bounce = -vn > BounceThreshold ? Bounce : 0f;
-        var jn = -(1f + bounce) * vn / (invA + invB);
+        // A little bounce, capped: a fast shell should thud, not fly back up.
+        var rebound = -vn > BounceThreshold ? MathF.Min(-vn * Bounce, MaxBounceSpeed) : 0f;
+        var jn = (rebound - vn) / (invA + invB);
         var tangent = relative - n * vn;
         var tangentSpeed = tangent.Length();
         var impulse = n * jn;
