@@ -85,5 +85,6 @@ public sealed class GameManager : Component
     }
 
     // A loss arriving inside the delay overwrites is_game_status, so the report can differ from the cue.
-    void send_msg_for_game_end() => SendMessage("game_is_ended", is_game_status);
+    // (Typed explicitly: a bare bool would bind to the requireReceiver overload.)
+    void send_msg_for_game_end() => SendMessage<bool>("game_is_ended", is_game_status);
 }

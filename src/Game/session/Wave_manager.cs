@@ -44,9 +44,8 @@ public sealed class Wave_manager : Component
         wave_count++;
         Engine.FindWithTag("interactive_sound")?.SendMessage("play_wave_sound");
         gizmo_counter++;
-        var player = Engine.FindWithTag("Player");
-        if (player != null) player.SendMessage("increase_speed");
-        else Engine.Log.Fault("Wave_manager: no object tagged \"Player\" for increase_speed");
+        // Only a travelling vantage point speeds up; a fixed one has no receiver.
+        Engine.FindWithTag("Player")?.SendMessage("increase_speed", requireReceiver: false);
         have_wave = true;
     }
 
