@@ -24,13 +24,7 @@ public static class LevelLoader
     /// </summary>
     public static LevelData?[] LoadAll(string directory, Logger log)
     {
-        var highest = 0;
-        if (Directory.Exists(directory))
-            foreach (var path in Directory.EnumerateFiles(directory, "level_*.json"))
-            {
-                var stem = Path.GetFileNameWithoutExtension(path)["level_".Length..];
-                if (int.TryParse(stem, out var n) && n > highest && n < 1000) highest = n;
-            }
+        var highest = Count(directory);
         if (highest == 0)
         {
             log.Error($"no level files in \"{directory}\"");
@@ -41,6 +35,19 @@ public static class LevelLoader
         for (var n = 2; n <= highest; n++) levels[n] ??= levels[1];
         levels[0] = levels[1];
         return levels;
+    }
+
+    /// <summary>The number of levels: the highest N of the files "level_N.json" in the directory.</summary>
+    public static int Count(string directory)
+    {
+        var highest = 0;
+        if (!Directory.Exists(directory)) return 0;
+        foreach (var path in Directory.EnumerateFiles(directory, "level_*.json"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(path)["level_".Length..];
+            if (int.TryParse(stem, out var n) && n > highest && n < 1000) highest = n;
+        }
+        return highest;
     }
 
     /// <summary>One level, or null after logging the fault.</summary>
