@@ -33,6 +33,9 @@ public sealed class GeoData : Component
         if (Engine.Preferences.GetString("which_country", "") == failed_country) start_lookup();
     }
 
+    /// <summary>A lookup has been sent and its answer not yet read.</summary>
+    public bool lookup_running => lookup is { Done: false };
+
     void start_lookup()
     {
         if (lookup is { Done: false } || !GameObject.ActiveInHierarchy) return;
