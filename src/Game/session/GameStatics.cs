@@ -1,4 +1,5 @@
 using Vantage.Game.Hud;
+using Vantage.Game.Menus;
 
 namespace Vantage.Game.Session;
 
@@ -27,6 +28,10 @@ public static class GameStatics
         enemy_spawner.max_rockets = 0;
         InGameGUI.Mode = 0;
         InGameGUI.can_fire = false;
+        GameManager1.isMusicMute = false;
+        GameManager1.isSoundMute = false;
+        GameManager1.make_weapon_selection = false;
+        main_menu_1.ignore_country = false;
         lock (extra)
             foreach (var reset in extra) reset();
     }

@@ -22,7 +22,7 @@ public sealed class game_starter : Component
     public List<Template?> prefabs_enemy_objs = new();
     public List<Template?> env_array = new();
     public List<Transform?> env_array_pos = new();
-    public GameObject? level_show_text;
+    public Label? level_show_text;
     public GameObject? start_panel;
     public GameObject? tutorial_panel;
     public GameObject? tips_panel;
@@ -130,8 +130,7 @@ public sealed class game_starter : Component
 
     void show_level_number()
     {
-        if (level_show_text == null) return;
-        level_show_text.Name = $"Level {level_no}";
+        if (level_show_text != null) level_show_text.Text = level_no.ToString();
     }
 
     public void start_the_game()
