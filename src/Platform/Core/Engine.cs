@@ -18,8 +18,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// One running game: its objects and every engine facility. A frame (<see cref="Step"/>) runs: fixed
-/// steps with physics and contacts, starts, frame steps, scheduled calls and routines, late steps, then
+/// One running game: its objects and every engine facility. A frame (<see cref="Step"/>) runs: starts,
+/// fixed steps with physics and contacts, frame steps, scheduled calls and routines, late steps, then
 /// the end of the frame (destruction, scene loads).
 /// </summary>
 public sealed class Engine : IDisposable
@@ -44,7 +44,7 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(Log);
         Interface = new InterfaceSystem(this);
         Audio = new AudioMixer(this, options.AudioOutput ?? new NullAudioOutput());
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
@@ -196,6 +196,7 @@ public sealed class Engine : IDisposable
     {
         Time.BeginFrame(realDeltaSeconds);
         Interface.Process();
+        Lifecycle.RunStarts();
         RunFixedSteps();
         Lifecycle.RunStarts();
         Lifecycle.RunPhase(Lifecycle.UpdateList);

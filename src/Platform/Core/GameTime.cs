@@ -37,11 +37,15 @@ public sealed class GameTime
     public double RealSecondsPrecise { get; private set; }
 
     public int FrameCount { get; private set; }
+
+    /// <summary>Number of frames begun; lets "not before the next frame" work between frames too.</summary>
+    internal int FrameSerial { get; private set; }
     public bool InFixedStep { get; internal set; }
 
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        FrameSerial++;
         RealSecondsPrecise += realDelta;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         scaledDelta = UnscaledDeltaTime * timeScale;

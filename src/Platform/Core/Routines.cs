@@ -96,7 +96,7 @@ internal sealed class RoutineRunner
 
     bool Ready(Routine r)
     {
-        if (engine.Time.FrameCount < r.ResumeFrame) return false;
+        if (engine.Time.FrameSerial < r.ResumeFrame) return false;
         if (r.Awaited != null) return r.Awaited.Done;
         if (r.Condition != null) return r.Condition.Satisfied;
         var now = r.ResumeOnRealTime ? engine.Time.RealSecondsPrecise : engine.Time.SecondsPrecise;
@@ -110,7 +110,7 @@ internal sealed class RoutineRunner
         r.ResumeAt = 0;
         r.ResumeOnRealTime = false;
         // Whatever it yields, a routine resumes no earlier than the next frame.
-        r.ResumeFrame = engine.Time.FrameCount + 1;
+        r.ResumeFrame = engine.Time.FrameSerial + 1;
         while (!r.Done && r.Frames.Count > 0)
         {
             var frame = r.Frames.Peek();
