@@ -44,6 +44,7 @@ public static class InputStandIn
     {
         public int TouchCount => Of(s).Count;
         public Touch GetTouch(int index) => Of(s)[index];
+        public bool CursorLocked { get => false; set { } }
         public bool GetKey(Key key) => keys.GetOrCreateValue(s).Contains(key);
         public void SetKey(Key key, bool down)
         {
