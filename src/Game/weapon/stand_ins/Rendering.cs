@@ -12,13 +12,14 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 
-    /// <summary>The first enabled camera whose object is tagged "MainCamera".</summary>
+    /// <summary>An enabled camera whose object is tagged "MainCamera".</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var c in enabledCameras)
-                if (c.Alive && c.GameObject.CompareTag("MainCamera")) return c;
+            // Newest first: engines of finished tests are never torn down in the stand-in.
+            for (var i = enabledCameras.Count - 1; i >= 0; i--)
+                if (enabledCameras[i].Alive && enabledCameras[i].GameObject.CompareTag("MainCamera")) return enabledCameras[i];
             return null;
         }
     }
