@@ -44,7 +44,7 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
-        Input = new InputState();
+        Input = new InputState(Log);
         Interface = new InterfaceSystem(this);
         Audio = new AudioMixer(this, options.AudioOutput ?? new NullAudioOutput());
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);

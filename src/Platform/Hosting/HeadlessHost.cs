@@ -10,8 +10,15 @@ public sealed class HeadlessHost : IDisposable
 
     public HeadlessHost(EngineOptions? options = null, float frameSeconds = 1f / 60f)
     {
-        Engine = new Engine(options ?? new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false } });
+        Engine = new Engine(options ?? QuietOptions());
         FrameSeconds = frameSeconds;
+    }
+
+    /// <summary>Seed 1, a log kept in memory only, and links recorded rather than opened.</summary>
+    public static EngineOptions QuietOptions(int seed = 1)
+    {
+        var log = new Logger { EchoToStandardError = false };
+        return new EngineOptions { Seed = seed, Log = log, LinkOpener = new RecordingLinkOpener(log) };
     }
 
     public Engine Engine { get; }

@@ -1,13 +1,308 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
 namespace Vantage.Platform;
 
-/// <summary>Typed int, float and text values under text keys.</summary>
+/// <summary>
+/// Typed int, float and text values under text keys, kept in an SQLite file. Every value is held in
+/// memory as well, so a read is a dictionary look-up; every change is committed at once. The journal is
+/// a write-ahead log with full synchronisation: each commit reaches the disk before the call returns, so
+/// not even a power cut loses a purchase. That costs one flush per change, which the game can afford
+/// because it changes preferences at moments (a purchase, a level's end), not every frame; writing a
+/// value that is already stored costs nothing. Used from the game's main thread.
+/// </summary>
 public sealed class PreferenceStore : IDisposable
 {
+    const long SchemaVersion = 1;
+    const string Schema = """
+        CREATE TABLE prefs (
+            key TEXT PRIMARY KEY NOT NULL,
+            type TEXT NOT NULL CHECK (type IN ('int', 'float', 'string')),
+            value NOT NULL);
+        PRAGMA user_version = 1;
+        """;
+
+    enum Kind : byte { Int, Float, String }
+
+    readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+
+    enum Outcome { Opened, Damaged, Unusable }
+
     readonly Logger log;
+    readonly Dictionary<string, Entry> values = new(StringComparer.Ordinal);
+    readonly HashSet<string> refusedKeys = new(StringComparer.Ordinal);
+    SqliteConnection? connection;
+    SqliteCommand? upsert, delete;
+    bool saveFailed;
 
-    PreferenceStore(Logger log) => this.log = log;
+    PreferenceStore(Logger log, string? path)
+    {
+        this.log = log;
+        Path = path;
+    }
 
-    public static PreferenceStore InMemory(Logger log) => new(log);
+    /// <summary>The file behind the store; null when it lives in memory only.</summary>
+    public string? Path { get; }
 
-    public void Dispose() { _ = log; }
+    public bool IsPersistent => connection != null;
+
+    public static PreferenceStore InMemory(Logger log) => new(log, null);
+
+    /// <summary>
+    /// Opens (or creates) the store at <paramref name="path"/>. A damaged file is moved aside, never
+    /// deleted, and a fresh store is started; a file that cannot be used at all gives a store in memory.
+    /// Either way the game starts.
+    /// </summary>
+    public static PreferenceStore Open(string path, Logger log)
+    {
+        var full = System.IO.Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return InMemoryInstead(full, e.Message, log);
+        }
+        var store = new PreferenceStore(log, full);
+        var outcome = store.Connect(out var reason);
+        if (outcome == Outcome.Damaged)
+        {
+            if (!MoveAside(full, reason, log, out var problem)) return InMemoryInstead(full, problem, log);
+            outcome = store.Connect(out reason);
+        }
+        return outcome == Outcome.Opened ? store : InMemoryInstead(full, reason, log);
+    }
+
+    static PreferenceStore InMemoryInstead(string path, string reason, Logger log)
+    {
+        log.Warn($"preferences file \"{path}\" cannot be used ({reason}); preferences are kept in memory for this run");
+        return InMemory(log);
+    }
+
+    Outcome Connect(out string reason)
+    {
+        reason = "";
+        values.Clear();
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Closing must release the file at once: a damaged one has to be movable.
+            Pooling = false,
+            DefaultTimeout = 2,
+        }.ToString());
+        var stage = "open";
+        try
+        {
+            c.Open();
+            stage = "check";
+            if (Scalar(c, "PRAGMA quick_check") is not "ok") return Fail(c, Outcome.Damaged, "integrity check failed", out reason);
+            var version = (long)Scalar(c, "PRAGMA user_version")!;
+            var tables = (long)Scalar(c, "SELECT count(*) FROM sqlite_schema")!;
+            var fresh = version == 0 && tables == 0;
+            if (!fresh && version != SchemaVersion) return Fail(c, Outcome.Damaged, $"unknown layout (version {version})", out reason);
+            stage = "setup";
+            Execute(c, "PRAGMA journal_mode = WAL");
+            Execute(c, "PRAGMA synchronous = FULL");
+            // The version write doubles as a probe that the file can be written at all.
+            Execute(c, fresh ? Schema : "PRAGMA user_version = 1");
+            stage = "read";
+            Load(c);
+        }
+        catch (SqliteException e)
+        {
+            var damaged = e.SqliteErrorCode is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB ||
+                          (stage == "read" && e.SqliteErrorCode == SQLitePCL.raw.SQLITE_ERROR);
+            return Fail(c, damaged ? Outcome.Damaged : Outcome.Unusable, e.Message, out reason);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(c, Outcome.Unusable, e.Message, out reason);
+        }
+        catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException)
+        {
+            return Fail(c, Outcome.Damaged, "a stored value has the wrong form", out reason);
+        }
+        connection = c;
+        upsert = Prepare(c, "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
+                            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value", "$key", "$type", "$value");
+        delete = Prepare(c, "DELETE FROM prefs WHERE key = $key", "$key");
+        return Outcome.Opened;
+    }
+
+    static Outcome Fail(SqliteConnection c, Outcome outcome, string text, out string reason)
+    {
+        c.Dispose();
+        reason = text;
+        return outcome;
+    }
+
+    void Load(SqliteConnection c)
+    {
+        using var read = c.CreateCommand();
+        read.CommandText = "SELECT key, type, value FROM prefs";
+        using var r = read.ExecuteReader();
+        while (r.Read())
+        {
+            var key = r.GetString(0);
+            values[key] = r.GetString(1) switch
+            {
+                "int" => new Entry(Kind.Int, checked((int)r.GetInt64(2)), 0f, null),
+                "float" => new Entry(Kind.Float, 0, (float)r.GetDouble(2), null),
+                _ => new Entry(Kind.String, 0, 0f, r.GetString(2)),
+            };
+        }
+    }
+
+    /// <summary>Moves the file (with its journal files) to "name.damaged-TIMESTAMP", keeping it for inspection.</summary>
+    static bool MoveAside(string path, string reason, Logger log, out string problem)
+    {
+        problem = "";
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = $"{path}.damaged-{stamp}";
+        for (var n = 2; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(path, target);
+            foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"damaged ({reason}) and cannot be moved aside: {e.Message}";
+            return false;
+        }
+        log.Error($"preferences file \"{path}\" is damaged ({reason}); moved it to \"{target}\" and started afresh");
+        return true;
+    }
+
+    // ---------- reading: memory only ----------
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The stored int, or <paramref name="fallback"/> when the key is absent or holds another type.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : fallback;
+
+    public float GetFloat(string key, float fallback = 0f) =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : fallback;
+
+    public string GetString(string key, string fallback = "") =>
+        values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : fallback;
+
+    /// <summary>Every entry, sorted by key; floats in invariant round-trip form.</summary>
+    public IReadOnlyList<(string Key, string Type, string Value)> Entries()
+    {
+        var list = new List<(string Key, string Type, string Value)>(values.Count);
+        foreach (var (key, e) in values) list.Add((key, TypeName(e.Kind), Text(e)));
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    static string TypeName(Kind kind) => kind switch { Kind.Int => "int", Kind.Float => "float", _ => "string" };
+
+    static string Text(Entry e) => e.Kind switch
+    {
+        Kind.Int => e.Int.ToString(CultureInfo.InvariantCulture),
+        Kind.Float => e.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => e.Text!,
+    };
+
+    // ---------- writing: memory, then the file at once ----------
+
+    /// <summary>A write replaces the key's value whatever type it held before.</summary>
+    public void SetInt(string key, int value) => Store(key, new Entry(Kind.Int, value, 0f, null));
+
+    /// <summary>
+    /// NaN and infinities are refused (logged once per key; the stored value stays): one would poison a
+    /// setting such as the look sensitivity for every later run.
+    /// </summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            if (refusedKeys.Add(key)) log.Warn($"preference \"{key}\" not set: {value.ToString(CultureInfo.InvariantCulture)} is not a finite number");
+            return;
+        }
+        Store(key, new Entry(Kind.Float, 0, value, null));
+    }
+
+    public void SetString(string key, string value) => Store(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (!values.Remove(key) || delete == null) return;
+        delete.Parameters[0].Value = key;
+        Run(delete);
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        if (connection == null) return;
+        using var all = connection.CreateCommand();
+        all.CommandText = "DELETE FROM prefs";
+        Run(all);
+    }
+
+    /// <summary>Nothing to do: every change is already on disk.</summary>
+    public void Save() { }
+
+    void Store(string key, Entry e)
+    {
+        if (values.TryGetValue(key, out var old) && old == e) return;
+        values[key] = e;
+        if (upsert == null) return;
+        upsert.Parameters[0].Value = key;
+        upsert.Parameters[1].Value = TypeName(e.Kind);
+        upsert.Parameters[2].Value = e.Kind switch { Kind.Int => e.Int, Kind.Float => (double)e.Float, _ => (object)e.Text! };
+        Run(upsert);
+    }
+
+    void Run(SqliteCommand command)
+    {
+        try
+        {
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            // The value stays in memory: this run goes on as if it were saved.
+            if (!saveFailed) log.Error($"preferences could not be saved to \"{Path}\": {ex.Message}; changes are kept for this run only");
+            saveFailed = true;
+        }
+    }
+
+    static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    static void Execute(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    static SqliteCommand Prepare(SqliteConnection c, string sql, params string[] parameters)
+    {
+        var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        foreach (var p in parameters) cmd.Parameters.Add(new SqliteParameter { ParameterName = p });
+        cmd.Prepare();
+        return cmd;
+    }
+
+    public void Dispose()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        connection?.Dispose();
+        upsert = delete = null;
+        connection = null;
+    }
 }

@@ -4,7 +4,7 @@ namespace Vantage.Platform.Tests.Core;
 internal static class TestScene
 {
     public static HeadlessHost Host(int seed = 1) =>
-        new(new EngineOptions { Seed = seed, Log = new Logger { EchoToStandardError = false } });
+        new(HeadlessHost.QuietOptions(seed));
 }
 
 /// <summary>Records the lifecycle calls it receives into a shared journal.</summary>

@@ -1,0 +1,12 @@
+namespace Vantage.Platform;
+
+/// <summary>One clip playing on a source: the source's main clip or a one-shot. Pooled by the mixer.</summary>
+internal sealed class AudioVoice
+{
+    public AudioSource Owner = null!;
+    public AudioClip Clip = null!;
+    /// <summary>Position in clip frames; fractional because pitch and resampling step in fractions.</summary>
+    public double Position;
+    public float VolumeScale;
+    public bool OneShot;
+}

@@ -1,0 +1,72 @@
+using Vantage.Platform;
+
+namespace Vantage;
+
+/// <summary>Runs the game in the window or headless, as the command line chose.</summary>
+internal static class GameRun
+{
+    /// <summary>A headless run with no limit of its own would never end: it stops after this much game time.</summary>
+    const float DefaultHeadlessSeconds = 60f;
+
+    public static int Run(RunOptions options)
+    {
+        using var log = new Logger();
+        var storeDirectory = PrepareDataDirectory(options.DataDirectory, log);
+        log.SetFile(options.LogFile ?? DataDirectories.LogFile(storeDirectory ?? Path.GetTempPath()));
+        using var prefs = storeDirectory == null
+            ? PreferenceStore.InMemory(log)
+            : PreferenceStore.Open(DataDirectories.PreferenceFile(storeDirectory), log);
+
+        var engineOptions = new EngineOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Log = log,
+            Preferences = prefs,
+            IsDebugBuild = options.Debug,
+            LinkOpener = options.Headless ? new RecordingLinkOpener(log) : null,
+        };
+        return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
+    }
+
+    static int RunHeadless(RunOptions options, EngineOptions engineOptions)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        Boot.Start(host.Engine, options);
+        var seconds = options.Seconds ?? (options.Frames == null ? DefaultHeadlessSeconds : float.PositiveInfinity);
+        var frames = options.Frames ?? int.MaxValue;
+        var end = host.Engine.Time.SecondsPrecise + seconds;
+        for (var i = 0; i < frames && host.Engine.Time.SecondsPrecise < end && !host.Engine.QuitRequested; i++)
+        {
+            host.Step();
+            // A frozen game (start panel, pause) would never reach a game-time limit: real time bounds it too.
+            if (options.Frames == null && host.Engine.Time.RealSecondsPrecise > seconds * 4 + 60) break;
+        }
+        Boot.Finish(host.Engine, options);
+        return 0;
+    }
+
+    static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory)
+    {
+        _ = storeDirectory;
+        engineOptions.Log!.Warn("no window host in this build; running headless");
+        return RunHeadless(options, engineOptions);
+    }
+
+    /// <summary>The directory that will hold the store, or null (memory only) when it cannot be written.</summary>
+    static string? PrepareDataDirectory(string directory, Logger log)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var probe = Path.Combine(directory, ".write-test");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return directory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"data directory \"{directory}\" cannot be written ({e.Message}); progress is kept in memory only");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Vantage;
+
+internal static class Program
+{
+    static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the save (preference store) and the log" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for exact replays" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
+        var seconds = new Option<float?>("--seconds") { Description = "Quit after this much game time" };
+        var level = new Option<int?>("--level") { Description = "Start the play scene of this level directly" };
+        var logFile = new Option<string?>("--log") { Description = "Write the log to this file" };
+        var debug = new Option<bool>("--debug") { Description = "Debug build behaviour (test mode)" };
+        var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG when the program quits" };
+        var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles at exit" };
+
+        var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats })
+            root.Options.Add(o);
+        root.SetAction(result =>
+        {
+            var options = new RunOptions
+            {
+                Headless = result.GetValue(headless),
+                DataDirectory = result.GetValue(dataDir) ?? DataDirectories.Default(),
+                Seed = result.GetValue(seed),
+                Frames = result.GetValue(frames),
+                Seconds = result.GetValue(seconds),
+                Level = result.GetValue(level),
+                LogFile = result.GetValue(logFile),
+                Debug = result.GetValue(debug),
+                Mute = result.GetValue(mute),
+                Screenshot = result.GetValue(screenshot),
+                Stats = result.GetValue(stats),
+            };
+            return GameRun.Run(options);
+        });
+        root.Subcommands.Add(PrefsCommand.Build());
+        return root.Parse(args).Invoke();
+    }
+}

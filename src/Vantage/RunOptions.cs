@@ -1,0 +1,17 @@
+namespace Vantage;
+
+/// <summary>What the command line asked for a game run.</summary>
+internal sealed record RunOptions
+{
+    public bool Headless { get; init; }
+    public string DataDirectory { get; init; } = DataDirectories.Default();
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public int? Level { get; init; }
+    public string? LogFile { get; init; }
+    public bool Debug { get; init; }
+    public bool Mute { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Stats { get; init; }
+}
