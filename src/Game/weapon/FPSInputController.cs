@@ -14,7 +14,7 @@ public sealed class FPSInputController : Component
 
     protected override void OnStart()
     {
-        Engine.Input.CursorLocked = false;
+        Engine.Input.PointerCaptured = false;
         gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
     }
 

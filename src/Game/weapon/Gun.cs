@@ -12,6 +12,7 @@ namespace Vantage.Game;
 public sealed class Gun : Component
 {
     const int IgnoredLayer = 8;
+    static readonly Vector4 Red = new(1f, 0f, 0f, 1f), Green = new(0f, 1f, 0f, 1f);
 
     public Image? crosshair, crosshair_small;
     public bool is_machine_gun, is_rocket_launcher;
@@ -307,7 +308,7 @@ public sealed class Gun : Component
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
         if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 500f, Layers.AllBut(IgnoredLayer))) return;
-        var colour = hit.Transform.Root.GameObject.CompareTag("enemy_soldier") ? Color.Red : Color.Green;
+        var colour = hit.Transform.Root.GameObject.CompareTag("enemy_soldier") ? Red : Green;
         if (crosshair != null) crosshair.Color = colour;
         if (crosshair_small != null) crosshair_small.Color = colour;
     }

@@ -6,7 +6,7 @@ namespace Vantage.Game;
 /// The radial zoom dial: once pressed, the finger's way down from where the very first press started
 /// is the zoom value (0..100) sent to the gun. Its finger is kept out of aiming while held.
 /// </summary>
-public sealed class radial_slider_zoom : Component
+public sealed class radial_slider_zoom : Component, IPointerDownHandler
 {
     /// <summary>Largest arc of the dial, in degrees of the circle.</summary>
     const float DialDegrees = 155f;
@@ -24,7 +24,7 @@ public sealed class radial_slider_zoom : Component
     protected override void OnStart() => player_obj = Engine.FindWithTag("Player");
 
     /// <summary>The widget was pressed.</summary>
-    public void OnPointerDown() => can_save_value = true;
+    public void OnPointerDown(PointerEvent e) => can_save_value = true;
 
     protected override void OnLateUpdate()
     {

@@ -8,17 +8,6 @@ public class AimAndZoomTests
 {
     const int Sniper = 1;
 
-    static Touch Began(int finger, float x, float y) => new(finger, new Vector2(x, y), Vector2.Zero, TouchPhase.Began);
-    static Touch Moved(int finger, float x, float y, float dx, float dy) => new(finger, new Vector2(x, y), new Vector2(dx, dy), TouchPhase.Moved);
-    static Touch Ended(int finger, float x, float y) => new(finger, new Vector2(x, y), Vector2.Zero, TouchPhase.Ended);
-
-    static void Touches(WeaponScene scene, params Touch[] touches)
-    {
-        scene.Engine.Input.SetTouches(touches);
-        scene.Step();
-        scene.Engine.Input.SetTouches();
-    }
-
     /// <summary>A level whose environment limits the yaw to [-30, 30] from a start of 20 and the pitch to [-10, 15].</summary>
     static WeaponScene LimitedLevel() => new(Sniper, prepare: e =>
     {
@@ -26,6 +15,12 @@ public class AimAndZoomTests
         env.rot_x_limits = new Vector3(30f, -30f, 20f);
         env.rot_y_limits = new Vector3(15f, -10f, 0f);
     });
+
+    static (float X, float Y) Centre(Component widget)
+    {
+        var c = widget.GetComponent<UiRect>()!.ScreenRect.Center;
+        return (c.X, c.Y);
+    }
 
     static float Yaw(WeaponScene scene) => MathX.DeltaAngle(0f, scene.Rig.Player.Transform.EulerAngles.Y);
 
@@ -36,8 +31,8 @@ public class AimAndZoomTests
         Assert.Equal(35f, Yaw(scene), 2);
         Assert.Equal((-30f, 30f, -10f, 15f), (scene.Rig.Look.minimumX, scene.Rig.Look.maximumX, scene.Rig.Look.minimumY, scene.Rig.Look.maximumY));
 
-        Touches(scene, Began(1, 100f, 300f));
-        for (var i = 0; i < 120; i++) Touches(scene, Moved(1, 100f, 300f, 400f, 400f));
+        // One stroke up and to the right, far past both limits.
+        for (var i = 0; i <= 60; i++) scene.Touch(1, 50f + i * 9.5f, 50f + i * 12f);
         Assert.Equal(30f, scene.Rig.Look.rotationXtemp);
         Assert.Equal(15f, scene.Rig.Look.rotationYtemp);
         Assert.InRange(scene.Rig.Look.rotationX, 29f, 30f);
@@ -49,8 +44,8 @@ public class AimAndZoomTests
     {
         using var scene = LimitedLevel();
         var before = scene.Rig.Look.rotationXtemp;
-        Touches(scene, Began(1, 900f, 300f));
-        for (var i = 0; i < 10; i++) Touches(scene, Moved(1, 900f, 300f, -50f, 0f));
+        scene.Touch(1, 900f, 300f);
+        for (var i = 1; i <= 10; i++) scene.Touch(1, 900f - i * 50f, 300f);
         Assert.Equal(-1, scene.Rig.Look.slider_finger_id);
         Assert.Equal(before, scene.Rig.Look.rotationXtemp);
     }
@@ -59,23 +54,23 @@ public class AimAndZoomTests
     public void While_one_finger_holds_the_zoom_dial_a_second_finger_on_the_left_half_aims()
     {
         using var scene = LimitedLevel();
-        var dial = scene.Engine.CreateObject("zoom_dial").AddComponent<radial_slider_zoom>();
-        scene.Step();
+        var dial = scene.Controls.Dial;
+        var (x, y) = Centre(dial);
 
-        dial.OnPointerDown();
-        Touches(scene, Began(7, 1100f, 400f));
+        scene.Touch(7, x, y);
         Assert.Equal(7, dial.slider_finger_id);
         Assert.Equal(7, scene.Rig.Look.slider_finger_id_not_move);
         Assert.Equal(-1, scene.Rig.Look.slider_finger_id);
 
         var before = scene.Rig.Look.rotationXtemp;
-        Touches(scene, Moved(7, 1100f, 200f, 0f, -200f), Began(3, 100f, 300f));
+        scene.Engine.Input.MoveTouch(7, new Vector2(x, y / 2f));
+        scene.Touch(3, 100f, 300f);
         Assert.Equal(50f, dial.value, 3);
         Assert.Equal(3, scene.Rig.Look.slider_finger_id);
-        for (var i = 0; i < 5; i++) Touches(scene, Moved(7, 1100f, 200f, 0f, 0f), Moved(3, 100f, 300f, -20f, 0f));
+        for (var i = 1; i <= 5; i++) scene.Touch(3, 100f - i * 20f, 300f);
         Assert.True(scene.Rig.Look.rotationXtemp < before);
 
-        Touches(scene, Ended(7, 1100f, 200f), Moved(3, 100f, 300f, 0f, 0f));
+        scene.Lift(7);
         Assert.False(dial.can_save_value);
         Assert.Equal(-1, scene.Rig.Look.slider_finger_id_not_move);
     }
@@ -101,26 +96,24 @@ public class AimAndZoomTests
     {
         using var scene = new WeaponScene(Sniper);
         var fade = scene.Engine.CreateObject("fade", tag: "fade").AddComponent<Probe>();
-        var dial = scene.Engine.CreateObject("zoom_dial").AddComponent<radial_slider_zoom>();
-        dial.bar = scene.Engine.CreateObject("dial_bar").AddComponent<Image>();
-        dial.bar.FillAmount = 0f;
+        var dial = scene.Controls.Dial;
+        var (x, y) = Centre(dial);
         scene.Rig.Input.zoom_pressed();
         Assert.True(scene.Host.RunUntil(() => scene.Gun.zoom_temp_bool, 120));
 
-        dial.OnPointerDown();
-        Touches(scene, Began(2, 1100f, 400f));
-        Touches(scene, Moved(2, 1100f, 200f, 0f, -200f));
-        Touches(scene, new Touch(2, new Vector2(1100f, 200f), Vector2.Zero, TouchPhase.Stationary));
+        scene.Touch(2, x, y);
+        scene.Touch(2, x, y / 2f);
+        scene.Step();
         Assert.True(Gun.Zooming);
         Assert.Equal(1, fade.Count("fade_in"));
-        var fill = dial.bar.FillAmount;
+        var fill = dial.bar!.FillAmount;
         Assert.Equal(50f / 100f * 155f / 360f, fill, 4);
 
-        Touches(scene, Moved(2, 1100f, 600f, 0f, 400f));
+        scene.Touch(2, x, y * 1.5f);
         Assert.Equal(-50f, dial.value, 3);
         Assert.Equal(fill, dial.bar.FillAmount);
         Assert.Equal(-50f, scene.Gun.value_radial_slider, 3);
-        Touches(scene, new Touch(2, new Vector2(1100f, 600f), Vector2.Zero, TouchPhase.Stationary));
+        scene.Step();
         Assert.False(Gun.Zooming);
         Assert.Equal(2, fade.Count("fade_in"));
     }

@@ -62,7 +62,11 @@ public class FiringCycleTests
         }
 
         // Each shot: cool-down (1); then a bolt cycle (2) while Clip lasts, or a reload (3, 4) followed at once by a bolt.
-        Assert.Equal(new[] { 0, 1, 0, 2, 0, 1, 0, 3, 4, 0, 2, 0, 1 }, states.Take(13));
+        // The held button fires in the frame the bolt closes, so 2 goes straight on to the next shot's 1.
+        // The reload hides the buttons, which lets go of the held fire button: the gun then waits, ready.
+        Assert.Equal(new[] { 0, 1, 0, 2, 1, 0, 3, 4, 0, 2, 0 }, states);
+        Assert.True(scene.Controls.Fire.GameObject.ActiveSelf);
+        Assert.False(scene.Controls.Fire.IsHeld);
     }
 
     [Fact]
@@ -81,6 +85,7 @@ public class FiringCycleTests
         Assert.True(scene.Host.RunUntil(() => gun.gunState == 2, 1000));
         Assert.Equal(3, shotsBeforeBolt);
         Assert.Equal(2, gun.Clip);
+        scene.Lift(WeaponScene.FireFinger);
         Assert.True(scene.Host.RunUntil(() => gun.gunState == 0, 200));
         Assert.Equal(3, gun.AmmoIn);
     }
@@ -139,7 +144,7 @@ public class FiringCycleTests
         scene.Step(120);
         Assert.Null(bare.FPSmotor);
         Assert.Equal(1, bare.gunState);
-        Assert.Equal(Color.Green, bare.crosshair.Color);
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), bare.crosshair.Color);
         Assert.Equal(1, scene.Engine.Log.Lines.Count(l => l.Contains("has no clip player")));
     }
 

@@ -25,6 +25,7 @@ public class ShotResolutionTests
     public void Head_shot_is_counted_announced_and_deals_the_gun_damage_to_the_soldier()
     {
         using var scene = new WeaponScene(Sniper, clipLevel: 5);
+        // A marker that stays up, so that the test can see it was shown.
         var marker = scene.Engine.CreateObject("head_shot_blip");
         marker.SetActive(false);
         scene.Gun.head_shot_obj = marker;
@@ -45,6 +46,7 @@ public class ShotResolutionTests
     public void Head_shot_without_its_marker_is_logged_and_not_counted()
     {
         using var scene = new WeaponScene(Sniper, clipLevel: 5);
+        scene.Gun.head_shot_obj = null;
         var (_, _, head) = scene.Soldier(new Vector3(0f, 0.8f, 40f));
         scene.Soldier(new Vector3(30f, 0.8f, 40f));
         scene.AimAt(head.Transform.Position);
@@ -149,18 +151,18 @@ public class ShotResolutionTests
     public void Crosshair_turns_red_over_a_soldier_and_green_over_scenery()
     {
         using var scene = new WeaponScene(Sniper);
-        var cross = scene.Engine.CreateObject("crosshair").AddComponent<Image>();
-        scene.Gun.crosshair = cross;
+        var cross = scene.Controls.Crosshair;
+        Vector4 red = new(1f, 0f, 0f, 1f), green = new(0f, 1f, 0f, 1f);
         var (_, body, _) = scene.Soldier(new Vector3(0f, 1.6f, 50f));
         var crate = scene.Target("wood", new Vector3(20f, 1.6f, 50f), new Vector3(2f, 2f, 2f));
         scene.AimAt(body.Transform.Position);
         scene.Step();
-        Assert.Equal(Color.Red, cross.Color);
+        Assert.Equal(red, cross.Color);
         scene.AimAt(crate.Transform.Position);
         scene.Step();
-        Assert.Equal(Color.Green, cross.Color);
+        Assert.Equal(green, cross.Color);
         scene.AimAt(Eye + new Vector3(0f, 50f, 1f));
         scene.Step();
-        Assert.Equal(Color.Green, cross.Color);
+        Assert.Equal(green, cross.Color);
     }
 }

@@ -12,6 +12,7 @@ internal sealed class WeaponScene : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly WeaponRigParts Rig;
+    public readonly PlayControlParts Controls;
     public readonly Probe Gui;
     public readonly Probe PlayerProbe;
     readonly List<Action> beforeFrame = new();
@@ -32,6 +33,7 @@ internal sealed class WeaponScene : IDisposable
         Engine.CreateObject("interactive_sound", tag: "interactive_sound").AddComponent<Probe>();
         prepare?.Invoke(Engine);
         Rig = WeaponRig.Build(Engine, Vector3.Zero);
+        Controls = PlayControls.Build(Engine, Rig);
         PlayerProbe = Rig.Player.AddComponent<Probe>();
         Host.BeforeEachFrame(_ =>
         {
@@ -61,7 +63,23 @@ internal sealed class WeaponScene : IDisposable
     public void Step(int frames = 1) => Host.StepFrames(frames);
     public void Seconds(float s) => Host.StepSeconds(s);
     public void EachFrame(Action a) => beforeFrame.Add(a);
-    public void HoldFire() => EachFrame(() => Rig.Input.shoot_pressed());
+    /// <summary>Holds a finger on the fire button from the next frame on.</summary>
+    public void HoldFire() => Engine.Input.BeginTouch(FireFinger, Controls.Fire.GetComponent<UiRect>()!.ScreenRect.Center);
+
+    public const int FireFinger = 9;
+
+    public void Touch(int finger, float x, float y)
+    {
+        if (Engine.Input.TryGetTouchByFinger(finger, out _)) Engine.Input.MoveTouch(finger, new Vector2(x, y));
+        else Engine.Input.BeginTouch(finger, new Vector2(x, y));
+        Step();
+    }
+
+    public void Lift(int finger)
+    {
+        Engine.Input.EndTouch(finger);
+        Step();
+    }
 
     /// <summary>Turns the player so that the screen centre looks at <paramref name="point"/>.</summary>
     public void AimAt(Vector3 point)

@@ -38,11 +38,12 @@ public static class GunBuilder
         gun.player_bullet = design.RocketLauncher ? effects.Rocket : effects.Tracer;
         gun.Shell = design.RocketLauncher ? null : effects.Shell;
         gun.Bullets = effects.MissPuff;
-        gun.SoundGunFire = new AudioClip(design.Name + "_fire", 0.4f);
-        gun.SoundBoltStart = new AudioClip(design.Name + "_bolt_start", 0.3f);
-        gun.SoundBoltEnd = new AudioClip(design.Name + "_bolt_end", 0.3f);
-        gun.SoundReloadStart = new AudioClip(design.Name + "_reload_start", 0.5f);
-        gun.SoundReloadEnd = new AudioClip(design.Name + "_reload_end", 0.3f);
+        var sounds = GunSounds.For(design);
+        gun.SoundGunFire = sounds.Fire;
+        gun.SoundBoltStart = sounds.BoltStart;
+        gun.SoundBoltEnd = sounds.BoltEnd;
+        gun.SoundReloadStart = sounds.ReloadStart;
+        gun.SoundReloadEnd = sounds.ReloadEnd;
 
         gun.MissileOuter = Point(engine, "missile_outer", o.Transform, new Vector3(0f, 0.03f, 0.9f));
         gun.ShellSpawn = Point(engine, "shell_spawn", o.Transform, new Vector3(0.04f, 0.05f, 0.2f));

@@ -67,11 +67,6 @@ public sealed class array_start_pos : Component
     public Vector3 rot_y_limits = new(-360, 360, 0);
 }
 
-public sealed class rotate : Component
-{
-    public string rotate_along = "y";
-    public float speed = 10f;
-}
 
 // Enemy pieces built on another branch: only their types, which the visible bullet looks for.
 public sealed class enemy_damage : Component { }
