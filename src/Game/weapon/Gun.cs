@@ -315,6 +315,22 @@ public sealed class Gun : Component
 
     bool PastFraction(string clip, float fraction) => clips?[clip] is { } state && state.NormalizedTime > fraction;
 
+    bool HasClip(string name)
+    {
+        var names = clips!.Clips;
+        for (var i = 0; i < names.Count; i++)
+            if (names[i] == name) return true;
+        return false;
+    }
+
+    /// <summary>Cross-fades to a clip from its start: a bolt or reload clip still fading out from its last cycle must not count as done.</summary>
+    void StartClip(string name, float fade)
+    {
+        if (clips![name] is not { } state) return;
+        state.Time = 0f;
+        clips.CrossFade(name, fade);
+    }
+
     void RaiseScope()
     {
         if (!zoom_pressed || anim_controller == null) return;
@@ -331,7 +347,7 @@ public sealed class Gun : Component
         switch (gunState)
         {
             case 0:
-                clips!.Clip = clips.GetClip(ShootPose);
+                clips!.Clip = clips[ShootPose]?.Clip;
                 clips.CrossFade(ShootPose, 1f);
                 if (AmmoIn >= 1) break;
                 if (Clip < 1)
@@ -339,7 +355,7 @@ public sealed class Gun : Component
                     gunState = 3;
                     break;
                 }
-                clips.CrossFade(BoltPose, 0.5f);
+                StartClip(BoltPose, 0.5f);
                 if (Zooming && FPSmotor != null)
                 {
                     FPSmotor.CameraForceRotation(new Vector3(0f, 0f, 20f));
@@ -379,10 +395,10 @@ public sealed class Gun : Component
             case 3:
                 if (Zooming) LeaveZoom();
                 ShowButtons(is_rocket_launcher && AmmoPack == 0 && rocket is { ActiveSelf: false });
-                if (clips![ReloadPose] != null && AmmoPack >= 1)
+                if (HasClip(ReloadPose) && AmmoPack >= 1)
                 {
-                    clips.Clip = clips.GetClip(ReloadPose);
-                    clips.CrossFade(ReloadPose, 1f);
+                    clips!.Clip = clips[ReloadPose]!.Clip;
+                    StartClip(ReloadPose, 1f);
                     Zooming = false;
                     Play(SoundReloadStart);
                     gunState = 4;

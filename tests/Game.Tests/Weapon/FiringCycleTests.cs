@@ -179,3 +179,25 @@ public class FiringCycleTests
         Assert.Equal(0.8f, scene.Gun.audiosource!.Pitch);
     }
 }
+
+public class WeaponSceneHealthTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Firing_zooming_and_reloading_every_gun_raises_no_scene_fault(int weapon)
+    {
+        using var scene = new WeaponScene(weapon, clipLevel: 1, prepare: e => e.Preferences.SetInt("rocket_count", 2));
+        scene.HoldFire();
+        scene.Seconds(3f);
+        scene.Rig.Input.zoom_pressed();
+        scene.Seconds(1f);
+        scene.Gun.fov_radial_slider_value(60f);
+        scene.Seconds(1f);
+        scene.Gun.Reload();
+        scene.Seconds(3f);
+        Assert.Equal(new string[0], scene.Engine.Log.Entries.Where(e => e.Level is LogLevel.Fault or LogLevel.Error).Select(e => e.Text));
+    }
+}

@@ -12,17 +12,9 @@ public static class GunBuilder
         o.Layer = WeaponRig.PlayerLayer;
         o.Transform.LocalPosition = new Vector3(0.25f, -0.22f, 0.5f);
 
-        var clips = o.AddComponent<ClipPlayer>();
-        clips.AddClip(new AnimationClip("Idle", 1f) { Loop = true });
-        clips.AddClip(new AnimationClip("Shoot", design.ShootSeconds));
-        clips.AddClip(new AnimationClip("Bolt", design.BoltSeconds));
-        clips.AddClip(new AnimationClip("Reload", design.ReloadSeconds));
-
-        var animator = o.AddComponent<Animator>();
-        animator.AddState("idle", 1f);
-        animator.AddState("state1", design.ScopeRaiseSeconds);
-        animator.AddTransition("idle", "state1", "zooming", true);
-        animator.AddTransition("state1", "idle", "zooming", false);
+        var model = GunModels.Build(engine, design, o.Transform);
+        GunClips.AddTo(o.AddComponent<ClipPlayer>(), design);
+        o.AddComponent<Animator>().Controller = GunClips.ScopeRaise(design);
 
         o.AddComponent<AudioSource>();
 
@@ -45,14 +37,14 @@ public static class GunBuilder
         gun.SoundReloadStart = sounds.ReloadStart;
         gun.SoundReloadEnd = sounds.ReloadEnd;
 
-        gun.MissileOuter = Point(engine, "missile_outer", o.Transform, new Vector3(0f, 0.03f, 0.9f));
-        gun.ShellSpawn = Point(engine, "shell_spawn", o.Transform, new Vector3(0.04f, 0.05f, 0.2f));
-        gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", o.Transform, new Vector3(0f, 0.03f, 1f));
-        var muzzle = Point(engine, "muzzle_flash", o.Transform, new Vector3(0f, 0.03f, 0.95f)).GameObject;
+        gun.MissileOuter = Point(engine, "missile_outer", model, new Vector3(0f, 0.03f, 0.9f));
+        gun.ShellSpawn = Point(engine, "shell_spawn", model, new Vector3(0.04f, 0.05f, 0.2f));
+        gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", model, new Vector3(0f, 0.03f, 1f));
+        var muzzle = Point(engine, "muzzle_flash", model, new Vector3(0f, 0.03f, 0.95f)).GameObject;
         muzzle.SetActive(false);
         gun.muzzle = muzzle;
-        if (design.RocketLauncher) gun.rocket = Point(engine, "loaded_rocket", o.Transform, new Vector3(0f, 0.05f, 0.7f)).GameObject;
-        if (design.MachineGun) Point(engine, "barrel", o.Transform, new Vector3(0f, 0.03f, 0.6f)).GameObject.AddComponent<rotate>().rotate_along = "z";
+        if (design.RocketLauncher) gun.rocket = Point(engine, "loaded_rocket", model, new Vector3(0f, 0.05f, 0.7f)).GameObject;
+        if (design.MachineGun) Point(engine, "barrel", model, new Vector3(0f, 0.03f, 0.6f)).GameObject.AddComponent<rotate>().rotate_along = "z";
         return gun;
     }
 
