@@ -11,7 +11,8 @@ namespace Vantage.Game;
 /// </summary>
 public sealed class Gun : Component
 {
-    const int IgnoredLayer = 8;
+    /// <summary>Every layer but 8, where the player and its volumes sit.</summary>
+    const int ShotMask = ~(1 << 8);
     static readonly Vector4 Red = new(1f, 0f, 0f, 1f), Green = new(0f, 1f, 0f, 1f);
 
     public Image? crosshair, crosshair_small;
@@ -304,10 +305,10 @@ public sealed class Gun : Component
 
     void TintCrosshair()
     {
-        var camera = Camera.Main;
+        var camera = Camera.Main(Engine);
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
-        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 500f, Layers.AllBut(IgnoredLayer))) return;
+        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 500f, ShotMask)) return;
         var colour = hit.Transform.Root.GameObject.CompareTag("enemy_soldier") ? Red : Green;
         if (crosshair != null) crosshair.Color = colour;
         if (crosshair_small != null) crosshair_small.Color = colour;
@@ -520,14 +521,14 @@ public sealed class Gun : Component
     /// <summary>Picks what the shot hits, counts head shots and misses, and sends the visible bullet.</summary>
     public void bullet_fired()
     {
-        var camera = Camera.Main;
+        var camera = Camera.Main(Engine);
         if (camera == null)
         {
             LogWarning("no main camera: the shot is not cast");
             return;
         }
         var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
-        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 1500f, Layers.AllBut(IgnoredLayer)))
+        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 1500f, ShotMask))
         {
             SpawnMissEffect(camera);
             bullet_missed++;
@@ -588,7 +589,7 @@ public sealed class Gun : Component
     void SpawnMissEffect(Camera camera)
     {
         if (Bullets == null) return;
-        var at = camera.ScreenToWorldPoint(new Vector3(0f, 0f, camera.NearClip));
+        var at = camera.ScreenToWorldPoint(new Vector3(0f, 0f, camera.Near));
         var effect = Engine.Instantiate(Bullets, at, MathX.LookRotation(camera.Transform.Forward));
         Engine.Destroy(effect, LifeTimeBullet);
     }

@@ -104,7 +104,7 @@ public sealed class MouseLook : Component
     /// <summary>One look step for a drag of <paramref name="drag"/> pixels.</summary>
     void Look(Vector2 drag)
     {
-        var fov = Camera.Main?.FieldOfView ?? 60f;
+        var fov = Camera.Main(Engine)?.FieldOfView ?? 60f;
         sensitivityX = sensitivityY = fov / 600f;
 
         var scale = Time.TimeScale;

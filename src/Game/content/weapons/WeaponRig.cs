@@ -46,7 +46,7 @@ public static class WeaponRig
         gunViewObject.Layer = PlayerLayer;
         var gunView = gunViewObject.AddComponent<Camera>();
         gunView.FieldOfView = 50f;
-        gunView.NearClip = 0.01f;
+        gunView.Near = 0.01f;
         motor.gun_camera = gunView;
 
         var guns = new List<Gun>();
