@@ -1,0 +1,79 @@
+using System.Numerics;
+using Vantage.Game.Hud;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The play scene, build index 2: the player, the play interface with the session rules, the spawner
+/// with the per-level lists of every level file, and the level start that builds the chosen level.
+/// </summary>
+public static class AssaultScene
+{
+    public const string Name = "assult_scene";
+    public const int BuildIndex = 2;
+
+    public static SceneDefinition Definition(Logger log, string levelDirectory) => new()
+    {
+        BuildIndex = BuildIndex,
+        Name = Name,
+        Prepare = _ => LevelLoader.LoadAll(levelDirectory, log),
+        Build = (engine, prepared) => Build(engine, (LevelData?[])prepared!),
+    };
+
+    public static void Build(Engine engine, LevelData?[] levels)
+    {
+        var player = Player(engine);
+
+        // Creation order matters: the spawner looks for the interface, the session rules for the
+        // spawner, and the level start (which builds the environment) comes last.
+        var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
+        gui.AddComponent<InGameGUI>();
+        engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
+        gui.AddComponent<GameManager>();
+
+        var starter = new game_starter
+        {
+            env_array = levels.Select(l => l == null ? null : EnvironmentTemplate.For(l)).ToList(),
+            env_array_pos = levels.Select(_ => (Transform?)null).ToList(),
+            prefabs_enemy_objs = Templates.Elements(),
+            player = player,
+        };
+        engine.CreateObject("level start").AddComponent(starter);
+        LookFromVantage(engine, player);
+    }
+
+    /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>
+    static enemy_spawner Spawner(LevelData?[] levels)
+    {
+        var spawner = new enemy_spawner();
+        foreach (var l in levels)
+        {
+            var counts = l?.Spawner ?? new SpawnerCounts(1, 0, 0, 0, 0);
+            spawner.number_of_waves.Add(counts.NumberOfWaves);
+            spawner.number_of_humvees.Add(counts.NumberOfHumvees);
+            spawner.number_of_helis.Add(counts.NumberOfHelis);
+            spawner.max_number_of_waves.Add(counts.MaxNumberOfWaves);
+        }
+        var current = GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
+        spawner.min_enemies = current?.Spawner.MinEnemies ?? 0;
+        return spawner;
+    }
+
+    static GameObject Player(Engine engine)
+    {
+        var player = engine.CreateObject("player", tag: "Player");
+        var eye = engine.CreateObject("eye", player.Transform, "MainCamera");
+        eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        return player;
+    }
+
+    /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
+    static void LookFromVantage(Engine engine, GameObject player)
+    {
+        var env = engine.FindWithTag("env")?.GetComponent<array_start_pos>();
+        if (env == null) return;
+        player.Transform.Rotation = MathX.FromEuler(env.rot_x_limits.Z, env.rot_y_limits.Z, 0f);
+    }
+}
