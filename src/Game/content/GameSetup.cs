@@ -12,6 +12,7 @@ public static class GameSetup
     public static void Register(Engine engine)
     {
         Singleton<game_data>.Engine = engine;
+        Singleton<bullet_manager>.Engine = engine;
         engine.Scenes.Register(FirstStartScene.Definition());
         engine.Scenes.Register(MainMenuScene.Definition(LevelDirectory(engine)));
         engine.Scenes.Register(AssaultScene.Definition(engine.Log, LevelDirectory(engine)));

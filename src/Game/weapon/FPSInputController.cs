@@ -1,3 +1,6 @@
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game;

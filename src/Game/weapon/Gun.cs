@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game;
@@ -107,7 +110,7 @@ public sealed class Gun : Component
         clips = GetComponent<ClipPlayer>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
 
-        var data = game_data.Instance;
+        var data = game_data.Instance!;
         clip_size_bullets = MagazineSize(data.ist_clip_size);
         ClipSize = AmmoIn = Clip = clip_size_bullets;
 
@@ -561,7 +564,7 @@ public sealed class Gun : Component
 
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
-        else if (Singleton<bullet_manager>.mInstance.should_golden_bullet() &&
+        else if (Singleton<bullet_manager>.mInstance!.should_golden_bullet() &&
                  (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")))
         {
             StartGoldenShot(point, target);

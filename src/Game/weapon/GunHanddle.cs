@@ -1,3 +1,6 @@
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game;
@@ -19,7 +22,7 @@ public sealed class GunHanddle : Component
             gun.NormalCamera = FPScamera;
             if (FPScamera != null) gun.fovTemp = FPScamera.FieldOfView;
         }
-        temp = game_data.Instance.ist_weapon_no;
+        temp = game_data.Instance!.ist_weapon_no;
         SwitchGun(temp);
     }
 
@@ -48,7 +51,7 @@ public sealed class GunHanddle : Component
             SwitchGun(0);
             return;
         }
-        temp = game_data.Instance.ist_weapon_no;
+        temp = game_data.Instance!.ist_weapon_no;
         SwitchGun(temp);
     }
 

@@ -1,3 +1,6 @@
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game;
@@ -11,7 +14,7 @@ public sealed class clip_size_manager : Component
 
     protected override void OnStart()
     {
-        last_time_bullets = game_data.Instance.ist_clip_size;
+        last_time_bullets = game_data.Instance!.ist_clip_size;
         ShowRounds(last_time_bullets);
     }
 

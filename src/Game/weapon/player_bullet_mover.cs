@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Enemies;
 using Vantage.Platform;
 
 namespace Vantage.Game;

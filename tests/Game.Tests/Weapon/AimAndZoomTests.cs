@@ -1,5 +1,8 @@
 using System.Numerics;
 using Vantage.Game.Content;
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Weapon;

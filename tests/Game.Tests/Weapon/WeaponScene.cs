@@ -1,5 +1,9 @@
 using System.Numerics;
 using Vantage.Game.Content;
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
+using Vantage.Game.Enemies;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Weapon;
@@ -21,8 +25,9 @@ internal sealed class WeaponScene : IDisposable
     {
         ResetStatics();
         Host = new HeadlessHost();
-        SingletonEngine.Current = Engine;
-        var data = game_data.Instance;
+        Singleton<game_data>.Engine = Engine;
+        Singleton<bullet_manager>.Engine = Engine;
+        var data = game_data.Instance!;
         data.ist_clip_size = clipLevel;
         data.zoom = zoomLevel;
         data.ist_weapon_no = weapon;
@@ -114,7 +119,7 @@ internal sealed class WeaponScene : IDisposable
     {
         Host.Dispose();
         ResetStatics();
-        SingletonEngine.Current = null;
+        Singleton<game_data>.Engine = null;
     }
 }
 

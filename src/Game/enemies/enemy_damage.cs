@@ -1,0 +1,7 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Enemies;
+
+public sealed class enemy_damage : Component
+{
+}
