@@ -1,5 +1,7 @@
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
+using Vantage.Game.Decoration;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;

@@ -1,6 +1,6 @@
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Decoration;
 
 /// <summary>Hides its object a while after each time it is shown (head-shot blips, spent-round flashes).</summary>
 public sealed class diable_after : Component

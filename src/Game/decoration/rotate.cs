@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Decoration;
 
 /// <summary>Spins its object about one local axis ("y" by a fixed step per frame, the others per second).</summary>
 public sealed class rotate : Component

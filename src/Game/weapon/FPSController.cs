@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>
 /// The first-person controller on the view camera: the camera kicks the gun asks for, the gun view's

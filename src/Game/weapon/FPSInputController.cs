@@ -3,7 +3,7 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>Turns the play controls' events into gun actions on the player's weapon holder.</summary>
 public sealed class FPSInputController : Component

@@ -5,7 +5,10 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+using Vantage.Game.Decoration;
+using Vantage.Game.Enemies;
+
+namespace Vantage.Game.Weapon;
 
 /// <summary>
 /// One weapon in the player's hands: the firing gate, the after-shot states (0 ready, 1 cool-down,
@@ -110,8 +113,8 @@ public sealed class Gun : Component
         clips = GetComponent<ClipPlayer>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
 
-        var data = game_data.Instance!;
-        clip_size_bullets = MagazineSize(data.ist_clip_size);
+        var data = game_data.Instance;
+        clip_size_bullets = MagazineSize(data?.ist_clip_size ?? 1);
         ClipSize = AmmoIn = Clip = clip_size_bullets;
 
         if (is_rocket_launcher)
@@ -124,7 +127,7 @@ public sealed class Gun : Component
 
         screen_width_mid = Engine.Screen.Width / 2;
         screen_height_mid = Engine.Screen.Height / 2;
-        zoom_threshold = data.zoom * 5 + 20;
+        zoom_threshold = (data?.zoom ?? 1) * 5 + 20;
 
         if (is_machine_gun)
         {
@@ -564,7 +567,7 @@ public sealed class Gun : Component
 
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
-        else if (Singleton<bullet_manager>.mInstance!.should_golden_bullet() &&
+        else if (Singleton<bullet_manager>.mInstance?.should_golden_bullet() == true &&
                  (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")))
         {
             StartGoldenShot(point, target);

@@ -3,7 +3,7 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>The player's weapon holder: one gun of <see cref="Guns"/> in hand; the switch button toggles between gun 0 and the selected weapon.</summary>
 public sealed class GunHanddle : Component
@@ -22,7 +22,7 @@ public sealed class GunHanddle : Component
             gun.NormalCamera = FPScamera;
             if (FPScamera != null) gun.fovTemp = FPScamera.FieldOfView;
         }
-        temp = game_data.Instance!.ist_weapon_no;
+        temp = game_data.Instance?.ist_weapon_no ?? 0;
         SwitchGun(temp);
     }
 
@@ -51,7 +51,7 @@ public sealed class GunHanddle : Component
             SwitchGun(0);
             return;
         }
-        temp = game_data.Instance!.ist_weapon_no;
+        temp = game_data.Instance?.ist_weapon_no ?? 0;
         SwitchGun(temp);
     }
 

@@ -4,7 +4,7 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>
 /// Aiming by dragging a finger that started on the left half of the screen. The first frame turns the

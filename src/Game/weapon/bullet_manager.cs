@@ -1,6 +1,6 @@
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>The rule that turns the shot at the last enemy into the golden shot, and its settings.</summary>
 public sealed class bullet_manager : Component

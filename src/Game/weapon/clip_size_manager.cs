@@ -3,7 +3,7 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>The magazine display: one icon per round left (icon 0 is decoration and never driven).</summary>
 public sealed class clip_size_manager : Component
@@ -14,7 +14,7 @@ public sealed class clip_size_manager : Component
 
     protected override void OnStart()
     {
-        last_time_bullets = game_data.Instance!.ist_clip_size;
+        last_time_bullets = game_data.Instance?.ist_clip_size ?? 1;
         ShowRounds(last_time_bullets);
     }
 

@@ -1,6 +1,6 @@
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>The hold-to-fire button: every frame it is held it asks the player's input controller to shoot.</summary>
 public sealed class continous_clicked : Component

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Vantage.Game.Enemies;
 using Vantage.Platform;
 
-namespace Vantage.Game;
+using Vantage.Game.Decoration;
+using Vantage.Game.Enemies;
+
+namespace Vantage.Game.Weapon;
 
 /// <summary>
 /// The visible bullet (or rocket): flies to its target at 500 units a second and, on arrival, delivers

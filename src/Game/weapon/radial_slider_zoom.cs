@@ -1,6 +1,6 @@
 using Vantage.Platform;
 
-namespace Vantage.Game;
+namespace Vantage.Game.Weapon;
 
 /// <summary>
 /// The radial zoom dial: once pressed, the finger's way down from where the very first press started

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
+using Vantage.Game.Decoration;
 using Vantage.Game.Enemies;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Weapon;
@@ -23,8 +24,8 @@ internal sealed class WeaponScene : IDisposable
 
     public WeaponScene(int weapon = 1, int clipLevel = 1, int zoomLevel = 1, int level = 1, Action<Engine>? prepare = null)
     {
-        ResetStatics();
-        Host = new HeadlessHost();
+        GameStatics.Reset();
+        Host = new HeadlessHost(new EngineOptions { Log = new Logger { EchoToStandardError = false } });
         Singleton<game_data>.Engine = Engine;
         Singleton<bullet_manager>.Engine = Engine;
         var data = game_data.Instance!;
@@ -50,20 +51,6 @@ internal sealed class WeaponScene : IDisposable
     public Engine Engine => Host.Engine;
     public Gun Gun => Rig.Holder.CurrentGun!;
     public Probe Sounds => Engine.FindWithTag("interactive_sound")!.GetComponent<Probe>()!;
-
-    public static void ResetStatics()
-    {
-        Gun.Zooming = false;
-        Gun.IndexZoom = 0;
-        Gun.flag_alarmed = false;
-        Gun.head_shot_count = 0;
-        MouseLook.sensitivity = 1f;
-        InGameGUI.Mode = 0;
-        GameManager.level_no = 0;
-        GameManager1.isSoundMute = false;
-        Singleton<game_data>.mInstance = null!;
-        Singleton<bullet_manager>.mInstance = null!;
-    }
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
     public void Seconds(float s) => Host.StepSeconds(s);
@@ -118,8 +105,7 @@ internal sealed class WeaponScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
-        Singleton<game_data>.Engine = null;
+        GameStatics.Reset();
     }
 }
 

@@ -1,3 +1,5 @@
+using Vantage.Game.Decoration;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;
