@@ -90,13 +90,7 @@ public static class AssaultScene
         return spawner;
     }
 
-    static GameObject Player(Engine engine)
-    {
-        var player = engine.CreateObject("player", tag: "Player");
-        var eye = engine.CreateObject("eye", player.Transform, "MainCamera");
-        eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        return player;
-    }
+    static GameObject Player(Engine engine) => PlayerSetup.Build(engine).Rig.Player;
 
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
     static void LookFromVantage(Engine engine, GameObject player)

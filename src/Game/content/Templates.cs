@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Platform;
+using Vantage.Game.Content.Soldiers;
 using static Vantage.Game.Content.Shapes;
 
 namespace Vantage.Game.Content;
@@ -10,18 +11,8 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class Templates
 {
-    static readonly Vector3 Uniform = Rgb(0x5b6139), Skin = Rgb(0xc69c76), Helmet = Rgb(0x474d2d), Rifle = Rgb(0x222222);
+    static readonly Vector3 Rifle = Rgb(0x222222);
     static readonly Vector3 Wood = Rgb(0x8a6a3f), Sand = Rgb(0xb59a66), Red = Rgb(0xa8261b), Metal = Rgb(0x6c7177), Stone = Rgb(0x8d8780);
-
-    /// <summary>A rifleman: body and head hit zones under a root tagged "enemy_soldier".</summary>
-    public static readonly Template Rifleman = new("rifleman", root =>
-    {
-        Piece(root, "legs", Kind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), Uniform, "body");
-        Piece(root, "torso", Kind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.32f), Uniform, "body");
-        Piece(root, "head", Kind.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), Skin, "head");
-        Piece(root, "helmet", Kind.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.31f, 0.2f, 0.31f), Helmet, "head");
-        Piece(root, "rifle", Kind.Box, new Vector3(0.22f, 1.2f, 0.35f), new Vector3(0.06f, 0.08f, 0.9f), Rifle);
-    }, tag: "enemy_soldier");
 
     public static readonly Template ExplosiveBarrel = new("explosive barrel", root =>
         Piece(root, "drum", Kind.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f), Red, "explosion_barrel"));
@@ -36,9 +27,14 @@ public static class Templates
     });
 
     /// <summary>The fixed elements a level's "level_elements" index: 0 soldier (told its spawn point), 1 barrel, 2 sandbags.</summary>
-    public static List<Template?> Elements() => new() { Rifleman, ExplosiveBarrel, SandbagNest };
+    public static List<Template?> Elements() => new() { SoldierTemplates.Rifleman, ExplosiveBarrel, SandbagNest };
 
-    public static readonly Template WatchTower = new("watch tower", root => TowerFrame(root, 12f));
+    /// <summary>A watch tower with a guard on its deck, who leaves the tower's hierarchy when it is created.</summary>
+    public static readonly Template WatchTower = new("watch tower", root =>
+    {
+        TowerFrame(root, 12f);
+        root.Engine.Instantiate(SoldierTemplates.TowerSoldier, root.Transform.TransformPoint(new Vector3(0f, 12.15f, 0.8f)), root.Transform.Rotation, root.Transform);
+    });
 
     /// <summary>Four legs, a deck at <paramref name="height"/> with a rail, and a roof.</summary>
     public static void TowerFrame(GameObject root, float height)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Enemies;
