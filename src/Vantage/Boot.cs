@@ -1,4 +1,5 @@
 using Vantage.Game;
+using Vantage.Game.Content;
 using Vantage.Platform;
 
 namespace Vantage;
@@ -8,8 +9,13 @@ internal static class Boot
 {
     public static void Start(Engine engine, RunOptions options)
     {
-        _ = options;
         engine.Log.Info("Vantage Strike starting");
+        if (options.Level is { } level)
+        {
+            GameSetup.Register(engine);
+            GameSetup.StartLevel(engine, level);
+            return;
+        }
         engine.Scenes.Register(DemoScene.Definition);
         engine.Scenes.Load(DemoScene.Definition.BuildIndex);
     }
