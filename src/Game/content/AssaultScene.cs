@@ -25,14 +25,17 @@ public static class AssaultScene
 
     public static void Build(Engine engine, LevelData?[] levels)
     {
-        var player = Player(engine);
-
-        // Creation order matters: the spawner looks for the interface, the session rules for the
-        // spawner, and the level start (which builds the environment) comes last.
+        // Creation order matters: the spawner and the guns look for the interface, the session rules
+        // for the spawner, and the level start (which builds the environment and places the player)
+        // comes last.
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
         gui.AddComponent<InGameGUI>();
         engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
         gui.AddComponent<GameManager>();
+        var rig = WeaponRig.Build(engine, Vector3.Zero);
+        PlayControls.Build(engine, rig);
+        PlayerSetup.AddHealth(engine, rig);
+        var player = rig.Player;
 
         var starter = new game_starter
         {
@@ -89,8 +92,6 @@ public static class AssaultScene
         spawner.min_enemies = current?.Spawner.MinEnemies ?? 0;
         return spawner;
     }
-
-    static GameObject Player(Engine engine) => PlayerSetup.Build(engine).Rig.Player;
 
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
     static void LookFromVantage(Engine engine, GameObject player)

@@ -6,18 +6,16 @@ using Vantage.Platform;
 namespace Vantage.Game.Content;
 
 /// <summary>
-/// The player of the play scene: the weapon rig with its controls, and the health that enemy fire
-/// lowers, with its damage overlay, the points enemy boats and helicopters aim at, and the view's shake.
+/// What the player of the play scene carries besides its weapon: the health that enemy fire lowers,
+/// with its damage overlay, the points enemy boats and helicopters aim at, and the view's shake.
 /// </summary>
 public static class PlayerSetup
 {
     static readonly Vector4 DamageRed = new(0.75f, 0.05f, 0.02f, 1f);
 
-    public static (WeaponRigParts Rig, PlayControlParts Controls, player_damage_controller Health) Build(Engine engine)
+    public static player_damage_controller AddHealth(Engine engine, WeaponRigParts rig)
     {
-        var rig = WeaponRig.Build(engine, Vector3.Zero);
-        var controls = PlayControls.Build(engine, rig);
-        rig.View.GameObject.AddComponent<camera_shake_effect>().Enabled = false;
+        rig.View.GameObject.AddComponent(new camera_shake_effect { Enabled = false });
 
         var health = new player_damage_controller { damage_shower_texture = Overlay(engine) };
         for (var i = 0; i < 4; i++)
@@ -28,7 +26,7 @@ public static class PlayerSetup
             health.pos_to_shoot_heli.Add(aim);
         }
         rig.Player.AddComponent(health);
-        return (rig, controls, health);
+        return health;
     }
 
     /// <summary>
