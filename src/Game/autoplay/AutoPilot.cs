@@ -30,8 +30,8 @@ public sealed class AutoPilot
 
     readonly List<GameObject> soldiers = new();
     Vector2 aimFinger;
-    bool aiming, firing, started, zoomed;
-    int tapFrames, medKitCooldown;
+    bool aiming, firing, started;
+    int tapFrames, medKitCooldown, zoomWait;
     float endedAt = -1f;
     Camera? view;
     MouseLook? look;
@@ -61,9 +61,11 @@ public sealed class AutoPilot
         }
         if (!Play || InGameGUI.Mode != 0) return;
         Find();
-        if (!zoomed && tapFrames == 0)
+        // The scope drops after a bolt-action shot; put it back up once the gun has settled.
+        if (zoomWait > 0) zoomWait--;
+        else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn"))
         {
-            zoomed = Tap("zoom_btn");
+            zoomWait = 45;
             return;
         }
         UseMedKitWhenLow();
