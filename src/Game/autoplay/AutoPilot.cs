@@ -24,6 +24,7 @@ public sealed class AutoPilot
     public bool QuitAfterResult { get; init; }
 
     const int AimFinger = 11, FireFinger = 12, TapFinger = 13;
+    static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
     const float MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
     /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
     const float OnTargetDegrees = 0.12f;
@@ -97,9 +98,17 @@ public sealed class AutoPilot
         foreach (var s in soldiers)
         {
             var d = Vector3.DistanceSquared(from, s.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (s, d);
+            if (d < bestDistance && InSight(from, s)) (best, bestDistance) = (s, d);
         }
         return best;
+    }
+
+    /// <summary>Whether a shot at the soldier's chest would reach it rather than a wall in between.</summary>
+    bool InSight(Vector3 from, GameObject soldier)
+    {
+        var to = soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f) - from;
+        if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
+        return hit.GameObject.Transform.Root.GameObject == soldier;
     }
 
     /// <summary>The chest at full skill; towards the ground beside the soldier as skill falls.</summary>
