@@ -22,12 +22,14 @@ public static class GameSetup
 
     /// <summary>
     /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
-    /// values the first-start scene would have written are written here too (only where absent).
+    /// values the first-start scene would have written are written here too (only where absent), and
+    /// the country lookup it would have started is started.
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
         preloadingscene.write_first_run_values(engine.Preferences,
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
+        FirstStartScene.StartCountryLookup(engine);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }
