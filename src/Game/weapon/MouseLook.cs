@@ -108,7 +108,7 @@ public sealed class MouseLook : Component
     {
         if (!is_flag_ignore_limit || InGameGUI.Mode != 0 || axes != 0) return;
         Look(pixels);
-        ReportFirstLook();
+        if (pixels != Vector2.Zero) ReportFirstLook();
     }
 
     /// <summary>One look step for a drag of <paramref name="drag"/> pixels.</summary>

@@ -30,7 +30,8 @@ public sealed class WeaponEffects
         new MeshPart(MeshBuilder.Cone(0.065f, 0.18f, 10), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f), Color.White),
     });
 
-    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.78f, 0.68f, 0.5f, 0.95f), 0.3f, 0.6f, gravity: 0.5f);
+    // Darker than the sand it comes from, so that it reads against the ground.
+    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.55f, 0.45f, 0.3f, 0.95f), 0.3f, 0.6f, gravity: 0.5f);
     static readonly ParticleStyle WaterBurst = new()
     {
         Name = "water_impact", MaxParticles = 28, Burst = 24, MinLifetime = 0.6f, MaxLifetime = 1.1f,
@@ -156,21 +157,21 @@ public sealed class WeaponEffects
             if (rocket)
             {
                 Visual(root, RocketMesh, RocketBody, Vector3.Zero);
-                line.StartWidth = 0.12f;
-                line.EndWidth = 0.02f;
                 line.StartColor = new Color(1f, 0.75f, 0.3f);
                 line.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-                root.AddComponent<tracer_trail>().length = 2.5f;
+                var flame = root.AddComponent<tracer_trail>();
+                flame.length = 2.5f;
+                flame.pixels = 12f;
                 var smoke = root.Engine.CreateObject("smoke_trail", root.Transform);
                 smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
                 smoke.AddComponent<ParticleEmitter>().Style = RocketSmoke;
             }
             else
             {
-                line.StartWidth = 0.07f;
-                line.EndWidth = 0.015f;
-                line.StartColor = new Color(1f, 0.92f, 0.6f);
-                line.EndColor = new Color(1f, 0.7f, 0.3f, 0f);
+                // Blended, not added: a glow would vanish against bright sand and sky.
+                line.Additive = false;
+                line.StartColor = new Color(1f, 0.5f, 0.08f);
+                line.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
                 root.AddComponent<tracer_trail>();
             }
         });
