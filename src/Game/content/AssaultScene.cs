@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Platform;
+using static Vantage.Game.Content.Ui;
 
 namespace Vantage.Game.Content;
 
@@ -42,8 +43,36 @@ public static class AssaultScene
             prefabs_enemy_objs = Templates.Elements(),
             player = player,
         };
+        StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
         LookFromVantage(engine, player);
+    }
+
+    /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
+    static void StartPanels(Engine engine, game_starter starter)
+    {
+        var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
+        var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.45f)).Transform;
+        var card = Box(panel, "card", Centre, Vector2.Zero, new Vector2(620f, 400f), Shade).Transform;
+        Text(card, "mission", "MISSION", 30f, Centre, new Vector2(0f, 140f), new Vector2(500f, 44f));
+        starter.level_show_text = Text(card, "level number", "", 96f, Centre, new Vector2(0f, 60f), new Vector2(400f, 110f), bold: true);
+        starter.objective_texts = new()
+        {
+            Text(card, "objective first", "Take out every enemy soldier in the compound.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
+            Text(card, "objective", "Clear every wave and destroy all vehicles.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
+        };
+        Button(card, "start", "START", Centre, new Vector2(0f, -130f), new Vector2(280f, 80f), Olive, starter.start_the_game);
+        starter.start_panel = panel.GameObject;
+
+        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), Shade).Transform;
+        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 26f, Centre, Vector2.Zero, new Vector2(880f, 70f));
+        tutorial.GameObject.SetActive(false);
+        starter.tutorial_panel = tutorial.GameObject;
+
+        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 60f), Shade).Transform;
+        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 24f, Centre, Vector2.Zero, new Vector2(680f, 50f));
+        tips.GameObject.SetActive(false);
+        starter.tips_panel = tips.GameObject;
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>

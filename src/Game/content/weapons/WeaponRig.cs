@@ -43,7 +43,7 @@ public static class WeaponRig
         viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var view = viewObject.AddComponent<Camera>();
         view.FieldOfView = 60f;
-        view.Far = 1500f;
+        view.Far = 3000f;
         view.CullingMask = ~(1 << PlayerLayer);
         viewObject.AddComponent<CameraShake>();
         var motor = viewObject.AddComponent<FPSController>();
