@@ -26,7 +26,7 @@ public static class GunBuilder
     {
         var o = engine.CreateObject(design.Name, holder, "gun");
         o.Layer = WeaponRig.PlayerLayer;
-        o.Transform.LocalPosition = new Vector3(0.19f, -0.19f, 0.6f);
+        o.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.8f);
 
         var (model, points) = GunModels.Build(engine, design, o.Transform);
         GunClips.AddTo(o.AddComponent<ClipPlayer>(), design);
