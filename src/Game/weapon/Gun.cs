@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Vantage.Game.Hud;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
 using Vantage.Game.Decoration;
-using Vantage.Game.Enemies;
 
 namespace Vantage.Game.Weapon;
 
@@ -347,6 +345,8 @@ public sealed class Gun : Component
         zoom_temp_bool = true;
         once = true;
         zoom_pressed = false;
+        // The raise ends with the eye at the scope: its overlay takes over the view.
+        zoom_panel?.SetActive(true);
     }
 
     void StepState()
