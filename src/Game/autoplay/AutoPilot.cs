@@ -24,7 +24,7 @@ public sealed class AutoPilot
     /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
     public bool QuitAfterResult { get; init; }
 
-    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
+    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12, MedKitFrames = 120;
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
     const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
     /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
@@ -185,17 +185,17 @@ public sealed class AutoPilot
         else Engine.Input.EndTouch(FireFinger);
     }
 
+    /// <summary>Presses the med-kit key (2) when badly hurt, then gives the kit two seconds to work before asking again.</summary>
     void UseMedKitWhenLow()
     {
         if (medKitCooldown > 0)
         {
-            medKitCooldown--;
-            if (medKitCooldown == 0) Engine.Input.SetKey(Key.Digit2, false);
+            if (--medKitCooldown == MedKitFrames - 2) Engine.Input.SetKey(Key.Digit2, false);
             return;
         }
         if (health == null || health.is_player_dead || health.overall_damage < MedKitDamage) return;
         Engine.Input.SetKey(Key.Digit2, true);
-        medKitCooldown = 120;
+        medKitCooldown = MedKitFrames;
     }
 
     /// <summary>Turns the zoom dial nearly all the way: a press on it and a slow drag towards the bottom of the screen.</summary>
