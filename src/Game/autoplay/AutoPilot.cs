@@ -42,7 +42,6 @@ public sealed class AutoPilot
     bool aimTrue;
     float endedAt = -1f;
     Camera? view;
-    MouseLook? look;
     player_damage_controller? health;
     GameManager? rules;
 
@@ -54,6 +53,7 @@ public sealed class AutoPilot
         Engine = engine;
         // Only the play scene has controls to work.
         if (engine.Scenes.CurrentName != Content.AssaultScene.Name) return;
+        Find();
         // A tap holds its finger down for two frames and leaves one frame free before the next.
         if (tapFrames > 0 && --tapFrames == 1) Engine.Input.EndTouch(TapFinger);
         if (!started)
@@ -68,7 +68,6 @@ public sealed class AutoPilot
             else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
         }
         if (!Play || InGameGUI.Mode != 0) return;
-        Find();
         if (dialStep < DialSteps)
         {
             TurnDial();
@@ -92,10 +91,18 @@ public sealed class AutoPilot
         Hold(error < OnTargetDegrees);
     }
 
+    /// <summary>Takes the scene's camera, health and rules; a level loaded afresh (a restart) starts the pilot over.</summary>
     void Find()
     {
+        if (rules is { Alive: false })
+        {
+            rules = null;
+            health = null;
+            started = aiming = firing = false;
+            tapFrames = medKitCooldown = zoomWait = dialStep = 0;
+            endedAt = -1f;
+        }
         if (view is not { Alive: true }) view = Camera.Main(Engine);
-        look ??= Engine.FindWithTag("Player")?.GetComponent<MouseLook>();
         health ??= Engine.FindWithTag("Player")?.GetComponent<player_damage_controller>();
         rules ??= Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
     }
