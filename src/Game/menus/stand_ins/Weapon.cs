@@ -1,0 +1,8 @@
+using Vantage.Platform;
+
+namespace Vantage.Game;
+
+public sealed class MouseLook : Component
+{
+    public static float sensitivity = 1f;
+}
