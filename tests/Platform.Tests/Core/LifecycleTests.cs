@@ -190,10 +190,12 @@ public class LifecycleTests
         });
         var op = e.Scenes.LoadInBackground("main_menu")!;
         op.AllowActivation = false;
-        Assert.True(host.RunUntil(() => op.Progress >= 0.45f, 10_000));
-        Assert.True(op.Progress <= 0.9f);
+        // Bounds against a hung worker, not measurements: the worker thread may start late on a busy machine.
+        Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.45f, TimeSpan.FromSeconds(30)));
+        host.StepFrames(3);
+        Assert.True(op.Progress < 0.9f);
         release.Set();
-        Assert.True(host.RunUntil(() => op.Progress >= 0.9f, 10_000));
+        Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.9f, TimeSpan.FromSeconds(30)));
         host.StepFrames(3);
         Assert.False(op.IsDone);
         Assert.Null(e.Find("prepared"));
