@@ -24,7 +24,10 @@ public sealed class clip_size_controller : Component
         if (!Engine.Preferences.HasKey(key)) Engine.Preferences.SetInt(key, initial_value);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => show_level();
+
+    /// <summary>Marks and price for the stored level; also run after a purchase through the row's bar.</summary>
+    public void show_level()
     {
         var level = Engine.Preferences.GetInt(key);
         for (var i = 1; i < blips.Count; i++) blips[i]?.SetActive(i <= level);

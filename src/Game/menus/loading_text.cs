@@ -25,7 +25,8 @@ public sealed class loading_text : Component
     public bool next_pressed;
     public int counter;
 
-    static readonly string[] titles = { "LOADING ...", "LOADING .", "LOADING .." };
+    public const string first_title = "LOADING ...";
+    static readonly string[] titles = { first_title, "LOADING .", "LOADING .." };
     static readonly string[] percentages = make_percentages();
 
     protected override void OnEnable()

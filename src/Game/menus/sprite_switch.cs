@@ -5,6 +5,8 @@ namespace Vantage.Game.Menus;
 /// <summary>The music or sound toggle's look: the on picture and "YES", or the muted picture and "NO".</summary>
 public sealed class sprite_switch : Component
 {
+    public const string on_text = "YES", muted_text = "NO";
+
     public string? image_1;
     public string? image_2;
     public bool is_music;
@@ -28,7 +30,7 @@ public sealed class sprite_switch : Component
     {
         var muted = Engine.Preferences.GetString(key) == "yes";
         if (image_com != null) image_com.Picture = muted ? image_2 : image_1;
-        if (text != null) text.Text = muted ? "NO" : "YES";
+        if (text != null) text.Text = muted ? muted_text : on_text;
     }
 
     Label? first_child_label()
