@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Platform;
 
 namespace Vantage;
@@ -9,6 +10,8 @@ internal static class Boot
     {
         _ = options;
         engine.Log.Info("Vantage Strike starting");
+        engine.Scenes.Register(DemoScene.Definition);
+        engine.Scenes.Load(DemoScene.Definition.BuildIndex);
     }
 
     public static void Finish(Engine engine, RunOptions options)

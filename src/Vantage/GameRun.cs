@@ -1,4 +1,5 @@
 using Vantage.Platform;
+using Vantage.Platform.Desktop;
 
 namespace Vantage;
 
@@ -47,9 +48,19 @@ internal static class GameRun
 
     static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory)
     {
-        _ = storeDirectory;
-        engineOptions.Log!.Warn("no window host in this build; running headless");
-        return RunHeadless(options, engineOptions);
+        using var host = new DesktopHost(engineOptions, new DesktopSettings
+        {
+            DataDirectory = storeDirectory ?? Path.GetTempPath(),
+            Mute = options.Mute,
+            ScreenshotPath = options.Screenshot,
+            Stats = options.Stats,
+            MaxFrames = options.Frames ?? 0,
+            MaxSeconds = options.Seconds ?? 0f,
+        });
+        Boot.Start(host.Engine, options);
+        var code = host.Run();
+        Boot.Finish(host.Engine, options);
+        return code;
     }
 
     /// <summary>The directory that will hold the store, or null (memory only) when it cannot be written.</summary>

@@ -1,7 +1,36 @@
 namespace Vantage.Platform;
 
-/// <summary>The scene's sky, ambient light and fog.</summary>
+/// <summary>The scene's sky, ambient light and fog; a scene load starts them afresh.</summary>
 public sealed class RenderSettings
 {
-    internal void Reset() { }
+    static readonly Color DefaultAmbient = new(0.42f, 0.44f, 0.48f);
+    static readonly Color DefaultFog = new(0.70f, 0.76f, 0.82f);
+
+    public Color AmbientColor { get; set; } = DefaultAmbient;
+    public bool Fog { get; set; }
+    public Color FogColor { get; set; } = DefaultFog;
+    /// <summary>Exponential fog: what is left of an object's own colour at distance d is e^(−density·d).</summary>
+    public float FogDensity { get; set; } = 0.002f;
+    public Sky Sky { get; set; } = Sky.Day();
+    /// <summary>Turn of the sky about the vertical axis in degrees.</summary>
+    public float SkyRotation { get; set; }
+    /// <summary>The sun; when null the first enabled <see cref="Light"/> is taken.</summary>
+    public Light? Sun { get; set; }
+
+    /// <summary>What the host draws: every enabled renderer, camera, light and effect of the engine.</summary>
+    internal RenderRegistry Registry { get; } = new();
+
+    /// <summary>The sun that lights the scene this frame, if any.</summary>
+    public Light? ActiveSun => Sun is { IsActiveAndEnabled: true } ? Sun : Registry.Lights.Count > 0 ? Registry.Lights[0] : null;
+
+    internal void Reset()
+    {
+        AmbientColor = DefaultAmbient;
+        Fog = false;
+        FogColor = DefaultFog;
+        FogDensity = 0.002f;
+        Sky = Sky.Day();
+        SkyRotation = 0f;
+        Sun = null;
+    }
 }

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Vantage.Platform.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: each frame feeds input, steps the engine by the real time that
+/// passed, streams the mixed sound, and draws the cameras' views and the interface. Ends when the window closes, the game quits,
+/// or a frame or time limit of the settings is reached.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    readonly DesktopSettings settings;
+    readonly WindowPreferences windowPreferences;
+    readonly WorldRenderer world;
+    readonly FontLibrary fonts;
+    readonly InterfaceRenderer ui;
+    readonly InputFeeder input = new();
+    readonly IAudioOutput audio;
+    readonly FrameStats stats = new();
+    readonly Stopwatch clock = new();
+    bool disposed;
+
+    public DesktopHost(EngineOptions options, DesktopSettings settings)
+    {
+        this.settings = settings;
+        var log = options.Log ?? new Logger();
+        var preferences = options.Preferences ?? PreferenceStore.InMemory(log);
+        windowPreferences = new WindowPreferences(preferences.GetInt, preferences.SetInt);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height), settings.Title);
+        Raylib.SetWindowMinSize(320, 200);
+        // Esc belongs to the game (pause), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
+        if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        audio = RaylibAudioOutput.Open(log);
+
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            Log = log,
+            Preferences = preferences,
+            AudioOutput = audio,
+            LinkOpener = options.LinkOpener,
+            IsDebugBuild = options.IsDebugBuild,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            ContentDirectory = options.ContentDirectory,
+        });
+        world = new WorldRenderer(log);
+        var fontDir = Path.Combine(options.ContentDirectory, "fonts");
+        fonts = new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") });
+        ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
+        Engine.Audio.Muted = settings.Mute;
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Runs frames until the window closes or the game or the settings end the run; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            Engine.Log.Error("the window could not be opened");
+            return 1;
+        }
+        clock.Restart();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = clock.Elapsed.TotalSeconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var delta = start - last;
+            last = start;
+            var screenshot = HandleWindowKeys();
+            Engine.Screen.Width = Raylib.GetScreenWidth();
+            Engine.Screen.Height = Raylib.GetScreenHeight();
+            input.Feed(Engine.Input, Engine.Screen.Height);
+            Engine.Step((float)delta);
+            (audio as RaylibAudioOutput)?.Pump();
+            frames++;
+            var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
+                       settings.MaxSeconds > 0f && Engine.Time.SecondsPrecise >= settings.MaxSeconds;
+            if (Raylib.IsWindowMinimized())
+            {
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                DrawFrame(screenshot, start, delta);
+            }
+            if (settings.Stats) stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (done) break;
+        }
+        if (settings.ScreenshotPath != null) DrawFrame(settings.ScreenshotPath, null, 0);
+        if (settings.Stats) Console.WriteLine(stats.Summary());
+        return 0;
+    }
+
+    /// <summary>Draws the frame; with a <paramref name="frameStart"/> its work time goes into the stats.</summary>
+    void DrawFrame(string? capturePath, double? frameStart, double interval)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        world.Draw(Engine, width, height);
+        ui.Draw(Engine, height);
+        if (capturePath != null) Capture(capturePath);
+        if (settings.Stats && frameStart is { } started)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Gl.Finish();
+            stats.Record(clock.Elapsed.TotalSeconds - started, interval, world.DrawCalls);
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>F11 toggles fullscreen; F12 asks for a screenshot in the data directory.</summary>
+    string? HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleFullscreen();
+            windowPreferences.SaveFullscreen(Raylib.IsWindowFullscreen());
+        }
+        if (Raylib.IsWindowResized() && !Raylib.IsWindowFullscreen())
+            windowPreferences.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return null;
+        return Path.Combine(settings.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+    }
+
+    void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Log.Error($"screenshot \"{path}\" cannot be written: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (ok) Engine.Log.Info($"screenshot saved to \"{path}\"");
+        else Engine.Log.Error($"screenshot \"{path}\" cannot be written");
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Engine.Dispose();
+        ui.Dispose();
+        fonts.Dispose();
+        world.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Vantage.Platform.Desktop;
+
+/// <summary>
+/// The world's shaders. World positions and normals stay in engine space (left-handed); only the view
+/// matrix mirrors z for OpenGL, so lighting and fog use the engine's own vectors.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    // Light and fog are worked out per vertex: the low-poly look needs no more, and the software
+    // renderer of the test machines is bound by per-pixel work.
+    const string Fragment = """
+        #version 330
+        in vec4 shade;
+        in vec4 fog;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fog.rgb, shade.rgb, fog.a), shade.a);
+        }
+        """;
+
+    const string Lighting = """
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        out vec4 shade;
+        out vec4 fog;
+        void light(vec3 worldPos, vec3 worldNormal, vec4 vertexTint)
+        {
+            vec4 albedo = vertexTint * baseColor;
+            vec3 lit = albedo.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(worldNormal);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                // A little more ambient from the sky above than from the ground keeps shapes readable in shade.
+                lit = albedo.rgb * (ambient * (0.8 + 0.2 * n.y) + sunColor * sun);
+            }
+            shade = vec4(lit + emission, albedo.a);
+            fog = vec4(fogColor, exp(-fogDensity * length(worldPos - viewPosition)));
+        }
+        """;
+
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + Lighting + """
+        void main()
+        {
+            light((matModel * vec4(vertexPosition, 1.0)).xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz, vertexColor);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Lighting + """
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            light(world.xyz, mat3(instanceTransform) * vertexNormal, vertexColor);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    readonly int baseColor, emission, unlit, sunDirection, sunColor, ambient, fogColor, fogDensity, viewPosition;
+
+    public LitShader(bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        if (instanced)
+        {
+            unsafe
+            {
+                // raylib feeds per-instance matrices through the model-matrix location.
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+        }
+        baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public RlMaterial Material;
+    public bool Valid => Shader.Id != 0 && baseColor >= 0;
+
+    public void SetScene(in SceneLighting s, Vector3 eye)
+    {
+        SetFog(s.FogDensity);
+        Raylib.SetShaderValue(Shader, sunDirection, s.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, s.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, s.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>The sky sits beyond the fog: it is drawn with fog off and the haze baked into its colours.</summary>
+    public void SetFog(float density) => Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
+
+    public void SetSurface(Color color, Color glow, bool isUnlit)
+    {
+        Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, emission, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}
+
+/// <summary>The frame's light and fog, gathered once from the render settings.</summary>
+internal struct SceneLighting
+{
+    public Vector3 SunDirection, SunColor, Ambient, FogColor;
+    public float FogDensity;
+
+    public static SceneLighting From(RenderSettings r)
+    {
+        var sun = r.ActiveSun;
+        var s = new SceneLighting
+        {
+            SunDirection = sun != null ? Vector3.Normalize(sun.Transform.Forward) : new Vector3(0f, -1f, 0f),
+            SunColor = sun != null ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero,
+            Ambient = Rgb(r.AmbientColor),
+            FogColor = Rgb(r.FogColor),
+            FogDensity = r.Fog ? MathF.Max(0f, r.FogDensity) : 0f,
+        };
+        return s;
+    }
+
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}
+
+/// <summary>Soft round particles and glowing streaks: colour from the vertices, a soft edge from the quad's corners, fog per vertex.</summary>
+internal sealed class EffectShader : IDisposable
+{
+    const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform float fogDensity;
+        uniform vec3 viewPosition;
+        out vec2 corner;
+        out vec4 tint;
+        out float keep;
+        void main()
+        {
+            corner = vertexTexCoord * 2.0 - 1.0;
+            tint = vertexColor;
+            keep = exp(-fogDensity * length(vertexPosition - viewPosition));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string Fragment = """
+        #version 330
+        in vec2 corner;
+        in vec4 tint;
+        in float keep;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float edge = clamp(1.0 - length(corner), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, tint.rgb, keep), tint.a * edge * (2.0 - edge));
+        }
+        """;
+
+    readonly int fogDensity, fogColor, viewPosition;
+
+    public EffectShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public RlMaterial Material;
+
+    public void SetScene(in SceneLighting s, Vector3 eye)
+    {
+        Raylib.SetShaderValue(Shader, fogDensity, s.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

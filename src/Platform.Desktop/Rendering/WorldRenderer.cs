@@ -1,0 +1,316 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Vantage.Platform.Desktop;
+
+/// <summary>
+/// Draws the scene for every enabled camera in depth order: sky (or a depth clear for an overlay camera
+/// such as the gun's), static batches, opaque renderers sorted by material and mesh (instanced when they
+/// repeat), transparent renderers back to front, then particles and lines.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    // raylib culls counter-clockwise-on-screen faces with this; the engine's front faces are clockwise.
+    const int CullFront = 0, CullBack = 1;
+    const int MaxInstances = 512;
+
+    readonly LitShader lit = new(instanced: false);
+    readonly LitShader litInstanced = new(instanced: true);
+    readonly SkyDome sky = new();
+    readonly EffectShader effectShader = new();
+    readonly GpuMeshCache meshes = new();
+    readonly StaticBatches statics = new();
+    readonly EffectBuffer alphaEffects = new();
+    readonly EffectBuffer glowEffects = new();
+    readonly Dictionary<Material, int> materialIds = new(ReferenceEqualityComparer.Instance);
+    readonly List<Camera> cameras = new();
+    readonly Matrix4x4[] instances = new Matrix4x4[MaxInstances];
+    long[] keys = new long[256];
+    int[] order = new int[256];
+    Drawn[] drawn = new Drawn[256];
+    Vector4[] frustum = new Vector4[6];
+
+    struct Drawn
+    {
+        public MeshRenderer Renderer;
+        public GpuMeshCache.Entry Mesh;
+        public Matrix4x4 World;
+    }
+
+    public WorldRenderer(Logger log)
+    {
+        if (!lit.Valid || !litInstanced.Valid) log.Error("the world shader did not compile; scenes are drawn with raylib's default shader");
+        InstancingWorks = litInstanced.Valid;
+    }
+
+    bool InstancingWorks { get; }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(Engine engine, int width, int height)
+    {
+        DrawCalls = 0;
+        var settings = engine.Render;
+        var registry = settings.Registry;
+        statics.Refresh(registry, meshes);
+        cameras.Clear();
+        cameras.AddRange(registry.Cameras);
+        // Insertion sort: stable, and there are only one or two cameras.
+        for (var i = 1; i < cameras.Count; i++)
+            for (var j = i; j > 0 && cameras[j - 1].Depth > cameras[j].Depth; j--)
+                (cameras[j - 1], cameras[j]) = (cameras[j], cameras[j - 1]);
+        var light = SceneLighting.From(settings);
+        var any = false;
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            DrawCamera(cam, settings, light, width, height, clearWithSky: !cam.ClearDepthOnly || !any);
+            any = true;
+        }
+        if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 26, 255));
+        meshes.EndFrame();
+    }
+
+    void DrawCamera(Camera cam, RenderSettings settings, in SceneLighting light, int width, int height, bool clearWithSky)
+    {
+        var rotation = cam.Transform.Rotation * cam.ShakeRotation;
+        var eye = cam.Transform.Position + cam.ShakeOffset;
+        Gl.ClearDepth();
+
+        // Engine space is left-handed; mirroring z in the view hands OpenGL a right-handed world.
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
+        view *= Matrix4x4.CreateScale(1f, 1f, -1f);
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var projection = Raymath.MatrixPerspective(MathX.Clamp(cam.FieldOfView, 0.01f, 179f) * MathX.Deg2Rad, aspect, cam.Near, cam.Far);
+        BuildFrustum(view * Matrix4x4.Transpose(projection));
+
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(CullFront);
+        lit.SetScene(light, eye);
+        litInstanced.SetScene(light, eye);
+        effectShader.SetScene(light, eye);
+        if (clearWithSky)
+        {
+            sky.Draw(settings, light, lit, meshes, eye, cam.Far);
+            DrawCalls++;
+        }
+
+        var mask = cam.CullingMask;
+        DrawStatic(mask, transparent: false);
+        var n = Gather(cam, mask, eye);
+        DrawOpaque(n);
+        Rlgl.DisableDepthMask();
+        DrawStatic(mask, transparent: true);
+        DrawTransparent(n);
+        DrawEffects(settings.Registry, mask, rotation, eye, clearWithSky ? light : default, cam.Far);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    void DrawStatic(int mask, bool transparent)
+    {
+        var all = statics.All;
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (var k = 0; k < all.Count; k++)
+        {
+            var b = all[k];
+            if (b.Material.Transparent != transparent || (mask & (1 << b.Layer)) == 0 || !Visible(b.Bounds)) continue;
+            lit.SetSurface(b.Material.Color, b.Material.Emission, b.Material.Unlit);
+            if (transparent) Raylib.BeginBlendMode(BlendMode.Alpha);
+            foreach (var part in meshes.Get(b.Mesh).Parts)
+            {
+                Raylib.DrawMesh(part, lit.Material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+            if (transparent) Raylib.EndBlendMode();
+        }
+    }
+
+    /// <summary>Collects the visible dynamic renderers with their sort keys: opaque by material then mesh, transparent far to near.</summary>
+    int Gather(Camera cam, int mask, Vector3 eye)
+    {
+        var list = cam.Engine.Render.Registry.Dynamic;
+        var n = 0;
+        foreach (var r in list)
+        {
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (!r.Visible || mesh == null || material == null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            if (!Visible(mesh.Bounds.Transformed(world))) continue;
+            if (n == drawn.Length) Grow();
+            var entry = meshes.Get(mesh);
+            drawn[n] = new Drawn { Renderer = r, Mesh = entry, World = world };
+            keys[n] = material.Transparent
+                ? long.MaxValue - (long)(Vector3.DistanceSquared(world.Translation, eye) * 16f)
+                : ((long)MaterialId(material) << 32) | (uint)entry.Id;
+            order[n] = n;
+            n++;
+        }
+        Array.Sort(keys, order, 0, n);
+        return n;
+    }
+
+    void DrawOpaque(int n)
+    {
+        var i = 0;
+        while (i < n && !drawn[order[i]].Renderer.Material!.Transparent)
+        {
+            var run = i + 1;
+            while (run < n && keys[run] == keys[i] && run - i < MaxInstances) run++;
+            var first = drawn[order[i]];
+            var material = first.Renderer.Material!;
+            if (run - i >= 2 && InstancingWorks)
+            {
+                for (var k = i; k < run; k++) instances[k - i] = Matrix4x4.Transpose(drawn[order[k]].World);
+                litInstanced.SetSurface(material.Color, material.Emission, material.Unlit);
+                foreach (var part in first.Mesh.Parts)
+                {
+                    Raylib.DrawMeshInstanced(part, litInstanced.Material, instances, run - i);
+                    DrawCalls++;
+                }
+            }
+            else
+            {
+                lit.SetSurface(material.Color, material.Emission, material.Unlit);
+                for (var k = i; k < run; k++) DrawOne(drawn[order[k]]);
+            }
+            i = run;
+        }
+    }
+
+    void DrawTransparent(int n)
+    {
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        for (var i = 0; i < n; i++)
+        {
+            var d = drawn[order[i]];
+            var material = d.Renderer.Material!;
+            if (!material.Transparent) continue;
+            lit.SetSurface(material.Color, material.Emission, material.Unlit);
+            DrawOne(d);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    void DrawOne(in Drawn d)
+    {
+        var transform = Matrix4x4.Transpose(d.World);
+        foreach (var part in d.Mesh.Parts)
+        {
+            Raylib.DrawMesh(part, lit.Material, transform);
+            DrawCalls++;
+        }
+    }
+
+    void DrawEffects(RenderRegistry registry, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far)
+    {
+        alphaEffects.Begin();
+        glowEffects.Begin();
+        var right = Vector3.Transform(Vector3.UnitX, view);
+        var up = Vector3.Transform(Vector3.UnitY, view);
+        SkyDome.Sun(glowEffects, sun, eye, right, up, far);
+        foreach (var e in registry.Emitters)
+        {
+            if ((mask & (1 << e.GameObject.Layer)) == 0) continue;
+            var style = e.Style;
+            var buffer = style.Additive ? glowEffects : alphaEffects;
+            foreach (ref readonly var p in e.Particles)
+            {
+                if (style.Stretch > 0f)
+                    buffer.Streak(p.Position - p.Velocity * style.Stretch, p.Position, eye, p.Size * 0.3f, p.Size, p.Color.WithAlpha(0f), p.Color);
+                else buffer.Billboard(p.Position, right, up, p.Size, p.Color);
+            }
+        }
+        foreach (var line in registry.Lines)
+        {
+            if ((mask & (1 << line.GameObject.Layer)) == 0) continue;
+            var points = line.Positions;
+            var buffer = line.Additive ? glowEffects : alphaEffects;
+            for (var i = 0; i + 1 < points.Length; i++)
+            {
+                float t0 = (float)i / (points.Length - 1), t1 = (float)(i + 1) / (points.Length - 1);
+                buffer.Streak(points[i], points[i + 1], eye,
+                    MathX.Lerp(line.StartWidth, line.EndWidth, t0), MathX.Lerp(line.StartWidth, line.EndWidth, t1),
+                    Color.Lerp(line.StartColor, line.EndColor, t0), Color.Lerp(line.StartColor, line.EndColor, t1));
+            }
+        }
+        if (alphaEffects.IsEmpty && glowEffects.IsEmpty) return;
+        Rlgl.DisableBackfaceCulling();
+        if (!alphaEffects.IsEmpty)
+        {
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            alphaEffects.Draw(effectShader.Material);
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        if (!glowEffects.IsEmpty)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            glowEffects.Draw(effectShader.Material);
+            Raylib.EndBlendMode();
+            DrawCalls++;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    int MaterialId(Material m)
+    {
+        if (!materialIds.TryGetValue(m, out var id)) materialIds[m] = id = materialIds.Count + 1;
+        return id;
+    }
+
+    void Grow()
+    {
+        Array.Resize(ref drawn, drawn.Length * 2);
+        Array.Resize(ref keys, keys.Length * 2);
+        Array.Resize(ref order, order.Length * 2);
+    }
+
+    /// <summary>Frustum planes of a row-vector view-projection (Gribb–Hartmann), normalised.</summary>
+    void BuildFrustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        frustum[0] = c4 + c1;
+        frustum[1] = c4 - c1;
+        frustum[2] = c4 + c2;
+        frustum[3] = c4 - c2;
+        frustum[4] = c4 + c3;
+        frustum[5] = c4 - c3;
+        for (var i = 0; i < 6; i++)
+        {
+            var p = frustum[i];
+            frustum[i] = p / new Vector3(p.X, p.Y, p.Z).Length();
+        }
+    }
+
+    bool Visible(in Bounds b)
+    {
+        var c = b.Center;
+        var e = b.Extents;
+        foreach (var p in frustum)
+        {
+            // The box corner furthest along the plane's normal decides.
+            var reach = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W + reach < 0f) return false;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        alphaEffects.Dispose();
+        glowEffects.Dispose();
+        lit.Dispose();
+        litInstanced.Dispose();
+        effectShader.Dispose();
+    }
+}

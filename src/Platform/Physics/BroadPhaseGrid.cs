@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Vantage.Platform;
+
+/// <summary>
+/// A uniform hash grid over x–z columns. Each collider sits in the columns its bounds (grown by a
+/// margin) cover, so small moves do not re-file it; colliders wider than many columns (ground) sit in
+/// a short list that every query tests.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    public const float CellSize = 16f;
+    const float Margin = 1f;
+    const int LargeCellCount = 256;
+
+    readonly Dictionary<long, List<Collider>> cells = new();
+    readonly List<Collider> large = new();
+    int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+
+    public List<Collider> Large => large;
+
+    static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+    static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public void Insert(Collider c)
+    {
+        var b = c.Bounds.Expanded(Margin);
+        c.BinnedBounds = b;
+        c.CellMinX = Cell(b.Min.X);
+        c.CellMinZ = Cell(b.Min.Z);
+        c.CellMaxX = Cell(b.Max.X);
+        c.CellMaxZ = Cell(b.Max.Z);
+        if ((long)(c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1) > LargeCellCount)
+        {
+            c.InLargeList = true;
+            large.Add(c);
+            return;
+        }
+        c.InLargeList = false;
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider>(4);
+                list.Add(c);
+            }
+        minX = Math.Min(minX, c.CellMinX);
+        minZ = Math.Min(minZ, c.CellMinZ);
+        maxX = Math.Max(maxX, c.CellMaxX);
+        maxZ = Math.Max(maxZ, c.CellMaxZ);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.InLargeList)
+        {
+            large.Remove(c);
+            return;
+        }
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+    }
+
+    /// <summary>Re-files a collider whose bounds left the margin it was filed with.</summary>
+    public void Update(Collider c)
+    {
+        if (c.BinnedBounds.Contains(c.Bounds)) return;
+        Remove(c);
+        Insert(c);
+    }
+
+    /// <summary>Appends every collider filed where <paramref name="area"/> lies, once each (marked with <paramref name="stamp"/>).</summary>
+    public void Query(Bounds area, int stamp, List<Collider> results)
+    {
+        foreach (var c in large) Take(c, stamp, results);
+        int x0 = Math.Max(Cell(area.Min.X), minX), x1 = Math.Min(Cell(area.Max.X), maxX);
+        int z0 = Math.Max(Cell(area.Min.Z), minZ), z1 = Math.Min(Cell(area.Max.Z), maxZ);
+        for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                foreach (var c in list) Take(c, stamp, results);
+            }
+    }
+
+    static void Take(Collider c, int stamp, List<Collider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    /// <summary>Starts a walk over the columns a ray crosses, nearest first, clipped to the filed area.</summary>
+    public RayWalk BeginRay(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        var walk = new RayWalk { Done = true };
+        if (minX > maxX) return walk;
+        var lo = new Vector3(minX * CellSize, 0f, minZ * CellSize);
+        var hi = new Vector3((maxX + 1) * CellSize, 0f, (maxZ + 1) * CellSize);
+        var centre = (lo + hi) * 0.5f;
+        var half = (hi - lo) * 0.5f;
+        // Only x and z matter: flatten the ray's height out of the clip.
+        var flatOrigin = new Vector3(origin.X - centre.X, 0f, origin.Z - centre.Z);
+        var flatDir = new Vector3(direction.X, 0f, direction.Z);
+        if (!OrientedBox.Clip(flatOrigin, flatDir, half + new Vector3(0f, 1f, 0f), 0f, maxDistance, out var t0, out var t1, out _)) return walk;
+        var start = origin + direction * t0;
+        walk.X = Math.Clamp(Cell(start.X), minX, maxX);
+        walk.Z = Math.Clamp(Cell(start.Z), minZ, maxZ);
+        walk.StepX = direction.X > 0f ? 1 : -1;
+        walk.StepZ = direction.Z > 0f ? 1 : -1;
+        walk.NextX = MathF.Abs(direction.X) < 1e-12f ? float.PositiveInfinity
+            : ((walk.X + (walk.StepX > 0 ? 1 : 0)) * CellSize - origin.X) / direction.X;
+        walk.NextZ = MathF.Abs(direction.Z) < 1e-12f ? float.PositiveInfinity
+            : ((walk.Z + (walk.StepZ > 0 ? 1 : 0)) * CellSize - origin.Z) / direction.Z;
+        walk.DeltaX = CellSize / MathF.Abs(direction.X);
+        walk.DeltaZ = CellSize / MathF.Abs(direction.Z);
+        walk.Enter = t0;
+        walk.End = t1;
+        walk.Done = false;
+        return walk;
+    }
+
+    /// <summary>The next column of the walk and the ray distance at which it is entered; false when the walk is over.</summary>
+    public bool Next(ref RayWalk walk, out List<Collider>? cell, out float enter)
+    {
+        cell = null;
+        enter = walk.Enter;
+        if (walk.Done) return false;
+        cells.TryGetValue(Key(walk.X, walk.Z), out cell);
+        var leave = MathF.Min(walk.NextX, walk.NextZ);
+        if (leave >= walk.End) walk.Done = true;
+        else if (walk.NextX < walk.NextZ)
+        {
+            walk.X += walk.StepX;
+            walk.Enter = walk.NextX;
+            walk.NextX += walk.DeltaX;
+        }
+        else
+        {
+            walk.Z += walk.StepZ;
+            walk.Enter = walk.NextZ;
+            walk.NextZ += walk.DeltaZ;
+        }
+        if (walk.X < minX || walk.X > maxX || walk.Z < minZ || walk.Z > maxZ) walk.Done = true;
+        return true;
+    }
+}
+
+internal struct RayWalk
+{
+    public int X, Z, StepX, StepZ;
+    public float NextX, NextZ, DeltaX, DeltaZ, Enter, End;
+    public bool Done;
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Vantage.Platform;
+
+/// <summary>
+/// A body the physics moves: gravity, forces and torque, integrated each fixed step (semi-implicit
+/// Euler), pushed out of solid colliders it touches. A kinematic body is moved by its transform only.
+/// The colliders on its object and on children without a body of their own move with it.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    float mass = 1f;
+    bool isKinematic;
+    Vector3 pendingAcceleration, pendingAngularAcceleration;
+
+    internal int Id;
+    internal int RegistryIndex = -1;
+    /// <summary>This body's solid and trigger colliders, gathered at each fixed step.</summary>
+    internal readonly List<Collider> Colliders = new();
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                Engine.Log.Error($"rigid body on \"{Name}\": mass {value} is not positive; keeping {mass}");
+                return;
+            }
+            mass = value;
+        }
+    }
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Kinematic: not moved by forces, gravity or contacts; switching it on stops the body.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (value && !isKinematic)
+            {
+                Velocity = AngularVelocity = Vector3.Zero;
+                pendingAcceleration = pendingAngularAcceleration = Vector3.Zero;
+            }
+            isKinematic = value;
+        }
+    }
+
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 AngularVelocity { get; set; }
+
+    /// <summary>Linear damping per second (0: none).</summary>
+    public float Drag { get; set; }
+
+    public float AngularDrag { get; set; } = 0.05f;
+
+    /// <summary>The physics never turns the body.</summary>
+    public bool FreezeRotation { get; set; }
+
+    /// <summary>Part of the simulation: enabled on an active object.</summary>
+    internal bool IsSimulated => RegistryIndex >= 0;
+
+    internal bool IsDynamic => !isKinematic && IsSimulated;
+
+    internal float InverseMass => isKinematic ? 0f : 1f / mass;
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic || !IsFinite(force)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingAcceleration += force / mass; break;
+            case ForceMode.Acceleration: pendingAcceleration += force; break;
+            case ForceMode.Impulse: Velocity += force / mass; break;
+            default: Velocity += force; break;
+        }
+    }
+
+    /// <summary>Torque about the world axes; the body turns as a unit-radius mass would.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (isKinematic || !IsFinite(torque)) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingAngularAcceleration += torque / mass; break;
+            case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
+            case ForceMode.Impulse: AngularVelocity += torque / mass; break;
+            default: AngularVelocity += torque; break;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the body away from <paramref name="position"/>, full strength at the centre falling to none
+    /// at <paramref name="radius"/> (0: no fall-off). A positive <paramref name="upwardsModifier"/> moves the
+    /// blast that far down, lifting what it throws.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        var centre = Transform.Position;
+        var toBody = centre - position;
+        var distance = toBody.Length();
+        if (radius > 0f && distance > radius) return;
+        var source = position - new Vector3(0f, upwardsModifier, 0f);
+        var direction = centre - source;
+        direction = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        var strength = radius > 0f ? force * (1f - distance / radius) : force;
+        AddForce(direction * strength, mode);
+    }
+
+    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    protected internal override void OnDisable() => Engine.Physics.Unregister(this);
+
+    /// <summary>One fixed step of free motion: forces, gravity and drag change the velocity, then the velocity moves the body.</summary>
+    internal void Integrate(float dt, Vector3 gravity)
+    {
+        var v = Velocity + (pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
+        v /= 1f + MathF.Max(0f, Drag) * dt;
+        Velocity = v;
+        pendingAcceleration = Vector3.Zero;
+        var w = AngularVelocity + pendingAngularAcceleration * dt;
+        w /= 1f + MathF.Max(0f, AngularDrag) * dt;
+        pendingAngularAcceleration = Vector3.Zero;
+        AngularVelocity = FreezeRotation ? Vector3.Zero : w;
+
+        var t = Transform;
+        if (v != Vector3.Zero) t.Position += v * dt;
+        if (AngularVelocity != Vector3.Zero)
+        {
+            var spin = new Quaternion(AngularVelocity * (0.5f * dt), 0f) * t.Rotation;
+            t.Rotation = Quaternion.Normalize(t.Rotation + spin);
+        }
+    }
+
+    static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}

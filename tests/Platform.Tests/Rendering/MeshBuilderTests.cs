@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Vantage.Platform.Tests.Rendering;
+
+public class MeshBuilderTests
+{
+    public static TheoryData<string, Mesh, Vector3> ConvexShapes() => new()
+    {
+        { "box", MeshBuilder.Box(new Vector3(2f, 4f, 6f)), new Vector3(1f, 2f, 3f) },
+        { "sphere", MeshBuilder.Sphere(1.5f, 12, 6), new Vector3(1.5f) },
+        { "cylinder", MeshBuilder.Cylinder(0.5f, 3f, 8), new Vector3(0.5f, 1.5f, 0.5f) },
+        { "capsule", MeshBuilder.Capsule(0.5f, 3f, 8, 6), new Vector3(0.5f, 1.5f, 0.5f) },
+        { "cone", MeshBuilder.Cone(1f, 2f, 16), new Vector3(1f, 1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConvexShapes))]
+    public void Convex_shapes_have_unit_normals_outward_triangles_and_tight_bounds(string name, Mesh mesh, Vector3 extents)
+    {
+        Assert.True(mesh.TriangleCount > 0, name);
+        foreach (var n in mesh.Normals) Assert.Equal(1f, n.Length(), 3);
+        // Front faces wind clockwise seen from outside: the cross product points away from the centre.
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vector3 a = mesh.Vertices[mesh.Indices[i]], b = mesh.Vertices[mesh.Indices[i + 1]], c = mesh.Vertices[mesh.Indices[i + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f) > 0f, $"{name}: triangle {i / 3} faces inward");
+        }
+        AssertClose(-extents, mesh.Bounds.Min, 0.02f);
+        AssertClose(extents, mesh.Bounds.Max, 0.02f);
+    }
+
+    [Fact]
+    public void Box_has_four_vertices_per_face_so_its_edges_stay_sharp()
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        Assert.Equal(24, box.Vertices.Length);
+        Assert.Equal(12, box.TriangleCount);
+    }
+
+    [Fact]
+    public void Height_map_faces_up_and_spans_its_heights()
+    {
+        var heights = new float[] { 0f, 1f, 0f, 2f, 3f, 2f, 0f, 1f, 0f };
+        var terrain = MeshBuilder.HeightMap(heights, 3, 3, 10f, 5f, h => h > 1f ? Color.White : Color.Black);
+        Assert.Equal(9, terrain.Vertices.Length);
+        Assert.Equal(8, terrain.TriangleCount);
+        Assert.Equal(new Vector3(-10f, 0f, -5f), terrain.Bounds.Min);
+        Assert.Equal(new Vector3(10f, 3f, 5f), terrain.Bounds.Max);
+        foreach (var n in terrain.Normals) Assert.True(n.Y > 0f);
+        Assert.Equal(Color.White, terrain.Colors![4]);
+        Assert.Throws<ArgumentException>(() => MeshBuilder.HeightMap(heights, 4, 3, 1f, 1f));
+    }
+
+    [Fact]
+    public void Merge_places_tints_and_keeps_mirrored_parts_facing_out()
+    {
+        var box = MeshBuilder.Box(Vector3.One);
+        var red = new Color(1f, 0f, 0f);
+        var merged = MeshBuilder.Merge("batch", new[]
+        {
+            new MeshPart(box, Matrix4x4.CreateTranslation(10f, 0f, 0f), red),
+            new MeshPart(box, Matrix4x4.CreateScale(-1f, 2f, 1f) * Matrix4x4.CreateTranslation(-10f, 0f, 0f), Color.White),
+        });
+        Assert.Equal(48, merged.Vertices.Length);
+        Assert.Equal(new Vector3(-10.5f, -1f, -0.5f), merged.Bounds.Min);
+        Assert.Equal(new Vector3(10.5f, 1f, 0.5f), merged.Bounds.Max);
+        Assert.Equal(red, merged.Colors![0]);
+        for (var i = 0; i < merged.Indices.Length; i += 3)
+        {
+            Vector3 a = merged.Vertices[merged.Indices[i]], b = merged.Vertices[merged.Indices[i + 1]], c = merged.Vertices[merged.Indices[i + 2]];
+            var centre = a.X > 0 ? new Vector3(10f, 0, 0) : new Vector3(-10f, 0, 0);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), (a + b + c) / 3f - centre) > 0f);
+        }
+        foreach (var n in merged.Normals) Assert.Equal(1f, n.Length(), 4);
+    }
+
+    [Fact]
+    public void Meshes_refuse_inconsistent_arrays()
+    {
+        var v = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", v, new[] { Vector3.UnitZ }, null, new[] { 0, 1, 2 }));
+        Assert.Throws<ArgumentException>(() => new Mesh("bad", v, v, null, new[] { 0, 1, 3 }));
+    }
+
+    static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}
