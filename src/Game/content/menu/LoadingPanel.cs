@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.Menu.MenuUi;
+using static Vantage.Game.Content.MenuUi;
 
-namespace Vantage.Game.Content.Menu;
+namespace Vantage.Game.Content;
 
 /// <summary>
 /// The loading screen as both scenes carry it: a hidden full-screen panel with the cycling title, the

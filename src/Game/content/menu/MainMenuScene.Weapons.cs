@@ -1,9 +1,9 @@
 using System.Numerics;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.Menu.MenuUi;
+using static Vantage.Game.Content.MenuUi;
 
-namespace Vantage.Game.Content.Menu;
+namespace Vantage.Game.Content;
 
 public static partial class MainMenuScene
 {

@@ -3,9 +3,9 @@ using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.Menu.MenuUi;
+using static Vantage.Game.Content.MenuUi;
 
-namespace Vantage.Game.Content.Menu;
+namespace Vantage.Game.Content;
 
 /// <summary>
 /// The scene "main_menu" (build index 1): the front end with its language panel, main menu, settings,
@@ -47,6 +47,7 @@ public static partial class MainMenuScene
         public void Build()
         {
             BuildCamera();
+            engine.CreateObject("audio switches").AddComponent<GameManager1>();
             var root = engine.CreateObject("main_menu");
             menu = root.AddComponent<main_menu_1>();
             root.AddComponent<links>();

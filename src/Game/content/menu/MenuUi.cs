@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vantage.Platform;
 
-namespace Vantage.Game.Content.Menu;
+namespace Vantage.Game.Content;
 
 /// <summary>
 /// The few widget shapes every menu panel is made of, in the canvas's reference units (1280 × 800),

@@ -1,4 +1,4 @@
-namespace Vantage.Game.Content.Menu;
+namespace Vantage.Game.Content;
 
 /// <summary>How the weapon selection presents one weapon: its name, price, base figures and upgrade prices.</summary>
 public sealed record WeaponOffer

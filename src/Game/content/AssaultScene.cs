@@ -1,0 +1,108 @@
+using System.Numerics;
+using Vantage.Game.Hud;
+using Vantage.Game.Session;
+using Vantage.Platform;
+using static Vantage.Game.Content.Ui;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The play scene, build index 2: the player, the play interface with the session rules, the spawner
+/// with the per-level lists of every level file, and the level start that builds the chosen level.
+/// </summary>
+public static class AssaultScene
+{
+    public const string Name = "assult_scene";
+    public const int BuildIndex = 2;
+
+    public static SceneDefinition Definition(Logger log, string levelDirectory) => new()
+    {
+        BuildIndex = BuildIndex,
+        Name = Name,
+        Prepare = _ => LevelLoader.LoadAll(levelDirectory, log),
+        Build = (engine, prepared) => Build(engine, (LevelData?[])prepared!),
+    };
+
+    public static void Build(Engine engine, LevelData?[] levels)
+    {
+        var player = Player(engine);
+
+        // Creation order matters: the spawner looks for the interface, the session rules for the
+        // spawner, and the level start (which builds the environment) comes last.
+        var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
+        gui.AddComponent<InGameGUI>();
+        engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
+        gui.AddComponent<GameManager>();
+
+        var starter = new game_starter
+        {
+            env_array = levels.Select(l => l == null ? null : EnvironmentTemplate.For(l)).ToList(),
+            env_array_pos = levels.Select(_ => (Transform?)null).ToList(),
+            prefabs_enemy_objs = Templates.Elements(),
+            player = player,
+        };
+        StartPanels(engine, starter);
+        engine.CreateObject("level start").AddComponent(starter);
+        LookFromVantage(engine, player);
+    }
+
+    /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
+    static void StartPanels(Engine engine, game_starter starter)
+    {
+        var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
+        var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.45f)).Transform;
+        var card = Box(panel, "card", Centre, Vector2.Zero, new Vector2(620f, 400f), Shade).Transform;
+        Text(card, "mission", "MISSION", 30f, Centre, new Vector2(0f, 140f), new Vector2(500f, 44f));
+        starter.level_show_text = Text(card, "level number", "", 96f, Centre, new Vector2(0f, 60f), new Vector2(400f, 110f), bold: true);
+        starter.objective_texts = new()
+        {
+            Text(card, "objective first", "Take out every enemy soldier in the compound.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
+            Text(card, "objective", "Clear every wave and destroy all vehicles.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
+        };
+        Button(card, "start", "START", Centre, new Vector2(0f, -130f), new Vector2(280f, 80f), Olive, starter.start_the_game);
+        starter.start_panel = panel.GameObject;
+
+        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), Shade).Transform;
+        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 26f, Centre, Vector2.Zero, new Vector2(880f, 70f));
+        tutorial.GameObject.SetActive(false);
+        starter.tutorial_panel = tutorial.GameObject;
+
+        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 60f), Shade).Transform;
+        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 24f, Centre, Vector2.Zero, new Vector2(680f, 50f));
+        tips.GameObject.SetActive(false);
+        starter.tips_panel = tips.GameObject;
+    }
+
+    /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>
+    static enemy_spawner Spawner(LevelData?[] levels)
+    {
+        var spawner = new enemy_spawner();
+        foreach (var l in levels)
+        {
+            var counts = l?.Spawner ?? new SpawnerCounts(1, 0, 0, 0, 0);
+            spawner.number_of_waves.Add(counts.NumberOfWaves);
+            spawner.number_of_humvees.Add(counts.NumberOfHumvees);
+            spawner.number_of_helis.Add(counts.NumberOfHelis);
+            spawner.max_number_of_waves.Add(counts.MaxNumberOfWaves);
+        }
+        var current = GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
+        spawner.min_enemies = current?.Spawner.MinEnemies ?? 0;
+        return spawner;
+    }
+
+    static GameObject Player(Engine engine)
+    {
+        var player = engine.CreateObject("player", tag: "Player");
+        var eye = engine.CreateObject("eye", player.Transform, "MainCamera");
+        eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        return player;
+    }
+
+    /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
+    static void LookFromVantage(Engine engine, GameObject player)
+    {
+        var env = engine.FindWithTag("env")?.GetComponent<array_start_pos>();
+        if (env == null) return;
+        player.Transform.Rotation = MathX.FromEuler(env.rot_x_limits.Z, env.rot_y_limits.Z, 0f);
+    }
+}

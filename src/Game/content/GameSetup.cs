@@ -1,0 +1,34 @@
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Content;
+
+/// <summary>Puts the game into an engine: its three scenes by build index, and a way to start a level directly.</summary>
+public static class GameSetup
+{
+    public static string LevelDirectory(Engine engine) => Path.Combine(engine.ContentDirectory, "levels");
+
+    public static void Register(Engine engine)
+    {
+        Singleton<game_data>.Engine = engine;
+        engine.Scenes.Register(FirstStartScene.Definition());
+        engine.Scenes.Register(MainMenuScene.Definition(LevelDirectory(engine)));
+        engine.Scenes.Register(AssaultScene.Definition(engine.Log, LevelDirectory(engine)));
+    }
+
+    /// <summary>Opens the first-start scene, as a normal run of the game begins.</summary>
+    public static void Start(Engine engine) => engine.Scenes.Load(FirstStartScene.BuildIndex);
+
+    /// <summary>
+    /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
+    /// values the first-start scene would have written are written here too (only where absent).
+    /// </summary>
+    public static void StartLevel(Engine engine, int level)
+    {
+        preloadingscene.write_first_run_values(engine.Preferences,
+            engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
+        GameManager.level_no = level;
+        engine.Scenes.Load(AssaultScene.Name);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Vantage.Game.Content;
+
+/// <summary>One level as its file describes it; every value has been checked by <see cref="LevelLoader"/>.</summary>
+public sealed class LevelData
+{
+    public required string File { get; init; }
+    public required int Number { get; init; }
+    public required string Name { get; init; }
+    public required string Theme { get; init; }
+    public required Sky Sky { get; init; }
+    public required Fog Fog { get; init; }
+    public required bool ShouldNotFog { get; init; }
+    public required Ground Ground { get; init; }
+    public required VantagePoint Vantage { get; init; }
+    public required IReadOnlyList<Building> Buildings { get; init; }
+    public required IReadOnlyList<Prop> Props { get; init; }
+    public required Towers Towers { get; init; }
+    public required IReadOnlyList<SpawnPoint> SpawnPoints { get; init; }
+    public required IReadOnlyList<int> LevelElements { get; init; }
+    public required IReadOnlyList<Wave> Waves { get; init; }
+    public required IReadOnlyList<Vector3> WanderPositions { get; init; }
+    public required IReadOnlyList<FiringPosition> FiringPositions { get; init; }
+    public required IReadOnlyList<FiringPosition> ActiveFiringPositions { get; init; }
+    public required Vehicles Vehicles { get; init; }
+    public required SpawnerCounts Spawner { get; init; }
+}
+
+public sealed record Sky(Vector3 Top, Vector3 Horizon);
+public sealed record Fog(Vector3 Color, float Start, float End);
+public sealed record Hill(Vector2 At, float Radius, float Height);
+public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills);
+
+/// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>
+public sealed record VantagePoint(Vector3 Position, Vector3 RotXLimits, Vector3 RotYLimits, bool IsStatic, string Stand);
+
+public sealed record Building(string Kind, Vector3 Position, float Yaw, Vector3 Size, Vector3? Occupant);
+public sealed record Prop(string Kind, Vector3 Position, float Yaw, float Scale);
+public sealed record Placement(Vector3 Position, float Yaw);
+public sealed record Towers(IReadOnlyList<string> Templates, IReadOnlyList<Placement> Positions);
+
+/// <summary>A spawn point with its patrol route and the point its soldier runs to when alarmed.</summary>
+public sealed record SpawnPoint(Vector3 Position, IReadOnlyList<Vector3> Route, Vector3 Attack);
+
+public sealed record Soldier(string Kind, Vector3 Position, float Yaw, int SpawnId);
+public sealed record Wave(IReadOnlyList<Soldier> Soldiers);
+public sealed record FiringPosition(Vector3 Position, bool IsPillar, bool IsBlocker, Vector3? PillarNewDestination);
+public sealed record Vehicles(IReadOnlyList<Placement> HumveeSpawn, IReadOnlyList<Placement> HeliSpawn, IReadOnlyList<Placement> HumveeEnd);
+public sealed record SpawnerCounts(int NumberOfWaves, int NumberOfHumvees, int NumberOfHelis, int MaxNumberOfWaves, int MinEnemies);

@@ -1,0 +1,233 @@
+using System.Text.Json;
+using Vantage.Platform;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// Reads the level files ("level_N.json") of a directory and checks every field. A file that fails is
+/// reported in one line, "file: field: problem", and its level plays level 1 instead.
+/// </summary>
+public static class LevelLoader
+{
+    public static readonly string[] Themes = { "desert", "snow" };
+    public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
+    public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
+    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck" };
+    public static readonly string[] SoldierKinds = { "rifleman" };
+    public static readonly string[] TowerKinds = { "watch_tower", "" };
+
+    public static string FileName(int level) => $"level_{level}.json";
+
+    /// <summary>
+    /// Every level from 1 to the highest file number present. Index 0 repeats level 1 (the per-level
+    /// lists must cover it). An entry is null only when level 1 itself cannot be loaded.
+    /// </summary>
+    public static LevelData?[] LoadAll(string directory, Logger log)
+    {
+        var highest = Count(directory);
+        if (highest == 0)
+        {
+            log.Error($"no level files in \"{directory}\"");
+            return new LevelData?[2];
+        }
+        var levels = new LevelData?[highest + 1];
+        for (var n = 1; n <= highest; n++) levels[n] = Load(directory, n, log);
+        for (var n = 2; n <= highest; n++) levels[n] ??= levels[1];
+        levels[0] = levels[1];
+        return levels;
+    }
+
+    /// <summary>The number of levels: the highest N of the files "level_N.json" in the directory.</summary>
+    public static int Count(string directory)
+    {
+        var highest = 0;
+        if (!Directory.Exists(directory)) return 0;
+        foreach (var path in Directory.EnumerateFiles(directory, "level_*.json"))
+        {
+            var stem = Path.GetFileNameWithoutExtension(path)["level_".Length..];
+            if (int.TryParse(stem, out var n) && n > highest && n < 1000) highest = n;
+        }
+        return highest;
+    }
+
+    /// <summary>One level, or null after logging the fault.</summary>
+    public static LevelData? Load(string directory, int level, Logger log)
+    {
+        var file = FileName(level);
+        var fallback = level == 1 ? "no level can be played" : "level 1 is played instead";
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(directory, file));
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return Read(new CheckedJson(doc.RootElement, ""), file, level);
+        }
+        catch (DataFault f)
+        {
+            log.Error($"{file}: {f.Field}: {f.Problem}; {fallback}");
+        }
+        catch (JsonException e)
+        {
+            log.Error($"{file}: line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}: not valid JSON; {fallback}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{file}: (file): cannot be read ({(e is FileNotFoundException ? "missing" : e.Message)}); {fallback}");
+        }
+        return null;
+    }
+
+    static LevelData Read(CheckedJson j, string file, int number)
+    {
+        j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
+            "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
+            "vehicles", "spawner");
+
+        var spawnPoints = j["spawn_points"].List(SpawnPointOf, minCount: 1);
+        var vehicles = VehiclesOf(j["vehicles"]);
+        var spawner = SpawnerOf(j["spawner"]);
+        if (spawner.NumberOfHumvees > 0 && vehicles.HumveeSpawn.Count == 0)
+            throw new DataFault("vehicles.humvee_spawn", $"empty, but spawner.number_of_humvees is {spawner.NumberOfHumvees}");
+        if (spawner.NumberOfHelis > 0 && vehicles.HeliSpawn.Count == 0)
+            throw new DataFault("vehicles.heli_spawn", $"empty, but spawner.number_of_helis is {spawner.NumberOfHelis}");
+
+        return new LevelData
+        {
+            File = file,
+            Number = number,
+            Name = j["name"].Text(),
+            Theme = j["theme"].OneOf(Themes),
+            Sky = SkyOf(j["sky"]),
+            Fog = FogOf(j["fog"]),
+            ShouldNotFog = j["should_not_fog"].Flag(),
+            Ground = GroundOf(j["ground"]),
+            Vantage = VantageOf(j["vantage"]),
+            Buildings = j["buildings"].List(BuildingOf),
+            Props = j["props"].List(PropOf),
+            Towers = TowersOf(j["towers"]),
+            SpawnPoints = spawnPoints,
+            // An element index outside the element list is the level start's to log and skip.
+            LevelElements = j["level_elements"].List(e => e.Integer()),
+            Waves = j["waves"].List(w => WaveOf(w, spawnPoints.Count), minCount: 1),
+            WanderPositions = j["wander_positions"].List(p => p.Vector3(), minCount: 1),
+            FiringPositions = j["firing_positions"].List(FiringPositionOf, minCount: 1),
+            ActiveFiringPositions = j["active_firing_positions"].List(FiringPositionOf),
+            Vehicles = vehicles,
+            Spawner = spawner,
+        };
+    }
+
+    static Sky SkyOf(CheckedJson j)
+    {
+        j.Allow("top", "horizon");
+        return new Sky(j["top"].Colour(), j["horizon"].Colour());
+    }
+
+    static Fog FogOf(CheckedJson j)
+    {
+        j.Allow("color", "start", "end");
+        var start = j["start"].Number(0f);
+        var end = j["end"].Number(0f);
+        if (end <= start) throw new DataFault(j["end"].Path, $"{end} must be beyond start ({start})");
+        return new Fog(j["color"].Colour(), start, end);
+    }
+
+    static Ground GroundOf(CheckedJson j)
+    {
+        j.Allow("size", "color", "hills");
+        var hills = j["hills"].List(h =>
+        {
+            h.Allow("at", "radius", "height");
+            return new Hill(h["at"].Vector2(), h["radius"].Number(1f), h["height"].Number(-500f, 500f));
+        });
+        return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills);
+    }
+
+    static VantagePoint VantageOf(CheckedJson j)
+    {
+        j.Allow("position", "rot_x_limits", "rot_y_limits", "is_static", "stand");
+        return new VantagePoint(j["position"].Vector3(), Limits(j["rot_x_limits"]), Limits(j["rot_y_limits"]),
+            j["is_static"].Flag(), j.Has("stand") ? j["stand"].OneOf(Stands) : "none");
+    }
+
+    /// <summary>Aim limits: maximum, minimum, starting angle; the start must lie between the two.</summary>
+    static System.Numerics.Vector3 Limits(CheckedJson j)
+    {
+        var v = j.Vector3();
+        if (v.X < v.Y) throw new DataFault(j.Path, $"the maximum {v.X} is below the minimum {v.Y}");
+        if (v.Z < v.Y || v.Z > v.X) throw new DataFault(j.Path, $"the starting angle {v.Z} is outside {v.Y}..{v.X}");
+        return v;
+    }
+
+    static float YawOf(CheckedJson j) => j.Has("yaw") ? j["yaw"].Number(-360f, 360f) : 0f;
+
+    static Building BuildingOf(CheckedJson j)
+    {
+        j.Allow("kind", "position", "yaw", "size", "occupant");
+        var size = j["size"].Vector3();
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw new DataFault(j["size"].Path, "every side must be above 0");
+        return new Building(j["kind"].OneOf(BuildingKinds), j["position"].Vector3(), YawOf(j), size,
+            j.Has("occupant") ? j["occupant"].Vector3() : null);
+    }
+
+    static Prop PropOf(CheckedJson j)
+    {
+        j.Allow("kind", "position", "yaw", "scale");
+        return new Prop(j["kind"].OneOf(PropKinds), j["position"].Vector3(), YawOf(j), j.Has("scale") ? j["scale"].Number(0.05f, 100f) : 1f);
+    }
+
+    static Placement PlacementOf(CheckedJson j)
+    {
+        j.Allow("position", "yaw");
+        return new Placement(j["position"].Vector3(), YawOf(j));
+    }
+
+    static Towers TowersOf(CheckedJson j)
+    {
+        j.Allow("templates", "positions");
+        var templates = j["templates"].List(t => t.OneOf(TowerKinds));
+        var positions = j["positions"].List(PlacementOf);
+        if (templates.Exists(t => t.Length > 0) && positions.Count == 0)
+            throw new DataFault(j["positions"].Path, "empty, but towers are listed in towers.templates");
+        return new Towers(templates, positions);
+    }
+
+    static SpawnPoint SpawnPointOf(CheckedJson j)
+    {
+        j.Allow("position", "route", "attack");
+        return new SpawnPoint(j["position"].Vector3(), j["route"].List(p => p.Vector3(), minCount: 1), j["attack"].Vector3());
+    }
+
+    static Wave WaveOf(CheckedJson j, int spawnPoints)
+    {
+        j.Allow("soldiers");
+        return new Wave(j["soldiers"].List(s =>
+        {
+            s.Allow("kind", "position", "yaw", "spawn_id");
+            return new Soldier(s.Has("kind") ? s["kind"].OneOf(SoldierKinds) : "rifleman", s["position"].Vector3(), YawOf(s),
+                s["spawn_id"].Index(spawnPoints, "spawn_points"));
+        }, minCount: 1));
+    }
+
+    static FiringPosition FiringPositionOf(CheckedJson j)
+    {
+        j.Allow("position", "is_pillar", "is_blocker", "pillar_new_destination");
+        var isPillar = j.Has("is_pillar") && j["is_pillar"].Flag();
+        if (isPillar && !j.Has("pillar_new_destination"))
+            throw new DataFault($"{j.Path}.pillar_new_destination", "missing (a pillar needs the point its soldier moves to)");
+        return new FiringPosition(j["position"].Vector3(), isPillar, j.Has("is_blocker") && j["is_blocker"].Flag(),
+            j.Has("pillar_new_destination") ? j["pillar_new_destination"].Vector3() : null);
+    }
+
+    static Vehicles VehiclesOf(CheckedJson j)
+    {
+        j.Allow("humvee_spawn", "heli_spawn", "humvee_end");
+        return new Vehicles(j["humvee_spawn"].List(PlacementOf), j["heli_spawn"].List(PlacementOf), j["humvee_end"].List(PlacementOf));
+    }
+
+    static SpawnerCounts SpawnerOf(CheckedJson j)
+    {
+        j.Allow("number_of_waves", "number_of_humvees", "number_of_helis", "max_number_of_waves", "min_enemies");
+        return new SpawnerCounts(j["number_of_waves"].Integer(1, 100), j["number_of_humvees"].Integer(0, 50), j["number_of_helis"].Integer(0, 50),
+            j["max_number_of_waves"].Integer(0, 100), j.Has("min_enemies") ? j["min_enemies"].Integer(0, 100) : 0);
+    }
+}

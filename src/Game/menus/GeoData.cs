@@ -1,0 +1,70 @@
+using System.Collections;
+using Vantage.Platform;
+
+namespace Vantage.Game.Menus;
+
+/// <summary>
+/// Looks up the device's country once at start, and again after each scene load while the stored
+/// value is the one a failed lookup leaves. It survives scene loads so that an answer may arrive late.
+/// </summary>
+public sealed class GeoData : Component
+{
+    const string failed_country = "Pakistan";
+
+    /// <summary>The geolocation service's JSON endpoint; empty means no request (a failed lookup).</summary>
+    public static string endpoint = "";
+    public static TimeSpan time_out = TimeSpan.FromSeconds(10);
+    public const int max_answer_bytes = 64 * 1024;
+
+    static readonly char[] separators = { ',', ':', '"' };
+    Routine? lookup;
+
+    protected override void OnCreate()
+    {
+        Engine.KeepAcrossLoads(GameObject);
+        Engine.Scenes.Loaded += after_scene_load;
+        start_lookup();
+    }
+
+    protected override void OnDestroy() => Engine.Scenes.Loaded -= after_scene_load;
+
+    void after_scene_load(SceneDefinition scene)
+    {
+        if (Engine.Preferences.GetString("which_country", "") == failed_country) start_lookup();
+    }
+
+    /// <summary>A lookup has been sent and its answer not yet read.</summary>
+    public bool lookup_running => lookup is { Done: false };
+
+    void start_lookup()
+    {
+        if (lookup is { Done: false } || !GameObject.ActiveInHierarchy) return;
+        lookup = StartRoutine(WaitForRequest());
+    }
+
+    public IEnumerator WaitForRequest()
+    {
+        var prefs = Engine.Preferences;
+        if (string.IsNullOrWhiteSpace(endpoint))
+        {
+            prefs.SetString("which_country", failed_country);
+            yield break;
+        }
+        var request = Engine.Web.Get(endpoint, time_out, max_answer_bytes);
+        while (!request.IsDone) yield return null;
+        if (request.Error != null)
+        {
+            prefs.SetString("which_country", failed_country);
+            yield break;
+        }
+        var country = fifth_piece(request.Text);
+        if (country != null) prefs.SetString("which_country", country);
+    }
+
+    /// <summary>The answer split at every comma, colon and double quote, empty pieces dropped: piece 4, if there is one.</summary>
+    public static string? fifth_piece(string answer)
+    {
+        var pieces = answer.Split(separators, StringSplitOptions.RemoveEmptyEntries);
+        return pieces.Length >= 5 ? pieces[4] : null;
+    }
+}

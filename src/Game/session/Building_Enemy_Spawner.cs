@@ -1,0 +1,41 @@
+using System.Numerics;
+using Vantage.Platform;
+
+namespace Vantage.Game.Session;
+
+/// <summary>Keeps one soldier in a building and puts a new one there each time it dies.</summary>
+public sealed class Building_Enemy_Spawner : Component
+{
+    const float first_spawn_delay = 2f;
+
+    public GameObject? pointer;
+    public Template? enemy_Prefab;
+    public GameObject? enemy_Spawning_Position;
+    public List<Transform?> enemy_destinaiton_positions = new();
+    public int building_Id;
+    public bool can_Spawn;
+
+    protected override void OnStart()
+    {
+        var prefs = Engine.Preferences;
+        if (!prefs.HasKey("building_tut")) prefs.SetInt("building_tut", 0);
+        can_Spawn = true;
+        Invoke(Spwan_Enemy, first_spawn_delay);
+    }
+
+    public void Spwan_Enemy()
+    {
+        if (can_Spawn)
+        {
+            var at = enemy_Spawning_Position != null ? enemy_Spawning_Position.Transform.Position : Transform.Position;
+            var soldier = Engine.Instantiate(enemy_Prefab, at, Quaternion.Identity);
+            soldier?.SendMessage("my_Spawner", GameObject);
+            can_Spawn = false;
+        }
+        var prefs = Engine.Preferences;
+        if (GameManager.level_no != 1 || prefs.GetInt("building_tut", 0) != 0) return;
+        prefs.SetInt("building_tut", 1);
+        pointer?.SetActive(true);
+        Engine.FindWithTag("ingamegui")?.SendMessage("show_Building_Tut_Panel");
+    }
+}

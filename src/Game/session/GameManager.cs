@@ -1,0 +1,90 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Session;
+
+/// <summary>
+/// Watches the play scene for its end: won once every wave is out, no soldier is left and the vehicle
+/// quotas are destroyed; lost when the player dies or the travelling vantage point fails the level.
+/// Holds the session statics that survive scene loads.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>Current level, 1-based; 0 until a level has been chosen.</summary>
+    public static int level_no;
+    public static int humvee_destroyed;
+    public static int heli_destroyed;
+    public static int soldier_killed;
+    public static bool waves_completed;
+
+    const float report_delay = 0.4f;
+
+    public int counter;
+    public bool is_game_end;
+    public int max_humvee;
+    public int max_heli;
+    public bool game_end_called;
+    public bool is_game_status;
+
+    protected override void OnCreate()
+    {
+        var spawner = Engine.FindWithTag("enemy_spawner")?.GetComponent<enemy_spawner>();
+        if (spawner == null)
+        {
+            Engine.Log.Fault("GameManager: no enemy_spawner in the scene; the level cannot be won");
+            return;
+        }
+        // The quotas are taken with the level number as it stands before game_starter corrects it.
+        max_humvee = enemy_spawner.level_entry(spawner.number_of_humvees, level_no, "number_of_humvees", Engine.Log);
+        max_heli = enemy_spawner.level_entry(spawner.number_of_helis, level_no, "number_of_helis", Engine.Log);
+    }
+
+    protected override void OnStart()
+    {
+        humvee_destroyed = 0;
+        heli_destroyed = 0;
+        soldier_killed = 0;
+        waves_completed = false;
+        is_game_end = false;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (is_game_end || !waves_completed) return;
+        if (++counter < 6) return;
+        counter = 0;
+        if (Engine.CountWithTag("enemy_soldier") > 0) return;
+        if (humvee_destroyed >= max_humvee && heli_destroyed >= max_heli && waves_completed)
+        {
+            is_game_end = true;
+            is_game_status = true;
+            call_game_end();
+        }
+    }
+
+    public void player_dead()
+    {
+        is_game_status = false;
+        call_game_end();
+    }
+
+    public void game_lost_called()
+    {
+        is_game_status = false;
+        call_game_end();
+    }
+
+    public bool is_game_ended() => game_end_called;
+
+    void call_game_end()
+    {
+        if (game_end_called) return;
+        game_end_called = true;
+        Invoke(send_msg_for_game_end, report_delay);
+        var sound = Engine.FindWithTag("interactive_sound");
+        sound?.SendMessage(is_game_status ? "play_mission_accomplished" : "play_generic_mission_fail");
+    }
+
+    // A loss arriving inside the delay overwrites is_game_status, so the report can differ from the cue.
+    // (Typed explicitly: a bare bool would bind to the requireReceiver overload.)
+    void send_msg_for_game_end() => SendMessage<bool>("game_is_ended", is_game_status);
+}

@@ -1,0 +1,38 @@
+using Vantage.Game.Hud;
+using Vantage.Game.Menus;
+
+namespace Vantage.Game.Session;
+
+/// <summary>
+/// The game's process-wide statics in one place, so that a test (or a fresh run in the same process)
+/// can put them back to their first values.
+/// </summary>
+public static class GameStatics
+{
+    static readonly List<Action> extra = new();
+
+    /// <summary>Adds a reset for statics that exist per type (the singleton slots).</summary>
+    internal static void OnReset(Action reset)
+    {
+        lock (extra) extra.Add(reset);
+    }
+
+    public static void Reset()
+    {
+        GameManager.level_no = 0;
+        GameManager.humvee_destroyed = 0;
+        GameManager.heli_destroyed = 0;
+        GameManager.soldier_killed = 0;
+        GameManager.waves_completed = false;
+        game_data.is_game_end = false;
+        enemy_spawner.max_rockets = 0;
+        InGameGUI.Mode = 0;
+        InGameGUI.can_fire = false;
+        GameManager1.isMusicMute = false;
+        GameManager1.isSoundMute = false;
+        GameManager1.make_weapon_selection = false;
+        main_menu_1.ignore_country = false;
+        lock (extra)
+            foreach (var reset in extra) reset();
+    }
+}

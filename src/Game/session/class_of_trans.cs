@@ -1,0 +1,9 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Session;
+
+/// <summary>An ordered list of placements: a route, or a set of spawn points.</summary>
+public sealed class class_of_trans : Component
+{
+    public List<Transform?> trasn = new();
+}

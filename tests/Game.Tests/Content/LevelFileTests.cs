@@ -1,0 +1,83 @@
+using System.Text.Json.Nodes;
+using Vantage.Game.Content;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Content;
+
+public sealed class LevelFileTests : IDisposable
+{
+    static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    readonly string dir = Directory.CreateTempSubdirectory("levels").FullName;
+    readonly Logger log = new() { EchoToStandardError = false };
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Every_shipped_level_loads_cleanly_in_two_environments_or_more()
+    {
+        var levels = LevelLoader.LoadAll(Shipped, log);
+        Assert.Empty(log.Lines);
+        Assert.True(levels.Length >= 6);
+        Assert.Same(levels[1], levels[0]);
+        Assert.True(levels.Skip(1).Select(l => l!.Theme).Distinct().Count() >= 2);
+        foreach (var level in levels.Skip(1))
+        {
+            Assert.InRange(level!.Waves.Count, 2, 4);
+            // Sized for sniping: every soldier stands tens to a few hundred units from the vantage point.
+            foreach (var s in level.Waves.SelectMany(w => w.Soldiers))
+                Assert.InRange(System.Numerics.Vector3.Distance(s.Position, level.Vantage.Position), 60f, 400f);
+        }
+    }
+
+    /// <summary>Copies level 1 and 2 from the shipped files, with level 2 changed by <paramref name="edit"/>.</summary>
+    string BreakLevelTwo(Func<string, string> edit)
+    {
+        File.Copy(Path.Combine(Shipped, "level_1.json"), Path.Combine(dir, "level_1.json"));
+        File.WriteAllText(Path.Combine(dir, "level_2.json"), edit(File.ReadAllText(Path.Combine(Shipped, "level_2.json"))));
+        return dir;
+    }
+
+    static string Edit(string json, Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(json)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    public static TheoryData<string, Func<string, string>> Faults => new()
+    {
+        { "level_2.json: line 1, column 2: not valid JSON", json => "{" + json },
+        { "level_2.json: fog: missing", json => Edit(json, r => r.Remove("fog")) },
+        { "level_2.json: vantage.is_static: expected true or false, found a text", json => Edit(json, r => r["vantage"]!["is_static"] = "yes") },
+        { "level_2.json: waves[1].soldiers[0].spawn_id: 9 is out of range: there are 4 spawn_points (0..3)",
+            json => Edit(json, r => r["waves"]![1]!["soldiers"]![0]!["spawn_id"] = 9) },
+        { "level_2.json: spawner.number_of_wave: unknown field", json => Edit(json, r => r["spawner"]!["number_of_wave"] = 3) },
+        { "level_2.json: vantage.rot_y_limits: the starting angle 90 is outside -45..60", json => Edit(json, r => r["vantage"]!["rot_y_limits"] = new JsonArray(60, -45, 90)) },
+        { "level_2.json: vehicles.humvee_spawn: empty, but spawner.number_of_humvees is 2", json => Edit(json, r => r["spawner"]!["number_of_humvees"] = 2) },
+        { "level_2.json: ground.color: \"sand\" is not a colour of the form #rrggbb", json => Edit(json, r => r["ground"]!["color"] = "sand") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_level_is_one_line_naming_file_and_field_and_plays_level_one(string expected, Func<string, string> edit)
+    {
+        var levels = LevelLoader.LoadAll(BreakLevelTwo(edit), log);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith(expected, line);
+        Assert.EndsWith("; level 1 is played instead", line);
+        Assert.Same(levels[1], levels[2]);
+        Assert.Equal("Dune Outpost", levels[2]!.Name);
+    }
+
+    [Fact]
+    public void A_gap_in_the_numbering_is_reported_and_filled_with_level_one()
+    {
+        File.Copy(Path.Combine(Shipped, "level_1.json"), Path.Combine(dir, "level_1.json"));
+        File.Copy(Path.Combine(Shipped, "level_3.json"), Path.Combine(dir, "level_3.json"));
+        var levels = LevelLoader.LoadAll(dir, log);
+        Assert.Equal(4, levels.Length);
+        Assert.Equal("level_2.json: (file): cannot be read (missing); level 1 is played instead", Assert.Single(log.Lines));
+        Assert.Same(levels[1], levels[2]);
+        Assert.Equal("Frost Base", levels[3]!.Name);
+    }
+}

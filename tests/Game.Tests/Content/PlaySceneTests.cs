@@ -1,0 +1,100 @@
+using Vantage.Game.Content;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Content;
+
+/// <summary>The play scene built from the shipped level files, driven headless.</summary>
+public sealed class PlaySceneTests : IDisposable
+{
+    HeadlessHost host = null!;
+
+    Engine Play(int level, string? contentDirectory = null)
+    {
+        GameStatics.Reset();
+        var options = new EngineOptions { Seed = 3, Log = new Logger { EchoToStandardError = false } };
+        if (contentDirectory != null) options = new EngineOptions { Seed = 3, Log = options.Log, ContentDirectory = contentDirectory };
+        host = new HeadlessHost(options);
+        GameSetup.Register(host.Engine);
+        GameSetup.StartLevel(host.Engine, level);
+        host.StepFrames(2);
+        return host.Engine;
+    }
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        GameStatics.Reset();
+    }
+
+    static string EnvName(Engine e) => e.FindWithTag("env")!.Name;
+
+    [Theory]
+    [InlineData(1, "env 1 Dune Outpost", 2)]
+    [InlineData(3, "env 3 Frost Base", 3)]
+    [InlineData(5, "env 5 Glacier Radar", 4)]
+    public void A_level_is_built_from_its_file_frozen_behind_the_start(int level, string env, int waves)
+    {
+        var engine = Play(level);
+        Assert.Equal("assult_scene", engine.Scenes.CurrentName);
+        Assert.Equal(env, EnvName(engine));
+        var root = engine.FindWithTag("env")!;
+        Assert.Equal(waves, root.GetComponent<Wave_manager>()!.wave.Count);
+        Assert.Equal(root.GetComponent<array_start_pos>()!.player_start_pos!.Position, engine.FindWithTag("Player")!.Transform.Position);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.Equal(10, engine.Preferences.GetInt("total_coins", -1)); // first-run values even when starting a level directly
+        // The only scene faults: the placeholder soldiers do not yet take their spawn point.
+        Assert.All(engine.Log.Entries.Where(e => e.Level == LogLevel.Fault), e => Assert.StartsWith("message \"my_spawn_id\" sent to \"rifleman\"", e.Text));
+    }
+
+    [Fact]
+    public void A_level_number_beyond_the_files_plays_level_one()
+    {
+        var engine = Play(9);
+        Assert.Equal("env 1 Dune Outpost", EnvName(engine));
+        Assert.Equal(1, GameManager.level_no);
+        Assert.Contains("level number is greater than what we have made", engine.Log.Lines);
+    }
+
+    [Fact]
+    public void A_broken_level_file_plays_level_one_with_one_line()
+    {
+        var content = Directory.CreateTempSubdirectory("content").FullName;
+        try
+        {
+            var levels = Directory.CreateDirectory(Path.Combine(content, "levels")).FullName;
+            foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json"))
+                File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
+            File.WriteAllText(Path.Combine(levels, "level_4.json"), File.ReadAllText(Path.Combine(levels, "level_4.json")).Replace("\"is_static\": true", "\"is_static\": 1"));
+
+            var engine = Play(4, content);
+            Assert.Equal("env 1 Dune Outpost", EnvName(engine));
+            Assert.Equal(1, engine.Log.CountOf("level_4.json: vantage.is_static: expected true or false, found a number; level 1 is played instead"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Clearing_every_wave_of_level_one_wins_it()
+    {
+        var engine = Play(1);
+        engine.FindObjectOfType<game_starter>()!.start_the_game();
+        var soldiers = new List<GameObject>();
+        var opened = 0;
+        for (var frame = 0; frame < 600 && !GameManager.waves_completed; frame++)
+        {
+            host.Step();
+            soldiers.Clear();
+            engine.FindAllWithTag("enemy_soldier", soldiers);
+            if (soldiers.Count > 0) opened++;
+            foreach (var s in soldiers) engine.Destroy(s);
+        }
+        Assert.True(GameManager.waves_completed);
+        host.StepFrames(12);
+        Assert.True(engine.FindObjectOfType<GameManager>()!.is_game_end);
+        Assert.Equal(2, engine.FindWithTag("env")!.GetComponent<Wave_manager>()!.wave_count);
+    }
+}
