@@ -1,5 +1,7 @@
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
+using Vantage.Game.Decoration;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;
@@ -12,6 +14,7 @@ public static class GameSetup
     public static void Register(Engine engine)
     {
         Singleton<game_data>.Engine = engine;
+        Singleton<bullet_manager>.Engine = engine;
         engine.Scenes.Register(FirstStartScene.Definition());
         engine.Scenes.Register(MainMenuScene.Definition(LevelDirectory(engine)));
         engine.Scenes.Register(AssaultScene.Definition(engine.Log, LevelDirectory(engine)));
