@@ -1,3 +1,4 @@
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
