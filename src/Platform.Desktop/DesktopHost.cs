@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     readonly InputFeeder input = new();
     readonly IAudioOutput audio;
     readonly FrameStats stats = new();
+    readonly Stopwatch clock = new();
     bool disposed;
 
     public DesktopHost(EngineOptions options, DesktopSettings settings)
@@ -67,12 +68,13 @@ public sealed class DesktopHost : IDisposable
             Engine.Log.Error("the window could not be opened");
             return 1;
         }
-        var clock = Stopwatch.StartNew();
+        clock.Restart();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             var start = clock.Elapsed.TotalSeconds;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var delta = start - last;
             last = start;
             var screenshot = HandleWindowKeys();
@@ -91,8 +93,9 @@ public sealed class DesktopHost : IDisposable
             }
             else
             {
-                DrawFrame(screenshot, () => clock.Elapsed.TotalSeconds - start, delta);
+                DrawFrame(screenshot, start, delta);
             }
+            if (settings.Stats) stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (done) break;
         }
         if (settings.ScreenshotPath != null) DrawFrame(settings.ScreenshotPath, null, 0);
@@ -100,7 +103,8 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    void DrawFrame(string? capturePath, Func<double>? workSoFar, double interval)
+    /// <summary>Draws the frame; with a <paramref name="frameStart"/> its work time goes into the stats.</summary>
+    void DrawFrame(string? capturePath, double? frameStart, double interval)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -108,11 +112,11 @@ public sealed class DesktopHost : IDisposable
         world.Draw(Engine, width, height);
         ui.Draw(Engine, height);
         if (capturePath != null) Capture(capturePath);
-        if (settings.Stats && workSoFar != null)
+        if (settings.Stats && frameStart is { } started)
         {
             Rlgl.DrawRenderBatchActive();
             Gl.Finish();
-            stats.Record(workSoFar(), interval, world.DrawCalls);
+            stats.Record(clock.Elapsed.TotalSeconds - started, interval, world.DrawCalls);
         }
         Raylib.EndDrawing();
     }

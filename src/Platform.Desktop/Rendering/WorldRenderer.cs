@@ -113,8 +113,11 @@ internal sealed class WorldRenderer : IDisposable
 
     void DrawStatic(int mask, bool transparent)
     {
-        foreach (var b in statics.All)
+        var all = statics.All;
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        for (var k = 0; k < all.Count; k++)
         {
+            var b = all[k];
             if (b.Material.Transparent != transparent || (mask & (1 << b.Layer)) == 0 || !Visible(b.Bounds)) continue;
             lit.SetSurface(b.Material.Color, b.Material.Emission, b.Material.Unlit);
             if (transparent) Raylib.BeginBlendMode(BlendMode.Alpha);

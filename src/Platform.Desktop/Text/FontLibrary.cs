@@ -78,10 +78,11 @@ internal sealed class FontLibrary : IDisposable
 
     string Display(string text)
     {
+        // Looked up before shaping: shaping makes a new string, and labels are drawn every frame.
+        if (shaped.TryGetValue(text, out var cached)) return cached;
         var d = ArabicShaper.ForDisplay(text);
         if (ReferenceEquals(d, text)) return text;
         // Counters and timers make new strings every frame; forget the cache rather than let it grow.
-        if (shaped.TryGetValue(text, out var cached)) return cached;
         if (shaped.Count > 4096) shaped.Clear();
         shaped[text] = d;
         return d;
