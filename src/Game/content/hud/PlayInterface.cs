@@ -19,6 +19,8 @@ public static class PlayInterface
 {
     public const string RocketPicture = "hud/rocket_icon.png";
     public const string RiflePicture = "hud/rifle_icon.png";
+    public const string JetPicture = "hud/jet_icon.png";
+    public const string MedicPicture = "hud/medic_icon.png";
     public const string StoreLink = "https://play.google.com/store/apps/details?id=com.vantagestrike.game";
 
     static readonly Vector4 HealthBlue = Rgb(70, 150, 235);
@@ -131,19 +133,21 @@ public static class PlayInterface
         var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, gui.paused_btn_pressed);
         Box(pause.Transform, "bar_left", new Vector2(-10f, 0f), new Vector2(10f, 34f), Ink);
         Box(pause.Transform, "bar_right", new Vector2(10f, 0f), new Vector2(10f, 34f), Ink);
+        KeyHint(pause.Transform, "Esc");
 
-        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", words["Medic"], new Vector2(-170f, -64f), Rgb(150, 40, 36), gui.medi_kit_pressed, out var medic);
+        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", new Vector2(-170f, -64f), Rgb(150, 40, 36), gui.medi_kit_pressed, out var medic);
         var glimmer = Box(medic, "medik_Glimer", Vector2.Zero, new Vector2(124f, 124f), Amber);
         glimmer.Picture = "ring";
         glimmer.GameObject.SetActive(false);
         gui.medik_Glimer = glimmer.GameObject;
 
-        gui.air_strike_count = ItemButton(hud, "air_strike_button", words["Airstrike"], new Vector2(-280f, -64f), Rgb(60, 84, 120), gui.air_strike_pressed, out _);
+        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), Rgb(60, 84, 120), gui.air_strike_pressed, out _);
 
         var switcher = RoundButton(hud, "but", new Vector2(-390f, -64f), 92f, Olive, gui.switch_gun);
         var icon = Box(switcher.Transform, "icon", Vector2.Zero, new Vector2(70f, 70f), Ink);
         icon.Picture = RiflePicture;
         gui.but = icon;
+        KeyHint(switcher.Transform, "Q");
 
         var counter = Widget(hud, "rocket_count_left", new Vector2(-390f, -136f), new Vector2(120f, 40f), TopRight).Transform;
         counter.GameObject.AddComponent<Image>().Color = Frame;
@@ -164,11 +168,16 @@ public static class PlayInterface
         return button;
     }
 
-    /// <summary>A round item button with its caption under it and the count in a badge; returns the count's label.</summary>
-    static Label ItemButton(Transform parent, string name, string caption, Vector2 at, Vector4 colour, Action pressed, out Transform button)
+    /// <summary>The desktop key of a button, small under it.</summary>
+    static void KeyHint(Transform button, string key) =>
+        Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), 16f, Dim, bold: true);
+
+    /// <summary>A round item button with its icon, its key under it and the count in a badge; returns the count's label.</summary>
+    static Label ItemButton(Transform parent, string name, string picture, string key, Vector2 at, Vector4 colour, Action pressed, out Transform button)
     {
         button = RoundButton(parent, name, at, 92f, colour, pressed).Transform;
-        Text(button, "caption", caption, new Vector2(0f, 4f), new Vector2(92f, 30f), 17f, Ink, bold: true);
+        Box(button, "icon", Vector2.Zero, new Vector2(58f, 58f), Ink).Picture = picture;
+        KeyHint(button, key);
         var badge = Box(button, "badge", new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
         badge.Picture = "circle";
         return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), 22f, DarkInk, bold: true);
