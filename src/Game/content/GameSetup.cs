@@ -25,12 +25,14 @@ public static class GameSetup
 
     /// <summary>
     /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
-    /// values the first-start scene would have written are written here too (only where absent).
+    /// values the first-start scene and the main menu would have written are written here too (only where absent).
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
         preloadingscene.write_first_run_values(engine.Preferences,
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
+        // The main menu stores the first unlocked level when it starts; a direct start has not been there.
+        if (!engine.Preferences.HasKey("levels_unlocked")) engine.Preferences.SetInt("levels_unlocked", 1);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }
