@@ -1,6 +1,5 @@
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
-using Vantage.Game.Decoration;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 
@@ -33,6 +32,8 @@ public static class GameSetup
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
         // The main menu stores the first unlocked level when it starts; a direct start has not been there.
         if (!engine.Preferences.HasKey("levels_unlocked")) engine.Preferences.SetInt("levels_unlocked", 1);
+        // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
+        if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }

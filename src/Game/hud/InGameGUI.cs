@@ -89,6 +89,8 @@ public sealed class InGameGUI : Component
     protected override void OnStart()
     {
         level_no = GameManager.level_no;
+        // The play scene may build the player after the interface.
+        if (player is not { Alive: true }) player = Engine.FindWithTag("Player");
         store_controller = Engine.FindWithTag("store_item_controller");
         can_fire = false;
         ads_obj = Engine.FindWithTag("ads_obj");

@@ -2,7 +2,7 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Hud;
 
-/// <summary>The desktop's keys for the HUD's buttons: Esc pauses and resumes, 1 calls the air strike, 2 uses a med kit, Q switches weapons.</summary>
+/// <summary>The desktop's keys for the HUD's buttons: Esc pauses and resumes, 1 calls the air strike, 2 uses a med kit (Q, switching weapons, is the weapon controls' key).</summary>
 public sealed class hud_keys : Component
 {
     public InGameGUI? gui;
@@ -19,6 +19,5 @@ public sealed class hud_keys : Component
         if (InGameGUI.Mode != 0) return;
         if (input.GetKeyDown(Key.Digit1)) gui.air_strike_pressed();
         if (input.GetKeyDown(Key.Digit2)) gui.medi_kit_pressed();
-        if (input.GetKeyDown(Key.Q)) gui.switch_gun();
     }
 }

@@ -17,6 +17,11 @@ public sealed class HudScene : IDisposable
         if (withAds) Ads = Engine.CreateObject("ads", tag: "ads_obj").AddComponent<Heard>();
         Words = WordTable.Load(Engine.ContentDirectory, WordTable.EnglishTable, Engine.Log);
         Parts = PlayInterface.Build(Engine, Words);
+        var switcher = Engine.CreateObject("switch_btn", Parts.Hud.Transform);
+        switcher.AddComponent<UiRect>();
+        switcher.AddComponent<Image>();
+        Switch = switcher.AddComponent<Button>();
+        PlayInterface.TakeSwitchButton(Parts, Switch, Words);
         Engine.CreateObject("in-game interface", tag: "ingamegui").AddComponent(Parts.Gui);
         Stage.Frames(1);
     }
@@ -26,6 +31,7 @@ public sealed class HudScene : IDisposable
     public WordTable Words { get; }
     public PlayInterface.Parts Parts { get; }
     public InGameGUI Gui => Parts.Gui;
+    public Button Switch { get; }
     public Heard Camera { get; }
     public Heard Items { get; }
     public Heard? Ads { get; }

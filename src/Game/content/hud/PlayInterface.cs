@@ -127,7 +127,7 @@ public static class PlayInterface
         gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
     }
 
-    /// <summary>Top right, from the edge inwards: pause, med kit, air strike, weapon switch with the rocket counter under it.</summary>
+    /// <summary>Top right, from the edge inwards: pause, med kit, air strike.</summary>
     static void ItemButtons(Transform hud, InGameGUI gui, WordTable words)
     {
         var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, gui.paused_btn_pressed);
@@ -143,13 +143,28 @@ public static class PlayInterface
 
         gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), Rgb(60, 84, 120), gui.air_strike_pressed, out _);
 
-        var switcher = RoundButton(hud, "but", new Vector2(-390f, -64f), 92f, Olive, gui.switch_gun);
-        var icon = Box(switcher.Transform, "icon", Vector2.Zero, new Vector2(70f, 70f), Ink);
+    }
+
+    /// <summary>
+    /// Makes the weapon controls' switch button the HUD's: a press goes through the HUD (which keeps the
+    /// button's face and the rocket counter in step), the face shows the weapon to switch to, and the
+    /// rocket counter sits beside it.
+    /// </summary>
+    public static void TakeSwitchButton(Parts parts, Button switcher, WordTable words)
+    {
+        var gui = parts.Gui;
+        switcher.OnClick.Clear();
+        switcher.OnClick.Add(gui.switch_gun);
+        var face = switcher.Transform;
+        var captions = new List<Label>();
+        face.GameObject.GetComponentsInChildren(captions);
+        foreach (var caption in captions) caption.GameObject.SetActive(false);
+        var icon = Box(face, "icon", Vector2.Zero, new Vector2(70f, 70f), Ink);
         icon.Picture = RiflePicture;
         gui.but = icon;
-        KeyHint(switcher.Transform, "Q");
+        KeyHint(face, "Q");
 
-        var counter = Widget(hud, "rocket_count_left", new Vector2(-390f, -136f), new Vector2(120f, 40f), TopRight).Transform;
+        var counter = Widget(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f)).Transform;
         counter.GameObject.AddComponent<Image>().Color = Frame;
         Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), 18f, Dim, bold: true);
         gui.rocket_count = Text(counter, "rocket_count", "0", new Vector2(38f, 0f), new Vector2(40f, 36f), 24f, Amber, bold: true);
