@@ -32,7 +32,7 @@ internal static class GameRun
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
-        Boot.Start(host.Engine, options);
+        Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var seconds = options.Seconds ?? (options.Frames == null ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
         var ran = 0.0;
@@ -56,7 +56,7 @@ internal static class GameRun
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
         });
-        Boot.Start(host.Engine, options);
+        Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
         Boot.Finish(host.Engine, options);
         return code;

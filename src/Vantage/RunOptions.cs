@@ -16,4 +16,6 @@ internal sealed record RunOptions
     public bool Stats { get; init; }
     public bool Demo { get; init; }
     public string? CountryUrl { get; init; }
+    public bool Autoplay { get; init; }
+    public float BotSkill { get; init; } = 1f;
 }

@@ -37,6 +37,7 @@ public static class AssaultScene
         var rig = WeaponRig.Build(engine, Vector3.Zero);
         var controls = PlayControls.Build(engine, rig);
         PlayInterface.TakeSwitchButton(ui, controls.Switch, words);
+        PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
 
         var starter = new game_starter

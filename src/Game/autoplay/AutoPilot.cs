@@ -1,0 +1,190 @@
+using System.Numerics;
+using Vantage.Game.Hud;
+using Vantage.Game.Player;
+using Vantage.Game.Session;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Autoplay;
+
+/// <summary>
+/// Someone at the controls for runs without a player. It always presses the level's start button; when
+/// told to play, it drags on the left half of the screen to aim at the nearest living soldier, zooms
+/// in, holds the fire button while the aim is on, and calls for a med kit when low, all through the
+/// same touches and keys a player uses. Skill 1 aims true; lower skill aims off to the side, and at 0
+/// every shot lands in the ground beside the soldier. The host feeds it before each frame, as it feeds
+/// the devices, so that its touches reach the interface like a player's.
+/// </summary>
+public sealed class AutoPilot
+{
+    public bool Play { get; init; }
+    public float Skill { get; init; } = 1f;
+
+    /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
+    public bool QuitAfterResult { get; init; }
+
+    const int AimFinger = 11, FireFinger = 12, TapFinger = 13;
+    const float MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
+    /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
+    const float OnTargetDegrees = 0.12f;
+
+    readonly List<GameObject> soldiers = new();
+    Vector2 aimFinger;
+    bool aiming, firing, started;
+    int tapFrames, medKitCooldown, zoomWait;
+    float endedAt = -1f;
+    Camera? view;
+    MouseLook? look;
+    player_damage_controller? health;
+    GameManager? rules;
+
+    Engine Engine = null!;
+    GameTime Time => Engine.Time;
+
+    public void Feed(Engine engine)
+    {
+        Engine = engine;
+        // Only the play scene has controls to work.
+        if (engine.Scenes.CurrentName != Content.AssaultScene.Name) return;
+        // A tap holds its finger down for two frames and leaves one frame free before the next.
+        if (tapFrames > 0 && --tapFrames == 1) Engine.Input.EndTouch(TapFinger);
+        if (!started)
+        {
+            // Tapped until the start panel goes away and play begins.
+            if (tapFrames == 0 && !Tap("start")) started = InGameGUI.Mode == 0;
+            return;
+        }
+        if (QuitAfterResult && rules is { game_end_called: true })
+        {
+            if (endedAt < 0f) endedAt = Time.RealSeconds;
+            else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
+        }
+        if (!Play || InGameGUI.Mode != 0) return;
+        Find();
+        // The scope drops after a bolt-action shot; put it back up once the gun has settled.
+        if (zoomWait > 0) zoomWait--;
+        else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn"))
+        {
+            zoomWait = 45;
+            return;
+        }
+        UseMedKitWhenLow();
+        var target = Nearest();
+        if (target == null || view == null)
+        {
+            Hold(false);
+            return;
+        }
+        var error = Steer(AimPoint(target));
+        Hold(error < OnTargetDegrees);
+    }
+
+    void Find()
+    {
+        if (view is not { Alive: true }) view = Camera.Main(Engine);
+        look ??= Engine.FindWithTag("Player")?.GetComponent<MouseLook>();
+        health ??= Engine.FindWithTag("Player")?.GetComponent<player_damage_controller>();
+        rules ??= Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
+    }
+
+    GameObject? Nearest()
+    {
+        soldiers.Clear();
+        Engine.FindAllWithTag("enemy_soldier", soldiers);
+        GameObject? best = null;
+        var bestDistance = float.MaxValue;
+        var from = view?.Transform.Position ?? Vector3.Zero;
+        foreach (var s in soldiers)
+        {
+            var d = Vector3.DistanceSquared(from, s.Transform.Position);
+            if (d < bestDistance) (best, bestDistance) = (s, d);
+        }
+        return best;
+    }
+
+    /// <summary>The chest at full skill; towards the ground beside the soldier as skill falls.</summary>
+    Vector3 AimPoint(GameObject soldier)
+    {
+        var feet = soldier.Transform.Position;
+        var chest = feet + new Vector3(0f, ChestHeight, 0f);
+        var toSoldier = feet - view!.Transform.Position;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSoldier with { Y = 0f }));
+        var beside = feet + side * MissOffset;
+        return Vector3.Lerp(beside, chest, MathX.Clamp01(Skill));
+    }
+
+    /// <summary>Drags the aiming finger towards the point; returns the aim error in degrees.</summary>
+    float Steer(Vector3 point)
+    {
+        var camera = view!.Transform;
+        var want = Vector3.Normalize(point - camera.Position);
+        var have = camera.Forward;
+        var yawError = MathX.DeltaAngle(Yaw(have), Yaw(want));
+        var pitchError = Pitch(want) - Pitch(have);
+        var error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+
+        var input = Engine.Input;
+        if (!aiming)
+        {
+            aimFinger = new Vector2(Engine.Screen.Width * 0.25f, Engine.Screen.Height * 0.5f);
+            input.BeginTouch(AimFinger, aimFinger);
+            aiming = true;
+            return error;
+        }
+        // A drag of one pixel turns the view by (field of view / 600) × sensitivity degrees; go half way each frame.
+        var degreesPerPixel = view.FieldOfView / 600f * MathF.Max(0.05f, MouseLook.sensitivity);
+        var drag = new Vector2(yawError, pitchError) * (0.5f / degreesPerPixel);
+        drag = Vector2.Clamp(drag, new Vector2(-60f), new Vector2(60f));
+        aimFinger += drag;
+        var w = Engine.Screen.Width * 0.5f;
+        if (aimFinger.X < 20f || aimFinger.X > w - 20f || aimFinger.Y < 20f || aimFinger.Y > Engine.Screen.Height - 20f)
+        {
+            // Out of room on the left half: lift the finger and put it down in the middle again.
+            input.EndTouch(AimFinger);
+            aiming = false;
+            return error;
+        }
+        input.MoveTouch(AimFinger, aimFinger);
+        return error;
+    }
+
+    static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
+    static float Pitch(Vector3 d) => MathF.Asin(MathX.Clamp(d.Y, -1f, 1f)) * MathX.Rad2Deg;
+
+    void Hold(bool on)
+    {
+        if (on == firing) return;
+        firing = on;
+        if (on && Centre("shoot_btn") is { } at) Engine.Input.BeginTouch(FireFinger, at);
+        else Engine.Input.EndTouch(FireFinger);
+    }
+
+    void UseMedKitWhenLow()
+    {
+        if (medKitCooldown > 0)
+        {
+            medKitCooldown--;
+            if (medKitCooldown == 0) Engine.Input.SetKey(Key.Digit2, false);
+            return;
+        }
+        if (health == null || health.is_player_dead || health.overall_damage < MedKitDamage) return;
+        Engine.Input.SetKey(Key.Digit2, true);
+        medKitCooldown = 120;
+    }
+
+    /// <summary>Touches the centre of the named widget for a couple of frames; false while it is not on screen.</summary>
+    bool Tap(string widget)
+    {
+        if (Centre(widget) is not { } at) return false;
+        Engine.Input.BeginTouch(TapFinger, at);
+        tapFrames = 3;
+        return true;
+    }
+
+    Vector2? Centre(string widget)
+    {
+        var rect = Engine.Find(widget)?.GetComponent<UiRect>();
+        if (rect == null || !rect.GameObject.ActiveInHierarchy || rect.ScreenRect.Width <= 0f) return null;
+        return rect.ScreenRect.Center;
+    }
+}
