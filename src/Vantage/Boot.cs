@@ -1,4 +1,4 @@
-using Vantage.Game;
+using Vantage.Game.Content;
 using Vantage.Platform;
 
 namespace Vantage;
@@ -8,10 +8,10 @@ internal static class Boot
 {
     public static void Start(Engine engine, RunOptions options)
     {
-        _ = options;
         engine.Log.Info("Vantage Strike starting");
-        engine.Scenes.Register(DemoScene.Definition);
-        engine.Scenes.Load(DemoScene.Definition.BuildIndex);
+        GameSetup.Register(engine);
+        if (options.Level is { } level) GameSetup.StartLevel(engine, level);
+        else GameSetup.Start(engine);
     }
 
     public static void Finish(Engine engine, RunOptions options)

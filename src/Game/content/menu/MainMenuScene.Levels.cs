@@ -13,10 +13,13 @@ public static partial class MainMenuScene
     const float CardSpacing = 230f;
     static readonly Vector2 CardSize = new(200f, 250f);
 
+    /// <summary>Where on the list the newest open level comes to rest: one card and a half from the left.</summary>
+    static readonly Vector2 ListOrigin = new((640f - 400f) / 1280f, 0.5f);
+
     sealed partial class Builder
     {
         /// <summary>
-        /// The level carousel: one card per level on a horizontal list whose origin is the middle of
+        /// The level carousel: one card per level on a horizontal list whose origin is the rest mark near the left of
         /// the view, so that the list creeps from level 1 to the newest open level. Each card has an
         /// open look (a button, or a "coming soon" plate when the level has no file yet) and a locked look.
         /// </summary>
@@ -34,10 +37,10 @@ public static partial class MainMenuScene
             list.Vertical = false;
             list.Clamped = false;
             var content = Widget(view.Transform, "content", Vector2.Zero, new Vector2(CardSpacing * LevelCount, 300f),
-                anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
+                anchor: ListOrigin, pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
             list.Content = content;
 
-            var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f));
+            var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f), anchor: ListOrigin);
             var mark = middle.AddComponent<BoxCollider2D>();
             mark.size = new Vector2(8f, 300f);
 

@@ -10,8 +10,8 @@ public static partial class MainMenuScene
     sealed partial class Builder
     {
         /// <summary>Centre of the information sheet on the right; the left half stays open onto the stand.</summary>
-        static readonly Vector2 SheetCentre = new(330f, 20f);
-        static readonly Vector2 SheetSize = new(580f, 500f);
+        static readonly Vector2 SheetCentre = new(330f, 40f);
+        static readonly Vector2 SheetSize = new(580f, 460f);
 
         /// <summary>
         /// The weapon selection: bands at the top and bottom, a sheet on the right, and one weapon panel
@@ -49,15 +49,17 @@ public static partial class MainMenuScene
 
             var sheet = Group(t, "info").Transform;
             var info = Widget(sheet, "sheet", SheetCentre, SheetSize).Transform;
-            Text(info, "name", offer.Name, new Vector2(0f, 205f), new Vector2(540f, 56f), 40f, Amber, bold: true);
-            Figure(info, "damage", words["damage"], offer.Damage.ToString("0"), 150f);
-            Figure(info, "fire_rate", words["FireRate"], $"{offer.ShotsPerSecond:0.#}/s", 115f);
-            Figure(info, "zoom", words["zoom"], $"{offer.ScopeSteps}", 80f);
+            var gun = offer.Gun;
+            Text(info, "name", words[gun.Name], new Vector2(0f, 185f), new Vector2(540f, 56f), 40f, Amber, bold: true);
+            Figure(info, "damage", words["damage"], gun.Damage.ToString("0"), 130f);
+            Figure(info, "fire_rate", words["FireRate"], $"{1f / gun.FireRate:0.#}/s", 95f);
+            Figure(info, "zoom", words["zoom"], $"{gun.ZoomSteps.Length}", 60f);
+            panel.AddComponent<PanelModel>().model = WeaponStand.Model(engine, gun);
 
             var owned = Group(info, "unlocked").Transform;
-            ClipSizeRow(owned, number, offer, 20f);
-            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -60f);
-            UpgradeRow(owned, number, "stability", words["Stability"], offer.StabilityPrices, offer, -140f);
+            ClipSizeRow(owned, number, offer, 0f);
+            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -80f);
+            UpgradeRow(owned, number, "stability", words["Stability"], offer.StabilityPrices, offer, -160f);
             lockDisplay.unlocked_obj = owned.GameObject;
 
             var locked = Group(info, "locked", active: false).Transform;
