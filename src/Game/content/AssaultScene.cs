@@ -44,6 +44,8 @@ public static class AssaultScene
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
         LookFromVantage(engine, player);
+        // Over everything: the screen that result and pause panels send "start_loading" to.
+        LoadingPanel.Build(Canvas(engine, "loading interface", sortOrder: 20).Transform);
     }
 
     /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
