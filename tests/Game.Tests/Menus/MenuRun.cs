@@ -87,7 +87,10 @@ public sealed class MenuRun : IDisposable
     {
         var o = Find(path);
         Assert.True(o.ActiveInHierarchy, $"\"{path}\" is not shown");
-        return o.GetComponent<UiRect>()!.ScreenRect.Center;
+        var rect = o.GetComponent<UiRect>()!;
+        // Shown this frame: the interface lays it out at the start of the next.
+        if (rect.ScreenRect.Width == 0f) Host.Step();
+        return rect.ScreenRect.Center;
     }
 
     public void TapAt(Vector2 screen)

@@ -66,7 +66,7 @@ public static partial class MainMenuScene
             Text(locked, "locked", words["Locked"], new Vector2(0f, 0f), new Vector2(540f, 60f), 44f, Dim, bold: true);
             Box(locked, "coin", new Vector2(-120f, -90f), new Vector2(30f, 30f), Amber);
             var price = Text(locked, "price", offer.Price.ToString(), new Vector2(-30f, -90f), new Vector2(150f, 50f), 36f, Amber, bold: true);
-            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => selection.buy_weapon(price), Amber, 30f, DarkInk);
+            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => { selection.buy_weapon(price); RefreshCoins(); }, Amber, 30f, DarkInk);
             lockDisplay.locked_obj = locked.GameObject;
 
             buttons.equip_btn_obj = Button(t, "equip_button", words["Equip"], new Vector2(300f, -345f), new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
