@@ -37,9 +37,9 @@ public sealed class WeaponSelectionTests : IDisposable
         Assert.Equal(0, run.Prefs.GetInt("weapon_sel_1")); // stored 0 stands for weapon 1
         Assert.True(run.Shown(Gun(1)));
         Assert.True(run.Shown($"{Gun(1)}/info/sheet/unlocked"));
-        Assert.True(run.Shown($"{Gun(1)}/equiped"));
+        Assert.True(run.Shown($"{Gun(1)}/info/sheet/unlocked/equiped"));
         Assert.True(run.Shown($"{Gun(1)}/next_button"));
-        Assert.False(run.Shown($"{Gun(1)}/equip_button"));
+        Assert.False(run.Shown($"{Gun(1)}/info/sheet/unlocked/equip_button"));
         Assert.Equal(1, run.Prefs.GetInt("weapons_unlocked_1"));
         foreach (var statistic in new[] { "clipsize", "damage", "stability" })
             Assert.Equal(1, run.Prefs.GetInt("weapon_1_" + statistic));
@@ -60,6 +60,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Assert.True(run.Shown($"{Gun(2)}/info/sheet/locked"));
         Assert.Equal(0, run.Prefs.GetInt("weapons_unlocked_2", -1)); // written when its panel was first shown
         Assert.False(run.Shown($"{Gun(2)}/next_button")); // only the equipped weapon leads to play
+        Assert.False(run.Shown($"{Gun(2)}/info/sheet/unlocked/equip_button")); // and a locked one cannot be equipped
         Assert.Equal(0, run.Prefs.GetInt("weapon_sel_1"));
     }
 
@@ -74,13 +75,13 @@ public sealed class WeaponSelectionTests : IDisposable
         Assert.Equal(0, run.Prefs.GetInt("total_coins"));
         Assert.Equal((1, 2), (run.Prefs.GetInt("weapons_unlocked_2"), run.Prefs.GetInt("weapon_sel_1")));
         Assert.True(run.Shown($"{Gun(2)}/info/sheet/unlocked"));
-        Assert.True(run.Shown($"{Gun(2)}/equiped"));
+        Assert.True(run.Shown($"{Gun(2)}/info/sheet/unlocked/equiped"));
         Assert.Equal("0", run.TextOf($"{Panel}/coins/coins_value"));
 
         // Weapon 1 stays owned and can be equipped again with its button.
         run.Tap($"{Gun(2)}/prev_weapon");
-        Assert.True(run.Shown($"{Gun(1)}/equip_button"));
-        run.Tap($"{Gun(1)}/equip_button");
+        Assert.True(run.Shown($"{Gun(1)}/info/sheet/unlocked/equip_button"));
+        run.Tap($"{Gun(1)}/info/sheet/unlocked/equip_button");
         Assert.Equal(1, run.Prefs.GetInt("weapon_sel_1"));
         Assert.True(run.Shown($"{Gun(1)}/next_button"));
     }

@@ -55,7 +55,8 @@ public static partial class MainMenuScene
             {
                 var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
                     anchor: new Vector2(0f, 0.5f));
-                card.AddComponent<BoxCollider2D>().size = CardSize;
+                // A narrow box: the list stops with the card's middle, not its edge, on the rest mark.
+                card.AddComponent<BoxCollider2D>().size = new Vector2(20f, CardSize.Y);
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
                 locks.unlocked_levels.Add(OpenLook(card.Transform, level));
@@ -111,7 +112,7 @@ public static partial class MainMenuScene
                 var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
                 Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Dim);
                 Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Rgb(96, 100, 100), bold: true);
-                Text(shut, "state", words["lockedlevel"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
+                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
                 locks.mission_unlocked.Add(open.GameObject);
                 locks.mission_locked.Add(shut.GameObject);
             }

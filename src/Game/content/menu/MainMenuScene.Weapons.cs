@@ -69,8 +69,10 @@ public static partial class MainMenuScene
             Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => { selection.buy_weapon(price); RefreshCoins(); }, Amber, 30f, DarkInk);
             lockDisplay.locked_obj = locked.GameObject;
 
-            buttons.equip_btn_obj = Button(t, "equip_button", words["Equip"], new Vector2(300f, -345f), new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
-            var mark = Box(t, "equiped", new Vector2(300f, -345f), new Vector2(220f, 70f), Rgba(0, 0, 0, 0));
+            // Equipping belongs to owned weapons: the button and mark sit in the bottom band but hide with the owned look.
+            var equipAt = new Vector2(300f, -345f) - SheetCentre;
+            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
+            var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Rgba(0, 0, 0, 0));
             Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), 28f, Good, bold: true);
             buttons.equiped_btn_obj = mark.GameObject;
             buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed, Amber, 32f, DarkInk).GameObject;

@@ -190,6 +190,7 @@ public static partial class MainMenuScene
                 () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, Olive, 30f);
             self = button.GameObject;
             var image = button.GetComponent<Image>()!;
+            image.Color = Vector4.One;
             image.Picture = TogglePictures.On;
             var look = self.AddComponent<sprite_switch>();
             look.is_music = isMusic;
