@@ -71,6 +71,7 @@ public sealed class DesktopHost : IDisposable
         clock.Restart();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
+        var runSeconds = 0.0;
         while (!Raylib.WindowShouldClose())
         {
             var start = clock.Elapsed.TotalSeconds;
@@ -84,8 +85,9 @@ public sealed class DesktopHost : IDisposable
             Engine.Step((float)delta);
             (audio as RaylibAudioOutput)?.Pump();
             frames++;
+            runSeconds += Engine.Time.RunDeltaTime;
             var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
-                       settings.MaxSeconds > 0f && Engine.Time.SecondsPrecise >= settings.MaxSeconds;
+                       settings.MaxSeconds > 0f && runSeconds >= settings.MaxSeconds;
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.BeginDrawing();

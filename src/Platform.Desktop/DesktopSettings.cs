@@ -18,6 +18,6 @@ public sealed class DesktopSettings
     public bool Stats { get; init; }
     /// <summary>Stop after this many frames (0: no limit).</summary>
     public int MaxFrames { get; init; }
-    /// <summary>Stop after this many seconds of game time (0: no limit).</summary>
+    /// <summary>Stop after this many seconds of game time, counting real time while the game is frozen (0: no limit).</summary>
     public float MaxSeconds { get; init; }
 }

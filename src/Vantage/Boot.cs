@@ -1,4 +1,6 @@
+using Vantage.Game;
 using Vantage.Game.Content;
+using Vantage.Game.Menus;
 using Vantage.Platform;
 
 namespace Vantage;
@@ -9,6 +11,15 @@ internal static class Boot
     public static void Start(Engine engine, RunOptions options)
     {
         engine.Log.Info("Vantage Strike starting");
+        engine.Scenes.Loaded += scene => engine.Log.Info($"scene \"{scene.Name}\" loaded");
+        if (options.Demo)
+        {
+            // The renderer's showcase stands alone: it takes build index 0 in place of the game.
+            engine.Scenes.Register(DemoScene.Definition);
+            engine.Scenes.Load(DemoScene.Definition.BuildIndex);
+            return;
+        }
+        GeoData.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
         if (options.Level is { } level) GameSetup.StartLevel(engine, level);
         else GameSetup.Start(engine);

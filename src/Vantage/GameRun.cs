@@ -35,12 +35,11 @@ internal static class GameRun
         Boot.Start(host.Engine, options);
         var seconds = options.Seconds ?? (options.Frames == null ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
-        var end = host.Engine.Time.SecondsPrecise + seconds;
-        for (var i = 0; i < frames && host.Engine.Time.SecondsPrecise < end && !host.Engine.QuitRequested; i++)
+        var ran = 0.0;
+        for (var i = 0; i < frames && ran < seconds && !host.Engine.QuitRequested; i++)
         {
             host.Step();
-            // A frozen game (start panel, pause) would never reach a game-time limit: real time bounds it too.
-            if (options.Frames == null && host.Engine.Time.RealSecondsPrecise > seconds * 4 + 60) break;
+            ran += host.Engine.Time.RunDeltaTime;
         }
         Boot.Finish(host.Engine, options);
         return 0;

@@ -21,9 +21,11 @@ internal static class Program
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG when the program quits" };
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles at exit" };
+        var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
+        var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats })
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -40,6 +42,8 @@ internal static class Program
                 Mute = result.GetValue(mute),
                 Screenshot = result.GetValue(screenshot),
                 Stats = result.GetValue(stats),
+                Demo = result.GetValue(demo),
+                CountryUrl = result.GetValue(countryUrl),
             };
             return GameRun.Run(options);
         });

@@ -14,4 +14,6 @@ internal sealed record RunOptions
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    public bool Demo { get; init; }
+    public string? CountryUrl { get; init; }
 }

@@ -95,8 +95,11 @@ public static class AssaultScene
     static GameObject Player(Engine engine)
     {
         var player = engine.CreateObject("player", tag: "Player");
-        var eye = engine.CreateObject("eye", player.Transform, "MainCamera");
+        var eye = engine.CreateObject("eye", player.Transform, Camera.MainCameraTag);
         eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        var view = eye.AddComponent<Camera>();
+        view.FieldOfView = 60f;
+        view.Far = 3000f;
         return player;
     }
 

@@ -9,8 +9,8 @@ public sealed class LevelData
     public required int Number { get; init; }
     public required string Name { get; init; }
     public required string Theme { get; init; }
-    public required Sky Sky { get; init; }
-    public required Fog Fog { get; init; }
+    public required LevelSky Sky { get; init; }
+    public required LevelFog Fog { get; init; }
     public required bool ShouldNotFog { get; init; }
     public required Ground Ground { get; init; }
     public required VantagePoint Vantage { get; init; }
@@ -27,10 +27,15 @@ public sealed class LevelData
     public required SpawnerCounts Spawner { get; init; }
 }
 
-public sealed record Sky(Vector3 Top, Vector3 Horizon);
-public sealed record Fog(Vector3 Color, float Start, float End);
+/// <summary>The sky's colours and the sun: its height above the horizon and its compass bearing, in degrees.</summary>
+public sealed record LevelSky(Vector3 Top, Vector3 Horizon, Vector3 Ambient, float SunElevation, float SunAzimuth);
+
+/// <summary>Exponential fog: what is left of an object's colour at distance d is e^(−density·d).</summary>
+public sealed record LevelFog(Vector3 Color, float Density);
 public sealed record Hill(Vector2 At, float Radius, float Height);
-public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills);
+/// <summary>Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go.</summary>
+public sealed record Scatter(string Kind, int Count);
+public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter);
 
 /// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>
 public sealed record VantagePoint(Vector3 Position, Vector3 RotXLimits, Vector3 RotYLimits, bool IsStatic, string Stand);

@@ -12,7 +12,7 @@ public static class LevelLoader
     public static readonly string[] Themes = { "desert", "snow" };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
     public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
-    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck" };
+    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
     public static readonly string[] SoldierKinds = { "rifleman" };
     public static readonly string[] TowerKinds = { "watch_tower", "" };
 
@@ -116,30 +116,33 @@ public static class LevelLoader
         };
     }
 
-    static Sky SkyOf(CheckedJson j)
+    static LevelSky SkyOf(CheckedJson j)
     {
-        j.Allow("top", "horizon");
-        return new Sky(j["top"].Colour(), j["horizon"].Colour());
+        j.Allow("top", "horizon", "ambient", "sun_elevation", "sun_azimuth");
+        return new LevelSky(j["top"].Colour(), j["horizon"].Colour(), j["ambient"].Colour(), j["sun_elevation"].Number(5f, 90f),
+            j["sun_azimuth"].Number(-360f, 360f));
     }
 
-    static Fog FogOf(CheckedJson j)
+    static LevelFog FogOf(CheckedJson j)
     {
-        j.Allow("color", "start", "end");
-        var start = j["start"].Number(0f);
-        var end = j["end"].Number(0f);
-        if (end <= start) throw new DataFault(j["end"].Path, $"{end} must be beyond start ({start})");
-        return new Fog(j["color"].Colour(), start, end);
+        j.Allow("color", "density");
+        return new LevelFog(j["color"].Colour(), j["density"].Number(0f, 0.1f));
     }
 
     static Ground GroundOf(CheckedJson j)
     {
-        j.Allow("size", "color", "hills");
+        j.Allow("size", "color", "hills", "scatter");
         var hills = j["hills"].List(h =>
         {
             h.Allow("at", "radius", "height");
             return new Hill(h["at"].Vector2(), h["radius"].Number(1f), h["height"].Number(-500f, 500f));
         });
-        return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills);
+        var scatter = j["scatter"].List(s =>
+        {
+            s.Allow("kind", "count");
+            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, 2000));
+        });
+        return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter);
     }
 
     static VantagePoint VantageOf(CheckedJson j)

@@ -1,18 +1,17 @@
 using System.Numerics;
 using Vantage.Game.Session;
 using Vantage.Platform;
-using static Vantage.Game.Content.Shapes;
 
 namespace Vantage.Game.Content;
 
-/// <summary>What a level looks like: ground with its hills, buildings, props and the stand under the vantage point.</summary>
+/// <summary>What a level looks like: its sky, sun and fog, the ground with its hills, buildings, props and the stand under the vantage point.</summary>
 public static class Scenery
 {
     public static void Build(GameObject root, LevelData level)
     {
-        var engine = root.Engine;
-        var ground = engine.CreateObject("ground", root.Transform, level.Theme == "desert" ? "sand" : "Untagged");
-        _ = ground;
+        var snow = level.Theme == "snow";
+        Light(root, level);
+        Terrain.Build(root, level.Ground, snow ? "Untagged" : "sand", snow ? 1f : 0f);
         foreach (var b in level.Buildings)
         {
             Templates.Building(root, b, level.Theme);
@@ -20,6 +19,72 @@ public static class Scenery
         }
         foreach (var p in level.Props) Templates.Prop(root, p, level.Theme);
         Stand(root, level);
+        Scatter(root, level);
+    }
+
+    /// <summary>
+    /// Strews the ground's scatter props at places fixed for the level, each on the ground and clear of
+    /// the buildings, the props and every place a soldier, a vehicle or the player stands or goes.
+    /// </summary>
+    static void Scatter(GameObject root, LevelData level)
+    {
+        var clear = KeepClear(level);
+        var random = new Random(level.Number);
+        var half = level.Ground.Size / 2f - 10f;
+        foreach (var s in level.Ground.Scatter)
+        {
+            var placed = 0;
+            for (var attempt = 0; placed < s.Count && attempt < s.Count * 4; attempt++)
+            {
+                var x = (random.NextSingle() * 2f - 1f) * half;
+                var z = (random.NextSingle() * 2f - 1f) * half;
+                var yaw = random.NextSingle() * 360f;
+                var scale = 0.8f + random.NextSingle() * 1.8f;
+                if (clear.Exists(c => Vector2.DistanceSquared(c.At, new Vector2(x, z)) < c.Radius * c.Radius)) continue;
+                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, Terrain.Height(level.Ground, x, z) - 0.1f, z), yaw, scale), level.Theme);
+                placed++;
+            }
+        }
+    }
+
+    readonly record struct Circle(Vector2 At, float Radius);
+
+    static List<Circle> KeepClear(LevelData level)
+    {
+        var clear = new List<Circle>();
+        void Keep(Vector3 p, float radius) => clear.Add(new Circle(new Vector2(p.X, p.Z), radius));
+        Keep(level.Vantage.Position, 30f);
+        foreach (var b in level.Buildings) Keep(b.Position, new Vector2(b.Size.X, b.Size.Z).Length() / 2f + 6f);
+        foreach (var p in level.Props) Keep(p.Position, 5f * p.Scale);
+        foreach (var t in level.Towers.Positions) Keep(t.Position, 8f);
+        foreach (var s in level.SpawnPoints)
+        {
+            Keep(s.Position, 12f);
+            Keep(s.Attack, 12f);
+            foreach (var r in s.Route) Keep(r, 12f);
+        }
+        foreach (var w in level.Waves)
+            foreach (var s in w.Soldiers) Keep(s.Position, 12f);
+        foreach (var p in level.WanderPositions) Keep(p, 12f);
+        foreach (var f in level.FiringPositions.Concat(level.ActiveFiringPositions)) Keep(f.Position, 12f);
+        foreach (var v in level.Vehicles.HumveeSpawn.Concat(level.Vehicles.HeliSpawn).Concat(level.Vehicles.HumveeEnd)) Keep(v.Position, 12f);
+        return clear;
+    }
+
+    /// <summary>Sky, ambient light, fog and the sun of the level; the sky below the horizon takes the fog's colour so the far ground fades into it.</summary>
+    static void Light(GameObject root, LevelData level)
+    {
+        var render = root.Engine.Render;
+        var fog = Model.Of(level.Fog.Color);
+        render.Sky = new Platform.Sky(level.Name, Model.Of(level.Sky.Top), Model.Of(level.Sky.Horizon), fog);
+        render.AmbientColor = Model.Of(level.Sky.Ambient);
+        render.Fog = level.Fog.Density > 0f;
+        render.FogColor = fog;
+        render.FogDensity = level.Fog.Density;
+
+        var sun = root.Engine.CreateObject("sun", root.Transform);
+        sun.Transform.EulerAngles = new Vector3(level.Sky.SunElevation, level.Sky.SunAzimuth, 0f);
+        render.Sun = sun.AddComponent<Light>();
     }
 
     static void Occupant(GameObject root, Building b, Vector3 at)
@@ -30,21 +95,24 @@ public static class Scenery
         spawner.AddComponent(new Building_Enemy_Spawner { enemy_Prefab = Templates.Rifleman, enemy_Spawning_Position = spot });
     }
 
-    /// <summary>What the player stands on: a watch tower, a rooftop, or the ridge of the ground itself.</summary>
+    /// <summary>What the player stands on: a watch tower, a rooftop, or or the ridge itself.</summary>
     static void Stand(GameObject root, LevelData level)
     {
         var v = level.Vantage.Position;
+        var ground = Terrain.Height(level.Ground, v.X, v.Z);
         switch (level.Vantage.Stand)
         {
             case "tower":
+                // An open platform with the player at its front rail, so that the deck stays out of the view.
                 var tower = root.Engine.CreateObject("vantage tower", root.Transform);
-                tower.Transform.LocalPosition = new Vector3(v.X, 0f, v.Z);
-                Templates.TowerFrame(tower, MathF.Max(1f, v.Y - 1.7f));
+                var facing = MathX.FromEuler(0f, level.Vantage.RotYLimits.Z, 0f);
+                tower.Transform.LocalPosition = new Vector3(v.X, ground, v.Z) - Vector3.Transform(new Vector3(0f, 0f, 1.3f), facing);
+                tower.Transform.LocalRotation = facing;
+                Templates.TowerFrame(tower, MathF.Max(1f, v.Y - ground), roof: false);
                 break;
             case "rooftop":
-                Templates.Building(root, new Building("house", new Vector3(v.X, 0f, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - 1.9f), 8f), null), level.Theme);
+                Templates.Building(root, new Building("house", new Vector3(v.X, ground, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - ground - 0.4f), 8f), null), level.Theme);
                 break;
         }
     }
-
 }

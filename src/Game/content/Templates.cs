@@ -1,90 +1,136 @@
 using System.Numerics;
 using Vantage.Platform;
-using static Vantage.Game.Content.Shapes;
+using static Vantage.Game.Content.Model;
 
 namespace Vantage.Game.Content;
 
 /// <summary>
-/// The templates levels are made from: soldiers, the fixed level elements, towers, buildings and
-/// props. Each builds plainly under the root it is given.
+/// The templates levels are made from: the soldier, the fixed level elements, towers, buildings and
+/// props, each built from solids whose surfaces decide how shots and rockets treat them.
 /// </summary>
 public static class Templates
 {
-    static readonly Vector3 Uniform = Rgb(0x5b6139), Skin = Rgb(0xc69c76), Helmet = Rgb(0x474d2d), Rifle = Rgb(0x222222);
-    static readonly Vector3 Wood = Rgb(0x8a6a3f), Sand = Rgb(0xb59a66), Red = Rgb(0xa8261b), Metal = Rgb(0x6c7177), Stone = Rgb(0x8d8780);
+    static readonly Color Uniform = Rgb(0x5b6139), Gear = Rgb(0x474d2d), Skin = Rgb(0xc69c76), Gunmetal = Rgb(0x2a2b2d);
+    static readonly Color Wood = Rgb(0x8a6a3f), DarkWood = Rgb(0x5a4a33), Sand = Rgb(0xb59a66), Red = Rgb(0xa8261b);
+    static readonly Color Metal = Rgb(0x6c7177), Stone = Rgb(0x8d8780), Shadow = Rgb(0x26292c), Olive = Rgb(0x4f5a3a);
 
-    /// <summary>A rifleman: body and head hit zones under a root tagged "enemy_soldier".</summary>
-    public static readonly Template Rifleman = new("rifleman", root =>
-    {
-        Piece(root, "legs", Kind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), Uniform, "body");
-        Piece(root, "torso", Kind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.32f), Uniform, "body");
-        Piece(root, "head", Kind.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.26f), Skin, "head");
-        Piece(root, "helmet", Kind.Sphere, new Vector3(0f, 1.76f, 0f), new Vector3(0.31f, 0.2f, 0.31f), Helmet, "head");
-        Piece(root, "rifle", Kind.Box, new Vector3(0.22f, 1.2f, 0.35f), new Vector3(0.06f, 0.08f, 0.9f), Rifle);
-    }, tag: "enemy_soldier");
+    /// <summary>A rifleman: one drawn figure with body and head hit zones, under a root tagged "enemy_soldier".</summary>
+    public static readonly Template Rifleman = new("rifleman", root => new Model(root)
+        .Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), Uniform, "body")
+        .Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.32f), Uniform, "body")
+        .Box(new Vector3(0f, 1.28f, 0f), new Vector3(0.58f, 0.34f, 0.36f), Gear)
+        .Box(new Vector3(-0.33f, 1.2f, 0.1f), new Vector3(0.15f, 0.55f, 0.15f), Uniform)
+        .Box(new Vector3(0.33f, 1.2f, 0.1f), new Vector3(0.15f, 0.55f, 0.15f), Uniform)
+        .Ellipsoid(new Vector3(0f, 1.68f, 0f), new Vector3(0.14f), Skin, "head")
+        .Ellipsoid(new Vector3(0f, 1.77f, 0f), new Vector3(0.17f, 0.1f, 0.18f), Gear)
+        .Box(new Vector3(0.2f, 1.25f, 0.4f), new Vector3(0.06f, 0.08f, 0.9f), Gunmetal)
+        .Draw(isStatic: false), tag: "enemy_soldier");
 
-    public static readonly Template ExplosiveBarrel = new("explosive barrel", root =>
-        Piece(root, "drum", Kind.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f), Red, "explosion_barrel"));
+    public static readonly Template ExplosiveBarrel = new("explosive barrel", root => Barrel(new Model(root), Vector3.Zero).Draw(isStatic: false));
 
-    public static readonly Template SandbagNest = new("sandbag nest", root =>
-    {
-        for (var i = 0; i < 5; i++)
-        {
-            var a = (i - 2) * 0.45f;
-            Piece(root, $"bag{i}", Kind.Box, new Vector3(MathF.Sin(a) * 1.6f, 0.3f, MathF.Cos(a) * 1.6f), new Vector3(1.1f, 0.6f, 0.5f), Sand, "sand", a * MathX.Rad2Deg);
-        }
-    });
+    public static readonly Template SandbagNest = new("sandbag nest", root => SandbagArc(new Model(root), 1.6f, 5).Draw(isStatic: true));
 
     /// <summary>The fixed elements a level's "level_elements" index: 0 soldier (told its spawn point), 1 barrel, 2 sandbags.</summary>
     public static List<Template?> Elements() => new() { Rifleman, ExplosiveBarrel, SandbagNest };
 
-    public static readonly Template WatchTower = new("watch tower", root => TowerFrame(root, 12f));
-
-    /// <summary>Four legs, a deck at <paramref name="height"/> with a rail, and a roof.</summary>
-    public static void TowerFrame(GameObject root, float height)
-    {
-        for (var i = 0; i < 4; i++)
-        {
-            var x = (i % 2 == 0 ? -1.6f : 1.6f);
-            var z = (i < 2 ? -1.6f : 1.6f);
-            Piece(root, $"leg{i}", Kind.Box, new Vector3(x, height / 2f, z), new Vector3(0.3f, height, 0.3f), Wood, "wood");
-        }
-        Piece(root, "deck", Kind.Box, new Vector3(0f, height, 0f), new Vector3(4f, 0.3f, 4f), Wood, "wood");
-        Piece(root, "rail front", Kind.Box, new Vector3(0f, height + 0.6f, 1.9f), new Vector3(4f, 0.9f, 0.15f), Wood, "wood");
-        Piece(root, "rail back", Kind.Box, new Vector3(0f, height + 0.6f, -1.9f), new Vector3(4f, 0.9f, 0.15f), Wood, "wood");
-        Piece(root, "roof", Kind.Box, new Vector3(0f, height + 2.8f, 0f), new Vector3(4.6f, 0.25f, 4.6f), Rgb(0x5a4a33), "wood");
-    }
+    public static readonly Template WatchTower = new("watch tower", root => TowerFrame(root, 12f, roof: true));
 
     public static Template? Tower(string kind) => kind == "watch_tower" ? WatchTower : null;
+
+    static Model Barrel(Model m, Vector3 at) => m
+        .Cylinder(at + new Vector3(0f, 0.65f, 0f), 0.42f, 1.3f, Red, "explosion_barrel", 12)
+        .Cylinder(at + new Vector3(0f, 0.9f, 0f), 0.44f, 0.08f, Rgb(0x7a1c14), segments: 12)
+        .Cylinder(at + new Vector3(0f, 0.4f, 0f), 0.44f, 0.08f, Rgb(0x7a1c14), segments: 12);
+
+    static Model SandbagArc(Model m, float radius, int bags)
+    {
+        for (var row = 0; row < 2; row++)
+            for (var i = 0; i < bags - row; i++)
+            {
+                var a = (i - (bags - row - 1) / 2f) * 0.42f;
+                var at = new Vector3(MathF.Sin(a) * radius, 0.27f + row * 0.45f, MathF.Cos(a) * radius);
+                m.Box(at, new Vector3(1f, 0.45f, 0.5f), (i + row) % 2 == 0 ? Sand : Sand * 0.92f, "sand", a * MathX.Rad2Deg);
+            }
+        return m;
+    }
+
+    /// <summary>Four legs, a deck at <paramref name="height"/> with a rail on each side, and a pyramid roof if asked.</summary>
+    public static void TowerFrame(GameObject root, float height, bool roof)
+    {
+        var m = new Model(root);
+        foreach (var (x, z) in new[] { (-1.6f, -1.6f), (1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, 1.6f) })
+        {
+            m.Box(new Vector3(x, height / 2f, z), new Vector3(0.3f, height, 0.3f), Wood, "wood");
+            if (roof) m.Box(new Vector3(x, height + 1.4f, z), new Vector3(0.15f, 2.6f, 0.15f), Wood);
+        }
+        for (var y = height * 0.3f; y < height - 1f; y += height * 0.3f)
+        {
+            m.Box(new Vector3(0f, y, -1.6f), new Vector3(3.2f, 0.15f, 0.15f), DarkWood);
+            m.Box(new Vector3(0f, y, 1.6f), new Vector3(3.2f, 0.15f, 0.15f), DarkWood);
+        }
+        m.Box(new Vector3(0f, height, 0f), new Vector3(4f, 0.3f, 4f), Wood, "wood");
+        m.Box(new Vector3(0f, height + 0.6f, 1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, "wood");
+        m.Box(new Vector3(0f, height + 0.6f, -1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, "wood");
+        m.Box(new Vector3(1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, "wood");
+        m.Box(new Vector3(-1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, "wood");
+        if (roof) m.Cone(new Vector3(0f, height + 3.3f, 0f), 3.3f, 1.6f, DarkWood, "wood", sides: 4, yaw: 45f);
+        m.Draw(isStatic: true);
+    }
 
     /// <summary>A building of the given kind and size; its walls stop shots.</summary>
     public static void Building(GameObject parent, Building b, string theme)
     {
-        var walls = theme == "snow" ? Rgb(0x7d8a78) : Rgb(0xc9b48a);
-        var roof = theme == "snow" ? Rgb(0xe9eef2) : Rgb(0x9c8460);
-        var o = parent.Engine.CreateObject(b.Kind, parent.Transform, "wall");
+        var snow = theme == "snow";
+        var walls = snow ? Rgb(0x7d8a78) : Rgb(0xc9b48a);
+        var roof = snow ? Rgb(0xe9eef2) : Rgb(0x9c8460);
+        var o = parent.Engine.CreateObject(b.Kind, parent.Transform);
         o.Transform.LocalPosition = b.Position;
         o.Transform.LocalRotation = MathX.FromEuler(0f, b.Yaw, 0f);
         var s = b.Size;
+        var front = -s.Z / 2f - 0.05f;
+        var m = new Model(o);
         switch (b.Kind)
         {
             case "hangar":
-                Piece(o, "hall", Kind.Box, new Vector3(0f, s.Y * 0.35f, 0f), new Vector3(s.X, s.Y * 0.7f, s.Z), walls, "metal");
-                Piece(o, "vault", Kind.Cylinder, new Vector3(0f, s.Y * 0.7f, 0f), new Vector3(s.X, s.Y * 0.6f, s.Z), roof, "metal");
-                Piece(o, "door", Kind.Box, new Vector3(0f, s.Y * 0.3f, -s.Z / 2f - 0.05f), new Vector3(s.X * 0.5f, s.Y * 0.6f, 0.1f), Rgb(0x3b3f44), "metal");
+                m.Box(new Vector3(0f, s.Y * 0.35f, 0f), new Vector3(s.X, s.Y * 0.7f, s.Z), walls, "metal");
+                m.Drum(new Vector3(0f, s.Y * 0.7f, 0f), s.X / 2f, s.Z, roof, "metal", 16, yaw: 90f, squash: s.Y * 0.3f / (s.X / 2f));
+                m.Box(new Vector3(0f, s.Y * 0.3f, front), new Vector3(s.X * 0.55f, s.Y * 0.6f, 0.1f), Shadow);
                 break;
             case "bunker":
-                Piece(o, "block", Kind.Box, new Vector3(0f, s.Y / 2f, 0f), s, Stone, "wall");
-                Piece(o, "slit", Kind.Box, new Vector3(0f, s.Y * 0.65f, -s.Z / 2f - 0.05f), new Vector3(s.X * 0.6f, 0.35f, 0.1f), Rgb(0x1d1d1d), "wall");
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, Stone, "wall");
+                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : Stone * 0.85f, "wall");
+                m.Box(new Vector3(0f, s.Y * 0.65f, front), new Vector3(s.X * 0.6f, 0.35f, 0.1f), Shadow);
+                SandbagRow(m, new Vector3(0f, 0f, front - 1.2f), s.X * 0.8f);
+                break;
+            case "barracks":
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, "wall");
+                m.Cone(new Vector3(0f, s.Y + 1.2f, 0f), MathF.Max(s.X, s.Z) * 0.72f, 2.4f, roof, "wall", sides: 4, yaw: 45f);
+                for (var x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 4f)
+                    m.Box(new Vector3(x, s.Y * 0.55f, front), new Vector3(1.4f, 1.1f, 0.1f), Shadow);
+                m.Box(new Vector3(s.X / 2f - 1.5f, 1.1f, front), new Vector3(1.3f, 2.2f, 0.1f), Wood);
                 break;
             default:
-                Piece(o, "walls", Kind.Box, new Vector3(0f, s.Y / 2f, 0f), s, walls, "wall");
-                Piece(o, "roof", Kind.Box, new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, "wall");
-                Piece(o, "door", Kind.Box, new Vector3(0f, 1.1f, -s.Z / 2f - 0.05f), new Vector3(1.2f, 2.2f, 0.1f), Wood, "wood");
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, "wall");
+                m.Box(new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, "wall");
+                m.Box(new Vector3(0f, s.Y + 0.75f, front + 0.45f), new Vector3(s.X + 0.8f, 0.7f, 0.2f), walls * 0.9f, "wall");
+                m.Box(new Vector3(0f, 1.1f, front), new Vector3(1.2f, 2.2f, 0.1f), Wood, "wood");
                 for (var w = -1; w <= 1; w += 2)
-                    Piece(o, "window", Kind.Box, new Vector3(w * s.X / 4f, s.Y * 0.6f, -s.Z / 2f - 0.05f), new Vector3(1.2f, 1f, 0.1f), Rgb(0x2b3036), "wall");
+                {
+                    m.Box(new Vector3(w * s.X / 4f, s.Y * 0.6f, front), new Vector3(1.2f, 1f, 0.1f), Shadow);
+                    if (s.Y > 6f) m.Box(new Vector3(w * s.X / 4f, s.Y * 0.6f - 3f, front), new Vector3(1.2f, 1f, 0.1f), Shadow);
+                }
                 break;
         }
+        m.Draw(isStatic: true);
+    }
+
+    static void SandbagRow(Model m, Vector3 centre, float length)
+    {
+        var count = Math.Max(2, (int)(length / 1.05f));
+        for (var row = 0; row < 2; row++)
+            for (var i = 0; i < count - row; i++)
+                m.Box(centre + new Vector3((i - (count - row - 1) / 2f) * 1.05f, 0.27f + row * 0.45f, 0f), new Vector3(1f, 0.45f, 0.5f),
+                    (i + row) % 2 == 0 ? Sand : Sand * 0.92f, "sand");
     }
 
     /// <summary>A prop of the given kind; what it is made of decides how shots and rockets treat it.</summary>
@@ -94,44 +140,65 @@ public static class Templates
         o.Transform.LocalPosition = p.Position;
         o.Transform.LocalRotation = MathX.FromEuler(0f, p.Yaw, 0f);
         o.Transform.LocalScale = new Vector3(p.Scale);
-        var leaves = theme == "snow" ? Rgb(0x2f4a3a) : Rgb(0x56733a);
+        var snow = theme == "snow";
+        var leaves = snow ? Rgb(0x2f4a3a) : Rgb(0x56733a);
+        var m = new Model(o);
         switch (p.Kind)
         {
-            case "crate": Piece(o, "crate", Kind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Wood, "wood"); break;
-            case "sandbags":
-                for (var i = 0; i < 3; i++) Piece(o, $"bag{i}", Kind.Box, new Vector3((i - 1) * 1.05f, 0.3f, 0f), new Vector3(1f, 0.55f, 0.5f), Sand, "sand");
-                Piece(o, "bag top", Kind.Box, new Vector3(0f, 0.8f, 0f), new Vector3(1.6f, 0.45f, 0.5f), Sand, "sand");
+            case "crate":
+                m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Wood, "wood");
+                m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.24f, 0.12f, 1.24f), DarkWood);
                 break;
-            case "barrel": Piece(o, "drum", Kind.Cylinder, new Vector3(0f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 0.6f), Red, "explosion_barrel"); break;
-            case "rock": Piece(o, "rock", Kind.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(2.2f, 1.4f, 1.8f), Stone, "blocker"); break;
+            case "sandbags": SandbagRow(m, Vector3.Zero, 3.2f); break;
+            case "barrel": Barrel(m, Vector3.Zero); break;
+            case "rock":
+                m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : Stone, "blocker", 7);
+                m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : Stone * 0.9f, "blocker", 6);
+                if (snow) m.Ellipsoid(new Vector3(0f, 0.95f, 0f), new Vector3(0.8f, 0.25f, 0.65f), Rgb(0xf1f4f6));
+                break;
             case "tree":
-                Piece(o, "trunk", Kind.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.5f, 4f, 0.5f), Rgb(0x6b4f2e), "wood");
-                Piece(o, "crown", Kind.Sphere, new Vector3(0f, 5f, 0f), new Vector3(4f, 3f, 4f), leaves, "wood");
+                m.Cylinder(new Vector3(0f, 2f, 0f), 0.25f, 4f, Rgb(0x6b4f2e), "wood", 6);
+                m.Ellipsoid(new Vector3(0f, 5f, 0f), new Vector3(2f, 1.5f, 2f), leaves, "wood", 8);
+                m.Ellipsoid(new Vector3(0.8f, 4.3f, 0.5f), new Vector3(1.2f, 1f, 1.2f), leaves * 0.9f, segments: 7);
                 break;
             case "pine":
-                Piece(o, "trunk", Kind.Cylinder, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f), Rgb(0x5a4128), "wood");
-                Piece(o, "needles low", Kind.Cone, new Vector3(0f, 4f, 0f), new Vector3(4.5f, 4.5f, 4.5f), leaves, "wood");
-                Piece(o, "needles high", Kind.Cone, new Vector3(0f, 7f, 0f), new Vector3(3f, 3.5f, 3f), leaves, "wood");
+                m.Cylinder(new Vector3(0f, 1.5f, 0f), 0.25f, 3f, Rgb(0x5a4128), "wood", 6);
+                m.Cone(new Vector3(0f, 4f, 0f), 2.25f, 4.5f, leaves, "wood", 8);
+                m.Cone(new Vector3(0f, 6.6f, 0f), 1.5f, 3.5f, leaves * 1.1f, sides: 8);
+                if (snow) m.Cone(new Vector3(0f, 7.9f, 0f), 0.7f, 1.4f, Rgb(0xeef2f4), sides: 8);
+                break;
+            case "shrub":
+                m.Ellipsoid(new Vector3(0f, 0.35f, 0f), new Vector3(0.8f, 0.45f, 0.7f), Rgb(0x6d6a3c), segments: 6);
+                m.Ellipsoid(new Vector3(0.5f, 0.3f, 0.3f), new Vector3(0.5f, 0.35f, 0.5f), Rgb(0x5e5f35), segments: 6);
+                m.Ellipsoid(new Vector3(-0.4f, 0.25f, -0.3f), new Vector3(0.45f, 0.3f, 0.4f), Rgb(0x7a7245), segments: 6);
                 break;
             case "tent":
-                Piece(o, "canvas", Kind.Cone, new Vector3(0f, 1.6f, 0f), new Vector3(5f, 3.2f, 5f), theme == "snow" ? Rgb(0xdadfd6) : Rgb(0x9a8f6a), "wood");
+                m.Cone(new Vector3(0f, 1.6f, 0f), 2.5f, 3.2f, snow ? Rgb(0xdadfd6) : Rgb(0x9a8f6a), "wood", sides: 6);
+                m.Box(new Vector3(0f, 0.8f, -1.9f), new Vector3(0.9f, 1.5f, 0.1f), Shadow);
                 break;
             case "fence":
-                for (var i = -2; i <= 2; i++) Piece(o, $"post{i}", Kind.Box, new Vector3(i * 2f, 0.7f, 0f), new Vector3(0.15f, 1.4f, 0.15f), Wood, "wood");
-                Piece(o, "wire", Kind.Box, new Vector3(0f, 1.1f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal, "metal");
-                Piece(o, "wire low", Kind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal, "metal");
+                for (var i = -2; i <= 2; i++) m.Box(new Vector3(i * 2f, 0.7f, 0f), new Vector3(0.15f, 1.4f, 0.15f), Wood, "wood");
+                m.Box(new Vector3(0f, 1.1f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
+                m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
                 break;
             case "tank":
-                Piece(o, "tank", Kind.Cylinder, new Vector3(0f, 1.4f, 0f), new Vector3(2.6f, 2.8f, 2.6f), Rgb(0x9aa3a8), "metal");
-                Piece(o, "band", Kind.Cylinder, new Vector3(0f, 1.4f, 0f), new Vector3(2.65f, 0.3f, 2.65f), Red, "metal");
+                m.Cylinder(new Vector3(0f, 1.4f, 0f), 1.3f, 2.8f, Rgb(0x9aa3a8), "metal", 14);
+                m.Cylinder(new Vector3(0f, 1.4f, 0f), 1.33f, 0.3f, Red, segments: 14);
+                m.Ellipsoid(new Vector3(0f, 2.8f, 0f), new Vector3(1.3f, 0.35f, 1.3f), Rgb(0x8d969b));
                 break;
-            case "wall": Piece(o, "wall", Kind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, "wall"); break;
+            case "wall":
+                m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, "wall");
+                m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : Stone * 0.85f);
+                break;
             case "truck":
-                Piece(o, "bed", Kind.Box, new Vector3(0f, 1.3f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Rgb(0x4f5a3a), "metal");
-                Piece(o, "cab", Kind.Box, new Vector3(0f, 1.2f, 2f), new Vector3(2.2f, 1.8f, 1.6f), Rgb(0x5b6741), "metal");
+                m.Box(new Vector3(0f, 1.5f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Olive, "metal");
+                m.Box(new Vector3(0f, 2.4f, -0.8f), new Vector3(2.35f, 0.2f, 4.05f), Olive * 0.8f);
+                m.Box(new Vector3(0f, 1.3f, 2f), new Vector3(2.2f, 1.8f, 1.6f), Rgb(0x5b6741), "metal");
+                m.Box(new Vector3(0f, 1.7f, 2.81f), new Vector3(1.9f, 0.6f, 0.05f), Shadow);
                 for (var i = 0; i < 4; i++)
-                    Piece(o, $"wheel{i}", Kind.Cylinder, new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.45f, i < 2 ? -1.8f : 1.8f), new Vector3(0.9f, 0.35f, 0.9f), Rifle, "metal");
+                    m.Drum(new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.45f, i < 2 ? -1.8f : 1.8f), 0.45f, 0.35f, Shadow, "metal");
                 break;
         }
+        m.Draw(isStatic: true);
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -54,11 +55,32 @@ public sealed class GeoData : Component
         while (!request.IsDone) yield return null;
         if (request.Error != null)
         {
+            Engine.Log.Warn($"country lookup failed ({request.Error}); \"which_country\" is \"{failed_country}\"");
             prefs.SetString("which_country", failed_country);
+            yield break;
+        }
+        // An answer that is not JSON (a portal's login page, say) would split into nonsense: it changes nothing.
+        if (!is_json(request.Text))
+        {
+            Engine.Log.Warn("country lookup: the answer is not JSON; \"which_country\" is left as it was");
             yield break;
         }
         var country = fifth_piece(request.Text);
         if (country != null) prefs.SetString("which_country", country);
+        else Engine.Log.Warn("country lookup: the answer has fewer than five pieces; \"which_country\" is left as it was");
+    }
+
+    static bool is_json(string text)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The answer split at every comma, colon and double quote, empty pieces dropped: piece 4, if there is one.</summary>

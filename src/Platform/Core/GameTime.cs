@@ -28,6 +28,12 @@ public sealed class GameTime
     /// <summary>Real seconds of this frame, capped, ignoring the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// What this frame counts toward a run's time limit: its game time, or its real time while the game
+    /// stands frozen (a start panel or a pause would otherwise hold a timed run open for ever).
+    /// </summary>
+    public float RunDeltaTime => scaledDelta > 0f ? scaledDelta : UnscaledDeltaTime;
+
     /// <summary>Game seconds since the engine started.</summary>
     public float Seconds => (float)gameSeconds;
     public double SecondsPrecise => gameSeconds;

@@ -29,6 +29,25 @@ public sealed class LevelFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Shipped_levels_put_everyone_on_the_ground_and_the_player_on_its_stand()
+    {
+        foreach (var level in LevelLoader.LoadAll(Shipped, log).Skip(1))
+        {
+            var places = level!.Waves.SelectMany(w => w.Soldiers.Select(s => s.Position))
+                .Concat(level.SpawnPoints.SelectMany(s => s.Route.Append(s.Position).Append(s.Attack)))
+                .Concat(level.WanderPositions).Concat(level.FiringPositions.Select(f => f.Position))
+                .Concat(level.Buildings.Select(b => b.Position)).Concat(level.Props.Where(p => p.Position.Y == 0f).Select(p => p.Position));
+            foreach (var p in places)
+                Assert.True(MathF.Abs(Terrain.Height(level.Ground, p.X, p.Z) - p.Y) < 0.5f, $"{level.File}: {p} is not on the ground");
+
+            var v = level.Vantage.Position;
+            var above = v.Y - Terrain.Height(level.Ground, v.X, v.Z);
+            if (level.Vantage.Stand == "ridge") Assert.InRange(above, -0.1f, 0.5f);
+            else Assert.True(above > 4f, $"{level.File}: a {level.Vantage.Stand} only {above} above the ground");
+        }
+    }
+
     /// <summary>Copies level 1 and 2 from the shipped files, with level 2 changed by <paramref name="edit"/>.</summary>
     string BreakLevelTwo(Func<string, string> edit)
     {
@@ -67,6 +86,17 @@ public sealed class LevelFileTests : IDisposable
         Assert.EndsWith("; level 1 is played instead", line);
         Assert.Same(levels[1], levels[2]);
         Assert.Equal("Dune Outpost", levels[2]!.Name);
+    }
+
+    [Fact]
+    public void A_broken_level_one_leaves_nothing_to_play_and_says_so_once()
+    {
+        File.WriteAllText(Path.Combine(dir, "level_1.json"), "[]");
+        File.Copy(Path.Combine(Shipped, "level_2.json"), Path.Combine(dir, "level_2.json"));
+        var levels = LevelLoader.LoadAll(dir, log);
+        Assert.Equal("level_1.json: (file): expected an object, found a list; no level can be played", Assert.Single(log.Lines));
+        Assert.Null(levels[1]);
+        Assert.Equal("Wadi Checkpoint", levels[2]!.Name);
     }
 
     [Fact]

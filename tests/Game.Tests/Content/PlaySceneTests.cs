@@ -56,8 +56,8 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Contains("level number is greater than what we have made", engine.Log.Lines);
     }
 
-    [Fact]
-    public void A_broken_level_file_plays_level_one_with_one_line()
+    /// <summary>Plays <paramref name="level"/> from a copy of the shipped levels in which <paramref name="file"/> is changed by <paramref name="edit"/>.</summary>
+    Engine PlayWithBrokenFile(int level, string file, Func<string, string> edit)
     {
         var content = Directory.CreateTempSubdirectory("content").FullName;
         try
@@ -65,16 +65,32 @@ public sealed class PlaySceneTests : IDisposable
             var levels = Directory.CreateDirectory(Path.Combine(content, "levels")).FullName;
             foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json"))
                 File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
-            File.WriteAllText(Path.Combine(levels, "level_4.json"), File.ReadAllText(Path.Combine(levels, "level_4.json")).Replace("\"is_static\": true", "\"is_static\": 1"));
-
-            var engine = Play(4, content);
-            Assert.Equal("env 1 Dune Outpost", EnvName(engine));
-            Assert.Equal(1, engine.Log.CountOf("level_4.json: vantage.is_static: expected true or false, found a number; level 1 is played instead"));
+            File.WriteAllText(Path.Combine(levels, file), edit(File.ReadAllText(Path.Combine(levels, file))));
+            return Play(level, content);
         }
         finally
         {
             Directory.Delete(content, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_broken_level_file_plays_level_one_with_one_line()
+    {
+        var engine = PlayWithBrokenFile(4, "level_4.json", json => json.Replace("\"is_static\": true", "\"is_static\": 1"));
+        Assert.Equal("env 1 Dune Outpost", EnvName(engine));
+        Assert.Equal(1, engine.Log.CountOf("level_4.json: vantage.is_static: expected true or false, found a number; level 1 is played instead"));
+    }
+
+    [Fact]
+    public void A_broken_level_one_gives_an_empty_scene_not_a_crash()
+    {
+        var engine = PlayWithBrokenFile(1, "level_1.json", json => json[..^10]);
+        host.StepFrames(30);
+        Assert.Equal("assult_scene", engine.Scenes.CurrentName);
+        Assert.Null(engine.FindWithTag("env"));
+        Assert.Single(engine.Log.Lines, l => l.StartsWith("level_1.json: line "));
+        Assert.DoesNotContain(engine.Log.Lines, l => l.Contains(" failed in "));
     }
 
     [Fact]

@@ -90,13 +90,15 @@ public sealed class GeoDataTests : IDisposable
     [Theory]
     [InlineData(500, "{\"status\":\"fail\",\"country\":\"Germany\"}", "Pakistan")]
     [InlineData(200, "Nope: \"no\"", "Spain")]
-    [InlineData(200, "<html>not json, but split all the same: a, b, c, d</html>", " c")]
-    public void Errors_store_the_fallback_country_and_short_answers_change_nothing(int status, string body, string expected)
+    [InlineData(200, "{\"status\":\"fail\"}", "Spain")]
+    [InlineData(200, "<html>not json: a, b, c, d</html>", "Spain")]
+    public void Errors_store_the_fallback_country_and_short_or_unreadable_answers_change_nothing(int status, string body, string expected)
     {
         stage.Engine.Preferences.SetString("which_country", "Spain");
         answer = r => Reply(r, status, body);
         Lookup();
         Assert.Equal(expected, Country);
+        Assert.Single(stage.Log.Lines, l => l.StartsWith("country lookup"));
     }
 
     [Fact]

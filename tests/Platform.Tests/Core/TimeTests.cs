@@ -56,6 +56,18 @@ public class TimeTests
     }
 
     [Fact]
+    public void A_run_limit_counts_game_time_and_real_time_while_frozen()
+    {
+        using var host = TestScene.Host();
+        host.Engine.Time.TimeScale = 0.5f;
+        host.Engine.Step(0.04f);
+        Assert.Equal(0.02f, host.Engine.Time.RunDeltaTime, 5);
+        host.Engine.Time.TimeScale = 0f;
+        host.Engine.Step(0.04f);
+        Assert.Equal(0.04f, host.Engine.Time.RunDeltaTime, 5);
+    }
+
+    [Fact]
     public void Frame_time_is_capped_after_a_stall()
     {
         using var host = TestScene.Host();
