@@ -25,14 +25,16 @@ public static class AssaultScene
 
     public static void Build(Engine engine, LevelData?[] levels)
     {
-        var player = Player(engine);
-
-        // Creation order matters: the spawner looks for the interface, the session rules for the
-        // spawner, and the level start (which builds the environment) comes last.
+        // Creation order matters: the spawner and the guns look for the interface, the session rules
+        // for the spawner, and the level start (which builds the environment and places the player)
+        // comes last.
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
         gui.AddComponent<InGameGUI>();
         engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
         gui.AddComponent<GameManager>();
+        var rig = WeaponRig.Build(engine, Vector3.Zero);
+        PlayControls.Build(engine, rig);
+        var player = rig.Player;
 
         var starter = new game_starter
         {
@@ -90,17 +92,6 @@ public static class AssaultScene
         var current = GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
         spawner.min_enemies = current?.Spawner.MinEnemies ?? 0;
         return spawner;
-    }
-
-    static GameObject Player(Engine engine)
-    {
-        var player = engine.CreateObject("player", tag: "Player");
-        var eye = engine.CreateObject("eye", player.Transform, Camera.MainCameraTag);
-        eye.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        var view = eye.AddComponent<Camera>();
-        view.FieldOfView = 60f;
-        view.Far = 3000f;
-        return player;
     }
 
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>

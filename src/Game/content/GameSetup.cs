@@ -31,6 +31,8 @@ public static class GameSetup
     {
         preloadingscene.write_first_run_values(engine.Preferences,
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
+        // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
+        if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }

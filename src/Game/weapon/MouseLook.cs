@@ -77,9 +77,8 @@ public sealed class MouseLook : Component
                 case TouchPhase.Began when touch.Position.X < Engine.Screen.Width * 0.5f && slider_finger_id == -1:
                     slider_finger_id = touch.FingerId;
                     break;
-                case TouchPhase.Moved when touch.FingerId == slider_finger_id && axes == 0:
-                    Look(touch.DeltaPosition);
-                    ReportFirstLook();
+                case TouchPhase.Moved when touch.FingerId == slider_finger_id:
+                    Drag(touch.DeltaPosition);
                     break;
                 case TouchPhase.Ended or TouchPhase.Canceled when touch.FingerId == slider_finger_id:
                     slider_finger_id = -1;
@@ -102,6 +101,14 @@ public sealed class MouseLook : Component
         maximumX = x_max_limit;
         minimumY = y_min_limit;
         maximumY = y_max_limit;
+    }
+
+    /// <summary>A drag of the aiming finger by <paramref name="pixels"/>; the mouse and the gamepad stick aim through it too.</summary>
+    public void Drag(Vector2 pixels)
+    {
+        if (!is_flag_ignore_limit || InGameGUI.Mode != 0 || axes != 0) return;
+        Look(pixels);
+        ReportFirstLook();
     }
 
     /// <summary>One look step for a drag of <paramref name="drag"/> pixels.</summary>

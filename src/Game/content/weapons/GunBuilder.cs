@@ -8,13 +8,27 @@ namespace Vantage.Game.Content;
 /// <summary>One gun object: the `Gun` with its design's values, clip player and clips, animator, sound and muzzle points.</summary>
 public static class GunBuilder
 {
+    static readonly Material FlashGlow = new("muzzle_flash", new Color(1f, 0.8f, 0.4f, 0.9f))
+    {
+        Emission = new Color(1f, 0.75f, 0.35f), Unlit = true, Transparent = true,
+    };
+
+    /// <summary>Three crossed blades and a core: a star seen from behind, a cone of fire from the side.</summary>
+    static readonly Mesh FlashMesh = MeshBuilder.Merge("muzzle_flash", new[]
+    {
+        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, 60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, -60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Cone(0.04f, 0.2f, 8), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)), new Color(1f, 1f, 0.8f)),
+    });
+
     public static Gun Build(Engine engine, GunDesign design, Transform holder, WeaponEffects effects)
     {
         var o = engine.CreateObject(design.Name, holder, "gun");
         o.Layer = WeaponRig.PlayerLayer;
         o.Transform.LocalPosition = new Vector3(0.25f, -0.22f, 0.5f);
 
-        var model = GunModels.Build(engine, design, o.Transform);
+        var (model, points) = GunModels.Build(engine, design, o.Transform);
         GunClips.AddTo(o.AddComponent<ClipPlayer>(), design);
         o.AddComponent<Animator>().Controller = GunClips.ScopeRaise(design);
 
@@ -39,14 +53,17 @@ public static class GunBuilder
         gun.SoundReloadStart = sounds.ReloadStart;
         gun.SoundReloadEnd = sounds.ReloadEnd;
 
-        gun.MissileOuter = Point(engine, "missile_outer", model, new Vector3(0f, 0.03f, 0.9f));
-        gun.ShellSpawn = Point(engine, "shell_spawn", model, new Vector3(0.04f, 0.05f, 0.2f));
-        gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", model, new Vector3(0f, 0.03f, 1f));
-        var muzzle = Point(engine, "muzzle_flash", model, new Vector3(0f, 0.03f, 0.95f)).GameObject;
+        gun.MissileOuter = Point(engine, "missile_outer", model, points.Muzzle);
+        gun.ShellSpawn = Point(engine, "shell_spawn", model, points.ShellPort);
+        gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", model, points.Muzzle);
+        var muzzle = Point(engine, "muzzle_flash", model, points.Muzzle).GameObject;
+        var flash = muzzle.AddComponent<MeshRenderer>();
+        flash.Mesh = FlashMesh;
+        flash.Material = FlashGlow;
         muzzle.SetActive(false);
         gun.muzzle = muzzle;
-        if (design.RocketLauncher) gun.rocket = Point(engine, "loaded_rocket", model, new Vector3(0f, 0.05f, 0.7f)).GameObject;
-        if (design.MachineGun) Point(engine, "barrel", model, new Vector3(0f, 0.03f, 0.6f)).GameObject.AddComponent<rotate>().rotate_along = "z";
+        if (design.RocketLauncher) gun.rocket = model.Find("loaded_rocket")?.GameObject;
+        if (design.MachineGun && model.Find("barrel") is { } barrel) barrel.GameObject.AddComponent<rotate>().rotate_along = "z";
         return gun;
     }
 

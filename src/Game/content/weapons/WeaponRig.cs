@@ -15,6 +15,7 @@ public sealed class WeaponRigParts
     public required MouseLook Look { get; init; }
     public required GunHanddle Holder { get; init; }
     public required FPSInputController Input { get; init; }
+    public required desktop_controls Desktop { get; init; }
     public required IReadOnlyList<Gun> Guns { get; init; }
 }
 
@@ -42,6 +43,9 @@ public static class WeaponRig
         viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var view = viewObject.AddComponent<Camera>();
         view.FieldOfView = 60f;
+        view.Far = 1500f;
+        view.CullingMask = ~(1 << PlayerLayer);
+        viewObject.AddComponent<CameraShake>();
         var motor = viewObject.AddComponent<FPSController>();
 
         var gunViewObject = engine.CreateObject("gun_camera", viewObject.Transform);
@@ -49,6 +53,10 @@ public static class WeaponRig
         var gunView = gunViewObject.AddComponent<Camera>();
         gunView.FieldOfView = 50f;
         gunView.Near = 0.01f;
+        gunView.Far = 10f;
+        gunView.Depth = 1;
+        gunView.ClearDepthOnly = true;
+        gunView.CullingMask = 1 << PlayerLayer;
         motor.gun_camera = gunView;
 
         var guns = new List<Gun>();
@@ -60,10 +68,11 @@ public static class WeaponRig
         holder.FPScamera = view;
         holder.Guns.AddRange(guns);
         var input = player.AddComponent<FPSInputController>();
+        var desktop = player.AddComponent<desktop_controls>();
 
         return new WeaponRigParts
         {
-            Player = player, View = view, GunView = gunView, Motor = motor, Look = look, Holder = holder, Input = input, Guns = guns,
+            Player = player, View = view, GunView = gunView, Motor = motor, Look = look, Holder = holder, Input = input, Desktop = desktop, Guns = guns,
         };
     }
 }
