@@ -12,7 +12,7 @@ public static class WeaponStand
 {
     /// <summary>Left of the view's centre, where the weapon panel leaves the screen open.</summary>
     static readonly Vector3 StandPosition = new(-1.45f, 0f, 0f);
-    const float ModelScale = 1.7f;
+    const float ModelScale = 1.2f;
     const float TurnPerFrame = 0.6f;
 
     public static void AddCamera(GameObject camera)
@@ -40,7 +40,7 @@ public static class WeaponStand
     public static GameObject Model(Engine engine, GunDesign gun)
     {
         var turntable = engine.CreateObject($"{gun.Name}_on_stand");
-        turntable.Transform.Position = StandPosition + new Vector3(0f, 0.8f, 0f);
+        turntable.Transform.Position = StandPosition + new Vector3(0f, 0.7f, 0f);
         turntable.Transform.LocalScale = new Vector3(ModelScale);
         var spin = turntable.AddComponent<rotate>();
         spin.speed = TurnPerFrame;
