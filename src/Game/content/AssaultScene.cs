@@ -1,5 +1,5 @@
 using System.Numerics;
-using Vantage.Game.Hud;
+using Vantage.Game.Localisation;
 using Vantage.Game.Session;
 using Vantage.Platform;
 using static Vantage.Game.Content.Ui;
@@ -28,8 +28,10 @@ public static class AssaultScene
         // Creation order matters: the spawner and the guns look for the interface, the session rules
         // for the spawner, and the level start (which builds the environment and places the player)
         // comes last.
+        var words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        var ui = PlayInterface.Build(engine, words);
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
-        gui.AddComponent<InGameGUI>();
+        gui.AddComponent(ui.Gui);
         engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
         gui.AddComponent<GameManager>();
         var rig = WeaponRig.Build(engine, Vector3.Zero);
@@ -42,12 +44,12 @@ public static class AssaultScene
             env_array_pos = levels.Select(_ => (Transform?)null).ToList(),
             prefabs_enemy_objs = Templates.Elements(),
             player = player,
+            start_objs = new() { ui.Hud },
         };
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
+        GameSounds.Build(engine, words, ui.Subtitles);
         LookFromVantage(engine, player);
-        // Over everything: the screen that result and pause panels send "start_loading" to.
-        LoadingPanel.Build(Canvas(engine, "loading interface", sortOrder: 20).Transform);
     }
 
     /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>

@@ -84,13 +84,13 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name));
         run.Host.Step();
 
-        var first = run.Find("loading interface/loading_panel");
+        var first = run.Find("play panels/loading_panel");
         first.SetActive(true);
         first.SendMessage("start_loading_loaded");
         Assert.True(run.Until(() => !first.Alive && run.Engine.Scenes.CurrentName == AssaultScene.Name), "play was not reloaded");
         run.Host.Step();
 
-        var second = run.Find("loading interface/loading_panel");
+        var second = run.Find("play panels/loading_panel");
         second.SetActive(true);
         second.SendMessage("start_loading", MainMenuScene.Name);
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == MainMenuScene.Name), "the menu never came");

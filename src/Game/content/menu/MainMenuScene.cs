@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Hud;
+using Vantage.Game.Sound;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
