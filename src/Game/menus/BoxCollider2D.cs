@@ -18,13 +18,14 @@ public sealed class BoxCollider2D : Component
     /// </summary>
     public float DistanceTo(BoxCollider2D other)
     {
-        if (!laid_out() || !other.laid_out()) return float.PositiveInfinity;
+        if (!IsLaidOut || !other.IsLaidOut) return float.PositiveInfinity;
         var scale = Scale();
         var gap = Vector2.Abs(Centre() - other.Centre()) / scale - (size + other.size) * 0.5f;
         return Vector2.Max(gap, Vector2.Zero).Length();
     }
 
-    bool laid_out() => GetComponent<UiRect>() is not { } rect || rect.ScreenRect.Width > 0f;
+    /// <summary>False from the moment its widget is shown until the interface has placed it.</summary>
+    public bool IsLaidOut => GetComponent<UiRect>() is not { } rect || rect.ScreenRect.Width > 0f;
 
     Vector2 Centre() => GetComponent<UiRect>()?.ScreenRect.Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);
 

@@ -161,18 +161,23 @@ public sealed class MainMenuTests : IDisposable
         Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_1/open").GetComponent<Button>());
     }
 
-    [Fact]
-    public void The_level_list_creeps_to_the_newest_open_level_and_rests_there()
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(5, 60)]
+    [InlineData(5, 30)]
+    [InlineData(20, 30)]
+    public void The_level_list_creeps_to_the_newest_open_level_and_rests_there(int unlocked, int framesPerSecond)
     {
-        Menu(p => p.SetInt("levels_unlocked", 5));
+        Menu(p => p.SetInt("levels_unlocked", unlocked));
+        run.Host.FrameSeconds = 1f / framesPerSecond;
         run.Tap($"{Canvas}/main_menu_panel/play_button");
+        var newest = $"{Canvas}/level_selection_panel/level_list/content/level_{unlocked}";
         var mark = run.CentreOf($"{Canvas}/level_selection_panel/level_list/mid_coll");
-        run.Host.StepSeconds(6f);
-        var newest = run.CentreOf($"{Canvas}/level_selection_panel/level_list/content/level_5");
-        Assert.InRange(MathF.Abs(newest.X - mark.X), 0f, 120f);
-        var before = newest.X;
+        run.Host.StepSeconds(8f);
+        var at = run.CentreOf(newest).X;
+        Assert.InRange(MathF.Abs(at - mark.X), 0f, 60f);
         run.Host.StepSeconds(3f);
-        Assert.InRange(run.CentreOf($"{Canvas}/level_selection_panel/level_list/content/level_5").X - before, -2f, 2f);
+        Assert.InRange(run.CentreOf(newest).X - at, -2f, 2f);
     }
 
     [Fact]

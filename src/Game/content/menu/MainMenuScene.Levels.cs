@@ -55,8 +55,9 @@ public static partial class MainMenuScene
             {
                 var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
                     anchor: new Vector2(0f, 0.5f));
-                // A narrow box: the list stops with the card's middle, not its edge, on the rest mark.
-                card.AddComponent<BoxCollider2D>().size = new Vector2(20f, CardSize.Y);
+                // Half the card's width: the list stops with the card's middle near the rest mark, and the
+                // window is wider than one frame's creep even at 30 frames a second, so it is never jumped.
+                card.AddComponent<BoxCollider2D>().size = new Vector2(CardSize.X * 0.5f, CardSize.Y);
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
                 locks.unlocked_levels.Add(OpenLook(card.Transform, level));
