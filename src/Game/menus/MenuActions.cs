@@ -5,7 +5,7 @@ namespace Vantage.Game.Menus;
 /// <summary>What every menu handler does over and over: show or hide a panel, and sound the click.</summary>
 internal static class MenuActions
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = Camera.MainCameraTag;
 
     public static void Show(GameObject? panel)
     {

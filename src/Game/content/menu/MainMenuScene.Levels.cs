@@ -13,10 +13,13 @@ public static partial class MainMenuScene
     const float CardSpacing = 230f;
     static readonly Vector2 CardSize = new(200f, 250f);
 
+    /// <summary>Where on the list the newest open level comes to rest: one card and a half from the left.</summary>
+    static readonly Vector2 ListOrigin = new((640f - 400f) / 1280f, 0.5f);
+
     sealed partial class Builder
     {
         /// <summary>
-        /// The level carousel: one card per level on a horizontal list whose origin is the middle of
+        /// The level carousel: one card per level on a horizontal list whose origin is the rest mark near the left of
         /// the view, so that the list creeps from level 1 to the newest open level. Each card has an
         /// open look (a button, or a "coming soon" plate when the level has no file yet) and a locked look.
         /// </summary>
@@ -34,10 +37,10 @@ public static partial class MainMenuScene
             list.Vertical = false;
             list.Clamped = false;
             var content = Widget(view.Transform, "content", Vector2.Zero, new Vector2(CardSpacing * LevelCount, 300f),
-                anchor: new Vector2(0.5f, 0.5f), pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
+                anchor: ListOrigin, pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
             list.Content = content;
 
-            var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f));
+            var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f), anchor: ListOrigin);
             var mark = middle.AddComponent<BoxCollider2D>();
             mark.size = new Vector2(8f, 300f);
 
@@ -52,7 +55,9 @@ public static partial class MainMenuScene
             {
                 var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
                     anchor: new Vector2(0f, 0.5f));
-                card.AddComponent<BoxCollider2D>().size = CardSize;
+                // Half the card's width: the list stops with the card's middle near the rest mark, and the
+                // window is wider than one frame's creep even at 30 frames a second, so it is never jumped.
+                card.AddComponent<BoxCollider2D>().size = new Vector2(CardSize.X * 0.5f, CardSize.Y);
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
                 locks.unlocked_levels.Add(OpenLook(card.Transform, level));
@@ -108,7 +113,7 @@ public static partial class MainMenuScene
                 var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
                 Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Dim);
                 Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Rgb(96, 100, 100), bold: true);
-                Text(shut, "state", words["lockedlevel"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
+                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
                 locks.mission_unlocked.Add(open.GameObject);
                 locks.mission_locked.Add(shut.GameObject);
             }

@@ -10,8 +10,8 @@ public static partial class MainMenuScene
     sealed partial class Builder
     {
         /// <summary>Centre of the information sheet on the right; the left half stays open onto the stand.</summary>
-        static readonly Vector2 SheetCentre = new(330f, 20f);
-        static readonly Vector2 SheetSize = new(580f, 500f);
+        static readonly Vector2 SheetCentre = new(330f, 40f);
+        static readonly Vector2 SheetSize = new(580f, 460f);
 
         /// <summary>
         /// The weapon selection: bands at the top and bottom, a sheet on the right, and one weapon panel
@@ -49,26 +49,30 @@ public static partial class MainMenuScene
 
             var sheet = Group(t, "info").Transform;
             var info = Widget(sheet, "sheet", SheetCentre, SheetSize).Transform;
-            Text(info, "name", offer.Name, new Vector2(0f, 205f), new Vector2(540f, 56f), 40f, Amber, bold: true);
-            Figure(info, "damage", words["damage"], offer.Damage.ToString("0"), 150f);
-            Figure(info, "fire_rate", words["FireRate"], $"{offer.ShotsPerSecond:0.#}/s", 115f);
-            Figure(info, "zoom", words["zoom"], $"{offer.ScopeSteps}", 80f);
+            var gun = offer.Gun;
+            Text(info, "name", words[gun.Name], new Vector2(0f, 185f), new Vector2(540f, 56f), 40f, Amber, bold: true);
+            Figure(info, "damage", words["damage"], gun.Damage.ToString("0"), 130f);
+            Figure(info, "fire_rate", words["FireRate"], $"{1f / gun.FireRate:0.#}/s", 95f);
+            Figure(info, "zoom", words["zoom"], $"{gun.ZoomSteps.Length}", 60f);
+            panel.AddComponent<PanelModel>().model = WeaponStand.Model(engine, gun);
 
             var owned = Group(info, "unlocked").Transform;
-            ClipSizeRow(owned, number, offer, 20f);
-            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -60f);
-            UpgradeRow(owned, number, "stability", words["Stability"], offer.StabilityPrices, offer, -140f);
+            ClipSizeRow(owned, number, offer, 0f);
+            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -80f);
+            UpgradeRow(owned, number, "stability", words["Stability"], offer.StabilityPrices, offer, -160f);
             lockDisplay.unlocked_obj = owned.GameObject;
 
             var locked = Group(info, "locked", active: false).Transform;
             Text(locked, "locked", words["Locked"], new Vector2(0f, 0f), new Vector2(540f, 60f), 44f, Dim, bold: true);
             Box(locked, "coin", new Vector2(-120f, -90f), new Vector2(30f, 30f), Amber);
             var price = Text(locked, "price", offer.Price.ToString(), new Vector2(-30f, -90f), new Vector2(150f, 50f), 36f, Amber, bold: true);
-            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => selection.buy_weapon(price), Amber, 30f, DarkInk);
+            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => { selection.buy_weapon(price); RefreshCoins(); }, Amber, 30f, DarkInk);
             lockDisplay.locked_obj = locked.GameObject;
 
-            buttons.equip_btn_obj = Button(t, "equip_button", words["Equip"], new Vector2(300f, -345f), new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
-            var mark = Box(t, "equiped", new Vector2(300f, -345f), new Vector2(220f, 70f), Rgba(0, 0, 0, 0));
+            // Equipping belongs to owned weapons: the button and mark sit in the bottom band but hide with the owned look.
+            var equipAt = new Vector2(300f, -345f) - SheetCentre;
+            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
+            var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Rgba(0, 0, 0, 0));
             Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), 28f, Good, bold: true);
             buttons.equiped_btn_obj = mark.GameObject;
             buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed, Amber, 32f, DarkInk).GameObject;

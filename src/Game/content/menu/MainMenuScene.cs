@@ -79,6 +79,7 @@ public static partial class MainMenuScene
         void BuildCamera()
         {
             var camera = engine.CreateObject("Main Camera", tag: MenuActions.MainCameraTag);
+            WeaponStand.AddCamera(camera);
             camera.AddComponent<AudioSource>();
             camera.AddComponent<play_fx>().click_sound = AudioSynth.Tone("click", 1400f, 0.05f, decayPerSecond: 60f, volume: 0.5f);
         }
@@ -86,13 +87,11 @@ public static partial class MainMenuScene
         /// <summary>A coin count in a panel's corner.</summary>
         void CoinCounter(Transform parent)
         {
-            var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(240f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
+            var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
             frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
-            Box(frame.Transform, "coin", new Vector2(-88f, 0f), new Vector2(30f, 30f), Amber);
-            var label = Text(frame.Transform, "coins_value", "0", new Vector2(20f, 0f), new Vector2(170f, 50f), 30f, Amber, bold: true, alignment: TextAlignment.Left);
-            var display = label.GameObject.AddComponent<show_values>();
-            display.text = label;
-            coinDisplays.Add(display);
+            Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
+            var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), 30f, Amber, bold: true, alignment: TextAlignment.Left);
+            coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));
         }
 
         void RefreshCoins()
@@ -105,7 +104,8 @@ public static partial class MainMenuScene
         {
             var panel = Panel(canvas, "main_menu_panel", Backdrop);
             var t = panel.Transform;
-            Box(t, "horizon", new Vector2(0f, -250f), new Vector2(1280f, 300f), Rgb(28, 38, 30));
+            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), Rgb(22, 30, 24));
+            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), Rgb(48, 60, 48));
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), 84f, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), 28f, Dim);
@@ -191,6 +191,7 @@ public static partial class MainMenuScene
                 () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, Olive, 30f);
             self = button.GameObject;
             var image = button.GetComponent<Image>()!;
+            image.Color = Vector4.One;
             image.Picture = TogglePictures.On;
             var look = self.AddComponent<sprite_switch>();
             look.is_music = isMusic;

@@ -1,27 +1,23 @@
 namespace Vantage.Game.Content;
 
-/// <summary>How the weapon selection presents one weapon: its name, price, base figures and upgrade prices.</summary>
+/// <summary>How the weapon selection sells one gun of play: its price and the upgrade price lists.</summary>
 public sealed record WeaponOffer
 {
-    public required string Name { get; init; }
-    /// <summary>Coins to buy; weapon 1 is owned from the start and shows no price.</summary>
+    public required GunDesign Gun { get; init; }
+    /// <summary>Coins to buy; weapon 1 is owned from the start.</summary>
     public required int Price { get; init; }
-    public required float Damage { get; init; }
-    public required float ShotsPerSecond { get; init; }
-    public required int ScopeSteps { get; init; }
     /// <summary>Entry k is the price of reaching upgrade level k (entries 0 and 1 are never charged).</summary>
     public required int[] ClipSizePrices { get; init; }
     public required int[] DamagePrices { get; init; }
     public required int[] StabilityPrices { get; init; }
     public int InitialLevel { get; init; } = 1;
+    /// <summary>Five levels fill an upgrade bar.</summary>
     public int FinalLevel { get; init; } = 5;
-    /// <summary>The model's body colour on the stand.</summary>
-    public required (byte R, byte G, byte B) BodyColor { get; init; }
 }
 
 /// <summary>
-/// The weapons on offer, numbered from 1 in this order: the sniper rifle the player starts with, the
-/// assault rifle and the machine gun. Their figures match the guns in play; prices belong to the menu.
+/// The weapons on offer, numbered from 1 as the weapon holder numbers its guns: the sniper rifle the
+/// player starts with, the assault rifle and the machine gun.
 /// </summary>
 public static class WeaponCatalog
 {
@@ -29,27 +25,24 @@ public static class WeaponCatalog
     {
         new()
         {
-            Name = "Sniper Rifle", Price = 0, Damage = 100f, ShotsPerSecond = 5f, ScopeSteps = 3,
+            Gun = GunDesigns.SniperRifle, Price = 0,
             ClipSizePrices = new[] { 0, 0, 150, 300, 600, 1000 },
             DamagePrices = new[] { 0, 0, 200, 400, 800, 1400 },
             StabilityPrices = new[] { 0, 0, 120, 250, 500, 900 },
-            BodyColor = (64, 70, 58),
         },
         new()
         {
-            Name = "Assault Rifle", Price = 1500, Damage = 50f, ShotsPerSecond = 4f, ScopeSteps = 2,
+            Gun = GunDesigns.AssaultRifle, Price = 1500,
             ClipSizePrices = new[] { 0, 0, 250, 500, 900, 1500 },
             DamagePrices = new[] { 0, 0, 300, 600, 1100, 1800 },
             StabilityPrices = new[] { 0, 0, 200, 400, 750, 1200 },
-            BodyColor = (92, 84, 62),
         },
         new()
         {
-            Name = "Machine Gun", Price = 4000, Damage = 35f, ShotsPerSecond = 10f, ScopeSteps = 1,
+            Gun = GunDesigns.MachineGun, Price = 4000,
             ClipSizePrices = new[] { 0, 0, 400, 800, 1400, 2200 },
             DamagePrices = new[] { 0, 0, 450, 900, 1600, 2500 },
             StabilityPrices = new[] { 0, 0, 300, 600, 1000, 1600 },
-            BodyColor = (48, 52, 56),
         },
     };
 }
