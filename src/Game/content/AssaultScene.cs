@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Combat;
 using Vantage.Game.Localisation;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -50,6 +51,7 @@ public static class AssaultScene
         };
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
+        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
         GameSounds.Build(engine, words, ui.Subtitles);
         LookFromVantage(engine, player);
     }

@@ -382,7 +382,7 @@ public sealed class InGameGUI : Component
         }
         update_soldier_killed();
         Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers at {r}, {infantry_units_killed} humvees, " +
-                        $"{heli_destroyed} helicopters, {Gun.head_shot_count} head shots; {total_coins} coins");
+                        $"{heli_destroyed} helicopters, {Gun.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
         show_interstitial();
     }
 

@@ -81,6 +81,29 @@ public sealed class PauseAndItemsTests : IDisposable
     }
 
     [Fact]
+    public void The_item_keys_use_an_owned_item_and_never_open_the_store()
+    {
+        var input = scene.Engine.Input;
+        void tap(Platform.Key key)
+        {
+            input.SetKey(key, true);
+            scene.Stage.Frames(1);
+            input.SetKey(key, false);
+            scene.Stage.Frames(1);
+        }
+
+        tap(Platform.Key.Digit1);
+        tap(Platform.Key.Digit2);
+        Assert.Empty(scene.Items.Messages);
+        Assert.False(scene.Gui.store_panel!.ActiveSelf);
+
+        scene.Gui.set_items_gui_values(1, 1, 0, 0);
+        tap(Platform.Key.Digit1);
+        tap(Platform.Key.Digit2);
+        Assert.Equal(new[] { "bombard_enemies", "use_medic_kit" }, scene.Items.Messages);
+    }
+
+    [Fact]
     public void The_air_strike_button_bombards_when_one_is_owned_and_opens_the_store_otherwise()
     {
         var gui = scene.Gui;

@@ -63,6 +63,18 @@ public sealed class PlayFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_shows_the_owned_items_and_a_med_kit_is_spent_on_the_player()
+    {
+        Start();
+        stage.Frames(2);
+        Assert.Equal("1", Gui.air_strike_count!.Text);
+        Assert.Equal("2", Gui.medi_kit_count!.Text);
+        Gui.medi_kit_pressed();
+        Assert.Equal("1", Gui.medi_kit_count.Text);
+        Assert.Equal(1, Engine.Preferences.GetInt("medic_pack_count"));
+    }
+
+    [Fact]
     public void Winning_the_first_level_unlocks_the_second_and_pays_what_the_result_shows()
     {
         Start();
