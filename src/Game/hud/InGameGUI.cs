@@ -341,6 +341,10 @@ public sealed class InGameGUI : Component
         if (is_game_ended) return;
         is_game_ended = true;
         game_status = status;
+        // An introduction still open has nothing more to teach once the level is over.
+        Introduce_Buildings_panel?.SetActive(false);
+        Introduce_Tanks_Panel?.SetActive(false);
+        Introduce_Medikit_Panel?.SetActive(false);
         calculate_scores();
         Invoke(level_over, level_over_delay);
         adv_obj?.SetActive(true);

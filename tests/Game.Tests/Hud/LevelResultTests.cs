@@ -77,6 +77,15 @@ public sealed class LevelResultTests : IDisposable
     }
 
     [Fact]
+    public void The_result_closes_an_open_introduction()
+    {
+        scene.Gui.health_changes(85);
+        Assert.True(scene.Gui.Introduce_Medikit_Panel!.ActiveSelf);
+        End(won: false, level: 1, unlocked: 1, soldiers: 0, r: 3, humvees: 0, helis: 0, headShots: 0);
+        Assert.False(scene.Gui.Introduce_Medikit_Panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_second_end_notice_only_sets_the_game_over_flag_again()
     {
         End(won: true, level: 4, unlocked: 4, soldiers: 20, r: 4, humvees: 2, helis: 1, headShots: 3);

@@ -27,7 +27,7 @@ public static class PlayInterface
     static readonly Vector4 HealthRed = Rgb(220, 52, 40);
     static readonly Vector4 ArmourBlue = Rgb(120, 190, 255);
     static readonly Vector4 Alarm = Rgba(150, 30, 24, 230);
-    static readonly Vector4 Card = Rgba(22, 28, 24, 240);
+    static readonly Vector4 Card = Rgb(22, 28, 24);
     static readonly Vector4 Frame = Rgba(8, 10, 9, 150);
     static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
@@ -235,12 +235,12 @@ public static class PlayInterface
 
     static void PausePanel(Transform canvas, InGameGUI gui, WordTable words)
     {
-        var card = Modal(canvas, "pause_panel", new Vector2(520f, 470f), out var panel);
+        var card = Modal(canvas, "pause_panel", new Vector2(520f, 420f), out var panel);
         gui.pause_panel = panel;
-        Title(card, words["Gamepause"], 60f, Amber);
-        Button(card, "resume", words["Resume"], new Vector2(0f, 50f), new Vector2(340f, 76f), gui.resume_pressed, Olive, 32f);
-        Button(card, "restart", words["restart"], new Vector2(0f, -45f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
-        Button(card, "home", words["home"], new Vector2(0f, -135f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
+        Title(card, words["Gamepause"], 58f, Amber);
+        Button(card, "resume", words["Resume"], new Vector2(0f, 35f), new Vector2(340f, 76f), gui.resume_pressed, Olive, 32f);
+        Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
+        Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
 
         var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f), gui.open_more_games, Steel, 26f,
             anchor: BottomRight);
@@ -256,22 +256,22 @@ public static class PlayInterface
 
     static void SuccessPanel(Transform canvas, InGameGUI gui, WordTable words)
     {
-        var card = Modal(canvas, "level_success_panel", new Vector2(680f, 600f), out var panel);
+        var card = Modal(canvas, "level_success_panel", new Vector2(680f, 570f), out var panel);
         gui.level_success_panel = panel;
         Title(card, words["LevelCompleted"], 54f, Amber, 50f);
-        var stripe = Box(card, "stripe", new Vector2(0f, 212f), new Vector2(680f, 4f), Amber);
+        var stripe = Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
         stripe.RaycastTarget = false;
-        gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 130f, Ink);
-        gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 75f, Ink);
-        gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 10f, Amber, 44f);
+        gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
+        gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
+        gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
 
         var rewards = Group(card, "rewards");
         RewardButton(rewards.Transform, "double_coins", words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
         Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, Rgb(52, 92, 150), 26f);
 
-        Button(card, "home", words["home"], new Vector2(-215f, -205f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
-        Button(card, "restart", words["restart"], new Vector2(0f, -205f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
-        Button(card, "next", words["next"], new Vector2(215f, -205f), new Vector2(190f, 72f), gui.next_button_pressed, Good, 32f);
+        Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
+        Button(card, "restart", words["restart"], new Vector2(0f, -195f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
+        Button(card, "next", words["next"], new Vector2(215f, -195f), new Vector2(190f, 72f), gui.next_button_pressed, Good, 32f);
 
         // The card slides in; part-way the reward buttons appear and the HUD hears that the effect is done.
         card.GameObject.AddComponent(new curveMove
