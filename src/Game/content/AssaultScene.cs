@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantage.Game.Combat;
 using Vantage.Game.Localisation;
+using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 using static Vantage.Game.Content.Ui;
@@ -52,6 +53,8 @@ public static class AssaultScene
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
         engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
+        // The audio switches are read again here: a level may be started without passing the menu.
+        engine.CreateObject("audio switches").AddComponent<GameManager1>();
         GameSounds.Build(engine, words, ui.Subtitles);
         LookFromVantage(engine, player);
     }
