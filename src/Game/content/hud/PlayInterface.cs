@@ -209,9 +209,10 @@ public static class PlayInterface
 
     static subtitles Subtitles(Transform canvas)
     {
-        var backdrop = Widget(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(820f, 48f), Bottom);
+        // Between the magazine row and the fire button, clear of both.
+        var backdrop = Widget(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(780f, 48f), Bottom);
         backdrop.AddComponent<Image>().Color = Rgba(0, 0, 0, 150);
-        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(800f, 44f), 26f, Ink, anchor: Bottom);
+        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), 26f, Ink, anchor: Bottom);
         text.ShadowColor = Rgba(0, 0, 0, 200);
         var subtitles = canvas.GameObject.AddComponent<subtitles>();
         subtitles.text = text;
@@ -367,16 +368,17 @@ public static class PlayInterface
         Button(card, "back", words["back"], new Vector2(0f, -115f), new Vector2(240f, 70f), store.back_pressed, Steel);
     }
 
+    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>
     static GameObject Introduction(Transform canvas, InGameGUI gui, string name, string title, string text, string ok)
     {
-        var panel = Widget(canvas, name, new Vector2(0f, 80f), new Vector2(620f, 300f));
+        var panel = Widget(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f));
         panel.AddComponent<Image>().Color = Card;
         var t = panel.Transform;
-        Box(t, "stripe", new Vector2(0f, 148f), new Vector2(620f, 4f), Amber);
-        Text(t, "title", title, new Vector2(0f, 100f), new Vector2(580f, 56f), 40f, Amber, bold: true);
-        Text(t, "text", text, new Vector2(0f, 15f), new Vector2(560f, 100f), 27f, Ink);
+        Box(t, "stripe", new Vector2(0f, 113f), new Vector2(500f, 4f), Amber);
+        Text(t, "title", title, new Vector2(0f, 80f), new Vector2(470f, 44f), 32f, Amber, bold: true);
+        Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
         GameObject okButton = null!;
-        okButton = Button(t, "ok", ok, new Vector2(0f, -95f), new Vector2(200f, 64f), () => gui.tut_ok_Pressed(okButton), Olive).GameObject;
+        okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive, 24f).GameObject;
         panel.SetActive(false);
         return panel;
     }
