@@ -56,6 +56,9 @@ public static class AssaultScene
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         GameSounds.Build(engine, words, ui.Subtitles);
+        // The first alarm turns the music to the combat track.
+        var music = engine.FindWithTag("ingame_music");
+        foreach (var gun in rig.Guns) gun.ingame_music = music;
         LookFromVantage(engine, player);
     }
 

@@ -3,6 +3,7 @@ using Vantage.Game.Content;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Game.Sound;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Hud;
@@ -60,6 +61,18 @@ public sealed class PlayFlowTests : IDisposable
         Assert.True(subtitle.GameObject.ActiveSelf);
         Assert.Contains(subtitle.Text, new[] { "Weapons free. Kill them all!", "Hostiles in sight. Take them out!", "Clear the area, soldier!" });
         Assert.True(Engine.FindWithTag("ingame_music")!.GetComponent<AudioSource>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void The_first_alarm_turns_the_music_to_the_combat_track()
+    {
+        Start();
+        stage.Frames(2);
+        var music = Engine.FindWithTag("ingame_music")!.GetComponent<AudioSource>()!;
+        Assert.Equal("music_calm", music.Clip!.Name);
+        Engine.FindObjectOfType<Gun>()!.alarm_enemies();
+        Assert.Equal("music_combat", music.Clip!.Name);
+        Assert.True(music.IsPlaying);
     }
 
     [Fact]
