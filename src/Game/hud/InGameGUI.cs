@@ -67,8 +67,6 @@ public sealed class InGameGUI : Component
 
     /// <summary>The store page the rate button opens and the share text ends with.</summary>
     public string rate_us_link = "";
-    public string share_title = "";
-    public string share_text = "Real awesome game";
     public string share_invitation = "Try this game as a challenge ";
     /// <summary>Shown for a moment once the share text is on the clipboard (the desktop's share sheet).</summary>
     public GameObject? share_notice;

@@ -41,7 +41,7 @@ public static class PlayInterface
 
     public static Parts Build(Engine engine, WordTable words)
     {
-        var gui = new InGameGUI { rate_us_link = StoreLink, share_title = words["Title"], rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
+        var gui = new InGameGUI { rate_us_link = StoreLink, rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
 
         var play = CanvasRoot(engine, "play interface", 5);
         var hud = Group(play, "ingame_penel").Transform;
