@@ -24,7 +24,8 @@ public static class GameSetup
 
     /// <summary>
     /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
-    /// values the first-start scene and the main menu would have written are written here too (only where absent).
+    /// values the first-start scene and the main menu would have written are written here too (only where
+    /// absent), and the country lookup the first-start scene would have started is started.
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
@@ -34,6 +35,7 @@ public static class GameSetup
         if (!engine.Preferences.HasKey("levels_unlocked")) engine.Preferences.SetInt("levels_unlocked", 1);
         // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
         if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
+        FirstStartScene.StartCountryLookup(engine);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }
