@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantage.Game.Hud;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -126,7 +125,14 @@ public sealed class MouseLook : Component
 
         rotationXtemp += drag.X * sensitivityX * sensitivity + noisedeltaX;
         rotationYtemp += drag.Y * sensitivityY * sensitivity + noisedeltaY;
+        Ease();
+    }
 
+    /// <summary>The view's way toward the dragged targets; a resting mouse takes it without adding wobble.</summary>
+    public void Ease()
+    {
+        if (!is_flag_ignore_limit || InGameGUI.Mode != 0) return;
+        var scale = Time.TimeScale;
         rotationX += scale * (rotationXtemp - rotationX) / 3f;
         rotationY += scale * (rotationYtemp - rotationY) / 3f;
         rotationX = MathX.Clamp(rotationX, minimumX, maximumX);

@@ -50,7 +50,8 @@ public sealed class desktop_controls : Component
         // A finger eases the view only while it moves; a mouse or stick come to rest must still let the
         // view settle on where they aimed.
         if (drag != Vector2.Zero) settleUntil = Time.RealSeconds + SettleSeconds;
-        if (Time.RealSeconds < settleUntil) look?.Drag(drag);
+        if (drag != Vector2.Zero) look?.Drag(drag);
+        else if (Time.RealSeconds < settleUntil) look?.Ease();
 
         if (input.GetMouseButton(0) || input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f) fire_button?.on_press();
 
@@ -67,8 +68,8 @@ public sealed class desktop_controls : Component
     // HUD the holder switches directly.
     void switch_weapon()
     {
-        var gui = Engine.FindWithTag("ingamegui");
-        if (gui != null) gui.SendMessage("switch_gun");
+        var gui = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        if (gui != null) gui.switch_gun();
         else GameObject.SendMessage("SwitchGun");
     }
 
