@@ -23,7 +23,8 @@ public sealed class AutoPilot
     /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
     public bool QuitAfterResult { get; init; }
 
-    const int AimFinger = 11, FireFinger = 12, TapFinger = 13;
+    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
+    static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
     const float MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
     /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
     const float OnTargetDegrees = 0.12f;
@@ -31,7 +32,8 @@ public sealed class AutoPilot
     readonly List<GameObject> soldiers = new();
     Vector2 aimFinger;
     bool aiming, firing, started;
-    int tapFrames, medKitCooldown, zoomWait;
+    int tapFrames, medKitCooldown, zoomWait, dialStep;
+    Vector2 dialFrom;
     float endedAt = -1f;
     Camera? view;
     MouseLook? look;
@@ -61,6 +63,11 @@ public sealed class AutoPilot
         }
         if (!Play || InGameGUI.Mode != 0) return;
         Find();
+        if (dialStep < DialSteps)
+        {
+            TurnDial();
+            return;
+        }
         // The scope drops after a bolt-action shot; put it back up once the gun has settled.
         if (zoomWait > 0) zoomWait--;
         else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn"))
@@ -97,9 +104,17 @@ public sealed class AutoPilot
         foreach (var s in soldiers)
         {
             var d = Vector3.DistanceSquared(from, s.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (s, d);
+            if (d < bestDistance && InSight(from, s)) (best, bestDistance) = (s, d);
         }
         return best;
+    }
+
+    /// <summary>Whether a shot at the soldier's chest would reach it rather than a wall in between.</summary>
+    bool InSight(Vector3 from, GameObject soldier)
+    {
+        var to = soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f) - from;
+        if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
+        return hit.GameObject.Transform.Root.GameObject == soldier;
     }
 
     /// <summary>The chest at full skill; towards the ground beside the soldier as skill falls.</summary>
@@ -170,6 +185,25 @@ public sealed class AutoPilot
         if (health == null || health.is_player_dead || health.overall_damage < MedKitDamage) return;
         Engine.Input.SetKey(Key.Digit2, true);
         medKitCooldown = 120;
+    }
+
+    /// <summary>Turns the zoom dial nearly all the way: a press on it and a slow drag towards the bottom of the screen.</summary>
+    void TurnDial()
+    {
+        var input = Engine.Input;
+        if (dialStep == 0)
+        {
+            if (Centre("zoom_dial") is not { } at)
+            {
+                dialStep = DialSteps;
+                return;
+            }
+            dialFrom = at;
+            input.BeginTouch(DialFinger, at);
+        }
+        else if (dialStep < DialSteps - 1) input.MoveTouch(DialFinger, dialFrom with { Y = dialFrom.Y * (1f - 0.98f * dialStep / (DialSteps - 2)) });
+        else input.EndTouch(DialFinger);
+        dialStep++;
     }
 
     /// <summary>Touches the centre of the named widget for a couple of frames; false while it is not on screen.</summary>

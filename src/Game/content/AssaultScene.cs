@@ -112,6 +112,6 @@ public static class AssaultScene
     {
         var env = engine.FindWithTag("env")?.GetComponent<array_start_pos>();
         if (env == null) return;
-        player.Transform.Rotation = MathX.FromEuler(env.rot_x_limits.Z, env.rot_y_limits.Z, 0f);
+        player.Transform.Rotation = MathX.FromEuler(-env.rot_y_limits.Z, env.rot_x_limits.Z, 0f);
     }
 }

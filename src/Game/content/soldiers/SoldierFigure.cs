@@ -8,8 +8,8 @@ namespace Vantage.Game.Content.Soldiers;
 public sealed record SoldierParts(Animator Animator, GameObject Muzzle, Transform FirePoint, GameObject HealthBar);
 
 /// <summary>
-/// A low-poly soldier under a root at its feet, facing +z: helmet and head (hit zone "head"), torso,
-/// arms and legs (hit zone "body"), a rifle with its muzzle flash, and a health bar above the head.
+/// A low-poly soldier under a root at its feet, facing +z: helmet and head (hit zone "head"), pelvis,
+/// chest and legs (hit zone "body"), arms, a rifle with its muzzle flash, and a health bar above the head.
 /// Every limb hangs from a joint that the pose driver turns.
 /// </summary>
 public static class SoldierFigure
@@ -25,6 +25,12 @@ public static class SoldierFigure
         var hips = Joint(figure, "hips", new Vector3(0f, 0.95f, 0f));
         Part(hips, "pelvis", SoldierLook.Cube, m.Trousers, new Vector3(0f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.22f), "body");
 
+        // One hit zone for both legs, hung from the hips: posed limbs that each carried a collider
+        // would move a dozen colliders per soldier every frame.
+        var legs = Joint(hips, "legs", new Vector3(0f, -0.47f, 0f));
+        legs.Tag = "body";
+        legs.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.9f, 0.24f) });
+
         var thighL = Joint(hips, "thigh_l", new Vector3(-0.1f, -0.05f, 0f));
         var shinL = Leg(thighL, m);
         var thighR = Joint(hips, "thigh_r", new Vector3(0.1f, -0.05f, 0f));
@@ -36,8 +42,12 @@ public static class SoldierFigure
         Part(torso, "belt", SoldierLook.Cube, SoldierLook.Boots, new Vector3(0f, 0.05f, 0f), new Vector3(0.46f, 0.06f, 0.28f));
 
         var head = Joint(torso, "neck", new Vector3(0f, 0.6f, 0f));
+        // The head's zone reaches up into the helmet.
         Part(head, "head", SoldierLook.Ball, SoldierLook.Skin, new Vector3(0f, 0.14f, 0.01f), new Vector3(0.23f, 0.26f, 0.24f), "head", sphere: true);
-        Part(head, "helmet", SoldierLook.Dome, m.Helmet, new Vector3(0f, 0.22f, 0f), new Vector3(0.31f, 0.24f, 0.33f), "head", sphere: true);
+        var helmetZone = Joint(head, "helmet hit zone", new Vector3(0f, 0.22f, 0f));
+        helmetZone.Tag = "head";
+        helmetZone.AddComponent(new SphereCollider { Radius = 0.16f });
+        Part(head, "helmet", SoldierLook.Dome, m.Helmet, new Vector3(0f, 0.22f, 0f), new Vector3(0.31f, 0.24f, 0.33f));
         Part(head, "helmet brim", SoldierLook.Tube, m.Helmet, new Vector3(0f, 0.19f, 0f), new Vector3(0.34f, 0.03f, 0.36f));
 
         var armL = Arm(torso, "arm_l", -0.28f, m);
@@ -66,9 +76,9 @@ public static class SoldierFigure
 
     static Transform Leg(GameObject thigh, SoldierLook.Materials m)
     {
-        Part(thigh, "thigh", SoldierLook.Cube, m.Trousers, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.45f, 0.17f), "body");
+        Part(thigh, "thigh", SoldierLook.Cube, m.Trousers, new Vector3(0f, -0.22f, 0f), new Vector3(0.15f, 0.45f, 0.17f));
         var shin = Joint(thigh, "knee", new Vector3(0f, -0.45f, 0f));
-        Part(shin, "shin", SoldierLook.Cube, m.Trousers, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.42f, 0.15f), "body");
+        Part(shin, "shin", SoldierLook.Cube, m.Trousers, new Vector3(0f, -0.2f, 0f), new Vector3(0.13f, 0.42f, 0.15f));
         Part(shin, "boot", SoldierLook.Cube, SoldierLook.Boots, new Vector3(0f, -0.42f, 0.04f), new Vector3(0.15f, 0.1f, 0.27f));
         return shin.Transform;
     }
@@ -76,7 +86,7 @@ public static class SoldierFigure
     static Transform Arm(GameObject torso, string name, float x, SoldierLook.Materials m)
     {
         var shoulder = Joint(torso, name, new Vector3(x, 0.52f, 0f));
-        Part(shoulder, "sleeve", SoldierLook.Cube, m.Cloth, new Vector3(0f, -0.26f, 0f), new Vector3(0.12f, 0.54f, 0.13f), "body");
+        Part(shoulder, "sleeve", SoldierLook.Cube, m.Cloth, new Vector3(0f, -0.26f, 0f), new Vector3(0.12f, 0.54f, 0.13f));
         Part(shoulder, "hand", SoldierLook.Ball, SoldierLook.Skin, new Vector3(0f, -0.56f, 0f), new Vector3(0.1f));
         return shoulder.Transform;
     }
