@@ -125,6 +125,19 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new[] { menuLinks.android_app_link, menuLinks.android_more_games, links.privacy_link }, opened.Opened);
     }
 
+    [Fact]
+    public void Share_puts_the_invitation_with_the_store_page_on_the_clipboard_and_says_so_for_a_moment()
+    {
+        Menu();
+        run.Tap($"{Canvas}/main_menu_panel/share_button");
+        var copied = ((RecordingClipboard)run.Engine.Clipboard).Text;
+        Assert.NotNull(copied);
+        Assert.EndsWith(links.rate_us_link, copied);
+        Assert.True(Shown("main_menu_panel/share_notice"));
+        run.Host.StepSeconds(3.2f);
+        Assert.False(Shown("main_menu_panel/share_notice"));
+    }
+
     [Theory]
     [InlineData(1, 1, new[] { true, false })]
     [InlineData(59, 59, new[] { true, false })]

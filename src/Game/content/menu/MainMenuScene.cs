@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
 using Vantage.Game.Sound;
 using Vantage.Game.Localisation;
@@ -126,6 +127,12 @@ public static partial class MainMenuScene
             };
             for (var i = 0; i < row.Length; i++)
                 Button(t, row[i].Name, row[i].Caption, new Vector2(-440f + i * 220f, -320f), new Vector2(200f, 60f), row[i].Pressed, Steel, 22f);
+
+            var notice = Box(t, "share_notice", new Vector2(0f, -250f), new Vector2(820f, 56f), Olive);
+            Text(notice.Transform, "text", words["CopiedToClipboard"], Vector2.Zero, new Vector2(796f, 50f), 24f, Ink, bold: true);
+            notice.GameObject.SetActive(false);
+            notice.GameObject.AddComponent(new diable_after { disable_after = 3f });
+            menu.share_notice = notice.GameObject;
             return panel;
         }
 
