@@ -240,6 +240,31 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("YES", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sound_toggle/caption"));
     }
 
+    [Theory]
+    [InlineData("no", true)]
+    [InlineData("yes", false)]
+    public void Changing_panels_clicks_unless_sound_is_muted(string sound, bool heard)
+    {
+        Menu(p => p.SetString("Sound", sound));
+        var speaker = run.Engine.FindWithTag(Camera.MainCameraTag)!.GetComponent<AudioSource>()!;
+        Assert.False(speaker.IsPlaying);
+        run.Tap($"{Canvas}/main_menu_panel/play_button");
+        Assert.Equal(heard, speaker.IsPlaying);
+    }
+
+    [Fact]
+    public void A_finished_reward_video_adds_125_coins_and_says_so()
+    {
+        Menu(p => p.SetInt("total_coins", 40));
+        run.Engine.FindObjectOfType<main_menu_1>()!.reward_some_coins();
+        Assert.Equal(165, run.Prefs.GetInt("total_coins"));
+        run.Host.Step();
+        Assert.True(Shown("some_coins_panel"));
+        run.Tap($"{Canvas}/some_coins_panel/card/ok_button");
+        Assert.False(Shown("some_coins_panel"));
+        Assert.Equal("165", run.TextOf($"{Canvas}/main_menu_panel/coins/coins_value"));
+    }
+
     [Fact]
     public void Every_menu_text_is_in_the_word_table()
     {
