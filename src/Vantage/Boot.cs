@@ -21,8 +21,17 @@ internal static class Boot
         }
         GeoData.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
-        if (options.Level is { } level) GameSetup.StartLevel(engine, level);
+        if (options.Level is { } level) GameSetup.StartLevel(engine, PlayableLevel(engine, level));
         else GameSetup.Start(engine);
+    }
+
+    /// <summary>The level asked for on the command line, or level 1 with a line saying why.</summary>
+    static int PlayableLevel(Engine engine, int level)
+    {
+        var count = LevelLoader.Count(GameSetup.LevelDirectory(engine));
+        if (level >= 1 && level <= count) return level;
+        engine.Log.Warn($"--level {level}: the levels are 1 to {count}; level 1 is played");
+        return 1;
     }
 
     public static void Finish(Engine engine, RunOptions options)

@@ -56,16 +56,17 @@ public static class AssaultScene
     static void StartPanels(Engine engine, game_starter starter)
     {
         var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
-        var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.45f)).Transform;
-        var card = Box(panel, "card", Centre, Vector2.Zero, new Vector2(620f, 400f), Shade).Transform;
-        Text(card, "mission", "MISSION", 30f, Centre, new Vector2(0f, 140f), new Vector2(500f, 44f));
-        starter.level_show_text = Text(card, "level number", "", 96f, Centre, new Vector2(0f, 60f), new Vector2(400f, 110f), bold: true);
+        // The level shows through, and the card sits low, so that the player looks over the ground before starting.
+        var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.2f)).Transform;
+        var card = Box(panel, "card", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(760f, 260f), Shade).Transform;
+        Text(card, "mission", "MISSION", 26f, Centre, new Vector2(0f, 98f), new Vector2(500f, 36f));
+        starter.level_show_text = Text(card, "level number", "", 64f, Centre, new Vector2(0f, 45f), new Vector2(400f, 74f), bold: true);
         starter.objective_texts = new()
         {
-            Text(card, "objective first", "Take out every enemy soldier in the compound.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
-            Text(card, "objective", "Clear every wave and destroy all vehicles.", 26f, Centre, new Vector2(0f, -30f), new Vector2(560f, 70f), wrap: 540f).GameObject,
+            Text(card, "objective first", "Take out every enemy soldier in the compound.", 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
+            Text(card, "objective", "Clear every wave and destroy all vehicles.", 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
         };
-        Button(card, "start", "START", Centre, new Vector2(0f, -130f), new Vector2(280f, 80f), Olive, starter.start_the_game);
+        Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
         starter.start_panel = panel.GameObject;
 
         var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), Shade).Transform;

@@ -15,10 +15,16 @@ public static class FirstStartScene
 
     public static SceneDefinition Definition() => new() { BuildIndex = BuildIndex, Name = Name, Build = (engine, _) => Build(engine) };
 
+    /// <summary>The country lookup lives across scene loads: it is made once per run.</summary>
+    public static void StartCountryLookup(Engine engine)
+    {
+        if (engine.FindObjectOfType<GeoData>(includeInactive: true) == null) engine.CreateObject("country lookup").AddComponent<GeoData>();
+    }
+
     public static void Build(Engine engine)
     {
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
-        if (engine.FindObjectOfType<GeoData>(includeInactive: true) == null) engine.CreateObject("country lookup").AddComponent<GeoData>();
+        StartCountryLookup(engine);
 
         // The dialog and the bar are handed over before the sequence starts on the next frame.
         var start = engine.CreateObject("start sequence").AddComponent<preloadingscene>();

@@ -25,7 +25,8 @@ public static class GameSetup
 
     /// <summary>
     /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
-    /// values the first-start scene would have written are written here too (only where absent).
+    /// values the first-start scene would have written are written here too (only where absent), and
+    /// the country lookup it would have started is started.
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
@@ -33,6 +34,7 @@ public static class GameSetup
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
         // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
         if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
+        FirstStartScene.StartCountryLookup(engine);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }

@@ -13,6 +13,13 @@ public sealed class Spawner : Component
     public float ObjectCount;
     public int Radiun;
 
+    // The spawner may carry a marker mesh for placing it in a level; play does not show it.
+    protected override void OnStart()
+    {
+        var marker = GetComponent<MeshRenderer>();
+        if (marker != null) marker.Visible = false;
+    }
+
     protected override void OnUpdate()
     {
         if (ObjectSpawn == null || Engine.CountWithTag("Enemy") >= ObjectCount) return;

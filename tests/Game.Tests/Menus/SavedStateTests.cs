@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
