@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -14,7 +15,16 @@ internal sealed class InterfaceRenderer : IDisposable
     const float RadialStepDegrees = 6f;
     readonly FontLibrary fonts;
     readonly PictureLibrary pictures;
-    readonly List<string> lines = new();
+    /// <summary>The last line breaking of each label, redone only when its text, wrap width or size changes.</summary>
+    sealed class Wrapped
+    {
+        public string Text = "";
+        public float Wrap = float.NaN, Size = float.NaN;
+        public bool Shape;
+        public readonly List<string> Lines = new();
+    }
+
+    readonly ConditionalWeakTable<Label, Wrapped> wrapped = new();
     int height;
     ScrollList? clip;
 
@@ -179,7 +189,7 @@ internal sealed class InterfaceRenderer : IDisposable
         var scale = item.Scale;
         var size = label.FontSize * scale;
         var shape = !label.RightToLeft;
-        SplitLines(label.Text, label.WrapWidth * scale, size, shape);
+        var lines = LinesOf(label, label.WrapWidth * scale, size, shape);
         var rect = item.Rect;
         var lineHeight = size * 1.2f;
         var block = lineHeight * lines.Count;
@@ -208,8 +218,23 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
+    List<string> LinesOf(Label label, float wrap, float size, bool shape)
+    {
+        var cache = wrapped.GetOrCreateValue(label);
+        var text = label.Text;
+        if (!ReferenceEquals(cache.Text, text) || cache.Wrap != wrap || cache.Size != size || cache.Shape != shape)
+        {
+            cache.Shape = shape;
+            cache.Text = text;
+            cache.Wrap = wrap;
+            cache.Size = size;
+            SplitLines(text, wrap, size, shape, cache.Lines);
+        }
+        return cache.Lines;
+    }
+
     /// <summary>Lines of the text, broken at new lines and, with a wrap width, between words.</summary>
-    void SplitLines(string text, float wrap, float size, bool shape)
+    void SplitLines(string text, float wrap, float size, bool shape, List<string> lines)
     {
         lines.Clear();
         if (wrap <= 0f && text.IndexOf('\n') < 0)
