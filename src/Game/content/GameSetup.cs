@@ -1,6 +1,5 @@
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
-using Vantage.Game.Decoration;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 

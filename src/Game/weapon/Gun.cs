@@ -347,6 +347,8 @@ public sealed class Gun : Component
         zoom_temp_bool = true;
         once = true;
         zoom_pressed = false;
+        // The raise ends with the eye at the scope: its overlay takes over the view.
+        zoom_panel?.SetActive(true);
     }
 
     void StepState()

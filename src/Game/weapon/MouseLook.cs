@@ -108,7 +108,7 @@ public sealed class MouseLook : Component
     {
         if (!is_flag_ignore_limit || InGameGUI.Mode != 0 || axes != 0) return;
         Look(pixels);
-        ReportFirstLook();
+        if (pixels != Vector2.Zero) ReportFirstLook();
     }
 
     /// <summary>One look step for a drag of <paramref name="drag"/> pixels.</summary>
@@ -126,7 +126,14 @@ public sealed class MouseLook : Component
 
         rotationXtemp += drag.X * sensitivityX * sensitivity + noisedeltaX;
         rotationYtemp += drag.Y * sensitivityY * sensitivity + noisedeltaY;
+        Ease();
+    }
 
+    /// <summary>The view's way toward the dragged targets; a resting mouse takes it without adding wobble.</summary>
+    public void Ease()
+    {
+        if (!is_flag_ignore_limit || InGameGUI.Mode != 0) return;
+        var scale = Time.TimeScale;
         rotationX += scale * (rotationXtemp - rotationX) / 3f;
         rotationY += scale * (rotationYtemp - rotationY) / 3f;
         rotationX = MathX.Clamp(rotationX, minimumX, maximumX);

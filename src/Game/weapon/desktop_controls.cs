@@ -22,7 +22,12 @@ public sealed class desktop_controls : Component
     public continous_clicked? fire_button;
     public radial_slider_zoom? zoom_dial;
 
+    const float SettleSeconds = 1f;
+
     bool triggerZoomHeld;
+    float settleUntil = float.NegativeInfinity;
+    /// <summary>Frames to come in which the mouse's motion is the jump of the pointer being captured, not aim.</summary>
+    int settling;
 
     protected override void OnStart()
     {
@@ -34,13 +39,19 @@ public sealed class desktop_controls : Component
     {
         var input = Engine.Input;
         var playing = InGameGUI.Mode == 0;
+        if (playing && !input.PointerCaptured) settling = 2;
         input.PointerCaptured = playing;
         if (!playing) return;
 
-        var drag = input.MouseDelta;
+        var drag = settling > 0 ? Vector2.Zero : input.MouseDelta;
+        if (settling > 0) settling--;
         var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.RightStickX), input.GetGamepadAxis(GamepadAxis.RightStickY));
         if (stick.LengthSquared() > 0.04f) drag += stick * stick_speed * Time.UnscaledDeltaTime;
+        // A finger eases the view only while it moves; a mouse or stick come to rest must still let the
+        // view settle on where they aimed.
+        if (drag != Vector2.Zero) settleUntil = Time.RealSeconds + SettleSeconds;
         if (drag != Vector2.Zero) look?.Drag(drag);
+        else if (Time.RealSeconds < settleUntil) look?.Ease();
 
         if (input.GetMouseButton(0) || input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f) fire_button?.on_press();
 

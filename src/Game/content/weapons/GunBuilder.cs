@@ -8,9 +8,9 @@ namespace Vantage.Game.Content;
 /// <summary>One gun object: the `Gun` with its design's values, clip player and clips, animator, sound and muzzle points.</summary>
 public static class GunBuilder
 {
-    static readonly Material FlashGlow = new("muzzle_flash", new Color(1f, 0.8f, 0.4f, 0.9f))
+    static readonly Material FlashGlow = new("muzzle_flash", new Color(1f, 0.62f, 0.18f, 0.85f))
     {
-        Emission = new Color(1f, 0.75f, 0.35f), Unlit = true, Transparent = true,
+        Emission = new Color(1f, 0.55f, 0.12f), Unlit = true, Transparent = true,
     };
 
     /// <summary>Three crossed blades and a core: a star seen from behind, a cone of fire from the side.</summary>
@@ -26,7 +26,7 @@ public static class GunBuilder
     {
         var o = engine.CreateObject(design.Name, holder, "gun");
         o.Layer = WeaponRig.PlayerLayer;
-        o.Transform.LocalPosition = new Vector3(0.25f, -0.22f, 0.5f);
+        o.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.8f);
 
         var (model, points) = GunModels.Build(engine, design, o.Transform);
         GunClips.AddTo(o.AddComponent<ClipPlayer>(), design);

@@ -14,7 +14,7 @@ public static class GunClips
     public const string Raise = "raise", Model = "raise/model", Bolt = "raise/model/bolt", Magazine = "raise/model/magazine";
 
     /// <summary>Where the raised gun sits: under the eye, so the scope lines up with the screen centre.</summary>
-    static readonly Vector3 RaisedOffset = new(-0.25f, 0.12f, -0.12f);
+    static readonly Vector3 RaisedOffset = new(-0.2f, 0.12f, -0.3f);
 
     public static void AddTo(ClipPlayer player, GunDesign design)
     {

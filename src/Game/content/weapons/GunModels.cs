@@ -17,11 +17,12 @@ public static class GunModels
     public static readonly Vector3 BoltRest = new(0.03f, 0.02f, -0.05f);
     public static readonly Vector3 MagazineRest = new(0f, -0.07f, 0.06f);
 
-    static readonly Color Gunmetal = new(0.17f, 0.18f, 0.19f), Steel = new(0.09f, 0.09f, 0.1f), Black = new(0.05f, 0.05f, 0.05f);
+    static readonly Color Gunmetal = new(0.3f, 0.31f, 0.33f), Steel = new(0.2f, 0.2f, 0.22f), Black = new(0.11f, 0.11f, 0.12f);
     static readonly Color Olive = new(0.29f, 0.31f, 0.2f), Tan = new(0.6f, 0.52f, 0.37f), Wood = new(0.45f, 0.29f, 0.15f);
-    static readonly Color Glass = new(0.12f, 0.24f, 0.32f), Brass = new(0.8f, 0.62f, 0.26f), Warhead = new(0.35f, 0.38f, 0.24f);
+    static readonly Color Glass = new(0.12f, 0.24f, 0.32f), Brass = new(0.8f, 0.62f, 0.26f), Warhead = new(0.55f, 0.42f, 0.26f);
 
-    static readonly Material Surface = new("gun", Color.White);
+    // A little glow of its own keeps the side away from the sun readable.
+    static readonly Material Surface = new("gun", Color.White) { Emission = new Color(0.07f, 0.07f, 0.07f) };
 
     /// <summary>Builds the model tree; returns the model root (the clips' "raise/model") and its points.</summary>
     public static (Transform Model, GunModelPoints Points) Build(Engine engine, GunDesign design, Transform gun)
@@ -142,7 +143,7 @@ public static class GunModels
         // The rocket that shows loaded in the tube's mouth.
         var rocket = new Kit();
         rocket.Tube(0.04f, 0.14f, Vector3.Zero, Warhead);
-        rocket.Cylinder(0.065f, 0.16f, new Vector3(0f, 0f, 0.15f), Warhead, new Vector3(90f, 0f, 0f), cone: true);
+        rocket.Cylinder(0.065f, 0.2f, new Vector3(0f, 0f, 0.17f), Warhead, new Vector3(90f, 0f, 0f), cone: true);
         rocket.Attach(Node(engine, "loaded_rocket", model, new Vector3(0f, 0.02f, 0.6f)), "rocket_loaded");
         return new GunModelPoints(new Vector3(0f, 0.02f, 0.7f), Vector3.Zero);
     }

@@ -30,30 +30,31 @@ public sealed class WeaponEffects
         new MeshPart(MeshBuilder.Cone(0.065f, 0.18f, 10), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f), Color.White),
     });
 
-    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.78f, 0.68f, 0.5f, 0.95f), 0.3f, 0.6f, gravity: 0.5f);
+    // Darker than the sand it comes from, so that it reads against the ground.
+    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.5f, 0.4f, 0.26f, 0.95f), 0.6f, 1.1f, gravity: 0.5f);
     static readonly ParticleStyle WaterBurst = new()
     {
         Name = "water_impact", MaxParticles = 28, Burst = 24, MinLifetime = 0.6f, MaxLifetime = 1.1f,
-        MinSpeed = 3f, MaxSpeed = 7f, Spread = 18f, Gravity = 1f, MinSize = 0.15f, MaxSize = 0.35f, EndSize = 2f,
+        MinSpeed = 4f, MaxSpeed = 8f, Spread = 18f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f, EndSize = 2.5f,
         StartColor = new(0.88f, 0.94f, 1f, 0.95f), EndColor = new(0.8f, 0.9f, 1f, 0f),
     };
     static readonly ParticleStyle WoodChips = new()
     {
         Name = "wood_impact", MaxParticles = 24, Burst = 18, MinLifetime = 0.4f, MaxLifetime = 0.9f,
-        MinSpeed = 2f, MaxSpeed = 6f, Spread = 50f, Gravity = 1f, MinSize = 0.06f, MaxSize = 0.14f, EndSize = 0.8f,
+        MinSpeed = 2f, MaxSpeed = 6f, Spread = 50f, Gravity = 1f, MinSize = 0.12f, MaxSize = 0.25f, EndSize = 0.8f,
         StartColor = new(0.6f, 0.42f, 0.22f), EndColor = new(0.5f, 0.36f, 0.2f, 0f),
     };
-    static readonly ParticleStyle WoodDust = Puff("wood_dust", new Color(0.62f, 0.5f, 0.34f, 0.8f), 0.2f, 0.4f, gravity: 0.2f);
+    static readonly ParticleStyle WoodDust = Puff("wood_dust", new Color(0.5f, 0.38f, 0.24f, 0.85f), 0.4f, 0.8f, gravity: 0.2f);
     static readonly ParticleStyle Sparks = new()
     {
         Name = "metal_sparks", MaxParticles = 20, Burst = 16, MinLifetime = 0.12f, MaxLifetime = 0.35f,
-        MinSpeed = 4f, MaxSpeed = 10f, Spread = 60f, Gravity = 1f, MinSize = 0.04f, MaxSize = 0.08f, EndSize = 0.5f,
+        MinSpeed = 4f, MaxSpeed = 10f, Spread = 60f, Gravity = 1f, MinSize = 0.08f, MaxSize = 0.15f, EndSize = 0.5f,
         StartColor = new(1f, 0.92f, 0.6f), EndColor = new(1f, 0.45f, 0.1f, 0f), Additive = true, Stretch = 0.03f,
     };
     static readonly ParticleStyle MetalFlash = new()
     {
         Name = "metal_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.08f, MaxLifetime = 0.08f,
-        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 0.4f, MaxSize = 0.4f, EndSize = 0.2f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 0.8f, MaxSize = 0.8f, EndSize = 0.3f,
         StartColor = new(1f, 0.95f, 0.75f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
     };
     static readonly ParticleStyle SkyStreak = new()
@@ -112,8 +113,8 @@ public sealed class WeaponEffects
 
     static ParticleStyle Puff(string name, Color colour, float minSize, float maxSize, float gravity) => new()
     {
-        Name = name, MaxParticles = 24, Burst = 20, MinLifetime = 0.6f, MaxLifetime = 1.3f,
-        MinSpeed = 1f, MaxSpeed = 4f, Spread = 40f, Gravity = gravity, Drag = 2f, MinSize = minSize, MaxSize = maxSize, EndSize = 4f,
+        Name = name, MaxParticles = 28, Burst = 24, MinLifetime = 0.8f, MaxLifetime = 1.6f,
+        MinSpeed = 1.5f, MaxSpeed = 5f, Spread = 35f, Gravity = gravity, Drag = 2f, MinSize = minSize, MaxSize = maxSize, EndSize = 3.5f,
         StartColor = colour, EndColor = colour.WithAlpha(0f),
     };
 
@@ -156,21 +157,21 @@ public sealed class WeaponEffects
             if (rocket)
             {
                 Visual(root, RocketMesh, RocketBody, Vector3.Zero);
-                line.StartWidth = 0.12f;
-                line.EndWidth = 0.02f;
                 line.StartColor = new Color(1f, 0.75f, 0.3f);
                 line.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-                root.AddComponent<tracer_trail>().length = 2.5f;
+                var flame = root.AddComponent<tracer_trail>();
+                flame.length = 2.5f;
+                flame.pixels = 12f;
                 var smoke = root.Engine.CreateObject("smoke_trail", root.Transform);
                 smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
                 smoke.AddComponent<ParticleEmitter>().Style = RocketSmoke;
             }
             else
             {
-                line.StartWidth = 0.07f;
-                line.EndWidth = 0.015f;
-                line.StartColor = new Color(1f, 0.92f, 0.6f);
-                line.EndColor = new Color(1f, 0.7f, 0.3f, 0f);
+                // Blended, not added: a glow would vanish against bright sand and sky.
+                line.Additive = false;
+                line.StartColor = new Color(1f, 0.5f, 0.08f);
+                line.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
                 root.AddComponent<tracer_trail>();
             }
         });

@@ -43,7 +43,7 @@ public static class WeaponRig
         viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var view = viewObject.AddComponent<Camera>();
         view.FieldOfView = 60f;
-        view.Far = 1500f;
+        view.Far = 3000f;
         view.CullingMask = ~(1 << PlayerLayer);
         viewObject.AddComponent<CameraShake>();
         var motor = viewObject.AddComponent<FPSController>();
@@ -51,7 +51,8 @@ public static class WeaponRig
         var gunViewObject = engine.CreateObject("gun_camera", viewObject.Transform);
         gunViewObject.Layer = PlayerLayer;
         var gunView = gunViewObject.AddComponent<Camera>();
-        gunView.FieldOfView = 50f;
+        // The view's own unzoomed field of view: the tracer then leaves the muzzle where the gun is drawn.
+        gunView.FieldOfView = view.FieldOfView;
         gunView.Near = 0.01f;
         gunView.Far = 10f;
         gunView.Depth = 1;
