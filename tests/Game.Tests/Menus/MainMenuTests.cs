@@ -202,11 +202,13 @@ public sealed class MainMenuTests : IDisposable
         var track = slider.GetComponent<UiRect>()!.ScreenRect;
         // No stored value: 1 is stored and the slider sits in the middle.
         Assert.Equal((1f, 0.5f), (run.Prefs.GetFloat("sen_value"), slider.GetComponent<Slider>()!.Value));
+        Assert.Equal("1.0", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sensitivity_value"));
 
         run.TapAt(new(track.Min.X + 1f, track.Center.Y));
         Assert.Equal(0.1f, run.Prefs.GetFloat("sen_value"), 4);
         Assert.Equal(0.05f, slider.GetComponent<Slider>()!.Value, 4);
         Assert.Equal(0.1f, MouseLook.sensitivity, 4);
+        Assert.Equal("0.1", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sensitivity_value"));
 
         run.TapAt(new(track.Max.X - 1f, track.Center.Y));
         Assert.InRange(run.Prefs.GetFloat("sen_value"), 1.98f, 2f);
