@@ -1,6 +1,4 @@
 using Vantage.Game.Hud;
-using Vantage.Game.Menus;
-using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Weapon;

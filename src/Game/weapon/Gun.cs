@@ -1,12 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Vantage.Game.Hud;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
 using Vantage.Game.Decoration;
-using Vantage.Game.Enemies;
 
 namespace Vantage.Game.Weapon;
 

@@ -1,5 +1,3 @@
-using Vantage.Game.Hud;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 

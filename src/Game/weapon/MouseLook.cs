@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vantage.Game.Hud;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 

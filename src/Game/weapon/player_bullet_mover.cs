@@ -1,7 +1,5 @@
 using System.Numerics;
 using Vantage.Platform;
-
-using Vantage.Game.Decoration;
 using Vantage.Game.Enemies;
 
 namespace Vantage.Game.Weapon;

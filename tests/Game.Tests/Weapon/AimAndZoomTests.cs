@@ -1,10 +1,5 @@
 using System.Numerics;
-using Vantage.Game.Content;
-using Vantage.Game.Hud;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
-using Vantage.Game.Decoration;
-using Vantage.Game.Enemies;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 

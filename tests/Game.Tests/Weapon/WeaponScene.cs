@@ -2,7 +2,6 @@ using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
-using Vantage.Game.Decoration;
 using Vantage.Game.Enemies;
 using Vantage.Game.Weapon;
 using Vantage.Platform;

@@ -1,5 +1,3 @@
-using Vantage.Game.Decoration;
-using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;

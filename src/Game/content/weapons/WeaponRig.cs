@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantage.Game.Decoration;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 
