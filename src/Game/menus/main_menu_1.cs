@@ -31,6 +31,9 @@ public sealed class main_menu_1 : Component
     public int levels_unlocked = 1;
     public GameObject? ads_obj;
     public List<GameObject?> anim = new();
+    /// <summary>The desktop's share sheet is the clipboard: the invitation goes there and this notice says so.</summary>
+    public GameObject? share_notice;
+    public string share_invitation = "Try this game as a challenge ";
 
     /// <summary>When set, the country that suppresses advertising counts as any other (debug test mode).</summary>
     public static bool ignore_country;
@@ -177,8 +180,13 @@ public sealed class main_menu_1 : Component
 
     public void privacy() => Engine.Links.Open(links.privacy_link);
 
-    /// <summary>The share sheet exists on phones only; elsewhere sharing does nothing.</summary>
-    public void share_game() => Log("share: no share sheet on this platform");
+    public void share_game()
+    {
+        if (!Engine.Clipboard.SetText(share_invitation + links.rate_us_link) || share_notice == null) return;
+        // Shown afresh, so that its timer starts again.
+        share_notice.SetActive(false);
+        share_notice.SetActive(true);
+    }
 
     public void exit()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 
@@ -9,6 +10,8 @@ public sealed class sensitivity_value : Component
     const float min_sensitivity = 0.1f, max_sensitivity = 2f;
 
     public Slider? sen_slider;
+    /// <summary>Shows the factor the aiming uses (twice the slider's position), when set.</summary>
+    public Label? value_text;
 
     protected override void OnEnable() => set_value();
 
@@ -33,5 +36,6 @@ public sealed class sensitivity_value : Component
             sen_slider.SetValueWithoutNotify(0.5f);
         }
         MouseLook.sensitivity = sen_slider.Value * 2f;
+        if (value_text != null) value_text.Text = MouseLook.sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

@@ -125,6 +125,19 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new[] { menuLinks.android_app_link, menuLinks.android_more_games, links.privacy_link }, opened.Opened);
     }
 
+    [Fact]
+    public void Share_puts_the_invitation_with_the_store_page_on_the_clipboard_and_says_so_for_a_moment()
+    {
+        Menu();
+        run.Tap($"{Canvas}/main_menu_panel/share_button");
+        var copied = ((RecordingClipboard)run.Engine.Clipboard).Text;
+        Assert.NotNull(copied);
+        Assert.EndsWith(links.rate_us_link, copied);
+        Assert.True(Shown("main_menu_panel/share_notice"));
+        run.Host.StepSeconds(3.2f);
+        Assert.False(Shown("main_menu_panel/share_notice"));
+    }
+
     [Theory]
     [InlineData(1, 1, new[] { true, false })]
     [InlineData(59, 59, new[] { true, false })]
@@ -189,11 +202,13 @@ public sealed class MainMenuTests : IDisposable
         var track = slider.GetComponent<UiRect>()!.ScreenRect;
         // No stored value: 1 is stored and the slider sits in the middle.
         Assert.Equal((1f, 0.5f), (run.Prefs.GetFloat("sen_value"), slider.GetComponent<Slider>()!.Value));
+        Assert.Equal("1.0", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sensitivity_value"));
 
         run.TapAt(new(track.Min.X + 1f, track.Center.Y));
         Assert.Equal(0.1f, run.Prefs.GetFloat("sen_value"), 4);
         Assert.Equal(0.05f, slider.GetComponent<Slider>()!.Value, 4);
         Assert.Equal(0.1f, MouseLook.sensitivity, 4);
+        Assert.Equal("0.1", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sensitivity_value"));
 
         run.TapAt(new(track.Max.X - 1f, track.Center.Y));
         Assert.InRange(run.Prefs.GetFloat("sen_value"), 1.98f, 2f);
@@ -225,6 +240,31 @@ public sealed class MainMenuTests : IDisposable
         run.Tap($"{Canvas}/main_menu_panel/settings_button");
         Assert.Equal("NO", run.TextOf($"{Canvas}/setting_menu_panel/sheet/music_toggle/caption"));
         Assert.Equal("YES", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sound_toggle/caption"));
+    }
+
+    [Theory]
+    [InlineData("no", true)]
+    [InlineData("yes", false)]
+    public void Changing_panels_clicks_unless_sound_is_muted(string sound, bool heard)
+    {
+        Menu(p => p.SetString("Sound", sound));
+        var speaker = run.Engine.FindWithTag(Camera.MainCameraTag)!.GetComponent<AudioSource>()!;
+        Assert.False(speaker.IsPlaying);
+        run.Tap($"{Canvas}/main_menu_panel/play_button");
+        Assert.Equal(heard, speaker.IsPlaying);
+    }
+
+    [Fact]
+    public void A_finished_reward_video_adds_125_coins_and_says_so()
+    {
+        Menu(p => p.SetInt("total_coins", 40));
+        run.Engine.FindObjectOfType<main_menu_1>()!.reward_some_coins();
+        Assert.Equal(165, run.Prefs.GetInt("total_coins"));
+        run.Host.Step();
+        Assert.True(Shown("some_coins_panel"));
+        run.Tap($"{Canvas}/some_coins_panel/card/ok_button");
+        Assert.False(Shown("some_coins_panel"));
+        Assert.Equal("165", run.TextOf($"{Canvas}/main_menu_panel/coins/coins_value"));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;

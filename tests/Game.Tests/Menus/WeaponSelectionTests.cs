@@ -1,5 +1,4 @@
 using Vantage.Game.Content;
-using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
 

@@ -81,6 +81,24 @@ public sealed class WholeFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_level_card_does_nothing_and_an_open_one_plays_its_level()
+    {
+        MenuRun.Returning(run.Prefs);
+        run.Prefs.SetInt("language_selected", 1);
+        run.Prefs.SetInt("levels_unlocked", 2);
+        run.OpenMenu();
+        run.Tap($"{Menu}/main_menu_panel/play_button");
+        run.Host.StepSeconds(2f);
+        run.Tap($"{Menu}/level_selection_panel/level_list/content/level_3/locked");
+        Assert.True(run.Shown($"{Menu}/level_selection_panel"));
+        run.Tap($"{Menu}/level_selection_panel/level_list/content/level_2/open");
+        run.Tap($"{Menu}/Weapon_Selection/weapon_1/next_button");
+        Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");
+        Assert.Equal(2, GameManager.level_no);
+        Assert.Equal("env 2 Wadi Checkpoint", run.Engine.FindWithTag("env")!.Name);
+    }
+
+    [Fact]
     public void Restart_from_the_result_plays_the_level_again()
     {
         MenuRun.Returning(run.Prefs);

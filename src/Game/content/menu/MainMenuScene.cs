@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
 using Vantage.Game.Sound;
 using Vantage.Game.Localisation;
@@ -126,6 +127,12 @@ public static partial class MainMenuScene
             };
             for (var i = 0; i < row.Length; i++)
                 Button(t, row[i].Name, row[i].Caption, new Vector2(-440f + i * 220f, -320f), new Vector2(200f, 60f), row[i].Pressed, Steel, 22f);
+
+            var notice = Box(t, "share_notice", new Vector2(0f, -250f), new Vector2(820f, 56f), Olive);
+            Text(notice.Transform, "text", words["CopiedToClipboard"], Vector2.Zero, new Vector2(796f, 50f), 24f, Ink, bold: true);
+            notice.GameObject.SetActive(false);
+            notice.GameObject.AddComponent(new diable_after { disable_after = 3f });
+            menu.share_notice = notice.GameObject;
             return panel;
         }
 
@@ -158,7 +165,7 @@ public static partial class MainMenuScene
             Toggle(sheet, "sound", words["Sound"], 0f, isMusic: false);
 
             Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
-            var track = Widget(sheet, "sen_slider", new Vector2(150f, -110f), new Vector2(360f, 44f));
+            var track = Widget(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f));
             track.AddComponent<Image>().Color = Steel;
             var fill = Widget(track.Transform, "fill", Vector2.Zero, new Vector2(0f, 0f));
             var fillRect = fill.GetComponent<UiRect>()!;
@@ -175,8 +182,10 @@ public static partial class MainMenuScene
             var slider = track.AddComponent<Slider>();
             slider.FillRect = fillRect;
             slider.HandleRect = handle.GetComponent<UiRect>();
+            var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), 30f, Amber, bold: true);
             var sensitivity = track.AddComponent<sensitivity_value>();
             sensitivity.sen_slider = slider;
+            sensitivity.value_text = value;
             slider.OnValueChanged.Add(_ => sensitivity.on_slider_change());
 
             Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), menu.back_of_setting_pressed, Steel, 28f);
