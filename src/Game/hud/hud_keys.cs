@@ -17,7 +17,8 @@ public sealed class hud_keys : Component
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Escape))
         {
-            if (InGameGUI.Mode == 0) gui.paused_btn_pressed();
+            // As the pause button, which is part of the HUD: not while the store or a result covers it.
+            if (InGameGUI.Mode == 0 && gui.ingame_penel is { ActiveInHierarchy: true }) gui.paused_btn_pressed();
             else if (InGameGUI.Mode == 1 && gui.pause_panel is { ActiveSelf: true }) gui.resume_pressed();
         }
         if (InGameGUI.Mode != 0) return;

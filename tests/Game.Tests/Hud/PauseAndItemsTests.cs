@@ -78,6 +78,13 @@ public sealed class PauseAndItemsTests : IDisposable
         tap();
         Assert.Equal(-1, InGameGUI.Mode);
         Assert.False(scene.Gui.pause_panel!.ActiveSelf);
+
+        InGameGUI.Mode = 0;
+        scene.Gui.set_items_gui_values(0, 0, 0, 0);
+        scene.Gui.air_strike_pressed(); // the store covers the HUD
+        tap();
+        Assert.Equal(0, InGameGUI.Mode);
+        Assert.False(scene.Gui.pause_panel.ActiveSelf);
     }
 
     [Fact]
