@@ -3,6 +3,7 @@ using Vantage.Game.Combat;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
+using Vantage.Game.Sound;
 using Vantage.Platform;
 using static Vantage.Game.Content.Ui;
 
@@ -56,9 +57,13 @@ public static class AssaultScene
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         GameSounds.Build(engine, words, ui.Subtitles);
-        // The first alarm turns the music to the combat track.
+        // The first alarm turns the music to the combat track; the guns' sounds follow the sound setting.
         var music = engine.FindWithTag("ingame_music");
-        foreach (var gun in rig.Guns) gun.ingame_music = music;
+        foreach (var gun in rig.Guns)
+        {
+            gun.ingame_music = music;
+            gun.GameObject.AddComponent<AudioPause>();
+        }
         LookFromVantage(engine, player);
     }
 

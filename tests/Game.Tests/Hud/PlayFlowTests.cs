@@ -64,6 +64,20 @@ public sealed class PlayFlowTests : IDisposable
     }
 
     [Fact]
+    public void With_the_sound_off_every_source_but_the_music_is_muted()
+    {
+        Engine.Preferences.SetString("Sound", "yes");
+        GameSetup.StartLevel(Engine, 1);
+        stage.Frames(3);
+        var sources = new List<AudioSource>();
+        Engine.FindObjectsOfType(sources, includeInactive: true);
+        var music = Engine.FindWithTag("ingame_music")!.GetComponent<AudioSource>()!;
+        Assert.True(sources.Count > 3);
+        Assert.All(sources.Where(s => s != music), s => Assert.True(s.Mute, $"{s} plays with the sound off"));
+        Assert.False(music.Mute);
+    }
+
+    [Fact]
     public void The_first_alarm_turns_the_music_to_the_combat_track()
     {
         Start();
