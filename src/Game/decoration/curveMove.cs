@@ -33,12 +33,9 @@ public sealed class curveMove : Component
         targetToReach = Transform.LocalPosition;
     }
 
-    protected override void OnStart() => begin();
-
-    protected override void OnEnable()
-    {
-        if (!first_time) begin();
-    }
+    // Every activation, the first one included, starts the slide at once: waiting for the start step would
+    // show the panel in its place for a frame before it jumps back to slide in.
+    protected override void OnEnable() => begin();
 
     void begin()
     {
