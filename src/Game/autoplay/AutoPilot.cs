@@ -11,8 +11,9 @@ namespace Vantage.Game.Autoplay;
 /// Someone at the controls for runs without a player. It always presses the level's start button; when
 /// told to play, it drags on the left half of the screen to aim at the nearest living soldier, zooms
 /// in, holds the fire button while the aim is on, and calls for a med kit when low, all through the
-/// same touches and keys a player uses. Skill 1 aims true; lower skill aims off to the side, and at 0
-/// every shot lands in the ground beside the soldier. The host feeds it before each frame, as it feeds
+/// same touches and keys a player uses. Skill is the share of its aims that are true: every 1.5 s,
+/// and whenever it turns to another soldier, it aims at the chest with that chance and otherwise at the
+/// ground beside the soldier, so at 0 it never hits. The host feeds it before each frame, as it feeds
 /// the devices, so that its touches reach the interface like a player's.
 /// </summary>
 public sealed class AutoPilot
@@ -23,9 +24,9 @@ public sealed class AutoPilot
     /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
     public bool QuitAfterResult { get; init; }
 
-    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
+    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12, MedKitFrames = 120;
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
-    const float MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
+    const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
     /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
     const float OnTargetDegrees = 0.12f;
 
@@ -34,9 +35,13 @@ public sealed class AutoPilot
     bool aiming, firing, started;
     int tapFrames, medKitCooldown, zoomWait, dialStep;
     Vector2 dialFrom;
+    // The bot's own dice, so that its play leaves the game's random sequence as a player's would.
+    readonly Random luck = new(1);
+    GameObject? aimedAt;
+    float redrawAt;
+    bool aimTrue;
     float endedAt = -1f;
     Camera? view;
-    MouseLook? look;
     player_damage_controller? health;
     GameManager? rules;
 
@@ -48,6 +53,7 @@ public sealed class AutoPilot
         Engine = engine;
         // Only the play scene has controls to work.
         if (engine.Scenes.CurrentName != Content.AssaultScene.Name) return;
+        Find();
         // A tap holds its finger down for two frames and leaves one frame free before the next.
         if (tapFrames > 0 && --tapFrames == 1) Engine.Input.EndTouch(TapFinger);
         if (!started)
@@ -62,7 +68,6 @@ public sealed class AutoPilot
             else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
         }
         if (!Play || InGameGUI.Mode != 0) return;
-        Find();
         if (dialStep < DialSteps)
         {
             TurnDial();
@@ -86,10 +91,18 @@ public sealed class AutoPilot
         Hold(error < OnTargetDegrees);
     }
 
+    /// <summary>Takes the scene's camera, health and rules; a level loaded afresh (a restart) starts the pilot over.</summary>
     void Find()
     {
+        if (rules is { Alive: false })
+        {
+            rules = null;
+            health = null;
+            started = aiming = firing = false;
+            tapFrames = medKitCooldown = zoomWait = dialStep = 0;
+            endedAt = -1f;
+        }
         if (view is not { Alive: true }) view = Camera.Main(Engine);
-        look ??= Engine.FindWithTag("Player")?.GetComponent<MouseLook>();
         health ??= Engine.FindWithTag("Player")?.GetComponent<player_damage_controller>();
         rules ??= Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
     }
@@ -117,15 +130,20 @@ public sealed class AutoPilot
         return hit.GameObject.Transform.Root.GameObject == soldier;
     }
 
-    /// <summary>The chest at full skill; towards the ground beside the soldier as skill falls.</summary>
+    /// <summary>The chest when this aim is a true one, else the ground beside the soldier.</summary>
     Vector3 AimPoint(GameObject soldier)
     {
+        if (soldier != aimedAt || Time.Seconds >= redrawAt)
+        {
+            aimedAt = soldier;
+            redrawAt = Time.Seconds + RedrawSeconds;
+            aimTrue = luck.NextDouble() < Skill;
+        }
         var feet = soldier.Transform.Position;
-        var chest = feet + new Vector3(0f, ChestHeight, 0f);
+        if (aimTrue) return feet + new Vector3(0f, ChestHeight, 0f);
         var toSoldier = feet - view!.Transform.Position;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSoldier with { Y = 0f }));
-        var beside = feet + side * MissOffset;
-        return Vector3.Lerp(beside, chest, MathX.Clamp01(Skill));
+        return feet + side * MissOffset;
     }
 
     /// <summary>Drags the aiming finger towards the point; returns the aim error in degrees.</summary>
@@ -174,17 +192,17 @@ public sealed class AutoPilot
         else Engine.Input.EndTouch(FireFinger);
     }
 
+    /// <summary>Presses the med-kit key (2) when badly hurt, then gives the kit two seconds to work before asking again.</summary>
     void UseMedKitWhenLow()
     {
         if (medKitCooldown > 0)
         {
-            medKitCooldown--;
-            if (medKitCooldown == 0) Engine.Input.SetKey(Key.Digit2, false);
+            if (--medKitCooldown == MedKitFrames - 2) Engine.Input.SetKey(Key.Digit2, false);
             return;
         }
         if (health == null || health.is_player_dead || health.overall_damage < MedKitDamage) return;
         Engine.Input.SetKey(Key.Digit2, true);
-        medKitCooldown = 120;
+        medKitCooldown = MedKitFrames;
     }
 
     /// <summary>Turns the zoom dial nearly all the way: a press on it and a slow drag towards the bottom of the screen.</summary>

@@ -139,4 +139,43 @@ public sealed class SoldierAttackTests
         }
         scene.Until(() => attack.bullet_count > count, 10f, "firing again");
     }
+
+    [Fact]
+    public void An_assault_soldier_leaves_its_group_runs_to_its_position_and_fires_one_bullet_per_shooting_visit()
+    {
+        using var scene = new SoldierScene(attackAt: new Vector3(0f, 0f, -6f));
+        var group = scene.Engine.CreateObject("wave");
+        var soldier = scene.Engine.Instantiate(SoldierTemplates.AssaultSoldier, Vector3.Zero, Quaternion.Identity, group.Transform)!;
+        Assert.Null(soldier.Transform.Parent);
+        SoldierTemplates.SetSpawnId(soldier, 0);
+        var attack = soldier.GetComponent<enemy_attacking_active_sol>()!;
+        var visits = 0;
+        var last = "";
+        scene.Until(() =>
+        {
+            var state = SoldierScene.State(soldier);
+            if (state == "shooting_state" && last != state) visits++;
+            last = state;
+            return visits == 4;
+        }, 30f, "four shooting visits");
+        Assert.True(Vector3.Distance(new Vector3(0f, 0f, -6f), soldier.Transform.Position) <= 0.25f);
+        Assert.InRange(attack.bullet_count, 3, 4);
+    }
+
+    [Fact]
+    public void A_dropped_soldier_falls_under_its_canopy_and_attacks_four_seconds_later()
+    {
+        using var scene = new SoldierScene();
+        var soldier = scene.Spawn(SoldierTemplates.TowerSoldier, new Vector3(0f, 40f, 0f));
+        soldier.GetComponent<enemy_movement_tower>()!.Enabled = false;
+        var canopy = scene.Engine.CreateObject("canopy", soldier.Transform);
+        soldier.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        soldier.AddComponent(new Parachute { parachute = canopy });
+        scene.Seconds(2f);
+        Assert.True(soldier.Transform.Position.Y < 40f);
+        Assert.False(soldier.GetComponent<enemy_attacking_tower>()!.Enabled);
+        scene.Seconds(2.1f);
+        Assert.False(canopy.ActiveSelf);
+        Assert.True(soldier.GetComponent<enemy_attacking_tower>()!.Enabled);
+    }
 }

@@ -10,7 +10,7 @@ namespace Vantage.Game.Tests.Enemies;
 
 /// <summary>
 /// A small play scene for soldiers: the player with its volume, health and camera 100 units away, the
-/// interface, a patrol route and an attacking position for spawn point 0, and soldiers made from the
+/// interface, a patrol route and an attacking position (for patrolling and assault soldiers) for spawn point 0, and soldiers made from the
 /// real templates. Play runs (mode 0, time scale 1) unless a test says otherwise.
 /// </summary>
 public sealed class SoldierScene : IDisposable
@@ -38,6 +38,7 @@ public sealed class SoldierScene : IDisposable
         Engine.FindWithTag("dest_wand")!.AddComponent<position_distributor>();
         var attacks = Points("dest_pos", new[] { attackAt ?? new Vector3(0f, 0f, -3f) });
         Engine.FindWithTag("dest_pos")!.AddComponent(new dest_positions { array_class_of_trans = attacks });
+        Engine.CreateObject("dest_pos_active", tag: "dest_pos_active").AddComponent(new dest_positions { array_class_of_trans = attacks });
     }
 
     public HeadlessHost Host { get; }
