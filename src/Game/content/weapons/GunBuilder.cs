@@ -8,7 +8,7 @@ namespace Vantage.Game.Content;
 /// <summary>One gun object: the `Gun` with its design's values, clip player and clips, animator, sound and muzzle points.</summary>
 public static class GunBuilder
 {
-    static readonly Material FlashGlow = new("muzzle_flash", new Color(1f, 0.62f, 0.18f, 0.85f))
+    static readonly Material FlashGlow = new("muzzle_flash", new Color(1f, 0.55f, 0.15f, 0.8f))
     {
         Emission = new Color(1f, 0.55f, 0.12f), Unlit = true, Transparent = true,
     };
@@ -16,10 +16,10 @@ public static class GunBuilder
     /// <summary>Three crossed blades and a core: a star seen from behind, a cone of fire from the side.</summary>
     static readonly Mesh FlashMesh = MeshBuilder.Merge("muzzle_flash", new[]
     {
-        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
-        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, 60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
-        new MeshPart(MeshBuilder.Box(new Vector3(0.16f, 0.012f, 0.1f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, -60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
-        new MeshPart(MeshBuilder.Cone(0.04f, 0.2f, 8), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)), new Color(1f, 1f, 0.8f)),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.11f, 0.01f, 0.08f)), Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.11f, 0.01f, 0.08f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, 60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Box(new Vector3(0.11f, 0.01f, 0.08f)), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(0f, 0f, -60f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.05f), Color.White),
+        new MeshPart(MeshBuilder.Cone(0.03f, 0.16f, 8), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)), new Color(1f, 1f, 0.8f)),
     });
 
     public static Gun Build(Engine engine, GunDesign design, Transform holder, WeaponEffects effects)
