@@ -111,6 +111,7 @@ public static partial class MainMenuScene
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), 84f, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), 28f, Dim);
             CoinCounter(t);
+            Decorations(t);
 
             Button(t, "play_button", words["Play"], new Vector2(0f, 60f), new Vector2(380f, 110f), menu.play_btn_presssed, Amber, 52f, DarkInk);
             Button(t, "settings_button", words["Settings"], new Vector2(-100f, -70f), new Vector2(180f, 70f), menu.setting_btn_pressed, Olive, 26f);
@@ -134,6 +135,23 @@ public static partial class MainMenuScene
             notice.GameObject.AddComponent(new diable_after { disable_after = 3f });
             menu.share_notice = notice.GameObject;
             return panel;
+        }
+
+        /// <summary>
+        /// A radar sweeping on the left and a reticle turning on the right. They are the main panel's
+        /// children, so they leave and return with it; the menu's own list of decorations to hide stays
+        /// empty, since what it hides would not come back when the player returns to the main panel.
+        /// </summary>
+        static void Decorations(Transform panel)
+        {
+            var radar = Box(panel, "radar", new Vector2(-430f, 0f), new Vector2(220f, 220f), Vector4.One);
+            radar.Picture = "ui/radar.png";
+            var sweep = Box(radar.Transform, "sweep", Vector2.Zero, new Vector2(106f, 3f), Rgba(150, 210, 110, 230));
+            sweep.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            sweep.GameObject.AddComponent(new rotate { rotate_along = "-z", speed = 120f });
+            var reticle = Box(panel, "reticle", new Vector2(430f, 0f), new Vector2(220f, 220f), Vector4.One);
+            reticle.Picture = "ui/reticle.png";
+            reticle.GameObject.AddComponent(new rotate { rotate_along = "z", speed = 20f });
         }
 
         GameObject BuildLanguages()
