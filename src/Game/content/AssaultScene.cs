@@ -84,7 +84,8 @@ public static class AssaultScene
         Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
         starter.start_panel = panel.GameObject;
 
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), Shade).Transform;
+        // Below the HUD's top row (health, kills, items), which shows from the start of play.
+        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(900f, 80f), Shade).Transform;
         Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 26f, Centre, Vector2.Zero, new Vector2(880f, 70f));
         tutorial.GameObject.SetActive(false);
         starter.tutorial_panel = tutorial.GameObject;
