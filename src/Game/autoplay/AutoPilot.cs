@@ -28,7 +28,7 @@ public sealed class AutoPilot
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
     const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
     /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
-    const float OnTargetDegrees = 0.12f;
+    const float OnTargetDegrees = 0.05f;
 
     readonly List<GameObject> soldiers = new();
     Vector2 aimFinger;
