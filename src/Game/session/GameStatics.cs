@@ -1,5 +1,6 @@
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
+using Vantage.Game.Weapon;
 
 namespace Vantage.Game.Session;
 
@@ -32,6 +33,11 @@ public static class GameStatics
         GameManager1.isSoundMute = false;
         GameManager1.make_weapon_selection = false;
         main_menu_1.ignore_country = false;
+        Gun.Zooming = false;
+        Gun.IndexZoom = 0;
+        Gun.flag_alarmed = false;
+        Gun.head_shot_count = 0;
+        MouseLook.sensitivity = 1f;
         lock (extra)
             foreach (var reset in extra) reset();
     }

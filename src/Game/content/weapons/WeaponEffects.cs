@@ -1,0 +1,178 @@
+using System.Numerics;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The templates a shot can leave behind: tracer, rocket, shell, the impacts on sand, wood, metal and
+/// water, the explosion and the streak of a shot into the sky. Impacts are sized to read at sniper range.
+/// </summary>
+public sealed class WeaponEffects
+{
+    public required Template Tracer { get; init; }
+    public required Template Rocket { get; init; }
+    public required Template Shell { get; init; }
+    public required Template MissPuff { get; init; }
+    public required Template Sand { get; init; }
+    public required Template Wood { get; init; }
+    public required Template Metal { get; init; }
+    public required Template MetalImpact { get; init; }
+    public required Template Water { get; init; }
+    public required Template Explosion { get; init; }
+
+    static readonly Material ShellBrass = new("shell_brass", new Color(0.85f, 0.66f, 0.28f));
+    static readonly Material RocketBody = new("rocket_body", new Color(0.35f, 0.38f, 0.24f));
+    static readonly Mesh ShellMesh = MeshBuilder.Cylinder(0.006f, 0.04f, 8);
+    static readonly Mesh RocketMesh = MeshBuilder.Merge("rocket", new[]
+    {
+        new MeshPart(MeshBuilder.Cylinder(0.04f, 0.5f, 10), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)), Color.White),
+        new MeshPart(MeshBuilder.Cone(0.065f, 0.18f, 10), Matrix4x4.CreateFromQuaternion(MathX.FromEuler(90f, 0f, 0f)) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f), Color.White),
+    });
+
+    // Darker than the sand it comes from, so that it reads against the ground.
+    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.5f, 0.4f, 0.26f, 0.95f), 0.6f, 1.1f, gravity: 0.5f);
+    static readonly ParticleStyle WaterBurst = new()
+    {
+        Name = "water_impact", MaxParticles = 28, Burst = 24, MinLifetime = 0.6f, MaxLifetime = 1.1f,
+        MinSpeed = 4f, MaxSpeed = 8f, Spread = 18f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f, EndSize = 2.5f,
+        StartColor = new(0.88f, 0.94f, 1f, 0.95f), EndColor = new(0.8f, 0.9f, 1f, 0f),
+    };
+    static readonly ParticleStyle WoodChips = new()
+    {
+        Name = "wood_impact", MaxParticles = 24, Burst = 18, MinLifetime = 0.4f, MaxLifetime = 0.9f,
+        MinSpeed = 2f, MaxSpeed = 6f, Spread = 50f, Gravity = 1f, MinSize = 0.12f, MaxSize = 0.25f, EndSize = 0.8f,
+        StartColor = new(0.6f, 0.42f, 0.22f), EndColor = new(0.5f, 0.36f, 0.2f, 0f),
+    };
+    static readonly ParticleStyle WoodDust = Puff("wood_dust", new Color(0.5f, 0.38f, 0.24f, 0.85f), 0.4f, 0.8f, gravity: 0.2f);
+    static readonly ParticleStyle Sparks = new()
+    {
+        Name = "metal_sparks", MaxParticles = 20, Burst = 16, MinLifetime = 0.12f, MaxLifetime = 0.35f,
+        MinSpeed = 4f, MaxSpeed = 10f, Spread = 60f, Gravity = 1f, MinSize = 0.08f, MaxSize = 0.15f, EndSize = 0.5f,
+        StartColor = new(1f, 0.92f, 0.6f), EndColor = new(1f, 0.45f, 0.1f, 0f), Additive = true, Stretch = 0.03f,
+    };
+    static readonly ParticleStyle MetalFlash = new()
+    {
+        Name = "metal_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.08f, MaxLifetime = 0.08f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 0.8f, MaxSize = 0.8f, EndSize = 0.3f,
+        StartColor = new(1f, 0.95f, 0.75f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
+    };
+    static readonly ParticleStyle SkyStreak = new()
+    {
+        Name = "missed_shot", MaxParticles = 2, Burst = 1, MinLifetime = 0.25f, MaxLifetime = 0.25f,
+        MinSpeed = 400f, MaxSpeed = 400f, Spread = 0f, MinSize = 0.03f, MaxSize = 0.03f,
+        StartColor = new(1f, 0.9f, 0.55f), EndColor = new(1f, 0.75f, 0.35f, 0.3f), Additive = true, Stretch = 0.02f,
+    };
+    static readonly ParticleStyle RocketSmoke = new()
+    {
+        Name = "rocket_smoke", MaxParticles = 80, Rate = 60f, Loop = true, MinLifetime = 0.8f, MaxLifetime = 1.4f,
+        MinSpeed = 0.2f, MaxSpeed = 0.8f, Spread = 180f, Gravity = -0.05f, Drag = 1f, MinSize = 0.25f, MaxSize = 0.4f, EndSize = 3f,
+        StartColor = new(0.75f, 0.73f, 0.7f, 0.7f), EndColor = new(0.6f, 0.6f, 0.6f, 0f),
+    };
+    static readonly ParticleStyle BigFire = new()
+    {
+        Name = "explosion_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.5f, MaxLifetime = 1f,
+        MinSpeed = 3f, MaxSpeed = 9f, Spread = 180f, Gravity = -0.2f, Drag = 2.5f, MinSize = 1.2f, MaxSize = 2.2f, EndSize = 2.2f,
+        StartColor = new(1f, 0.82f, 0.35f), EndColor = new(0.85f, 0.2f, 0.05f, 0f), Additive = true,
+    };
+    static readonly ParticleStyle BigSmoke = ParticleStyle.Smoke;
+    static readonly ParticleStyle BigDebris = ParticleStyle.Debris;
+
+    public static WeaponEffects Create()
+    {
+        var sand = Impact("sand_impact", SandBurst);
+        var wood = Impact("wood_impact", WoodChips, WoodDust);
+        var metal = Impact("metal_impact", Sparks, MetalFlash);
+        var metalMark = Impact("metal_impact_mark", MetalFlash);
+        var water = Impact("water_splash", WaterBurst);
+        var explosion = new Template("explosion", root =>
+        {
+            Emitter(root, BigFire, up: false);
+            Emitter(root, BigSmoke, up: true);
+            Emitter(root, BigDebris, up: true);
+            root.AddComponent<explosion_shake>();
+            root.Engine.Destroy(root, 6f);
+        });
+        return new WeaponEffects
+        {
+            Sand = sand, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
+            Tracer = Projectile("player_bullet", rocket: false, sand, wood, metal, metalMark, water, explosion),
+            Rocket = Projectile("player_rocket", rocket: true, sand, wood, metal, metalMark, water, explosion),
+            Shell = new Template("shell", root =>
+            {
+                root.AddComponent<Rigidbody>();
+                Visual(root, ShellMesh, ShellBrass, new Vector3(90f, 0f, 0f));
+            }, layer: WeaponRig.PlayerLayer),
+            MissPuff = new Template("missed_shot", root =>
+            {
+                Emitter(root, SkyStreak, up: false);
+                root.Engine.Destroy(root, 1f);
+            }),
+        };
+    }
+
+    static ParticleStyle Puff(string name, Color colour, float minSize, float maxSize, float gravity) => new()
+    {
+        Name = name, MaxParticles = 28, Burst = 24, MinLifetime = 0.8f, MaxLifetime = 1.6f,
+        MinSpeed = 1.5f, MaxSpeed = 5f, Spread = 35f, Gravity = gravity, Drag = 2f, MinSize = minSize, MaxSize = maxSize, EndSize = 3.5f,
+        StartColor = colour, EndColor = colour.WithAlpha(0f),
+    };
+
+    /// <summary>Impacts are placed with no rotation: their emitters turn upward themselves.</summary>
+    static Template Impact(string name, params ParticleStyle[] styles) => new(name, root =>
+    {
+        foreach (var style in styles) Emitter(root, style, up: true);
+        root.Engine.Destroy(root, 3f);
+    });
+
+    static void Emitter(GameObject root, ParticleStyle style, bool up)
+    {
+        var o = root.Engine.CreateObject("particles", root.Transform);
+        if (up) o.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        o.AddComponent<ParticleEmitter>().Style = style;
+    }
+
+    static void Visual(GameObject root, Mesh mesh, Material material, Vector3 euler)
+    {
+        var o = root.Engine.CreateObject("model", root.Transform);
+        o.Layer = root.Layer;
+        o.Transform.LocalEulerAngles = euler;
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    static Template Projectile(string name, bool rocket, Template sand, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
+        new(name, root =>
+        {
+            var mover = root.AddComponent<player_bullet_mover>();
+            mover.is_rocket = rocket;
+            mover.explosion = explosion;
+            mover.sand_effect_prefab = sand;
+            mover.wood_effect_prefab = wood;
+            mover.metal_effect_prefab = metal;
+            mover.metal_effect_prefab_impact = metalImpact;
+            mover.water_effect_prefab = water;
+            var line = root.AddComponent<LineRenderer>();
+            if (rocket)
+            {
+                Visual(root, RocketMesh, RocketBody, Vector3.Zero);
+                line.StartColor = new Color(1f, 0.75f, 0.3f);
+                line.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+                var flame = root.AddComponent<tracer_trail>();
+                flame.length = 2.5f;
+                flame.pixels = 12f;
+                var smoke = root.Engine.CreateObject("smoke_trail", root.Transform);
+                smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
+                smoke.AddComponent<ParticleEmitter>().Style = RocketSmoke;
+            }
+            else
+            {
+                // Blended, not added: a glow would vanish against bright sand and sky.
+                line.Additive = false;
+                line.StartColor = new Color(1f, 0.5f, 0.08f);
+                line.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
+                root.AddComponent<tracer_trail>();
+            }
+        });
+}

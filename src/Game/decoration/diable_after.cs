@@ -1,0 +1,13 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Decoration;
+
+/// <summary>Hides its object a while after each time it is shown (head-shot blips, spent-round flashes).</summary>
+public sealed class diable_after : Component
+{
+    public float disable_after = 1.5f;
+
+    protected override void OnEnable() => Invoke(disable, disable_after);
+
+    public void disable() => GameObject.SetActive(false);
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Vantage.Platform;
+using Vantage.Game.Enemies;
+
+namespace Vantage.Game.Weapon;
+
+/// <summary>
+/// The visible bullet (or rocket): flies to its target at 500 units a second and, on arrival, delivers
+/// the damage or the impact effect that the target's tag calls for. It lives at most 2 s, so a target
+/// beyond 1000 units is never reached.
+/// </summary>
+public sealed class player_bullet_mover : Component
+{
+    const float Speed = 500f;
+
+    public Vector3 target;
+    public GameObject? target_object;
+    public float damage_is;
+    public bool is_rocket;
+    public Template? explosion;
+    public bool is_call;
+    public Template? sand_effect_prefab, water_effect_prefab, wood_effect_prefab, metal_effect_prefab, metal_effect_prefab_impact;
+
+    protected override void OnStart()
+    {
+        if (target == Vector3.Zero)
+        {
+            Engine.Destroy(GameObject);
+            return;
+        }
+        Engine.Destroy(GameObject, 2f);
+        Transform.LookAt(target);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (target == Vector3.Zero) return;
+        Transform.Position = MathX.MoveTowards(Transform.Position, target, Speed * Time.DeltaTime);
+        if (Transform.Position != target) return;
+        if (is_rocket) RocketArrived();
+        else BulletArrived();
+        Engine.Destroy(GameObject);
+        Enabled = false;
+    }
+
+    void BulletArrived()
+    {
+        var hit = target_object;
+        if (hit is not { Alive: true }) return;
+        if (hit.CompareTag("body")) DamageEnemyAbove(hit, damage_is);
+        else if (hit.CompareTag("Enemy") || hit.CompareTag("enemy_soldier")) hit.SendMessage("damage_is", damage_is);
+        else if (hit.CompareTag("wall")) { }
+        else if (hit.CompareTag("explosion_barrel"))
+        {
+            hit.SendMessage("explode_barrel");
+            WoodHitSound();
+            Effect(sand_effect_prefab);
+        }
+        else if (hit.CompareTag("sand"))
+        {
+            WoodHitSound();
+            Effect(sand_effect_prefab);
+        }
+        else if (hit.CompareTag("water")) Effect(water_effect_prefab);
+        else if (hit.CompareTag("wood"))
+        {
+            WoodHitSound();
+            Effect(wood_effect_prefab);
+            DamageHelicopter(hit, 100f);
+        }
+        else if (hit.CompareTag("metal"))
+        {
+            Effect(metal_effect_prefab);
+            var impact = Engine.Instantiate(metal_effect_prefab_impact, Transform.Position + new Vector3(0.08f, 0f, 0f), MathX.FromEuler(0f, 0f, 90f));
+            impact?.Transform.SetParent(hit.Transform);
+            DamageHelicopter(hit, 100f);
+        }
+    }
+
+    void RocketArrived()
+    {
+        var hit = target_object;
+        if (hit is not { Alive: true }) return;
+        if (hit.CompareTag("blocker") || hit.CompareTag("explosion_barrel"))
+        {
+            Engine.Instantiate(explosion, hit.Transform.Position, Quaternion.Identity);
+            if (RequestAreaDamage() && hit.CompareTag("explosion_barrel")) hit.SendMessage("explode_barrel_rocket");
+        }
+        else if (hit.CompareTag("body"))
+        {
+            Effect(explosion);
+            DamageEnemyAbove(hit, 1500f);
+        }
+        else if (hit.CompareTag("Enemy") || hit.CompareTag("enemy_soldier"))
+        {
+            Effect(explosion);
+            hit.SendMessage("damage_is", 1510f);
+        }
+        else if (hit.CompareTag("wood") || hit.CompareTag("sand"))
+        {
+            Effect(explosion);
+            RequestAreaDamage();
+            DamageHelicopter(hit, 5010f);
+        }
+        else if (hit.CompareTag("metal"))
+        {
+            Effect(explosion);
+            DamageHelicopter(hit, 5001f);
+        }
+        else if (hit.CompareTag("water")) Engine.Instantiate(water_effect_prefab, hit.Transform.Position, Quaternion.Identity);
+    }
+
+    /// <summary>Asks once per rocket for the area damage around the impact; true the first time.</summary>
+    bool RequestAreaDamage()
+    {
+        if (is_call) return false;
+        is_call = true;
+        Engine.FindWithTag("rocket_damage_controller")?.SendMessage("rocket_hit", Transform);
+        return true;
+    }
+
+    static void DamageEnemyAbove(GameObject part, float amount)
+    {
+        var health = part.Transform.Parent?.GameObject.GetComponentInParent<enemy_damage>();
+        health?.GameObject.SendMessage("damage_is", amount);
+    }
+
+    static void DamageHelicopter(GameObject hit, float amount)
+    {
+        if (hit.GetComponent<heli_controller>() is { } heli) heli.GameObject.SendMessage("damage_is", amount);
+    }
+
+    void WoodHitSound() => Engine.FindWithTag("interactive_sound")?.SendMessage("wood_hit_sound");
+
+    void Effect(Template? effect) => Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
+}

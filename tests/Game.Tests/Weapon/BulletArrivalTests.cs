@@ -1,0 +1,100 @@
+using System.Numerics;
+using Vantage.Game.Content;
+using Vantage.Game.Enemies;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Weapon;
+
+public class BulletArrivalTests
+{
+    /// <summary>Sends a visible bullet (or rocket) from the origin to a target and lets it arrive.</summary>
+    static (WeaponScene Scene, GameObject Target, Probe Area) Arrive(bool rocket, string tag, bool helicopter = false)
+    {
+        var scene = new WeaponScene();
+        var area = scene.Engine.CreateObject("rockets", tag: "rocket_damage_controller").AddComponent<Probe>();
+        var target = scene.Engine.CreateObject("part", tag: tag);
+        target.Transform.Position = new Vector3(0f, 0f, 50f);
+        target.AddComponent<Probe>();
+        if (helicopter) target.AddComponent<heli_controller>();
+        var effects = WeaponEffects.Create();
+        var bullet = scene.Engine.Instantiate(rocket ? effects.Rocket : effects.Tracer, Vector3.Zero, Quaternion.Identity)!;
+        var mover = bullet.GetComponent<player_bullet_mover>()!;
+        mover.target = target.Transform.Position;
+        mover.target_object = target;
+        mover.damage_is = 40f;
+        scene.Seconds(0.3f);
+        Assert.False(bullet.Alive);
+        return (scene, target, area);
+    }
+
+    static int Spawned(WeaponScene scene, string name) => scene.Engine.Objects.Count(o => o.Alive && o.Name == name);
+
+    [Theory]
+    [InlineData("metal", 5001f, 0)]
+    [InlineData("wood", 5010f, 1)]
+    [InlineData("sand", 5010f, 1)]
+    public void A_rocket_on_a_helicopter_part_deals_its_damage_and_asks_for_area_damage_only_off_metal(string tag, float damage, int areaRequests)
+    {
+        var (scene, target, area) = Arrive(rocket: true, tag, helicopter: true);
+        using (scene)
+        {
+            Assert.Equal(new object?[] { damage }, target.GetComponent<Probe>()!.Args("damage_is"));
+            Assert.Equal(areaRequests, area.Count("rocket_hit"));
+            Assert.Equal(1, Spawned(scene, "explosion"));
+        }
+    }
+
+    [Fact]
+    public void A_rocket_on_a_barrel_explodes_it_and_into_water_only_splashes()
+    {
+        var (scene, barrel, area) = Arrive(rocket: true, "explosion_barrel");
+        using (scene)
+        {
+            Assert.Equal(1, barrel.GetComponent<Probe>()!.Count("explode_barrel_rocket"));
+            Assert.Equal(1, area.Count("rocket_hit"));
+        }
+        var (water, _, waterArea) = Arrive(rocket: true, "water");
+        using (water)
+        {
+            Assert.Equal(0, Spawned(water, "explosion"));
+            Assert.Equal(1, Spawned(water, "water_splash"));
+            Assert.Equal(0, waterArea.Count("rocket_hit"));
+        }
+    }
+
+    [Theory]
+    [InlineData("enemy_soldier", 40f, "")]
+    [InlineData("wall", 0f, "")]
+    [InlineData("wood", 100f, "wood_impact")]
+    [InlineData("metal", 100f, "metal_impact")]
+    [InlineData("water", 0f, "water_splash")]
+    public void A_bullet_delivers_the_damage_or_the_impact_its_target_calls_for(string tag, float damage, string effect)
+    {
+        var (scene, target, _) = Arrive(rocket: false, tag, helicopter: tag is "wood" or "metal");
+        using (scene)
+        {
+            var dealt = target.GetComponent<Probe>()!.Args("damage_is").Cast<float>().ToList();
+            Assert.Equal(damage, dealt.Sum());
+            if (effect != "") Assert.Equal(1, Spawned(scene, effect));
+            // The metal impact mark sticks to the part it hit.
+            if (tag == "metal") Assert.Single(target.Transform.Children, c => c.GameObject.Name == "metal_impact_mark");
+        }
+    }
+
+    [Fact]
+    public void A_bullet_on_a_body_part_damages_the_health_above_it()
+    {
+        using var scene = new WeaponScene();
+        {
+            var (root, body, _) = scene.Soldier(new Vector3(0f, 0f, 30f));
+            var bullet = scene.Engine.Instantiate(WeaponEffects.Create().Tracer, Vector3.Zero, Quaternion.Identity)!;
+            var mover = bullet.GetComponent<player_bullet_mover>()!;
+            mover.target = body.Transform.Position;
+            mover.target_object = body;
+            mover.damage_is = 75f;
+            scene.Seconds(0.2f);
+            Assert.Equal(new object?[] { 75f }, root.GetComponent<Probe>()!.Args("damage_is"));
+        }
+    }
+}

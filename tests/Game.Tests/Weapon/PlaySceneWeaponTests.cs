@@ -1,0 +1,76 @@
+using System.Numerics;
+using Vantage.Game.Content;
+using Vantage.Game.Session;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Weapon;
+
+/// <summary>The weapon in the real play scene of a shipped level, started as the START button does.</summary>
+public sealed class PlaySceneWeaponTests : IDisposable
+{
+    readonly HeadlessHost host;
+
+    public PlaySceneWeaponTests()
+    {
+        GameStatics.Reset();
+        host = new HeadlessHost(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false } });
+        GameSetup.Register(host.Engine);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        GameStatics.Reset();
+    }
+
+    Engine Engine => host.Engine;
+    GunHanddle Holder => Engine.FindObjectOfType<GunHanddle>()!;
+    Transform View => Engine.FindWithTag(Camera.MainCameraTag)!.Transform;
+
+    void Play(int level)
+    {
+        GameSetup.StartLevel(Engine, level);
+        host.StepFrames(3);
+        Engine.FindObjectOfType<game_starter>()!.start_the_game();
+        host.StepFrames(30);
+    }
+
+    /// <summary>Turns the player so that the screen centre looks at <paramref name="point"/>.</summary>
+    void AimAt(Vector3 point)
+    {
+        var player = Engine.FindWithTag("Player")!.Transform;
+        player.Rotation = MathX.LookRotation(point - View.Position);
+        host.StepFrames(2);
+    }
+
+    [Fact]
+    public void A_fresh_save_plays_weapon_one_and_a_chosen_weapon_is_in_hand()
+    {
+        Play(1);
+        Assert.Equal("sniper_rifle", Holder.CurrentGun!.Name);
+        Assert.Equal(1, Engine.Preferences.GetInt("weapon_sel_1"));
+    }
+
+    [Fact]
+    public void The_crosshair_turns_red_over_a_soldier_of_the_level_and_a_shot_at_the_ground_raises_sand()
+    {
+        Play(1);
+        var gun = Holder.CurrentGun!;
+        var soldier = Engine.FindWithTag("enemy_soldier")!.Transform.Position;
+        var torso = soldier + new Vector3(0f, 1.2f, 0f);
+        AimAt(torso);
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), gun.crosshair!.Color);
+
+        // The desert's ground between the player and the soldier.
+        var ground = Vector3.Lerp(View.Position, torso, 0.45f) with { Y = 0f };
+        AimAt(ground);
+        Assert.Equal(new Vector4(0f, 1f, 0f, 1f), gun.crosshair.Color);
+        gun.Shoot();
+        host.StepSeconds(0.5f);
+        var effects = new List<ParticleEmitter>();
+        Engine.FindObjectsOfType(effects);
+        Assert.Contains(effects, e => e.Transform.Root.GameObject.Name == "sand_impact");
+        Assert.True(Gun.flag_alarmed);
+    }
+}
