@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
             Preferences = preferences,
             AudioOutput = audio,
             LinkOpener = options.LinkOpener,
+            Clipboard = new RaylibClipboard(log),
             IsDebugBuild = options.IsDebugBuild,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),

@@ -25,6 +25,7 @@ internal static class GameRun
             Preferences = prefs,
             IsDebugBuild = options.Debug,
             LinkOpener = options.Headless ? new RecordingLinkOpener(log) : null,
+            AudioOutput = options.Headless ? SoundRecording(options.SoundFile, log) : null,
         };
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
     }
@@ -60,6 +61,21 @@ internal static class GameRun
         var code = host.Run();
         Boot.Finish(host.Engine, options);
         return code;
+    }
+
+    /// <summary>A WAV file taking the mix, or null (no recording asked for, or the file cannot be made: logged).</summary>
+    static IAudioOutput? SoundRecording(string? path, Logger log)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new WavFileOutput(path, log: log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"sound not recorded: \"{path}\" cannot be written ({e.Message})");
+            return null;
+        }
     }
 
     /// <summary>The directory that will hold the store, or null (memory only) when it cannot be written.</summary>

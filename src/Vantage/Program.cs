@@ -27,7 +27,8 @@ internal static class Program
         var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, botSkill })
+        var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, botSkill, soundFile })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -45,6 +46,7 @@ internal static class Program
                 Screenshot = result.GetValue(screenshot),
                 Stats = result.GetValue(stats),
                 Autoplay = result.GetValue(autoplay),
+                SoundFile = result.GetValue(soundFile),
                 BotSkill = Math.Clamp(result.GetValue(botSkill), 0f, 1f),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
