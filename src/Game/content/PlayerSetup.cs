@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
 using Vantage.Game.Player;
 using Vantage.Platform;
@@ -17,7 +16,6 @@ public static class PlayerSetup
     public static player_damage_controller AddHealth(Engine engine, WeaponRigParts rig)
     {
         rig.View.GameObject.AddComponent(new camera_shake_effect { Enabled = false });
-        SoldierEffects.BulletsMeetOnlyThePlayer(engine.Physics);
 
         var health = new player_damage_controller { damage_shower_texture = Overlay(engine) };
         for (var i = 0; i < 4; i++)

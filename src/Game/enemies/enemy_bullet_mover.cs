@@ -7,7 +7,9 @@ namespace Vantage.Game.Enemies;
 
 /// <summary>
 /// An enemy bullet (or a rocket built on it): flies straight to the target its shooter wrote, hurts the
-/// player when it passes through the player's volume, and a rocket explodes at its target.
+/// player when it passes through the player's volume, and a rocket explodes at its target. It senses
+/// the volume by casting along its own path each frame, so that the many bullets in the air need no
+/// colliders of their own in the physics world.
 /// </summary>
 public sealed class enemy_bullet_mover : Component
 {
@@ -21,10 +23,13 @@ public sealed class enemy_bullet_mover : Component
 
     protected override void OnCreate() => face_target();
 
+    int player_mask;
+
     protected override void OnStart()
     {
         face_target();
         player = Engine.FindWithTag("Player");
+        player_mask = player != null ? Layers.Mask(player.Layer) : 0;
         if (!is_rocket) define_damage();
         if (on_boat && player?.GetComponent<player_damage_controller>() is { pos_to_shoot_heli.Count: > 0 } health)
         {
@@ -60,15 +65,26 @@ public sealed class enemy_bullet_mover : Component
             Enabled = false;
             return;
         }
-        Transform.Position = MathX.MoveTowards(Transform.Position, target, flight_speed * Time.DeltaTime);
+        var from = Transform.Position;
+        Transform.Position = MathX.MoveTowards(from, target, flight_speed * Time.DeltaTime);
         face_target();
+        sense_player(from, Transform.Position);
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>Whether this frame's stretch of flight entered a trigger volume of the player.</summary>
+    void sense_player(Vector3 from, Vector3 to)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        var path = to - from;
+        var length = path.Length();
+        if (player_mask == 0 || length <= 0f) return;
+        if (!Engine.Physics.Raycast(from, path / length, out var hit, length, player_mask, hitTriggers: true)) return;
+        if (hit.Collider.IsTrigger && hit.GameObject.CompareTag("Player")) touched_player(hit.GameObject);
+    }
+
+    void touched_player(GameObject volume)
+    {
         if (on_boat) damage = boat_contact_damage;
-        other.GameObject.SendMessage("make_damage", damage);
+        volume.SendMessage("make_damage", damage);
         if (!is_rocket) return;
         SendMessage("show_explosion");
         SendMessage("Active");

@@ -7,28 +7,16 @@ namespace Vantage.Game.Content.Soldiers;
 /// <summary>What soldiers leave in the air: the enemy bullet with its tracer, the blood puff and the explosions they die in.</summary>
 public static class SoldierEffects
 {
-    /// <summary>The layer of enemy bullets, which meet nothing but the player's volume.</summary>
-    public const int BulletLayer = 10;
-
-    /// <summary>Keeps bullets from testing contacts with anything but the player: there are many of them and only it matters.</summary>
-    public static void BulletsMeetOnlyThePlayer(PhysicsWorld physics)
-    {
-        for (var layer = 0; layer < 32; layer++)
-            physics.IgnoreLayerCollision(BulletLayer, layer, layer != WeaponRig.PlayerLayer);
-    }
-
     static readonly Mesh TracerStreak = MeshBuilder.Box(new Vector3(0.035f, 0.035f, 2.2f));
 
-    /// <summary>A bullet: a glowing streak along its flight with a small trigger volume that finds the player.</summary>
+    /// <summary>A bullet: a glowing streak along its flight; it finds the player's volume along its path itself.</summary>
     public static readonly Template Bullet = new("enemy bullet", root =>
     {
         var streak = root.AddComponent<MeshRenderer>();
         streak.Mesh = TracerStreak;
         streak.Material = SoldierLook.Tracer;
-        root.AddComponent(new SphereCollider { Radius = 0.15f, IsTrigger = true });
-        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         root.AddComponent<enemy_bullet_mover>();
-    }, layer: BulletLayer);
+    }, layer: Layers.IgnoreRaycast);
 
     public static readonly Template Blood = Burst("blood", ParticleStyle.BloodPuff);
     public static readonly Template BarrelExplosion = Burst("barrel explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke);
