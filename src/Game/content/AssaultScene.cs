@@ -84,14 +84,15 @@ public static class AssaultScene
         Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
         starter.start_panel = panel.GameObject;
 
-        // Below the HUD's top row (health, kills, items), which shows from the start of play.
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -178f), new Vector2(900f, 80f), Shade).Transform;
-        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 26f, Centre, Vector2.Zero, new Vector2(880f, 70f));
+        // Between the HUD's top row (health, kills, items) and the scope dial below it.
+        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
+        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
         tutorial.GameObject.SetActive(false);
         starter.tutorial_panel = tutorial.GameObject;
 
-        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 60f), Shade).Transform;
-        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 24f, Centre, Vector2.Zero, new Vector2(680f, 50f));
+        // Above the magazine row and clear of the zoom button on the right.
+        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
+        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }
