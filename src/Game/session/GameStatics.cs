@@ -38,6 +38,7 @@ public static class GameStatics
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
         MouseLook.sensitivity = 1f;
+        tutorial.is_tut_running = false;
         lock (extra)
             foreach (var reset in extra) reset();
     }
