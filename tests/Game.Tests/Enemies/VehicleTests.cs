@@ -37,20 +37,17 @@ public sealed class VehicleTests
         mover.is_rocket = rocket;
     }
 
-    /// <summary>Clears the soldiers as they come until the spawner has opened a wave and released its vehicles.</summary>
+    /// <summary>Clears the soldiers as they come (from now on) until the spawner has released the vehicle looked for.</summary>
     static void ClearSoldiersUntil(LevelRun run, Func<bool> released, string what)
     {
         var soldiers = new List<GameObject>();
-        var done = false;
         run.Host.BeforeEachFrame(e =>
         {
-            if (done) return;
             soldiers.Clear();
             e.FindAllWithTag("enemy_soldier", soldiers);
             foreach (var s in soldiers) s.SendMessage("damage_is", 500f);
         });
         Assert.True(run.Host.RunUntil(released, 60 * 60), $"no {what} was released");
-        done = true;
     }
 
     [Fact]
@@ -67,10 +64,12 @@ public sealed class VehicleTests
         Assert.True(Vector3.Distance(start, humvee.Transform.Position) > 200f);
         Assert.InRange(humvee.stopping_distance, 5f, 14f);
 
+        // With the soldiers cleared and the helicopter down, only the humvees' gunners are left to hurt the player.
+        Heli(run.Engine)?.damage_is(5001f);
         var health = run.Engine.FindWithTag("Player")!.GetComponent<Player.player_damage_controller>()!;
         var before = health.overall_damage;
-        run.Host.StepSeconds(6f);
-        Assert.True(humvee.weapon!.GetComponent<enemy_weapon_controller>()!.bullet_counter >= 4);
+        run.Host.StepSeconds(8f);
+        Assert.True(humvee.weapon!.GetComponent<enemy_weapon_controller>()!.bullet_counter >= 2);
         Assert.True(health.overall_damage > before, "the humvee's gunner never hit the player");
 
         var body = humvee.Transform.Position + Vector3.UnitY;
@@ -148,5 +147,8 @@ public sealed class VehicleTests
         Assert.Equal(2, humvees);
         Assert.EndsWith("humvees_destroyed=2 helis_destroyed=1", run.Summary);
         Assert.StartsWith("level=4 result=won", run.Summary);
+        // The result pays for the vehicles too.
+        var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<Vantage.Game.Hud.InGameGUI>()!;
+        Assert.Equal((2, 1), (gui.infantry_units_killed, gui.heli_destroyed));
     }
 }

@@ -11,7 +11,7 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class VehicleModels
 {
-    static readonly Color Tan = Rgb(0x8c7b4f), TanDark = Rgb(0x6d5f3c), Tyre = Rgb(0x1d1d1c), Glass = Rgb(0x2a3238);
+    static readonly Color Tan = Rgb(0x5c6240), TanDark = Rgb(0x474c31), Tyre = Rgb(0x1d1d1c), Glass = Rgb(0x2a3238);
     static readonly Color Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529), Hull = Rgb(0x59636b);
 
     /// <summary>Vertex colours show through white; a dark tint chars a wreck.</summary>
