@@ -17,6 +17,9 @@ public static class VehicleModels
     /// <summary>Vertex colours show through white; a dark tint chars a wreck.</summary>
     public static readonly Material Charred = new("charred", new Color(0.24f, 0.22f, 0.2f));
 
+    /// <summary>The player's own rotor turns just above the eye: drawn as the faint blur a spinning rotor is.</summary>
+    public static readonly Material RotorBlur = new("rotor_blur", new Color(1f, 1f, 1f, 0.18f)) { Transparent = true };
+
     public const float HumveeLength = 4.8f, HumveeWidth = 2.3f, HumveeHeight = 1.9f;
 
     public static readonly Mesh Humvee = MeshBuilder.Merge("humvee", new[]
@@ -67,13 +70,13 @@ public static class VehicleModels
         Part(MeshBuilder.Box(new Vector3(0.05f, 0.22f, 2.2f), HeliDark), Vector3.Zero),
     });
 
-    /// <summary>What the player sees of its own helicopter: the cabin floor's lip, the door frame and the skids below.</summary>
+    /// <summary>
+    /// What the player sees of its own helicopter when looking down: the cabin floor's lip and the skids.
+    /// Nothing stands at eye height, so the doorway's view is clear all round.
+    /// </summary>
     public static readonly Mesh PlayerCabin = MeshBuilder.Merge("player cabin", new[]
     {
         Part(MeshBuilder.Box(new Vector3(2.4f, 0.15f, 2.6f), HeliDark), new Vector3(0f, -0.1f, -0.6f)),
-        Part(MeshBuilder.Box(new Vector3(0.18f, 2.2f, 0.18f), HeliGreen), new Vector3(-1.2f, 1f, 0.7f)),
-        Part(MeshBuilder.Box(new Vector3(0.18f, 2.2f, 0.18f), HeliGreen), new Vector3(1.2f, 1f, 0.7f)),
-        Part(MeshBuilder.Box(new Vector3(2.6f, 0.25f, 0.25f), HeliGreen), new Vector3(0f, 2.15f, 0.7f)),
         Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(-1.2f, -1.2f, 0f)),
         Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(1.2f, -1.2f, 0f)),
     });

@@ -94,8 +94,8 @@ public static class VehicleTemplates
     public static readonly Template PlayerHelicopter = new("player helicopter", root =>
     {
         Visual(root, VehicleModels.PlayerCabin, Model.Painted);
-        var rotor = Visual(root.Engine.CreateObject("main rotor", root.Transform), VehicleModels.MainRotor, Model.Painted);
-        rotor.Transform.LocalPosition = new Vector3(0f, 2.6f, -0.6f);
+        var rotor = Visual(root.Engine.CreateObject("main rotor", root.Transform), VehicleModels.MainRotor, VehicleModels.RotorBlur);
+        rotor.Transform.LocalPosition = new Vector3(0f, 3f, -0.6f);
         rotor.GameObject.AddComponent(new rotate { rotate_along = "y", speed = 23f });
         root.AddComponent<bird_movement_1>();
     }, tag: "player_heli");
