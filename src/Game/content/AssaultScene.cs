@@ -53,7 +53,8 @@ public static class AssaultScene
         };
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
-        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
+        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent(new store_item_controller { jet = Jet.Template });
+        ExplosiveProps.RocketDamage(engine);
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         GameSounds.Build(engine, words, ui.Subtitles);

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Vantage.Game.Combat;
+using Vantage.Platform;
+using static Vantage.Game.Content.Model;
+
+namespace Vantage.Game.Content;
+
+/// <summary>The air strike's jet: a grey fighter with glowing exhausts, flown by <see cref="air_strike_movement"/>.</summary>
+public static class Jet
+{
+    static readonly Color Hull = Rgb(0x7d858c), Dark = Rgb(0x4a5157), Canopy = Rgb(0x1d2a33);
+
+    /// <summary>
+    /// The run passes through the player's position; the fighter itself flies off to the side and above,
+    /// where the player sees it cross the level instead of meeting it head on.
+    /// </summary>
+    static readonly Vector3 ModelOffset = new(-45f, 22f, 0f);
+
+    static readonly ParticleStyle Exhaust = new()
+    {
+        Name = "jet_exhaust", MaxParticles = 80, Rate = 70f, Loop = true, MinLifetime = 0.3f, MaxLifetime = 0.6f,
+        MinSpeed = 2f, MaxSpeed = 4f, Spread = 8f, MinSize = 0.5f, MaxSize = 0.8f, EndSize = 2.5f,
+        StartColor = new(1f, 0.7f, 0.35f, 0.9f), EndColor = new(0.5f, 0.5f, 0.5f, 0f), Additive = true,
+    };
+
+    public static readonly Template Template = new("air strike jet", root =>
+    {
+        root.AddComponent<air_strike_movement>();
+        var body = root.Engine.CreateObject("fighter", root.Transform);
+        body.Transform.LocalPosition = ModelOffset;
+        new Model(body)
+            .Box(Vector3.Zero, new Vector3(1.4f, 1.3f, 11f), Hull)
+            .Ellipsoid(new Vector3(0f, 0f, 5.5f), new Vector3(0.7f, 0.65f, 1.8f), Dark, segments: 8)
+            .Box(new Vector3(0f, 0.75f, 2.6f), new Vector3(0.9f, 0.6f, 2.2f), Canopy)
+            .Box(new Vector3(0f, -0.1f, -0.8f), new Vector3(10f, 0.2f, 3.2f), Hull)
+            .Box(new Vector3(0f, 0f, -4.6f), new Vector3(4.2f, 0.15f, 1.6f), Dark)
+            .Box(new Vector3(0f, 1.4f, -4.5f), new Vector3(0.2f, 2.2f, 1.8f), Dark)
+            .Draw(isStatic: false);
+        var exhaust = root.Engine.CreateObject("exhaust", body.Transform);
+        exhaust.Transform.LocalPosition = new Vector3(0f, 0f, -5.6f);
+        exhaust.Transform.LocalRotation = MathX.LookRotation(-Vector3.UnitZ);
+        exhaust.AddComponent<ParticleEmitter>().Style = Exhaust;
+    });
+}
