@@ -70,6 +70,23 @@ public sealed class ExplosionTests
     }
 
     [Fact]
+    public void The_shot_from_the_vantage_point_meets_the_barrel_itself()
+    {
+        using var run = Started(1);
+        var barrel = run.Engine.FindObjectOfType<on_barrel_explode>()!;
+        var eye = Camera.Main(run.Engine)!.Transform.Position;
+        var aim = barrel.Transform.Position + new Vector3(0f, 0.65f, 0f) - eye;
+        Assert.True(run.Engine.Physics.Raycast(eye, aim, out var hit, 1500f, ~(1 << 8)));
+        Assert.Same(barrel.GameObject, hit.GameObject);
+
+        Camera.Main(run.Engine)!.Transform.Rotation = MathX.LookRotation(aim);
+        var gun = run.Engine.FindWithTag("gun")!.GetComponent<Gun>()!;
+        gun.bullet_fired();
+        run.Host.StepFrames(40);
+        Assert.False(barrel.GameObject.Alive);
+    }
+
+    [Fact]
     public void A_rocket_kills_soldiers_at_its_impact_and_hurts_every_soldier_within_fifteen()
     {
         using var run = Started(1);

@@ -24,32 +24,32 @@ public static class ExplosiveProps
 
     static readonly ParticleStyle Fireball = new()
     {
-        Name = "blast_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.5f, MaxLifetime = 1.1f,
-        MinSpeed = 4f, MaxSpeed = 12f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 1.6f, MaxSize = 3f, EndSize = 2f,
+        Name = "blast_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.7f, MaxLifetime = 1.4f,
+        MinSpeed = 5f, MaxSpeed = 15f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 3f, MaxSize = 5.5f, EndSize = 1.8f,
         StartColor = new(1f, 0.85f, 0.4f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
     };
     static readonly ParticleStyle Flash = new()
     {
         Name = "blast_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.15f, MaxLifetime = 0.15f,
-        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 7f, MaxSize = 7f, EndSize = 1.8f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 14f, MaxSize = 14f, EndSize = 1.6f,
         StartColor = new(1f, 0.95f, 0.8f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
     };
     static readonly ParticleStyle SmokeColumn = new()
     {
-        Name = "blast_smoke", MaxParticles = 90, Burst = 12, Rate = 18f, Duration = 5f, MinLifetime = 2.5f, MaxLifetime = 4f,
-        MinSpeed = 1f, MaxSpeed = 3f, Spread = 25f, Gravity = -0.15f, Drag = 0.6f, MinSize = 1.5f, MaxSize = 2.5f, EndSize = 3.5f,
+        Name = "blast_smoke", MaxParticles = 120, Burst = 16, Rate = 20f, Duration = 5f, MinLifetime = 3f, MaxLifetime = 5f,
+        MinSpeed = 1.5f, MaxSpeed = 4f, Spread = 25f, Gravity = -0.15f, Drag = 0.5f, MinSize = 3f, MaxSize = 5f, EndSize = 3f,
         StartColor = new(0.16f, 0.15f, 0.14f, 0.8f), EndColor = new(0.35f, 0.34f, 0.33f, 0f),
     };
     static readonly ParticleStyle Sparks = new()
     {
         Name = "blast_debris", MaxParticles = 40, Burst = 36, MinLifetime = 0.8f, MaxLifetime = 1.8f,
-        MinSpeed = 8f, MaxSpeed = 20f, Spread = 75f, Gravity = 1f, MinSize = 0.12f, MaxSize = 0.3f,
+        MinSpeed = 8f, MaxSpeed = 22f, Spread = 75f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f,
         StartColor = new(1f, 0.7f, 0.3f), EndColor = new(0.3f, 0.2f, 0.1f, 0.6f), Stretch = 0.02f, Additive = true,
     };
     static readonly ParticleStyle Flames = new()
     {
         Name = "wreck_fire", MaxParticles = 60, Rate = 24f, Duration = 6f, MinLifetime = 0.5f, MaxLifetime = 1f,
-        MinSpeed = 1f, MaxSpeed = 2.5f, Spread = 15f, Gravity = -0.3f, Drag = 1f, MinSize = 0.6f, MaxSize = 1.2f, EndSize = 0.3f,
+        MinSpeed = 1f, MaxSpeed = 2.5f, Spread = 15f, Gravity = -0.3f, Drag = 1f, MinSize = 1f, MaxSize = 2f, EndSize = 0.3f,
         StartColor = new(1f, 0.7f, 0.25f), EndColor = new(0.8f, 0.2f, 0.05f, 0f), Additive = true,
     };
 

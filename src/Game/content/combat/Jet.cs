@@ -11,22 +11,25 @@ public static class Jet
     static readonly Color Hull = Rgb(0x7d858c), Dark = Rgb(0x4a5157), Canopy = Rgb(0x1d2a33);
 
     /// <summary>
-    /// The run passes through the player's position; the fighter itself flies off to the side and above,
-    /// where the player sees it cross the level instead of meeting it head on.
+    /// The run passes through the player's position; the fighter itself flies to the run's right and
+    /// above it, which puts it out in front of the player, crossing the level rather than meeting the
+    /// player head on.
     /// </summary>
-    static readonly Vector3 ModelOffset = new(-45f, 22f, 0f);
+    static readonly Vector3 ModelOffset = new(70f, 16f, 0f);
 
     static readonly ParticleStyle Exhaust = new()
     {
-        Name = "jet_exhaust", MaxParticles = 80, Rate = 70f, Loop = true, MinLifetime = 0.3f, MaxLifetime = 0.6f,
-        MinSpeed = 2f, MaxSpeed = 4f, Spread = 8f, MinSize = 0.5f, MaxSize = 0.8f, EndSize = 2.5f,
-        StartColor = new(1f, 0.7f, 0.35f, 0.9f), EndColor = new(0.5f, 0.5f, 0.5f, 0f), Additive = true,
+        Name = "jet_exhaust", MaxParticles = 400, Rate = 320f, Loop = true, MinLifetime = 0.6f, MaxLifetime = 1f,
+        MinSpeed = 1f, MaxSpeed = 2f, Spread = 8f, MinSize = 0.5f, MaxSize = 0.7f, EndSize = 4f,
+        StartColor = new(0.95f, 0.9f, 0.85f, 0.7f), EndColor = new(0.8f, 0.8f, 0.8f, 0f),
     };
 
     public static readonly Template Template = new("air strike jet", root =>
     {
-        root.AddComponent<air_strike_movement>();
+        var movement = root.AddComponent<air_strike_movement>();
         var body = root.Engine.CreateObject("fighter", root.Transform);
+        body.SetActive(false);
+        root.AddComponent(new show_when_flying { movement = movement, model = body });
         body.Transform.LocalPosition = ModelOffset;
         new Model(body)
             .Box(Vector3.Zero, new Vector3(1.4f, 1.3f, 11f), Hull)
