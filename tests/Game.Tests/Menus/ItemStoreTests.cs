@@ -95,4 +95,28 @@ public sealed class ItemStoreTests
         Assert.True(gui.ingame_penel!.ActiveSelf);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void Play_in_the_store_returns_to_the_level_during_play_and_loads_it_afresh_once_it_has_ended()
+    {
+        using var run = new LevelRun(1);
+        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;
+        gui.set_items_gui_values(0, 0, 0, 0);
+        gui.air_strike_pressed();
+        var store = gui.store_panel!.GetComponent<store_selection>()!;
+        store.play_btn_pressed();
+        Assert.True(gui.ingame_penel!.ActiveSelf);
+        Assert.False(gui.store_panel.ActiveSelf);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+
+        run.Engine.FindWithTag("ingamegui")!.GetComponent<Game.Session.GameManager>()!.game_lost_called();
+        run.Host.StepSeconds(1.5f);
+        gui.buy_button_pressed();
+        store.play_btn_pressed();
+        Assert.False(gui.store_panel.ActiveSelf);
+        Assert.True(gui.loading_obj!.ActiveSelf);
+        var first = run.Engine.FindWithTag("ingamegui");
+        Assert.True(run.Host.RunUntil(() => run.Engine.FindWithTag("ingamegui") is { } now && now != first, 3000), "the play scene was not loaded again");
+    }
 }

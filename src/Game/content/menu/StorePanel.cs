@@ -79,8 +79,8 @@ public static class StorePanel
             Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), 34f, Amber, bold: true);
             Box(card, "icon", new Vector2(0f, 55f), new Vector2(110f, 110f), Ink).Picture = item.Picture;
             Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), 40f, Ink, bold: true);
-            Box(card, "coin", new Vector2(-50f, -85f), new Vector2(28f, 28f), Amber).Picture = "circle";
-            var price = Text(card, "price", "", new Vector2(20f, -85f), new Vector2(120f, 44f), 32f, Amber, bold: true, alignment: TextAlignment.Left);
+            Box(card, "coin", new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber).Picture = "circle";
+            var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), 32f, Amber, bold: true, alignment: TextAlignment.Left);
 
             GameObject buyButton = null!;
             var buy = Button(card, "buy_button", words["Buy"], new Vector2(0f, -150f), new Vector2(260f, 66f), () => BuyPressed(store, item, buyButton), Good, 30f);
