@@ -53,6 +53,7 @@ public static class AssaultScene
         };
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
+        engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
         engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();

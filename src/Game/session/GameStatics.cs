@@ -37,6 +37,7 @@ public static class GameStatics
         Gun.IndexZoom = 0;
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
+        golden_effect_controller.is_golden_bullet = false;
         MouseLook.sensitivity = 1f;
         lock (extra)
             foreach (var reset in extra) reset();
