@@ -82,6 +82,26 @@ internal sealed class GoldenRun : IDisposable
 public sealed class GoldenShotTests
 {
     [Fact]
+    public void The_rule_wants_exactly_one_tagged_enemy_and_keeps_its_tag_against_an_empty_one()
+    {
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions());
+        var manager = host.Engine.CreateObject("bullet_manager").AddComponent<bullet_manager>();
+        var answers = new List<bool>();
+        for (var alive = 0; alive < 3; alive++)
+        {
+            if (alive > 0) host.Engine.CreateObject("soldier", tag: "enemy_soldier");
+            answers.Add(manager.should_golden_bullet());
+        }
+        Assert.Equal(new[] { false, true, false }, answers);
+
+        manager.set_enemy_tag("");
+        Assert.Equal("enemy_soldier", manager.enemy_tag);
+        manager.set_enemy_tag("Enemy");
+        host.Engine.CreateObject("humvee", tag: "Enemy");
+        Assert.True(manager.should_golden_bullet());
+    }
+
+    [Fact]
     public void With_two_soldiers_left_a_hit_is_ordinary_and_with_one_left_it_is_golden()
     {
         using var run = new GoldenRun();
