@@ -26,7 +26,9 @@ public sealed class bullet_trail : Component
         if (line == null) return;
         var back = -Transform.Forward;
         var head = Transform.Position + back * tail_offset;
-        line.SetPosition(0, head);
-        line.SetPosition(1, head + back * MathF.Min(length, Vector3.Distance(head, start)));
+        var span = MathF.Min(length, Vector3.Distance(head, start));
+        // In short pieces: a camera riding just behind the bullet then still sees the pieces in front of it.
+        var last = line.PositionCount - 1;
+        for (var i = 0; i <= last; i++) line.SetPosition(i, head + back * (span * i / MathF.Max(1, last)));
     }
 }

@@ -58,8 +58,9 @@ public static class GoldenBullet
         // Saturated, so that even at the half tint it is held at the streak reads against sand and sky.
         trail.StartColor = new Color(1f, 0.55f, 0.08f);
         trail.EndColor = new Color(1f, 0.45f, 0.05f, 0f);
+        trail.PositionCount = 16;
         trail.StartWidth = 0.05f;
-        trail.EndWidth = 0.02f;
+        trail.EndWidth = 0.01f;
         root.AddComponent<bullet_trail>().length = 10f;
         fader.render_to_fade = trail;
 
