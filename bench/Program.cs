@@ -6,8 +6,10 @@ internal static class Program
 {
     static int Main(string[] args)
     {
-        // `alloc` (and `alloc play`, a level in play) measures bytes allocated per steady-state frame directly; everything else is BenchmarkDotNet.
-        if (args.Length > 0 && args[0] == "alloc") return args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run() : AllocationProbe.Run();
+        // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: a level in play with
+        // the player aiming; `alloc battle`: a level at its busiest); everything else is BenchmarkDotNet.
+        if (args.Length > 0 && args[0] == "alloc")
+            return args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run() : AllocationProbe.Run(args.Length > 1 ? args[1] : null);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
             Preferences = preferences,
             AudioOutput = audio,
             LinkOpener = options.LinkOpener,
+            Clipboard = new RaylibClipboard(log),
             IsDebugBuild = options.IsDebugBuild,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
@@ -59,6 +60,11 @@ public sealed class DesktopHost : IDisposable
     }
 
     public Engine Engine { get; }
+
+    readonly List<Action<Engine>> beforeFrame = new();
+
+    /// <summary>Runs after the devices have been read and before each frame, as the headless host's hook does (a bot at the controls).</summary>
+    public void BeforeEachFrame(Action<Engine> action) => beforeFrame.Add(action);
 
     /// <summary>Runs frames until the window closes or the game or the settings end the run; returns the exit code.</summary>
     public int Run()
@@ -82,6 +88,7 @@ public sealed class DesktopHost : IDisposable
             Engine.Screen.Width = Raylib.GetScreenWidth();
             Engine.Screen.Height = Raylib.GetScreenHeight();
             input.Feed(Engine.Input, Engine.Screen.Height);
+            foreach (var action in beforeFrame) action(Engine);
             Engine.Step((float)delta);
             (audio as RaylibAudioOutput)?.Pump();
             frames++;

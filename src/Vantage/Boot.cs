@@ -1,4 +1,5 @@
 using Vantage.Game;
+using Vantage.Game.Autoplay;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Platform;
@@ -8,7 +9,11 @@ namespace Vantage;
 /// <summary>Puts the game into a fresh engine and reports at the end of a run.</summary>
 internal static class Boot
 {
-    public static void Start(Engine engine, RunOptions options)
+    /// <param name="beforeEachFrame">
+    /// The host's hook before each frame. A run without a window has nobody to press the level's start
+    /// button, so a pilot presses it; with --autoplay the pilot also plays the level.
+    /// </param>
+    public static void Start(Engine engine, RunOptions options, Action<Action<Engine>> beforeEachFrame)
     {
         engine.Log.Info("Vantage Strike starting");
         engine.Scenes.Loaded += scene => engine.Log.Info($"scene \"{scene.Name}\" loaded");
@@ -21,6 +26,8 @@ internal static class Boot
         }
         GeoData.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
+        if (options.Headless || options.Autoplay)
+            beforeEachFrame(new AutoPilot { Play = options.Autoplay, Skill = options.BotSkill, QuitAfterResult = options.Headless }.Feed);
         if (options.Level is { } level) GameSetup.StartLevel(engine, PlayableLevel(engine, level));
         else GameSetup.Start(engine);
     }
@@ -36,7 +43,7 @@ internal static class Boot
 
     public static void Finish(Engine engine, RunOptions options)
     {
-        _ = options;
+        if (options.Headless) Console.WriteLine(RunSummary.Line(engine));
         engine.Log.Info($"stopped after {engine.Time.FrameCount} frames, {engine.Time.Seconds:0.##} s of game time");
     }
 }

@@ -25,6 +25,7 @@ internal static class GameRun
             Preferences = prefs,
             IsDebugBuild = options.Debug,
             LinkOpener = options.Headless ? new RecordingLinkOpener(log) : null,
+            AudioOutput = options.Headless ? SoundRecording(options.SoundFile, log) : null,
         };
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
     }
@@ -32,7 +33,7 @@ internal static class GameRun
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
-        Boot.Start(host.Engine, options);
+        Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var seconds = options.Seconds ?? (options.Frames == null ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
         var ran = 0.0;
@@ -56,10 +57,25 @@ internal static class GameRun
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
         });
-        Boot.Start(host.Engine, options);
+        Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
         Boot.Finish(host.Engine, options);
         return code;
+    }
+
+    /// <summary>A WAV file taking the mix, or null (no recording asked for, or the file cannot be made: logged).</summary>
+    static IAudioOutput? SoundRecording(string? path, Logger log)
+    {
+        if (path == null) return null;
+        try
+        {
+            return new WavFileOutput(path, log: log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"sound not recorded: \"{path}\" cannot be written ({e.Message})");
+            return null;
+        }
     }
 
     /// <summary>The directory that will hold the store, or null (memory only) when it cannot be written.</summary>

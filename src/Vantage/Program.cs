@@ -23,9 +23,12 @@ internal static class Program
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles at exit" };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
         var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the level through the player's controls" };
+        var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl })
+        var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, botSkill, soundFile })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -42,6 +45,9 @@ internal static class Program
                 Mute = result.GetValue(mute),
                 Screenshot = result.GetValue(screenshot),
                 Stats = result.GetValue(stats),
+                Autoplay = result.GetValue(autoplay),
+                SoundFile = result.GetValue(soundFile),
+                BotSkill = Math.Clamp(result.GetValue(botSkill), 0f, 1f),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
             };

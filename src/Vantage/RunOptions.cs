@@ -16,4 +16,8 @@ internal sealed record RunOptions
     public bool Stats { get; init; }
     public bool Demo { get; init; }
     public string? CountryUrl { get; init; }
+    public bool Autoplay { get; init; }
+    /// <summary>Headless runs: the mixed sound is written to this WAV file.</summary>
+    public string? SoundFile { get; init; }
+    public float BotSkill { get; init; } = 1f;
 }

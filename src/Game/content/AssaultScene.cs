@@ -1,6 +1,9 @@
 using System.Numerics;
-using Vantage.Game.Hud;
+using Vantage.Game.Combat;
+using Vantage.Game.Localisation;
+using Vantage.Game.Menus;
 using Vantage.Game.Session;
+using Vantage.Game.Sound;
 using Vantage.Platform;
 using static Vantage.Game.Content.Ui;
 
@@ -27,13 +30,17 @@ public static class AssaultScene
     {
         // Creation order matters: the spawner and the guns look for the interface, the session rules
         // for the spawner, and the level start (which builds the environment and places the player)
-        // comes last.
+        // comes last; the sounds go onto the rig's camera.
+        var words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        var ui = PlayInterface.Build(engine, words);
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
-        gui.AddComponent<InGameGUI>();
+        gui.AddComponent(ui.Gui);
         engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
         gui.AddComponent<GameManager>();
         var rig = WeaponRig.Build(engine, Vector3.Zero);
-        PlayControls.Build(engine, rig);
+        var controls = PlayControls.Build(engine, rig);
+        PlayInterface.TakeSwitchButton(ui, controls.Switch, words);
+        PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
 
         var starter = new game_starter
@@ -42,9 +49,21 @@ public static class AssaultScene
             env_array_pos = levels.Select(_ => (Transform?)null).ToList(),
             prefabs_enemy_objs = Templates.Elements(),
             player = player,
+            start_objs = new() { ui.Hud },
         };
         StartPanels(engine, starter);
         engine.CreateObject("level start").AddComponent(starter);
+        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
+        // The audio switches are read again here: a level may be started without passing the menu.
+        engine.CreateObject("audio switches").AddComponent<GameManager1>();
+        GameSounds.Build(engine, words, ui.Subtitles);
+        // The first alarm turns the music to the combat track; the guns' sounds follow the sound setting.
+        var music = engine.FindWithTag("ingame_music");
+        foreach (var gun in rig.Guns)
+        {
+            gun.ingame_music = music;
+            gun.GameObject.AddComponent<AudioPause>();
+        }
         LookFromVantage(engine, player);
     }
 
@@ -65,13 +84,15 @@ public static class AssaultScene
         Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
         starter.start_panel = panel.GameObject;
 
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 80f), Shade).Transform;
-        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 26f, Centre, Vector2.Zero, new Vector2(880f, 70f));
+        // Between the HUD's top row (health, kills, items) and the scope dial below it.
+        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
+        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
         tutorial.GameObject.SetActive(false);
         starter.tutorial_panel = tutorial.GameObject;
 
-        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 60f), Shade).Transform;
-        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 24f, Centre, Vector2.Zero, new Vector2(680f, 50f));
+        // Above the magazine row and clear of the zoom button on the right.
+        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
+        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }
@@ -98,6 +119,6 @@ public static class AssaultScene
     {
         var env = engine.FindWithTag("env")?.GetComponent<array_start_pos>();
         if (env == null) return;
-        player.Transform.Rotation = MathX.FromEuler(env.rot_x_limits.Z, env.rot_y_limits.Z, 0f);
+        player.Transform.Rotation = MathX.FromEuler(-env.rot_y_limits.Z, env.rot_x_limits.Z, 0f);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -50,8 +51,10 @@ public static class EnvironmentTemplate
         group.SetActive(false);
         foreach (var s in wave.Soldiers)
         {
-            var soldier = root.Engine.Instantiate(Templates.Rifleman, s.Position, MathX.FromEuler(0f, s.Yaw, 0f), group.Transform);
-            if (soldier != null) soldier.Name = $"rifleman (spawn point {s.SpawnId})";
+            var soldier = root.Engine.Instantiate(SoldierTemplates.ForKind(s.Kind), s.Position, MathX.FromEuler(0f, s.Yaw, 0f), group.Transform);
+            if (soldier == null) continue;
+            soldier.Name = $"{s.Kind} (spawn point {s.SpawnId})";
+            SoldierTemplates.SetSpawnId(soldier, s.SpawnId);
         }
         return group;
     }

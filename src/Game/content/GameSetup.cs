@@ -24,13 +24,15 @@ public static class GameSetup
 
     /// <summary>
     /// Plays level <paramref name="level"/> at once, as if it had been chosen in the menu. The first-run
-    /// values the first-start scene would have written are written here too (only where absent), and
-    /// the country lookup it would have started is started.
+    /// values the first-start scene and the main menu would have written are written here too (only where
+    /// absent), and the country lookup the first-start scene would have started is started.
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
         preloadingscene.write_first_run_values(engine.Preferences,
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
+        // The main menu stores the first unlocked level when it starts; a direct start has not been there.
+        if (!engine.Preferences.HasKey("levels_unlocked")) engine.Preferences.SetInt("levels_unlocked", 1);
         // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
         if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
         FirstStartScene.StartCountryLookup(engine);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantage.Game.Content.Soldiers;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;
@@ -13,7 +14,7 @@ public static class LevelLoader
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
     public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
     public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
-    public static readonly string[] SoldierKinds = { "rifleman" };
+    public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
 
     public static string FileName(int level) => $"level_{level}.json";

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -92,7 +93,27 @@ public static class Scenery
         var spawner = root.Engine.CreateObject($"{b.Kind} occupant", root.Transform);
         var spot = root.Engine.CreateObject("occupant spot", spawner.Transform);
         spot.Transform.Position = at;
-        spawner.AddComponent(new Building_Enemy_Spawner { enemy_Prefab = Templates.Rifleman, enemy_Spawning_Position = spot });
+        spawner.AddComponent(new Building_Enemy_Spawner
+        {
+            enemy_Prefab = SoldierTemplates.BuildingSoldier, enemy_Spawning_Position = spot, enemy_destinaiton_positions = Doorstep(spawner, b),
+        });
+    }
+
+    /// <summary>
+    /// Where a building's soldier runs to: two points out in front of its door, left and right, and a third
+    /// that closes the list (a soldier never takes the last one).
+    /// </summary>
+    static List<Transform?> Doorstep(GameObject spawner, Building b)
+    {
+        var turn = MathX.FromEuler(0f, b.Yaw, 0f);
+        var list = new List<Transform?>();
+        foreach (var side in new[] { -3f, 3f, 0f })
+        {
+            var point = spawner.Engine.CreateObject("doorstep", spawner.Transform);
+            point.Transform.Position = b.Position + Vector3.Transform(new Vector3(side, 0f, -b.Size.Z / 2f - 6f), turn);
+            list.Add(point.Transform);
+        }
+        return list;
     }
 
     /// <summary>What the player stands on: a watch tower, a rooftop, or or the ridge itself.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Content.Soldiers;
 using Vantage.Platform;
 using static Vantage.Game.Content.Model;
 
@@ -10,30 +11,22 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class Templates
 {
-    static readonly Color Uniform = Rgb(0x5b6139), Gear = Rgb(0x474d2d), Skin = Rgb(0xc69c76), Gunmetal = Rgb(0x2a2b2d);
     static readonly Color Wood = Rgb(0x8a6a3f), DarkWood = Rgb(0x5a4a33), Sand = Rgb(0xb59a66), Red = Rgb(0xa8261b);
     static readonly Color Metal = Rgb(0x6c7177), Stone = Rgb(0x8d8780), Shadow = Rgb(0x26292c), Olive = Rgb(0x4f5a3a);
-
-    /// <summary>A rifleman: one drawn figure with body and head hit zones, under a root tagged "enemy_soldier".</summary>
-    public static readonly Template Rifleman = new("rifleman", root => new Model(root)
-        .Box(new Vector3(0f, 0.45f, 0f), new Vector3(0.45f, 0.9f, 0.3f), Uniform, "body")
-        .Box(new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.65f, 0.32f), Uniform, "body")
-        .Box(new Vector3(0f, 1.28f, 0f), new Vector3(0.58f, 0.34f, 0.36f), Gear)
-        .Box(new Vector3(-0.33f, 1.2f, 0.1f), new Vector3(0.15f, 0.55f, 0.15f), Uniform)
-        .Box(new Vector3(0.33f, 1.2f, 0.1f), new Vector3(0.15f, 0.55f, 0.15f), Uniform)
-        .Ellipsoid(new Vector3(0f, 1.68f, 0f), new Vector3(0.14f), Skin, "head")
-        .Ellipsoid(new Vector3(0f, 1.77f, 0f), new Vector3(0.17f, 0.1f, 0.18f), Gear)
-        .Box(new Vector3(0.2f, 1.25f, 0.4f), new Vector3(0.06f, 0.08f, 0.9f), Gunmetal)
-        .Draw(isStatic: false), tag: "enemy_soldier");
 
     public static readonly Template ExplosiveBarrel = new("explosive barrel", root => Barrel(new Model(root), Vector3.Zero).Draw(isStatic: false));
 
     public static readonly Template SandbagNest = new("sandbag nest", root => SandbagArc(new Model(root), 1.6f, 5).Draw(isStatic: true));
 
     /// <summary>The fixed elements a level's "level_elements" index: 0 soldier (told its spawn point), 1 barrel, 2 sandbags.</summary>
-    public static List<Template?> Elements() => new() { Rifleman, ExplosiveBarrel, SandbagNest };
+    public static List<Template?> Elements() => new() { SoldierTemplates.Rifleman, ExplosiveBarrel, SandbagNest };
 
-    public static readonly Template WatchTower = new("watch tower", root => TowerFrame(root, 12f, roof: true));
+    /// <summary>A watch tower with a guard on its deck, who leaves the tower's hierarchy when it is created.</summary>
+    public static readonly Template WatchTower = new("watch tower", root =>
+    {
+        TowerFrame(root, 12f, roof: true);
+        root.Engine.Instantiate(SoldierTemplates.TowerSoldier, root.Transform.TransformPoint(new Vector3(0f, 12.15f, 0.8f)), root.Transform.Rotation, root.Transform);
+    });
 
     public static Template? Tower(string kind) => kind == "watch_tower" ? WatchTower : null;
 

@@ -1,11 +1,17 @@
 using System.Collections;
+using Vantage.Game.Ads;
+using Vantage.Game.Menus;
+using Vantage.Game.Session;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Hud;
 
 /// <summary>
-/// The play interface. This holds only what the level start and the spawner use (the mode, the fire
-/// permission and the rocket allowance shown); the HUD, pause and result panels grow here.
+/// The play interface: health, kills, items and rockets during play; pause, resume, restart, home and
+/// next level; the end of the level with its coins and unlocking; reward payments, sharing, the
+/// rate-us and introduction panels. Holds the interface mode and the fire permission that aiming,
+/// weapons and enemies consult every frame.
 /// </summary>
 public sealed class InGameGUI : Component
 {
@@ -14,8 +20,486 @@ public sealed class InGameGUI : Component
     public static bool can_fire;
 
     const float fire_permission_delay = 0.3f;
+    const float level_over_delay = 1f;
+    const int low_health = 20;
+    const int share_reward = 100;
+    const int coins_video_reward = 125;
+    const int head_shot_coins = 5;
+    const int humvee_coins = 5;
+    const int heli_coins = 10;
+    const int air_strike_bonus = 3;
+    const int air_strike_bonus_level = 9;
+    const int rate_us_every = 3;
 
+    public bool is_game_ended;
+    public bool game_status;
+    public int soldier_killed;
+    /// <summary>The humvee count (the name is the scene's).</summary>
+    public int infantry_units_killed;
+    public int heli_destroyed;
+    public int total_coins;
+    public int player_health;
+    public int level_no;
+    public int total_air_strikes;
+    public int total_shields;
+    public int total_medic_packs;
+    public int total_rocket_pack;
+    public GameObject? store_controller;
+    public int shield_value;
+    public GameObject? ads_obj;
+    public GameObject? adv_obj;
+    public int rocket_remaining;
+    public bool should_show_rate_us;
+    public bool rate_once;
+    public GameObject? player;
+    /// <summary>The level's rocket allowance, written by the spawner.</summary>
     public int total_level_rockets;
+
+    public GameObject? loading_obj, more_game_panal, store_panel, ingame_penel, pause_panel, level_success_panel, level_fail_panel;
+    public GameObject? rate_us_panel, rate_us_check, share_us_panel, share_added_coins, doubled_panel, some_coins_panel;
+    public GameObject? Introduce_Buildings_panel, Introduce_Tanks_Panel, Introduce_Medikit_Panel, medik_Glimer;
+    public GameObject? armour_label, rocket_count_left, out_of_rockets, cross;
+    public Label? air_strike_count, medi_kit_count, health_value_count, enemies_killed_count, armour_value_count;
+    public Label? double_coins_text, game_end_total_coins, game_end_enimies_killed_count, game_end_headshot_count, rocket_count;
+    public Image? health_img, red_health, blue_health;
+    public Image? but;
+    public string? rocket_sprite, gunner_sprite;
+
+    /// <summary>The store page the rate button opens and the share text ends with.</summary>
+    public string rate_us_link = "";
+    public string share_invitation = "Try this game as a challenge ";
+    /// <summary>Shown for a moment once the share text is on the clipboard (the desktop's share sheet).</summary>
+    public GameObject? share_notice;
+
+    // Numbers shown every time something changes are made once, not per update.
+    static readonly string[] small_numbers = Enumerable.Range(0, 1000).Select(n => n.ToString()).ToArray();
+
+    protected override void OnCreate()
+    {
+        Mode = 0;
+        player_health = 100;
+        if (health_img != null) health_img.FillAmount = 1f;
+        player = Engine.FindWithTag("Player");
+        Engine.Screen.SleepAllowed = false;
+        more_game_panal?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        level_no = GameManager.level_no;
+        // The play scene may build the player after the interface.
+        if (player is not { Alive: true }) player = Engine.FindWithTag("Player");
+        store_controller = Engine.FindWithTag("store_item_controller");
+        can_fire = false;
+        ads_obj = Engine.FindWithTag("ads_obj");
+        var prefs = Engine.Preferences;
+        if (!prefs.HasKey("video_watched")) prefs.SetInt("video_watched", 0);
+        if (!prefs.HasKey("medic_tut")) prefs.SetInt("medic_tut", 0);
+        update_soldier_killed();
+        health_changes(0);
+    }
+
+    static string number(int n) => n >= 0 && n < small_numbers.Length ? small_numbers[n] : n.ToString();
+
+    static void show(Label? label, int value)
+    {
+        if (label != null) label.Text = number(value);
+    }
+
+    // ---------- ad steps ----------
+
+    void show_banner()
+    {
+        if (ads_obj is { Alive: true } && read_date.dev_release) ads_obj.SendMessage("show_banner");
+    }
+
+    void hide_banner()
+    {
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage("hide_banner");
+    }
+
+    void show_interstitial()
+    {
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage("start_ad");
+    }
+
+    void click() => Engine.FindWithTag(Camera.MainCameraTag)?.SendMessage("play_click_sound");
+
+    void camera_cue(string cue) => Engine.FindWithTag(Camera.MainCameraTag)?.SendMessage(cue, requireReceiver: false);
+
+    // ---------- play displays ----------
+
+    public void health_changes(int overall_damage)
+    {
+        player_health = 100 - overall_damage;
+        var fill = MathX.Clamp01((100f - overall_damage) / 100f);
+        if (health_img != null)
+        {
+            health_img.FillAmount = fill;
+            var look = fill <= 0.2f ? red_health : blue_health;
+            if (look != null)
+            {
+                health_img.Picture = look.Picture;
+                health_img.Color = look.Color;
+            }
+        }
+
+        shield_value = 0;
+        if (player_health > 100)
+        {
+            shield_value = player_health - 100;
+            player_health = 100;
+        }
+        if (player_health < 0) player_health = 0;
+
+        if (shield_value >= 1)
+        {
+            armour_label?.SetActive(true);
+            show(armour_value_count, shield_value);
+        }
+        else armour_label?.SetActive(false);
+        show(health_value_count, player_health);
+
+        var prefs = Engine.Preferences;
+        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health)
+        {
+            prefs.SetInt("medic_tut", 1);
+            Introduce_Medikit_Panel?.SetActive(true);
+            medik_Glimer?.SetActive(true);
+        }
+    }
+
+    public void update_soldier_killed()
+    {
+        show(enemies_killed_count, GameManager.soldier_killed);
+        show(game_end_enimies_killed_count, GameManager.soldier_killed);
+    }
+
+    public void set_items_gui_values(int air_strike_value, int medic_pack_value, int shield_count_value, int rocket)
+    {
+        total_air_strikes = air_strike_value;
+        total_medic_packs = medic_pack_value;
+        total_shields = shield_count_value;
+        total_rocket_pack = rocket;
+        show(air_strike_count, total_air_strikes);
+        show(medi_kit_count, total_medic_packs);
+    }
+
+    public void refresh_values() => store_controller?.SendMessage("calculate_variable_values", requireReceiver: false);
+
+    // ---------- rockets ----------
+
+    public void update_rocket_value(int rocket)
+    {
+        if (rocket > 0) out_of_rockets?.SetActive(false);
+        show(rocket_count, rocket);
+    }
+
+    public void rocket_finished() => out_of_rockets?.SetActive(true);
+
+    public void rocket_used()
+    {
+        if (total_rocket_pack > 0) store_controller?.SendMessage("consume_rocket", requireReceiver: false);
+    }
+
+    public void switch_gun()
+    {
+        if (but != null && but.Picture == rocket_sprite)
+        {
+            out_of_rockets?.SetActive(false);
+            rocket_count_left?.SetActive(false);
+            but.Picture = gunner_sprite;
+        }
+        else
+        {
+            rocket_count_left?.SetActive(true);
+            if (but != null) but.Picture = rocket_sprite;
+        }
+        player?.SendMessage("SwitchGun");
+        cross?.SetActive(true);
+    }
+
+    public void check_for_rockets()
+    {
+        var prefs = Engine.Preferences;
+        var saved = prefs.GetInt("saved_missiles", 0);
+        Engine.Log.Info($"saved_missiles was {saved}");
+        prefs.SetInt("saved_missiles", Math.Min(saved, rocket_remaining));
+    }
+
+    // ---------- items ----------
+
+    public void air_strike_pressed()
+    {
+        if (total_air_strikes > 0)
+        {
+            store_controller?.SendMessage("bombard_enemies", requireReceiver: false);
+            camera_cue("play_request_air_strike");
+            return;
+        }
+        open_store_from(ingame_penel);
+    }
+
+    public void medi_kit_pressed()
+    {
+        if (total_medic_packs <= 0) open_store_from(ingame_penel);
+        else store_controller?.SendMessage("use_medic_kit", requireReceiver: false);
+        if (medik_Glimer is { ActiveSelf: true }) medik_Glimer.SetActive(false);
+    }
+
+    void open_store_from(GameObject? panel)
+    {
+        show_banner();
+        store_panel?.SetActive(true);
+        if (panel != null) store_panel?.SendMessage("set_prev_panel", panel);
+        panel?.SetActive(false);
+    }
+
+    // ---------- pause and navigation ----------
+
+    public void paused_btn_pressed()
+    {
+        show_banner();
+        ingame_penel?.SetActive(false);
+        pause_panel?.SetActive(true);
+        more_game_panal?.SetActive(true);
+        adv_obj?.SetActive(true);
+        Time.TimeScale = 0f;
+        Mode = 1;
+        if (!(Engine.Preferences.GetString("which_country", "") == "Pakistan" && !main_menu_1.ignore_country)) show_interstitial();
+        click();
+    }
+
+    public void resume_pressed()
+    {
+        hide_banner();
+        Time.TimeScale = 1f;
+        Mode = 0;
+        if (adv_obj is { Alive: true }) adv_obj.SetActive(false);
+        more_game_panal?.SetActive(false);
+        pause_panel?.SetActive(false);
+        ingame_penel?.SetActive(true);
+        click();
+    }
+
+    public void restart_btn_pressed()
+    {
+        Time.TimeScale = 1f;
+        loading_obj?.SetActive(true);
+        game_data.is_game_end = false;
+        loading_obj?.SendMessage("start_loading_loaded");
+        click();
+    }
+
+    public void home_btn_pressed()
+    {
+        show_banner();
+        Time.TimeScale = 1f;
+        loading_obj?.SetActive(true);
+        game_data.is_game_end = false;
+        loading_obj?.SendMessage("start_loading", "main_menu");
+        click();
+    }
+
+    public void next_button_pressed()
+    {
+        show_banner();
+        Time.TimeScale = 1f;
+        level_no += 1;
+        GameManager.level_no = level_no;
+        game_data.is_game_end = false;
+        loading_obj?.SetActive(true);
+        loading_obj?.SendMessage("start_loading", "main_menu");
+        GameManager1.make_weapon_selection = true;
+    }
+
+    public void buy_button_pressed()
+    {
+        show_banner();
+        adv_obj?.SetActive(false);
+        store_panel?.SetActive(true);
+        if (level_fail_panel != null) store_panel?.SendMessage("set_prev_panel", level_fail_panel);
+        level_fail_panel?.SetActive(false);
+        click();
+    }
+
+    /// <summary>The store screens' way back into play: normal time, the level loaded afresh.</summary>
+    public void start_play()
+    {
+        Time.TimeScale = 1f;
+        Engine.Scenes.Load(Engine.Scenes.CurrentName);
+    }
+
+    // ---------- end of the level ----------
+
+    public void game_is_ended(bool status)
+    {
+        show_banner();
+        game_data.is_game_end = true;
+        if (is_game_ended) return;
+        is_game_ended = true;
+        game_status = status;
+        // An introduction still open has nothing more to teach once the level is over.
+        Introduce_Buildings_panel?.SetActive(false);
+        Introduce_Tanks_Panel?.SetActive(false);
+        Introduce_Medikit_Panel?.SetActive(false);
+        calculate_scores();
+        Invoke(level_over, level_over_delay);
+        adv_obj?.SetActive(true);
+    }
+
+    void level_over() => Mode = 2;
+
+    void calculate_scores()
+    {
+        soldier_killed = GameManager.soldier_killed;
+        infantry_units_killed = GameManager.humvee_destroyed;
+        heli_destroyed = GameManager.heli_destroyed;
+        var r = Engine.Random.Range(3, 6);
+        total_coins = infantry_units_killed * humvee_coins + soldier_killed * r + heli_destroyed * heli_coins;
+        if (game_status)
+        {
+            var prefs = Engine.Preferences;
+            var unlocked = prefs.GetInt("levels_unlocked", 0);
+            if (level_no >= unlocked)
+            {
+                total_coins *= 2;
+                if (unlocked == air_strike_bonus_level) prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count", 0) + air_strike_bonus);
+                prefs.SetInt("levels_unlocked", unlocked + 1);
+            }
+            total_coins += head_shot_coins * Gun.head_shot_count;
+            prefs.SetInt("total_coins", prefs.GetInt("total_coins", 0) + total_coins);
+            camera_cue("play_mission_accomplish_sound");
+            ingame_penel?.SetActive(false);
+            pause_panel?.SetActive(false);
+            level_success_panel?.SetActive(true);
+            show(game_end_total_coins, total_coins);
+            show(game_end_headshot_count, Gun.head_shot_count);
+        }
+        else
+        {
+            ingame_penel?.SetActive(false);
+            pause_panel?.SetActive(false);
+            level_fail_panel?.SetActive(true);
+        }
+        update_soldier_killed();
+        Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers at {r}, {infantry_units_killed} humvees, " +
+                        $"{heli_destroyed} helicopters, {Gun.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
+        show_interstitial();
+    }
+
+    // ---------- rewards ----------
+
+    void add_to_purse(int coins)
+    {
+        var prefs = Engine.Preferences;
+        prefs.SetInt("total_coins", prefs.GetInt("total_coins", 0) + coins);
+    }
+
+    public void reward_video_add_coins()
+    {
+        add_to_purse(total_coins);
+        doubled_panel?.SetActive(true);
+        total_coins *= 2;
+        show(double_coins_text, total_coins);
+        show(game_end_total_coins, total_coins);
+    }
+
+    public void reward_some_coins()
+    {
+        add_to_purse(coins_video_reward);
+        some_coins_panel?.SetActive(true);
+    }
+
+    public void share_game()
+    {
+        Engine.Preferences.SetInt("share_us_propmt", 1);
+        open_share_sheet();
+        add_to_purse(share_reward);
+        total_coins += share_reward;
+        show(game_end_total_coins, total_coins);
+        share_us_panel?.SetActive(false);
+        share_added_coins?.SetActive(true);
+    }
+
+    public void simple_share() => open_share_sheet();
+
+    /// <summary>The result screen's share button: the rewarded prompt until the player has shared once, then a plain share.</summary>
+    public void share_pressed()
+    {
+        if (Engine.Preferences.GetInt("share_us_propmt", 0) == 0) share_us_panel?.SetActive(true);
+        else simple_share();
+        click();
+    }
+
+    // The desktop's share sheet is the clipboard: the invitation with the store link, and a notice saying so.
+    void open_share_sheet()
+    {
+        var link = rate_us_link.Length > 0 ? rate_us_link : links.rate_us_link;
+        if (!Engine.Clipboard.SetText(share_invitation + link)) return;
+        if (share_notice == null) return;
+        share_notice.SetActive(false);
+        share_notice.SetActive(true);
+    }
+
+    public void share_close_btn() => share_us_panel?.SetActive(false);
+
+    public void ok_pressed_doubled() => doubled_panel?.SetActive(false);
+
+    public void ok_pressed_some_coins() => some_coins_panel?.SetActive(false);
+
+    public void ok_pressed_share_added_coins()
+    {
+        share_us_panel?.SetActive(false);
+        share_added_coins?.SetActive(false);
+    }
+
+    // ---------- prompts ----------
+
+    public void success_effect_completed()
+    {
+        if (GameManager.level_no % rate_us_every != 0 || Engine.Preferences.GetInt("rate_us_pressed", 0) != 0)
+        {
+            rate_us_panel?.SetActive(false);
+            share_us_panel?.SetActive(false);
+            return;
+        }
+        should_show_rate_us = true;
+        rate_us_panel?.SetActive(true);
+    }
+
+    public void oprn_rate_check()
+    {
+        if (rate_once || level_no != rate_us_every) return;
+        rate_us_check?.SetActive(true);
+        rate_once = true;
+    }
+
+    public void rate_us_pressed()
+    {
+        Engine.Links.Open(rate_us_link.Length > 0 ? rate_us_link : links.rate_us_link);
+        click();
+    }
+
+    public void open_more_games() => Engine.Links.Open(links.more_games_link1);
+
+    // ---------- introduction panels ----------
+
+    public void show_Building_Tut_Panel() => Introduce_Buildings_panel?.SetActive(true);
+
+    public void show_Tanks_Tut_Panel() => Introduce_Tanks_Panel?.SetActive(true);
+
+    /// <summary>An introduction's OK button: its panel plays its exit ("go_back"), or simply closes when it has none.</summary>
+    public void tut_ok_Pressed(GameObject obj)
+    {
+        var panel = obj.Transform.Parent?.GameObject;
+        if (panel == null) return;
+        var animator = panel.GetComponent<Animator>();
+        if (animator != null) animator.SetTrigger("go_back");
+        else panel.SetActive(false);
+    }
+
+    // ---------- fire permission ----------
 
     public void permit_to_fire() => StartRoutine(allow_fire_later());
 

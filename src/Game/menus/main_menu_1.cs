@@ -1,31 +1,230 @@
+using Vantage.Game.Ads;
 using Vantage.Game.Session;
 using Vantage.Platform;
+using static Vantage.Game.Menus.MenuActions;
 
 namespace Vantage.Game.Menus;
 
 /// <summary>
-/// The main menu as far as it exists yet: its first-run values, the country override, and one button
-/// per unlocked level that starts that level.
+/// The front end's panel switch: language panel on a first visit, main menu, settings, level selection,
+/// weapon selection, store, rate-us panel and the reward notice, and the links behind the menu buttons.
 /// </summary>
 public sealed class main_menu_1 : Component
 {
-    /// <summary>Test switch: treat the country as if it were not the one that suppresses ads.</summary>
+    const string no_ads_country = "Pakistan";
+    const int reward_coins = 125;
+
+    public GameObject? languages_panel;
+    public bool isMusicMute;
+    public bool isSoundMute;
+    public GameObject? level_selection_panel;
+    public GameObject? setting_menu_panel;
+    public GameObject? main_menu_panel;
+    public GameObject? mission_selection_panel;
+    public GameObject? Weapon_Selection;
+    public GameObject? rate_us_panel;
+    public GameObject? adv_panel;
+    public GameObject? store_panel;
+    public GameObject? store_penel_play;
+    public GameObject? some_coins_panel;
+    public int level_no;
+    public int levels_unlocked = 1;
+    public GameObject? ads_obj;
+    public List<GameObject?> anim = new();
+    /// <summary>The desktop's share sheet is the clipboard: the invitation goes there and this notice says so.</summary>
+    public GameObject? share_notice;
+    public string share_invitation = "Try this game as a challenge ";
+
+    /// <summary>When set, the country that suppresses advertising counts as any other (debug test mode).</summary>
     public static bool ignore_country;
 
-    protected override void OnCreate()
+    /// <summary>The mission the level locks are computed for; no button changes it.</summary>
+    public static int mission_no;
+
+    protected override void OnCreate() => game_data.is_game_end = false;
+
+    protected override void OnStart()
     {
         var prefs = Engine.Preferences;
+        isMusicMute = prefs.GetString("Music") == "yes";
+        isSoundMute = prefs.GetString("Sound") == "yes";
+
         if (!prefs.HasKey("levels_unlocked")) prefs.SetInt("levels_unlocked", 1);
         if (!prefs.HasKey("yes_no_rate_us")) prefs.SetInt("yes_no_rate_us", 1);
+        levels_unlocked = prefs.GetInt("levels_unlocked");
+
+        if (GameManager1.make_weapon_selection)
+        {
+            GameManager1.make_weapon_selection = false;
+            Hide(main_menu_panel);
+            Show(level_selection_panel);
+        }
+        else if ((prefs.GetString("which_country") == no_ads_country && !ignore_country) || prefs.HasKey("language_selected"))
+        {
+            Hide(languages_panel);
+            Show(main_menu_panel);
+        }
+        else
+        {
+            prefs.SetInt("language_selected", 1);
+            Show(languages_panel);
+            Hide(main_menu_panel);
+        }
+
+        ads_obj = Engine.FindWithTag("ads_obj");
+        // A desktop window has no orientation to fix; keeping the display awake is what remains.
+        Engine.Screen.SleepAllowed = false;
+        Show_Banner();
     }
 
-    /// <summary>Levels the player may choose: the stored value, kept within 1 and the number of levels.</summary>
-    public int unlocked_levels(int level_count) =>
-        Math.Clamp(Engine.Preferences.GetInt("levels_unlocked", 1), 1, Math.Max(1, level_count));
-
-    public void play_level(int level)
+    public void play_btn_presssed()
     {
-        GameManager.level_no = level;
-        Engine.Scenes.Load("assult_scene");
+        Hide(main_menu_panel);
+        Hide(adv_panel);
+        Show(level_selection_panel);
+        Click(Engine);
+        hide_anim();
+    }
+
+    public void setting_btn_pressed()
+    {
+        Hide(main_menu_panel);
+        Show(setting_menu_panel);
+        Click(Engine);
+        hide_anim();
+    }
+
+    public void back_of_setting_pressed()
+    {
+        Hide(setting_menu_panel);
+        Show(main_menu_panel);
+        Click(Engine);
+    }
+
+    public void level_btn_pressed(int level_no_pressed)
+    {
+        level_no = level_no_pressed;
+        GameManager.level_no = level_no_pressed;
+        Hide(level_selection_panel);
+        Show(Weapon_Selection);
+        Click(Engine);
+    }
+
+    public void back_of_level_selection_pressed()
+    {
+        Hide(level_selection_panel);
+        Show(main_menu_panel);
+        Click(Engine);
+    }
+
+    public void back_of_mission_pressed()
+    {
+        Show(main_menu_panel);
+        Show(adv_panel);
+        Hide(mission_selection_panel);
+        Click(Engine);
+    }
+
+    public void music_clicked(GameObject button)
+    {
+        Click(Engine);
+        isMusicMute = !isMusicMute;
+        Engine.Preferences.SetString("Music", isMusicMute ? "yes" : "no");
+        GameManager1.isMusicMute = isMusicMute;
+        button.SendMessage("sprite_swap");
+    }
+
+    public void sound_clicked(GameObject button)
+    {
+        Click(Engine);
+        isSoundMute = !isSoundMute;
+        Engine.Preferences.SetString("Sound", isSoundMute ? "yes" : "no");
+        GameManager1.isSoundMute = isSoundMute;
+        button.SendMessage("sprite_swap2");
+    }
+
+    public void language_change()
+    {
+        Show(languages_panel);
+        Hide(main_menu_panel);
+        Click(Engine);
+    }
+
+    public void language_selection_panel(int lang_id)
+    {
+        Engine.Preferences.SetInt("language_selected", lang_id);
+        Hide(languages_panel);
+        Show(main_menu_panel);
+        Click(Engine);
+    }
+
+    public void store_open()
+    {
+        if (store_penel_play is { ActiveSelf: true } || store_panel is { ActiveSelf: true }) return;
+        Show(store_panel);
+    }
+
+    public void rate_us_btn_pressed()
+    {
+        Engine.Links.Open(links.rate_us_link);
+        Click(Engine);
+    }
+
+    public void more_game_pressed()
+    {
+        Engine.Links.Open(links.more_games_link);
+        Click(Engine);
+    }
+
+    public void open_more_games1() => Engine.Links.Open(links.more_games_link1);
+
+    public void privacy() => Engine.Links.Open(links.privacy_link);
+
+    public void share_game()
+    {
+        if (!Engine.Clipboard.SetText(share_invitation + links.rate_us_link) || share_notice == null) return;
+        // Shown afresh, so that its timer starts again.
+        share_notice.SetActive(false);
+        share_notice.SetActive(true);
+    }
+
+    public void exit()
+    {
+        Show(rate_us_panel);
+        Click(Engine);
+    }
+
+    public void exit_rate()
+    {
+        if (Engine.Preferences.GetInt("yes_no_rate_us") == 1) Show(rate_us_panel);
+        else quit();
+    }
+
+    public void show_pop_up() => Show(rate_us_panel);
+
+    public void quit() => Engine.Quit();
+
+    public void ok_pressed_some_coins() => Hide(some_coins_panel);
+
+    public void reward_some_coins()
+    {
+        var prefs = Engine.Preferences;
+        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + reward_coins);
+        Show(some_coins_panel);
+    }
+
+    public void Show_Banner()
+    {
+        if (ads_obj is { Alive: true } && read_date.dev_release) ads_obj.SendMessage("show_banner");
+    }
+
+    public void Hide_Banner()
+    {
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage("hide_banner");
+    }
+
+    void hide_anim()
+    {
+        foreach (var o in anim) Hide(o);
     }
 }

@@ -61,7 +61,16 @@ public sealed class desktop_controls : Component
 
         if (input.MouseWheel != 0f) TurnDial(input.MouseWheel);
         if (input.GetKeyDown(Key.R)) GetComponent<GunHanddle>()?.CurrentGun?.Reload();
-        if (input.GetKeyDown(Key.Q)) GameObject.SendMessage("SwitchGun");
+        if (input.GetKeyDown(Key.Q)) switch_weapon();
+    }
+
+    // The HUD's switch handler keeps the switch button's face and the rocket counter in step; without a
+    // HUD the holder switches directly.
+    void switch_weapon()
+    {
+        var gui = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        if (gui != null) gui.switch_gun();
+        else GameObject.SendMessage("SwitchGun");
     }
 
     /// <summary>The wheel away from the user zooms in: it raises the scope first, then turns the dial.</summary>

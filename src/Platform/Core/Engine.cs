@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public PreferenceStore? Preferences { get; init; }
     public IAudioOutput? AudioOutput { get; init; }
     public ILinkOpener? LinkOpener { get; init; }
+    /// <summary>Null keeps copied text in a <see cref="RecordingClipboard"/>.</summary>
+    public IClipboard? Clipboard { get; init; }
     public bool IsDebugBuild { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 800;
@@ -50,6 +52,7 @@ public sealed class Engine : IDisposable
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         Web = new WebClient(Log);
         Links = options.LinkOpener ?? new SystemLinkOpener(Log);
+        Clipboard = options.Clipboard ?? new RecordingClipboard();
         Render = new RenderSettings();
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
         IsDebugBuild = options.IsDebugBuild;
@@ -67,6 +70,7 @@ public sealed class Engine : IDisposable
     public PreferenceStore Preferences { get; }
     public WebClient Web { get; }
     public ILinkOpener Links { get; }
+    public IClipboard Clipboard { get; }
     public RenderSettings Render { get; }
     public ScreenInfo Screen { get; }
     public bool IsDebugBuild { get; }

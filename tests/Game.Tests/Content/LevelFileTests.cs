@@ -71,7 +71,7 @@ public sealed class LevelFileTests : IDisposable
         { "level_2.json: waves[1].soldiers[0].spawn_id: 9 is out of range: there are 4 spawn_points (0..3)",
             json => Edit(json, r => r["waves"]![1]!["soldiers"]![0]!["spawn_id"] = 9) },
         { "level_2.json: spawner.number_of_wave: unknown field", json => Edit(json, r => r["spawner"]!["number_of_wave"] = 3) },
-        { "level_2.json: vantage.rot_y_limits: the starting angle 90 is outside -45..60", json => Edit(json, r => r["vantage"]!["rot_y_limits"] = new JsonArray(60, -45, 90)) },
+        { "level_2.json: vantage.rot_x_limits: the starting angle 90 is outside -45..60", json => Edit(json, r => r["vantage"]!["rot_x_limits"] = new JsonArray(60, -45, 90)) },
         { "level_2.json: vehicles.humvee_spawn: empty, but spawner.number_of_humvees is 2", json => Edit(json, r => r["spawner"]!["number_of_humvees"] = 2) },
         { "level_2.json: ground.color: \"sand\" is not a colour of the form #rrggbb", json => Edit(json, r => r["ground"]!["color"] = "sand") },
     };

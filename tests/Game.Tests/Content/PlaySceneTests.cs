@@ -44,10 +44,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(0f, engine.Time.TimeScale);
         Assert.Equal(10, engine.Preferences.GetInt("total_coins", -1)); // first-run values even when starting a level directly
         Assert.Equal("Pakistan", engine.Preferences.GetString("which_country", "")); // and the lookup ran (no endpoint: its failure path)
-        // The only scene faults: the placeholder soldiers do not yet take their spawn point, and the
-        // interface does not yet show the rocket count.
-        Assert.All(engine.Log.Entries.Where(e => e.Level == LogLevel.Fault), e => Assert.Matches(
-            "^message \"(my_spawn_id\" sent to \"rifleman|update_rocket_value\" sent to \"in-game interface)\"", e.Text));
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Fault);
     }
 
     [Fact]

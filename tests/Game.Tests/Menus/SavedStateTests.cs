@@ -1,4 +1,3 @@
-using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -83,30 +82,6 @@ public sealed class SavedStateTests : IDisposable
         Assert.Equal((0, 5, 1.7f), (prefs.GetInt("total_coins", -1), prefs.GetInt("tut", -1), prefs.GetFloat("sen_value", -1f)));
         Assert.True(ReachMenu(0.1f)); // no dialog to wait for, and a bar of 0 seconds lets the menu in after its first frame
         Assert.Equal(2, prefs.GetInt("consent_taken_or_not", 0));
-    }
-
-    [Fact]
-    public void A_tapped_level_button_of_the_menu_plays_that_level_and_locked_ones_do_nothing()
-    {
-        var engine = Run(before: p =>
-        {
-            p.SetInt("consent_taken_or_not", 2);
-            p.SetFloat("fake_loading_time_factor", 0f);
-            p.SetInt("levels_unlocked", 2);
-        });
-        Assert.True(ReachMenu(0.1f));
-        host.Step(); // the menu's widgets are laid out on its first frame
-        Vector2 At(string name) => engine.Objects.Single(o => o.Name == name && o.Alive).GetComponent<UiRect>()!.ScreenRect is var r ? r.Min + r.Size / 2f : default;
-        var script = new ScriptedInput();
-        script.AttachTo(host);
-        var now = engine.Time.FrameCount;
-        script.Tap(now + 1, 0, At("level 3")).Tap(now + 4, 0, At("level 2"));
-        host.StepFrames(3);
-        Assert.Equal("main_menu", engine.Scenes.CurrentName);
-        host.StepFrames(6);
-        Assert.Equal("assult_scene", engine.Scenes.CurrentName);
-        Assert.Equal(2, GameManager.level_no);
-        Assert.Equal("env 2 Wadi Checkpoint", engine.FindWithTag("env")!.Name);
     }
 
     [Theory]

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Vantage.Game.Decoration;
+using Vantage.Game.Hud;
+using Vantage.Game.Localisation;
+using Vantage.Game.Menus;
+using Vantage.Game.Sound;
+using Vantage.Platform;
+using static Vantage.Game.Content.MenuUi;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The play scene's interface on two canvases: the in-play HUD (health, kills, items, weapon switch and
+/// rockets, subtitles), and above it the pause, result, reward, share, rate-us, store entry and
+/// introduction panels and the loading screen. Returns the <see cref="InGameGUI"/> wired to all of them,
+/// to be added to the object tagged "ingamegui".
+/// </summary>
+public static class PlayInterface
+{
+    public const string RocketPicture = "hud/rocket_icon.png";
+    public const string RiflePicture = "hud/rifle_icon.png";
+    public const string JetPicture = "hud/jet_icon.png";
+    public const string MedicPicture = "hud/medic_icon.png";
+    public const string StoreLink = "https://play.google.com/store/apps/details?id=com.vantagestrike.game";
+
+    static readonly Vector4 HealthBlue = Rgb(70, 150, 235);
+    static readonly Vector4 HealthRed = Rgb(220, 52, 40);
+    static readonly Vector4 ArmourBlue = Rgb(120, 190, 255);
+    static readonly Vector4 Alarm = Rgba(150, 30, 24, 230);
+    static readonly Vector4 Card = Rgb(22, 28, 24);
+    static readonly Vector4 Frame = Rgba(8, 10, 9, 150);
+    static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
+    static readonly Vector2 Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
+
+    public sealed class Parts
+    {
+        public required InGameGUI Gui { get; init; }
+        public required subtitles Subtitles { get; init; }
+        public required GameObject Hud { get; init; }
+    }
+
+    public static Parts Build(Engine engine, WordTable words)
+    {
+        var gui = new InGameGUI { rate_us_link = StoreLink, rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
+
+        var play = CanvasRoot(engine, "play interface", 5);
+        var hud = Group(play, "ingame_penel").Transform;
+        gui.ingame_penel = hud.GameObject;
+        HealthBlock(hud, gui, words);
+        KillCount(hud, gui, words);
+        ItemButtons(hud, gui, words);
+        gui.out_of_rockets = Notice(hud, "out_of_rockets", words["OutOfRockets"], new Vector2(0f, -150f), Alarm);
+        var cross = Box(hud, "cross", Vector2.Zero, new Vector2(8f, 8f), Ink);
+        cross.Picture = "soft_dot";
+        cross.GameObject.SetActive(false);
+        gui.cross = cross.GameObject;
+        var subtitles = Subtitles(play);
+
+        var over = CanvasRoot(engine, "play panels", 20);
+        gui.Introduce_Buildings_panel = Introduction(over, gui, "Introduce_Buildings_panel", words["IntroBuildingsTitle"], words["IntroBuildings"], words["Ok"]);
+        gui.Introduce_Tanks_Panel = Introduction(over, gui, "Introduce_Tanks_Panel", words["IntroTanksTitle"], words["IntroTanks"], words["Ok"]);
+        gui.Introduce_Medikit_Panel = Introduction(over, gui, "Introduce_Medikit_Panel", words["IntroMedikitTitle"], words["IntroMedikit"], words["Ok"]);
+        PausePanel(over, gui, words);
+        SuccessPanel(over, gui, words);
+        FailPanel(over, gui, words);
+        RewardNotices(over, gui, words);
+        SharePanels(over, gui, words);
+        RatePanels(over, gui, words);
+        StorePanel(over, gui, words);
+        var notice = Notice(over, "share_notice", words["CopiedToClipboard"], new Vector2(0f, -60f), Olive, width: 820f);
+        notice.AddComponent(new diable_after { disable_after = 3f });
+        gui.share_notice = notice;
+        gui.loading_obj = LoadingPanel.Build(over, new[] { play.GameObject }).GameObject;
+
+        var keys = play.GameObject.AddComponent<hud_keys>();
+        keys.gui = gui;
+        return new Parts { Gui = gui, Subtitles = subtitles, Hud = hud.GameObject };
+    }
+
+    static Transform CanvasRoot(Engine engine, string name, int order)
+    {
+        var o = engine.CreateObject(name);
+        o.AddComponent(new Canvas { SortOrder = order });
+        o.AddComponent<UiRect>();
+        return o.Transform;
+    }
+
+    // ---------- in play ----------
+
+    static void HealthBlock(Transform hud, InGameGUI gui, WordTable words)
+    {
+        var block = Widget(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), TopLeft, TopLeft).Transform;
+        block.GameObject.AddComponent<Image>().Color = Frame;
+        Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
+            alignment: TextAlignment.Left, anchor: TopLeft).Rect().Pivot = TopLeft;
+        var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), Rgba(0, 0, 0, 160), HealthBlue);
+        gui.health_img = bar;
+        gui.blue_health = Hidden(block, "blue_health", HealthBlue);
+        gui.red_health = Hidden(block, "red_health", HealthRed);
+        gui.health_value_count = Text(block, "health_value_count", "100", new Vector2(-14f, -4f), new Vector2(80f, 50f), 34f, Ink, bold: true,
+            alignment: TextAlignment.Right, anchor: new Vector2(1f, 0.5f));
+        gui.health_value_count.Rect().Pivot = new Vector2(1f, 0.5f);
+
+        var armour = Widget(hud, "armour_label", new Vector2(24f, -102f), new Vector2(200f, 40f), TopLeft, TopLeft).Transform;
+        armour.GameObject.AddComponent<Image>().Color = Frame;
+        Text(armour, "caption", words["Armour"], new Vector2(12f, 0f), new Vector2(110f, 36f), 22f, ArmourBlue, bold: true,
+            alignment: TextAlignment.Left, anchor: new Vector2(0f, 0.5f)).Rect().Pivot = new Vector2(0f, 0.5f);
+        gui.armour_value_count = Text(armour, "armour_value_count", "0", new Vector2(-12f, 0f), new Vector2(70f, 36f), 26f, Ink, bold: true,
+            alignment: TextAlignment.Right, anchor: new Vector2(1f, 0.5f));
+        gui.armour_value_count.Rect().Pivot = new Vector2(1f, 0.5f);
+        gui.armour_label = armour.GameObject;
+        armour.GameObject.SetActive(false);
+    }
+
+    static Image Hidden(Transform parent, string name, Vector4 colour)
+    {
+        var image = Box(parent, name, Vector2.Zero, Vector2.One, colour);
+        image.GameObject.SetActive(false);
+        return image;
+    }
+
+    static void KillCount(Transform hud, InGameGUI gui, WordTable words)
+    {
+        var block = Widget(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Top, Top).Transform;
+        block.GameObject.AddComponent<Image>().Color = Frame;
+        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true);
+        gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
+    }
+
+    /// <summary>Top right, from the edge inwards: pause, med kit, air strike.</summary>
+    static void ItemButtons(Transform hud, InGameGUI gui, WordTable words)
+    {
+        var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, gui.paused_btn_pressed);
+        Box(pause.Transform, "bar_left", new Vector2(-10f, 0f), new Vector2(10f, 34f), Ink);
+        Box(pause.Transform, "bar_right", new Vector2(10f, 0f), new Vector2(10f, 34f), Ink);
+        KeyHint(pause.Transform, "Esc");
+
+        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", new Vector2(-170f, -64f), Rgb(150, 40, 36), gui.medi_kit_pressed, out var medic);
+        var glimmer = Box(medic, "medik_Glimer", Vector2.Zero, new Vector2(124f, 124f), Amber);
+        glimmer.Picture = "ring";
+        glimmer.GameObject.SetActive(false);
+        gui.medik_Glimer = glimmer.GameObject;
+
+        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), Rgb(60, 84, 120), gui.air_strike_pressed, out _);
+
+    }
+
+    /// <summary>
+    /// Makes the weapon controls' switch button the HUD's: a press goes through the HUD (which keeps the
+    /// button's face and the rocket counter in step), the face shows the weapon to switch to, and the
+    /// rocket counter sits beside it.
+    /// </summary>
+    public static void TakeSwitchButton(Parts parts, Button switcher, WordTable words)
+    {
+        var gui = parts.Gui;
+        switcher.OnClick.Clear();
+        switcher.OnClick.Add(gui.switch_gun);
+        var face = switcher.Transform;
+        var captions = new List<Label>();
+        face.GameObject.GetComponentsInChildren(captions);
+        foreach (var caption in captions) caption.GameObject.SetActive(false);
+        var icon = Box(face, "icon", Vector2.Zero, new Vector2(70f, 70f), Ink);
+        icon.Picture = RiflePicture;
+        gui.but = icon;
+        KeyHint(face, "Q");
+
+        var counter = Widget(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f)).Transform;
+        counter.GameObject.AddComponent<Image>().Color = Frame;
+        Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), 18f, Dim, bold: true);
+        gui.rocket_count = Text(counter, "rocket_count", "0", new Vector2(38f, 0f), new Vector2(40f, 36f), 24f, Amber, bold: true);
+        gui.rocket_count_left = counter.GameObject;
+        counter.GameObject.SetActive(false);
+    }
+
+    static Button RoundButton(Transform parent, string name, Vector2 at, float size, Vector4 colour, Action pressed)
+    {
+        var o = Widget(parent, name, at, new Vector2(size, size), TopRight);
+        var image = o.AddComponent<Image>();
+        image.Color = colour;
+        image.Picture = "circle";
+        var button = o.AddComponent<Button>();
+        button.OnClick.Add(pressed);
+        return button;
+    }
+
+    /// <summary>The desktop key of a button, small under it.</summary>
+    static void KeyHint(Transform button, string key) =>
+        Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), 16f, Dim, bold: true);
+
+    /// <summary>A round item button with its icon, its key under it and the count in a badge; returns the count's label.</summary>
+    static Label ItemButton(Transform parent, string name, string picture, string key, Vector2 at, Vector4 colour, Action pressed, out Transform button)
+    {
+        button = RoundButton(parent, name, at, 92f, colour, pressed).Transform;
+        Box(button, "icon", Vector2.Zero, new Vector2(58f, 58f), Ink).Picture = picture;
+        KeyHint(button, key);
+        var badge = Box(button, "badge", new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
+        badge.Picture = "circle";
+        return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), 22f, DarkInk, bold: true);
+    }
+
+    static GameObject Notice(Transform parent, string name, string text, Vector2 at, Vector4 colour, float width = 380f)
+    {
+        var box = Widget(parent, name, at, new Vector2(width, 56f), Top).Transform;
+        box.GameObject.AddComponent<Image>().Color = colour;
+        Text(box, "text", text, Vector2.Zero, new Vector2(width - 24f, 50f), 26f, Ink, bold: true);
+        box.GameObject.SetActive(false);
+        return box.GameObject;
+    }
+
+    static subtitles Subtitles(Transform canvas)
+    {
+        // Between the magazine row and the fire button, clear of both.
+        var backdrop = Widget(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(780f, 48f), Bottom);
+        backdrop.AddComponent<Image>().Color = Rgba(0, 0, 0, 150);
+        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), 26f, Ink, anchor: Bottom);
+        text.ShadowColor = Rgba(0, 0, 0, 200);
+        var subtitles = canvas.GameObject.AddComponent<subtitles>();
+        subtitles.text = text;
+        subtitles.backdrop = backdrop;
+        return subtitles;
+    }
+
+    // ---------- panels ----------
+
+    /// <summary>A full-screen dimmed panel with a centred card; returns the card.</summary>
+    static Transform Modal(Transform canvas, string name, Vector2 size, out GameObject panel, Vector4? dim = null)
+    {
+        panel = Panel(canvas, name, dim ?? Shade, active: false);
+        var card = Box(panel.Transform, "card", Vector2.Zero, size, Card);
+        return card.Transform;
+    }
+
+    static Label Title(Transform card, string text, float fromTop, Vector4 colour, float size = 46f) =>
+        Text(card, "title", text, new Vector2(0f, -fromTop), new Vector2(card.GameObject.GetComponent<UiRect>()!.SizeDelta.X - 40f, 60f), size, colour, bold: true,
+            anchor: new Vector2(0.5f, 1f));
+
+    static void PausePanel(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "pause_panel", new Vector2(520f, 420f), out var panel);
+        gui.pause_panel = panel;
+        Title(card, words["Gamepause"], 58f, Amber);
+        Button(card, "resume", words["Resume"], new Vector2(0f, 35f), new Vector2(340f, 76f), gui.resume_pressed, Olive, 32f);
+        Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
+        Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
+
+        var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f), gui.open_more_games, Steel, 26f,
+            anchor: BottomRight);
+        gui.more_game_panal = more.GameObject;
+    }
+
+    /// <summary>The three figures of a result: label on the left, value on the right; returns the value labels.</summary>
+    static Label Figure(Transform card, string name, string caption, float y, Vector4 colour, float size = 34f)
+    {
+        Text(card, name + "_caption", caption, new Vector2(-90f, y), new Vector2(360f, 44f), 28f, Dim, alignment: TextAlignment.Left);
+        return Text(card, name, "0", new Vector2(180f, y), new Vector2(160f, 48f), size, colour, bold: true, alignment: TextAlignment.Right);
+    }
+
+    static void SuccessPanel(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "level_success_panel", new Vector2(680f, 570f), out var panel);
+        gui.level_success_panel = panel;
+        Title(card, words["LevelCompleted"], 54f, Amber, 50f);
+        var stripe = Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
+        stripe.RaycastTarget = false;
+        gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
+        gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
+        gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
+
+        var rewards = Group(card, "rewards");
+        RewardButton(rewards.Transform, "double_coins", words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
+        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, Rgb(52, 92, 150), 26f);
+
+        Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
+        Button(card, "restart", words["restart"], new Vector2(0f, -195f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
+        Button(card, "next", words["next"], new Vector2(215f, -195f), new Vector2(190f, 72f), gui.next_button_pressed, Good, 32f);
+
+        // The card slides in; part-way the reward buttons appear and the HUD hears that the effect is done.
+        card.GameObject.AddComponent(new curveMove
+        {
+            curve = t => 1f - (1f - t) * (1f - t), speed = 1.6f, quickSlideDistance = new Vector3(0f, -500f, 0f),
+            next_obj = new() { rewards }, effect_completed_msg = true,
+        });
+    }
+
+    static void FailPanel(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "level_fail_panel", new Vector2(620f, 460f), out var panel, Rgba(40, 0, 0, 150));
+        gui.level_fail_panel = panel;
+        Title(card, words["LevelFailed"], 60f, HealthRed, 52f);
+        Text(card, "line", words["voice_looser"], new Vector2(0f, 90f), new Vector2(560f, 40f), 26f, Dim);
+        Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, 32f);
+        Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);
+        Button(card, "buy", words["Store"], new Vector2(100f, -85f), new Vector2(180f, 66f), gui.buy_button_pressed, Steel);
+        RewardButton(card, "nec_coins", words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
+    }
+
+    /// <summary>
+    /// A rewarded-video button; its tag names the reward. The press goes to the advertising component
+    /// that sits on the button ("double_coins_pressed"); without one the press is dropped.
+    /// </summary>
+    static void RewardButton(Transform parent, string tag, string caption, Vector2 at, Vector2 size)
+    {
+        GameObject button = null!;
+        button = Button(parent, tag, caption, at, size, () => button.SendMessage("double_coins_pressed", requireReceiver: false), Rgb(170, 120, 30), 26f).GameObject;
+        button.Tag = tag;
+    }
+
+    /// <summary>A small card with a message and an OK button, over everything else.</summary>
+    static GameObject Message(Transform canvas, string name, string title, string text, string ok, Action pressed, out Label body)
+    {
+        var card = Modal(canvas, name, new Vector2(560f, 320f), out var panel, Rgba(0, 0, 0, 110));
+        Title(card, title, 50f, Amber, 38f);
+        body = Text(card, "text", text, new Vector2(0f, 10f), new Vector2(500f, 90f), 28f, Ink);
+        Button(card, "ok", ok, new Vector2(0f, -100f), new Vector2(220f, 66f), pressed, Olive);
+        return panel;
+    }
+
+    static void RewardNotices(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        gui.doubled_panel = Message(canvas, "doubled_panel", words["YourCoinsAreDoubledNow"], "0", words["Ok"], gui.ok_pressed_doubled, out var doubled);
+        doubled.FontSize = 56f;
+        doubled.Color = Amber;
+        doubled.Bold = true;
+        gui.double_coins_text = doubled;
+        gui.some_coins_panel = Message(canvas, "some_coins_panel", words["Coins"], words["RewardCoins"], words["Ok"], gui.ok_pressed_some_coins, out _);
+    }
+
+    static void SharePanels(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "share_us_panel", new Vector2(600f, 360f), out var panel);
+        gui.share_us_panel = panel;
+        Title(card, words["ShareUs"], 50f, Amber, 42f);
+        Text(card, "text", words["ShareReward"], new Vector2(0f, 30f), new Vector2(520f, 90f), 28f, Ink);
+        Button(card, "share", words["Share"], new Vector2(-120f, -110f), new Vector2(220f, 70f), gui.share_game, Rgb(52, 92, 150));
+        Button(card, "close", words["close"], new Vector2(120f, -110f), new Vector2(220f, 70f), gui.share_close_btn, Steel);
+        gui.share_added_coins = Message(canvas, "share_added_coins", words["Coins"], words["Coinsareaddedtoyourtotalcoins"], words["Ok"],
+            gui.ok_pressed_share_added_coins, out _);
+    }
+
+    static void RatePanels(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "rate_us_panel", new Vector2(600f, 360f), out var panel);
+        var prompt = panel.AddComponent<rate_us_panel>();
+        gui.rate_us_panel = panel;
+        Title(card, words["RateUs"], 50f, Amber, 42f);
+        Text(card, "text", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(520f, 90f), 28f, Ink);
+        Button(card, "rate", words["RateUs"], new Vector2(-120f, -110f), new Vector2(220f, 70f), prompt.rate_us_ingame_pressed, Good);
+        Button(card, "close", words["close"], new Vector2(120f, -110f), new Vector2(220f, 70f), prompt.close_ingame_pressed, Steel);
+
+        var check = Modal(canvas, "rate_us_check", new Vector2(560f, 300f), out var checkPanel);
+        gui.rate_us_check = checkPanel;
+        Title(check, words["DoYouEnjoytheGame"], 60f, Amber, 36f);
+        Button(check, "yes", words["Yes"], new Vector2(-110f, -60f), new Vector2(200f, 70f), () =>
+        {
+            checkPanel.SetActive(false);
+            panel.SetActive(true);
+        }, Good);
+        Button(check, "no", words["No"], new Vector2(110f, -60f), new Vector2(200f, 70f), () => checkPanel.SetActive(false), Steel);
+    }
+
+    static void StorePanel(Transform canvas, InGameGUI gui, WordTable words)
+    {
+        var card = Modal(canvas, "store_panel", new Vector2(620f, 380f), out var panel, Backdrop);
+        var store = panel.AddComponent<store_selection>();
+        gui.store_panel = panel;
+        Title(card, words["Store"], 50f, Amber, 46f);
+        Text(card, "text", words["StoreSoon"], new Vector2(0f, 30f), new Vector2(540f, 90f), 28f, Ink);
+        Button(card, "back", words["back"], new Vector2(0f, -115f), new Vector2(240f, 70f), store.back_pressed, Steel);
+    }
+
+    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>
+    static GameObject Introduction(Transform canvas, InGameGUI gui, string name, string title, string text, string ok)
+    {
+        var panel = Widget(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f));
+        panel.AddComponent<Image>().Color = Card;
+        var t = panel.Transform;
+        Box(t, "stripe", new Vector2(0f, 113f), new Vector2(500f, 4f), Amber);
+        Text(t, "title", title, new Vector2(0f, 80f), new Vector2(470f, 44f), 32f, Amber, bold: true);
+        Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
+        GameObject okButton = null!;
+        okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive, 24f).GameObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static UiRect Rect(this Label label) => label.GetComponent<UiRect>()!;
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Vantage.Game.Menus;
+using Vantage.Platform;
+using static Vantage.Game.Content.MenuUi;
+
+namespace Vantage.Game.Content;
+
+public static partial class MainMenuScene
+{
+    /// <summary>Level buttons on the list, and missions of that many levels each.</summary>
+    public const int LevelCount = 60;
+
+    const float CardSpacing = 230f;
+    static readonly Vector2 CardSize = new(200f, 250f);
+
+    /// <summary>Where on the list the newest open level comes to rest: one card and a half from the left.</summary>
+    static readonly Vector2 ListOrigin = new((640f - 400f) / 1280f, 0.5f);
+
+    sealed partial class Builder
+    {
+        /// <summary>
+        /// The level carousel: one card per level on a horizontal list whose origin is the rest mark near the left of
+        /// the view, so that the list creeps from level 1 to the newest open level. Each card has an
+        /// open look (a button, or a "coming soon" plate when the level has no file yet) and a locked look.
+        /// </summary>
+        GameObject BuildLevelSelection()
+        {
+            var panel = Panel(canvas, "level_selection_panel", Backdrop, active: false);
+            var t = panel.Transform;
+            Heading(t, words["LevelSelection"]);
+            CoinCounter(t);
+
+            var view = Widget(t, "level_list", new Vector2(0f, 0f), new Vector2(1280f, 330f));
+            view.AddComponent<Image>().Color = Rgba(0, 0, 0, 90);
+            var list = view.AddComponent<ScrollList>();
+            list.Horizontal = true;
+            list.Vertical = false;
+            list.Clamped = false;
+            var content = Widget(view.Transform, "content", Vector2.Zero, new Vector2(CardSpacing * LevelCount, 300f),
+                anchor: ListOrigin, pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
+            list.Content = content;
+
+            var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f), anchor: ListOrigin);
+            var mark = middle.AddComponent<BoxCollider2D>();
+            mark.size = new Vector2(8f, 300f);
+
+            var scroll = view.AddComponent<levelSelection_Scroll>();
+            scroll.mid_coll = mark;
+            scroll.panel = content;
+            var locks = panel.AddComponent<level_selection_locking>();
+            scroll.unlocked.Add(null);
+            locks.unlocked_levels.Add(null);
+            locks.locked_levels.Add(null);
+            for (var level = 1; level <= LevelCount; level++)
+            {
+                var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
+                    anchor: new Vector2(0f, 0.5f));
+                // Half the card's width: the list stops with the card's middle near the rest mark, and the
+                // window is wider than one frame's creep even at 30 frames a second, so it is never jumped.
+                card.AddComponent<BoxCollider2D>().size = new Vector2(CardSize.X * 0.5f, CardSize.Y);
+                scroll.unlocked.Add(card);
+                scroll.bttn.Add(card.GetComponent<UiRect>());
+                locks.unlocked_levels.Add(OpenLook(card.Transform, level));
+                locks.locked_levels.Add(LockedLook(card.Transform, level, words["lockedlevel"]));
+            }
+
+            Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_level_selection_pressed,
+                Steel, 28f, anchor: Vector2.Zero).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+            Button(t, "missions_button", words["Mission"], new Vector2(-40f, 40f), new Vector2(220f, 70f), ShowMissions,
+                Steel, 28f, anchor: new Vector2(1f, 0f)).GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
+            Text(t, "hint", words["DragToBrowse"], new Vector2(0f, -230f), new Vector2(800f, 40f), 24f, Dim);
+            return panel;
+        }
+
+        GameObject OpenLook(Transform card, int level)
+        {
+            if (!levelExists(level)) return LockedLook(card, level, words["ComingSoon"], "open");
+            var pressed = level;
+            var button = Button(card, "open", "", Vector2.Zero, CardSize, () => menu.level_btn_pressed(pressed), Olive);
+            var look = button.Transform;
+            CaptionOf(button).GameObject.SetActive(false);
+            Box(look, "stripe", new Vector2(0f, CardSize.Y * 0.5f - 5f), new Vector2(CardSize.X, 10f), Amber);
+            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Ink);
+            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, Ink, bold: true);
+            Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), 24f, Amber, bold: true);
+            return button.GameObject;
+        }
+
+        GameObject LockedLook(Transform card, int level, string caption, string name = "locked")
+        {
+            var look = Box(card, name, Vector2.Zero, CardSize, Locked, catchesTouches: false).Transform;
+            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Dim);
+            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, Rgb(96, 100, 100), bold: true);
+            Text(look, "state", caption, new Vector2(0f, -95f), new Vector2(190f, 36f), 22f, Dim);
+            return look.GameObject;
+        }
+
+        /// <summary>The two missions of 60 levels; the second opens once all 60 levels of the first are open.</summary>
+        GameObject BuildMissionSelection()
+        {
+            var panel = Panel(canvas, "mission_selection_panel", Backdrop, active: false);
+            var t = panel.Transform;
+            Heading(t, words["Mission"]);
+            var locks = panel.AddComponent<mission_sel_locking>();
+            for (var j = 0; j < 2; j++)
+            {
+                var position = new Vector2(-220f + j * 440f, 0f);
+                var size = new Vector2(380f, 300f);
+                var open = Button(t, $"mission_{j + 1}", "", position, size, ShowLevels, Olive);
+                CaptionOf(open).GameObject.SetActive(false);
+                Text(open.Transform, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Ink);
+                Text(open.Transform, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Ink, bold: true);
+                var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
+                Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Dim);
+                Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Rgb(96, 100, 100), bold: true);
+                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
+                locks.mission_unlocked.Add(open.GameObject);
+                locks.mission_locked.Add(shut.GameObject);
+            }
+            Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_mission_pressed,
+                Steel, 28f, anchor: Vector2.Zero).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+            return panel;
+        }
+
+        void ShowMissions()
+        {
+            menu.level_selection_panel?.SetActive(false);
+            menu.mission_selection_panel?.SetActive(true);
+            MenuActions.Click(engine);
+        }
+
+        void ShowLevels()
+        {
+            menu.mission_selection_panel?.SetActive(false);
+            menu.level_selection_panel?.SetActive(true);
+            MenuActions.Click(engine);
+        }
+
+        /// <summary>A panel's title with the accent line under it.</summary>
+        void Heading(Transform panel, string title)
+        {
+            Text(panel, "title", title, new Vector2(0f, 320f), new Vector2(800f, 80f), 54f, Ink, bold: true);
+            Box(panel, "stripe", new Vector2(0f, 272f), new Vector2(360f, 4f), Amber);
+        }
+    }
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Vantage.Game.Decoration;
+using Vantage.Game.Hud;
+using Vantage.Game.Sound;
+using Vantage.Game.Localisation;
+using Vantage.Game.Menus;
+using Vantage.Platform;
+using static Vantage.Game.Content.MenuUi;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The scene "main_menu" (build index 1): the front end with its language panel, main menu, settings,
+/// level and mission selection, weapon selection, store, rate-us panel, reward and coin notices and
+/// the loading screen, all on one 1280 × 800 canvas, with the weapon models on their stands.
+/// </summary>
+public static partial class MainMenuScene
+{
+    public const string Name = "main_menu";
+    public const int BuildIndex = 1;
+
+    /// <param name="levelDirectory">Where the level files are: a level without one shows as coming soon.</param>
+    public static SceneDefinition Definition(string levelDirectory) => new()
+    {
+        BuildIndex = BuildIndex,
+        Name = Name,
+        Prepare = _ => PlayableLevels(levelDirectory),
+        Build = (engine, prepared) => new Builder(engine, (bool[])prepared!).Build(),
+    };
+
+    /// <summary>Entry n tells whether level n has a level file (entry 0 unused).</summary>
+    public static bool[] PlayableLevels(string levelDirectory)
+    {
+        var playable = new bool[LevelCount + 1];
+        for (var n = 1; n <= LevelCount; n++) playable[n] = File.Exists(Path.Combine(levelDirectory, $"level_{n}.json"));
+        return playable;
+    }
+
+    sealed partial class Builder(Engine engine, bool[] playable)
+    {
+        readonly Engine engine = engine;
+        readonly WordTable words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        main_menu_1 menu = null!;
+        Transform canvas = null!;
+        readonly List<show_values> coinDisplays = new();
+
+        bool levelExists(int level) => level < playable.Length && playable[level];
+
+        public void Build()
+        {
+            BuildCamera();
+            engine.CreateObject("audio switches").AddComponent<GameManager1>();
+            var root = engine.CreateObject("main_menu");
+            menu = root.AddComponent<main_menu_1>();
+            root.AddComponent<links>();
+            root.AddComponent<MenuGUI>();
+
+            var canvasObject = engine.CreateObject("menu_canvas");
+            canvasObject.AddComponent<Canvas>();
+            canvasObject.AddComponent<UiRect>();
+            canvas = canvasObject.Transform;
+
+            menu.main_menu_panel = BuildMainMenu();
+            menu.languages_panel = BuildLanguages();
+            menu.setting_menu_panel = BuildSettings();
+            menu.level_selection_panel = BuildLevelSelection();
+            menu.mission_selection_panel = BuildMissionSelection();
+            var weapons = BuildWeaponSelection();
+            menu.Weapon_Selection = weapons.GameObject;
+            menu.store_panel = BuildStorePlaceholder();
+            weapons.store_panel = menu.store_panel;
+            menu.rate_us_panel = BuildRateUs();
+            menu.some_coins_panel = BuildRewardNotice();
+            var notEnoughCoins = BuildNotEnoughCoins();
+            weapons.not_enough_coinobj = notEnoughCoins;
+            foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
+            weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
+        }
+
+        void BuildCamera()
+        {
+            var camera = engine.CreateObject("Main Camera", tag: MenuActions.MainCameraTag);
+            WeaponStand.AddCamera(camera);
+            camera.AddComponent<AudioSource>();
+            camera.AddComponent<play_fx>().click_sound = AudioSynth.Tone("click", 1400f, 0.05f, decayPerSecond: 60f, volume: 0.5f);
+        }
+
+        /// <summary>A coin count in a panel's corner.</summary>
+        void CoinCounter(Transform parent)
+        {
+            var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
+            frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+            Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
+            var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), 30f, Amber, bold: true, alignment: TextAlignment.Left);
+            coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));
+        }
+
+        void RefreshCoins()
+        {
+            foreach (var d in coinDisplays)
+                if (d.Alive) d.show();
+        }
+
+        GameObject BuildMainMenu()
+        {
+            var panel = Panel(canvas, "main_menu_panel", Backdrop);
+            var t = panel.Transform;
+            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), Rgb(22, 30, 24));
+            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), Rgb(48, 60, 48));
+            Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
+            Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), 84f, Ink, bold: true);
+            Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), 28f, Dim);
+            CoinCounter(t);
+            Decorations(t);
+
+            Button(t, "play_button", words["Play"], new Vector2(0f, 60f), new Vector2(380f, 110f), menu.play_btn_presssed, Amber, 52f, DarkInk);
+            Button(t, "settings_button", words["Settings"], new Vector2(-100f, -70f), new Vector2(180f, 70f), menu.setting_btn_pressed, Olive, 26f);
+            Button(t, "store_button", words["Store"], new Vector2(100f, -70f), new Vector2(180f, 70f), menu.store_open, Olive, 26f);
+            Button(t, "language_button", words["languages"], new Vector2(0f, -160f), new Vector2(380f, 60f), menu.language_change, Steel, 24f);
+
+            var row = new (string Name, string Caption, Action Pressed)[]
+            {
+                ("rate_button", words["RateUs"], menu.rate_us_btn_pressed),
+                ("more_games_button", words["MoreGames"], menu.more_game_pressed),
+                ("share_button", words["Share"], menu.share_game),
+                ("privacy_button", words["Privacy"], menu.privacy),
+                ("exit_button", words["exit"], menu.exit_rate),
+            };
+            for (var i = 0; i < row.Length; i++)
+                Button(t, row[i].Name, row[i].Caption, new Vector2(-440f + i * 220f, -320f), new Vector2(200f, 60f), row[i].Pressed, Steel, 22f);
+
+            var notice = Box(t, "share_notice", new Vector2(0f, -250f), new Vector2(820f, 56f), Olive);
+            Text(notice.Transform, "text", words["CopiedToClipboard"], Vector2.Zero, new Vector2(796f, 50f), 24f, Ink, bold: true);
+            notice.GameObject.SetActive(false);
+            notice.GameObject.AddComponent(new diable_after { disable_after = 3f });
+            menu.share_notice = notice.GameObject;
+            return panel;
+        }
+
+        /// <summary>
+        /// A radar sweeping on the left and a reticle turning on the right. They are the main panel's
+        /// children, so they leave and return with it; the menu's own list of decorations to hide stays
+        /// empty, since what it hides would not come back when the player returns to the main panel.
+        /// </summary>
+        static void Decorations(Transform panel)
+        {
+            var radar = Box(panel, "radar", new Vector2(-430f, 0f), new Vector2(220f, 220f), Vector4.One);
+            radar.Picture = "ui/radar.png";
+            var sweep = Box(radar.Transform, "sweep", Vector2.Zero, new Vector2(106f, 3f), Rgba(150, 210, 110, 230));
+            sweep.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            sweep.GameObject.AddComponent(new rotate { rotate_along = "-z", speed = 120f });
+            var reticle = Box(panel, "reticle", new Vector2(430f, 0f), new Vector2(220f, 220f), Vector4.One);
+            reticle.Picture = "ui/reticle.png";
+            reticle.GameObject.AddComponent(new rotate { rotate_along = "z", speed = 20f });
+        }
+
+        GameObject BuildLanguages()
+        {
+            var panel = Panel(canvas, "languages_panel", Backdrop, active: false);
+            var t = panel.Transform;
+            Text(t, "title", words["languages"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
+            Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
+            for (var n = 1; n <= 9; n++)
+            {
+                var column = (n - 1) % 3;
+                var line = (n - 1) / 3;
+                var language = n;
+                Button(t, $"language_{n}", words[$"language_{n}"], new Vector2(-380f + column * 380f, 130f - line * 150f),
+                    new Vector2(340f, 110f), () => menu.language_selection_panel(language), Olive, 32f);
+            }
+            return panel;
+        }
+
+        GameObject BuildSettings()
+        {
+            var panel = Panel(canvas, "setting_menu_panel", Backdrop, active: false);
+            var t = panel.Transform;
+            Text(t, "title", words["Settings"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
+            Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
+            var sheet = Box(t, "sheet", new Vector2(0f, 0f), new Vector2(760f, 380f), Sheet).Transform;
+
+            Toggle(sheet, "music", words["Music"], 110f, isMusic: true);
+            Toggle(sheet, "sound", words["Sound"], 0f, isMusic: false);
+
+            Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
+            var track = Widget(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f));
+            track.AddComponent<Image>().Color = Steel;
+            var fill = Widget(track.Transform, "fill", Vector2.Zero, new Vector2(0f, 0f));
+            var fillRect = fill.GetComponent<UiRect>()!;
+            fillRect.AnchorMin = Vector2.Zero;
+            fillRect.AnchorMax = Vector2.One;
+            fillRect.SizeDelta = Vector2.Zero;
+            var fillImage = fill.AddComponent<Image>();
+            fillImage.Color = Olive;
+            fillImage.RaycastTarget = false;
+            var handle = Widget(track.Transform, "handle", Vector2.Zero, new Vector2(30f, 64f));
+            var handleImage = handle.AddComponent<Image>();
+            handleImage.Color = Amber;
+            handleImage.RaycastTarget = false;
+            var slider = track.AddComponent<Slider>();
+            slider.FillRect = fillRect;
+            slider.HandleRect = handle.GetComponent<UiRect>();
+            var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), 30f, Amber, bold: true);
+            var sensitivity = track.AddComponent<sensitivity_value>();
+            sensitivity.sen_slider = slider;
+            sensitivity.value_text = value;
+            slider.OnValueChanged.Add(_ => sensitivity.on_slider_change());
+
+            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), menu.back_of_setting_pressed, Steel, 28f);
+            return panel;
+        }
+
+        void Toggle(Transform sheet, string name, string caption, float y, bool isMusic)
+        {
+            Text(sheet, name + "_caption", caption, new Vector2(-200f, y), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
+            GameObject? self = null;
+            var button = Button(sheet, name + "_toggle", sprite_switch.on_text, new Vector2(150f, y), new Vector2(200f, 70f),
+                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, Olive, 30f);
+            self = button.GameObject;
+            var image = button.GetComponent<Image>()!;
+            image.Color = Vector4.One;
+            image.Picture = TogglePictures.On;
+            var look = self.AddComponent<sprite_switch>();
+            look.is_music = isMusic;
+            look.image_1 = TogglePictures.On;
+            look.image_2 = TogglePictures.Off;
+        }
+
+        GameObject BuildStorePlaceholder()
+        {
+            var panel = Panel(canvas, "store_panel", Backdrop, active: false);
+            var t = panel.Transform;
+            Text(t, "title", words["Store"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
+            Text(t, "soon", words["StoreSoon"], new Vector2(0f, 40f), new Vector2(800f, 60f), 32f, Dim);
+            CoinCounter(t);
+            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), () => panel.SetActive(false), Steel, 28f);
+            return panel;
+        }
+
+        /// <summary>A modal card over a dimmed screen.</summary>
+        (GameObject Panel, Transform Card) Modal(string name, Vector2 size)
+        {
+            var panel = Panel(canvas, name, Shade, active: false);
+            var card = Box(panel.Transform, "card", Vector2.Zero, size, Sheet, catchesTouches: true).Transform;
+            Box(card, "stripe", new Vector2(0f, size.Y * 0.5f - 3f), new Vector2(size.X, 6f), Amber);
+            return (panel, card);
+        }
+
+        GameObject BuildRateUs()
+        {
+            var (panel, card) = Modal("rate_us_panel", new Vector2(640f, 360f));
+            var rate = panel.AddComponent<rate_us_panel>();
+            Text(card, "question", words["DoYouEnjoytheGame"], new Vector2(0f, 100f), new Vector2(580f, 60f), 40f, Ink, bold: true);
+            Text(card, "ask", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(580f, 50f), 28f, Dim);
+            Button(card, "rate_button", words["RateUs"], new Vector2(-130f, -90f), new Vector2(220f, 76f), rate.rate_us_pressed, Amber, 30f, DarkInk);
+            Button(card, "close_button", words["quit"], new Vector2(130f, -90f), new Vector2(220f, 76f), rate.close_main_menu_pressed, Steel, 30f);
+            return panel;
+        }
+
+        GameObject BuildRewardNotice()
+        {
+            var (panel, card) = Modal("some_coins_panel", new Vector2(600f, 300f));
+            Text(card, "message", words["RewardCoins"], new Vector2(0f, 50f), new Vector2(520f, 120f), 34f, Ink, bold: true);
+            Button(card, "ok_button", words["Ok"], new Vector2(0f, -80f), new Vector2(200f, 70f), () => { menu.ok_pressed_some_coins(); RefreshCoins(); }, Amber, 30f, DarkInk);
+            return panel;
+        }
+
+        GameObject BuildNotEnoughCoins()
+        {
+            var (panel, card) = Modal("not_enough_coins", new Vector2(600f, 300f));
+            Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), 44f, Amber, bold: true);
+            Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), 30f, Ink);
+            Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), () => panel.SetActive(false), Steel, 30f);
+            return panel;
+        }
+    }
+}
+
+/// <summary>The toggle buttons' pictures for on and muted.</summary>
+static class TogglePictures
+{
+    public const string On = "ui/toggle_on.png";
+    public const string Off = "ui/toggle_off.png";
+}
+
+static class ComponentSearch
+{
+    /// <summary>Every component of the type under the object, active or not.</summary>
+    public static List<T> GetComponentsInChildrenAll<T>(this Component root) where T : class
+    {
+        var found = new List<T>();
+        root.GameObject.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Vantage.Game.Content;
+
+/// <summary>How the weapon selection sells one gun of play: its price and the upgrade price lists.</summary>
+public sealed record WeaponOffer
+{
+    public required GunDesign Gun { get; init; }
+    /// <summary>Coins to buy; weapon 1 is owned from the start.</summary>
+    public required int Price { get; init; }
+    /// <summary>Entry k is the price of reaching upgrade level k (entries 0 and 1 are never charged).</summary>
+    public required int[] ClipSizePrices { get; init; }
+    public required int[] DamagePrices { get; init; }
+    public required int[] StabilityPrices { get; init; }
+    public int InitialLevel { get; init; } = 1;
+    /// <summary>Five levels fill an upgrade bar.</summary>
+    public int FinalLevel { get; init; } = 5;
+}
+
+/// <summary>
+/// The weapons on offer, numbered from 1 as the weapon holder numbers its guns: the sniper rifle the
+/// player starts with, the assault rifle and the machine gun.
+/// </summary>
+public static class WeaponCatalog
+{
+    public static readonly WeaponOffer[] Weapons =
+    {
+        new()
+        {
+            Gun = GunDesigns.SniperRifle, Price = 0,
+            ClipSizePrices = new[] { 0, 0, 150, 300, 600, 1000 },
+            DamagePrices = new[] { 0, 0, 200, 400, 800, 1400 },
+            StabilityPrices = new[] { 0, 0, 120, 250, 500, 900 },
+        },
+        new()
+        {
+            Gun = GunDesigns.AssaultRifle, Price = 1500,
+            ClipSizePrices = new[] { 0, 0, 250, 500, 900, 1500 },
+            DamagePrices = new[] { 0, 0, 300, 600, 1100, 1800 },
+            StabilityPrices = new[] { 0, 0, 200, 400, 750, 1200 },
+        },
+        new()
+        {
+            Gun = GunDesigns.MachineGun, Price = 4000,
+            ClipSizePrices = new[] { 0, 0, 400, 800, 1400, 2200 },
+            DamagePrices = new[] { 0, 0, 450, 900, 1600, 2500 },
+            StabilityPrices = new[] { 0, 0, 300, 600, 1000, 1600 },
+        },
+    };
+}

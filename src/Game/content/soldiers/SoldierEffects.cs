@@ -1,0 +1,36 @@
+using System.Numerics;
+using Vantage.Game.Enemies;
+using Vantage.Platform;
+
+namespace Vantage.Game.Content.Soldiers;
+
+/// <summary>What soldiers leave in the air: the enemy bullet with its tracer, the blood puff and the explosions they die in.</summary>
+public static class SoldierEffects
+{
+    static readonly Mesh TracerStreak = MeshBuilder.Box(new Vector3(0.035f, 0.035f, 2.2f));
+
+    /// <summary>A bullet: a glowing streak along its flight; it finds the player's volume along its path itself.</summary>
+    public static readonly Template Bullet = new("enemy bullet", root =>
+    {
+        var streak = root.AddComponent<MeshRenderer>();
+        streak.Mesh = TracerStreak;
+        streak.Material = SoldierLook.Tracer;
+        root.AddComponent<enemy_bullet_mover>();
+    }, layer: Layers.IgnoreRaycast);
+
+    public static readonly Template Blood = Burst("blood", ParticleStyle.BloodPuff);
+    public static readonly Template BarrelExplosion = Burst("barrel explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke);
+    public static readonly Template AirStrikeExplosion = Burst("air strike explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke, ParticleStyle.Debris);
+
+    static Template Burst(string name, params ParticleStyle[] styles) => new(name, root =>
+    {
+        foreach (var style in styles)
+        {
+            var part = root.Engine.CreateObject(style.Name, root.Transform);
+            part.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+            part.Transform.LocalRotation = MathX.LookRotation(Vector3.UnitY, Vector3.UnitZ);
+            part.AddComponent<ParticleEmitter>().Style = style;
+        }
+        root.Engine.Destroy(root, 4f);
+    });
+}

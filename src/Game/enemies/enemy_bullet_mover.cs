@@ -1,0 +1,92 @@
+using System.Numerics;
+using Vantage.Game.Player;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Enemies;
+
+/// <summary>
+/// An enemy bullet (or a rocket built on it): flies straight to the target its shooter wrote, hurts the
+/// player when it passes through the player's volume, and a rocket explodes at its target. It senses
+/// the volume by casting along its own path each frame, so that the many bullets in the air need no
+/// colliders of their own in the physics world.
+/// </summary>
+public sealed class enemy_bullet_mover : Component
+{
+    public Vector3 target;
+    public float damage = 2f;
+    public bool is_rocket;
+    public GameObject? player;
+    public bool on_boat;
+
+    const float flight_speed = 150f, life_seconds = 5f, boat_contact_damage = 3f, blast_damage = 4f;
+
+    protected override void OnCreate() => face_target();
+
+    int player_mask;
+
+    protected override void OnStart()
+    {
+        face_target();
+        player = Engine.FindWithTag("Player");
+        player_mask = player != null ? Layers.Mask(player.Layer) : 0;
+        if (!is_rocket) define_damage();
+        if (on_boat && player?.GetComponent<player_damage_controller>() is { pos_to_shoot_heli.Count: > 0 } health)
+        {
+            var aim = health.pos_to_shoot_heli[Engine.Random.Range(0, health.pos_to_shoot_heli.Count)];
+            if (aim != null) target = aim.Transform.Position;
+        }
+        Engine.Destroy(GameObject, life_seconds);
+    }
+
+    /// <summary>Bullets hurt more in later levels: half the level number, within [3, 6] ([2, 5] from a boat).</summary>
+    public void define_damage() => damage = level_damage(GameManager.level_no, on_boat);
+
+    public static float level_damage(int level_no, bool on_boat) =>
+        on_boat ? MathX.Clamp(level_no / 2, 2, 5) : MathX.Clamp(level_no / 2, 3, 6);
+
+    void face_target()
+    {
+        var to = target - Transform.Position;
+        if (target != Vector3.Zero && to.LengthSquared() > 1e-10f) Transform.Rotation = MathX.LookRotation(to);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (target == Vector3.Zero) return;
+        if (MathX.SamePosition(Transform.Position, target))
+        {
+            if (is_rocket)
+            {
+                SendMessage("show_explosion");
+                if (Engine.Random.Range(1, 5) == 3 && Engine.FindWithTag("Player") != null) player?.SendMessage("make_damage", blast_damage);
+            }
+            Engine.Destroy(GameObject);
+            Enabled = false;
+            return;
+        }
+        var from = Transform.Position;
+        Transform.Position = MathX.MoveTowards(from, target, flight_speed * Time.DeltaTime);
+        face_target();
+        sense_player(from, Transform.Position);
+    }
+
+    /// <summary>Whether this frame's stretch of flight entered a trigger volume of the player.</summary>
+    void sense_player(Vector3 from, Vector3 to)
+    {
+        var path = to - from;
+        var length = path.Length();
+        if (player_mask == 0 || length <= 0f) return;
+        if (!Engine.Physics.Raycast(from, path / length, out var hit, length, player_mask, hitTriggers: true)) return;
+        if (hit.Collider.IsTrigger && hit.GameObject.CompareTag("Player")) touched_player(hit.GameObject);
+    }
+
+    void touched_player(GameObject volume)
+    {
+        if (on_boat) damage = boat_contact_damage;
+        volume.SendMessage("make_damage", damage);
+        if (!is_rocket) return;
+        SendMessage("show_explosion");
+        SendMessage("Active");
+    }
+}

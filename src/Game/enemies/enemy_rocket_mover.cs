@@ -1,0 +1,70 @@
+using System.Numerics;
+using Vantage.Platform;
+
+namespace Vantage.Game.Enemies;
+
+/// <summary>An enemy rocket: flies in its launch orientation to its target, shakes the view when it hurts the player, and explodes.</summary>
+public sealed class enemy_rocket_mover : Component
+{
+    public Vector3 target;
+    public float damage = 2f;
+    public bool is_rocket;
+
+    const float flight_speed = 150f, blast_damage = 7f;
+
+    protected override void OnCreate() => face_target();
+
+    protected override void OnStart()
+    {
+        face_target();
+        if (!is_rocket) damage = 10f;
+    }
+
+    public void define_damage() => damage = 10f;
+
+    void face_target()
+    {
+        var to = target - Transform.Position;
+        if (target != Vector3.Zero && to.LengthSquared() > 1e-10f) Transform.Rotation = MathX.LookRotation(to);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (target == Vector3.Zero) return;
+        if (!MathX.SamePosition(Transform.Position, target))
+        {
+            Transform.Position = MathX.MoveTowards(Transform.Position, target, flight_speed * Time.DeltaTime);
+            return;
+        }
+        if (is_rocket)
+        {
+            SendMessage("show_explosion");
+            var player = Engine.FindWithTag("Player");
+            if (Engine.Random.Range(1, 5) == 3 && player != null)
+            {
+                shake_camera();
+                player.SendMessage("make_damage", blast_damage);
+            }
+        }
+        Engine.Destroy(GameObject);
+        Enabled = false;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.GameObject.CompareTag("Player")) return;
+        other.GameObject.SendMessage("make_damage", damage);
+        if (!is_rocket) return;
+        shake_camera();
+        SendMessage("show_explosion");
+        SendMessage("Active");
+    }
+
+    void shake_camera()
+    {
+        var shake = Camera.Main(Engine)?.GetComponent<camera_shake_effect>();
+        if (shake == null) return;
+        shake.Enabled = false;
+        shake.Enabled = true;
+    }
+}

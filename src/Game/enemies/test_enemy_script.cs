@@ -1,0 +1,9 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Enemies;
+
+/// <summary>A receiver for trying damage senders out on a bare object.</summary>
+public sealed class test_enemy_script : Component
+{
+    public void damage(int amount) => Log("I got damage");
+}

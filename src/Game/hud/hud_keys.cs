@@ -1,0 +1,28 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Hud;
+
+/// <summary>
+/// The desktop's keys for the HUD's buttons: Esc pauses and resumes, 1 calls an air strike and 2 uses a
+/// med kit (Q, switching weapons, is the weapon controls' key). A key uses an item only when one is
+/// owned: opening the store mid-fight is left to the on-screen buttons.
+/// </summary>
+public sealed class hud_keys : Component
+{
+    public InGameGUI? gui;
+
+    protected override void OnUpdate()
+    {
+        if (gui == null) return;
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            // As the pause button, which is part of the HUD: not while the store or a result covers it.
+            if (InGameGUI.Mode == 0 && gui.ingame_penel is { ActiveInHierarchy: true }) gui.paused_btn_pressed();
+            else if (InGameGUI.Mode == 1 && gui.pause_panel is { ActiveSelf: true }) gui.resume_pressed();
+        }
+        if (InGameGUI.Mode != 0) return;
+        if (input.GetKeyDown(Key.Digit1) && gui.total_air_strikes > 0) gui.air_strike_pressed();
+        if (input.GetKeyDown(Key.Digit2) && gui.total_medic_packs > 0) gui.medi_kit_pressed();
+    }
+}

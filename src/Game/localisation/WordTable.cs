@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Vantage.Platform;
+
+namespace Vantage.Game.Localisation;
+
+/// <summary>
+/// One language's interface words: a JSON object of word name to text, read from
+/// "words/&lt;table&gt;.json" in the content directory. A word missing from a translated table falls back to
+/// English; a word missing from English as well is logged once and shows its own name, so a gap is
+/// visible on screen rather than blank.
+/// </summary>
+public sealed class WordTable
+{
+    public const string EnglishTable = "English";
+
+    readonly Dictionary<string, string> words;
+    readonly WordTable? fallback;
+    readonly Logger log;
+    readonly HashSet<string> reported = new();
+
+    WordTable(Dictionary<string, string> words, WordTable? fallback, Logger log)
+    {
+        this.words = words;
+        this.fallback = fallback;
+        this.log = log;
+    }
+
+    /// <summary>The words of <paramref name="table"/> (English when absent or damaged), over English.</summary>
+    public static WordTable Load(string contentDirectory, string table, Logger log)
+    {
+        var english = new WordTable(Read(contentDirectory, EnglishTable, log), null, log);
+        return table == EnglishTable ? english : new WordTable(Read(contentDirectory, table, log), english, log);
+    }
+
+    public string this[string word]
+    {
+        get
+        {
+            if (Find(word) is { } text) return text;
+            if (reported.Add(word)) log.Error($"word table: no text for \"{word}\"");
+            return word;
+        }
+    }
+
+    public bool Has(string word) => Find(word) != null;
+
+    /// <summary>Every word name of this table, in file order.</summary>
+    public IEnumerable<string> Names => words.Keys;
+
+    string? Find(string word) => words.TryGetValue(word, out var text) ? text : fallback?.Find(word);
+
+    static Dictionary<string, string> Read(string contentDirectory, string table, Logger log)
+    {
+        var path = Path.Combine(contentDirectory, "words", table + ".json");
+        var found = new Dictionary<string, string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"{table}.json: not an object of words; its words are not shown");
+                return found;
+            }
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.String) found[entry.Name] = entry.Value.GetString()!;
+                else log.Error($"{table}.json: {entry.Name}: not a text; left out");
+            }
+        }
+        catch (JsonException e)
+        {
+            log.Error($"{table}.json: line {(e.LineNumber ?? 0) + 1}: not valid JSON; its words are not shown");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{table}.json: cannot be read ({(e is FileNotFoundException or DirectoryNotFoundException ? "missing" : e.Message)}); its words are not shown");
+        }
+        return found;
+    }
+}

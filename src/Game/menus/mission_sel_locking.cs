@@ -1,0 +1,27 @@
+using Vantage.Platform;
+using static Vantage.Game.Menus.MenuActions;
+
+namespace Vantage.Game.Menus;
+
+/// <summary>Opens mission j once the player has unlocked j full missions' worth of levels.</summary>
+public sealed class mission_sel_locking : Component
+{
+    public static int levels_in_mission = 60;
+
+    public int levels_unlocked = 1;
+    public List<GameObject?> mission_locked = new();
+    public List<GameObject?> mission_unlocked = new();
+
+    protected override void OnEnable()
+    {
+        levels_unlocked = Engine.Preferences.GetInt("levels_unlocked");
+        var reached = levels_unlocked / levels_in_mission;
+        for (var j = 0; j < 2; j++)
+        {
+            var open = j <= reached;
+            if (j < mission_unlocked.Count) mission_unlocked[j]?.SetActive(open);
+            if (j < mission_locked.Count) mission_locked[j]?.SetActive(!open);
+            Click(Engine);
+        }
+    }
+}

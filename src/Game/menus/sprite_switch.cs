@@ -1,0 +1,42 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Menus;
+
+/// <summary>The music or sound toggle's look: the on picture and "YES", or the muted picture and "NO".</summary>
+public sealed class sprite_switch : Component
+{
+    public const string on_text = "YES", muted_text = "NO";
+
+    public string? image_1;
+    public string? image_2;
+    public bool is_music;
+    public Image? image_com;
+    public Label? text;
+
+    protected override void OnStart()
+    {
+        image_com = GetComponent<Image>();
+        text = first_child_label();
+        var key = is_music ? "Music" : "Sound";
+        // An absent key leaves the button as it was authored until it is pressed.
+        if (Engine.Preferences.HasKey(key)) show(key);
+    }
+
+    public void sprite_swap() => show("Music");
+
+    public void sprite_swap2() => show("Sound");
+
+    void show(string key)
+    {
+        var muted = Engine.Preferences.GetString(key) == "yes";
+        if (image_com != null) image_com.Picture = muted ? image_2 : image_1;
+        if (text != null) text.Text = muted ? muted_text : on_text;
+    }
+
+    Label? first_child_label()
+    {
+        foreach (var child in Transform.Children)
+            if (child.GameObject.GetComponentInChildren<Label>(includeInactive: true) is { } label) return label;
+        return null;
+    }
+}

@@ -1,0 +1,30 @@
+using Vantage.Game.Menus;
+using Vantage.Platform;
+
+namespace Vantage.Game.Sound;
+
+/// <summary>Keeps the sound source beside it muted exactly while the player's sound (or, for music, music) setting is off.</summary>
+public sealed class AudioPause : Component
+{
+    public bool isMusic;
+
+    AudioSource? source;
+
+    protected override void OnCreate() => refresh();
+
+    protected override void OnStart() => refresh();
+
+    void refresh()
+    {
+        GameManager1.isSoundMute = Engine.Preferences.GetString("Sound", "no") == "yes";
+        source = GetComponent<AudioSource>();
+        follow();
+    }
+
+    protected override void OnUpdate() => follow();
+
+    void follow()
+    {
+        if (source != null) source.Mute = isMusic ? GameManager1.isMusicMute : GameManager1.isSoundMute;
+    }
+}

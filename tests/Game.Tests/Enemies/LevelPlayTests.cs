@@ -1,0 +1,44 @@
+using Vantage.Game.Enemies;
+using Vantage.Game.Hud;
+using Vantage.Game.Session;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Enemies;
+
+/// <summary>Whole levels from the shipped files, from the start button to the result.</summary>
+public sealed class LevelPlayTests
+{
+    static bool Ended(LevelRun run) => run.Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>() is { game_end_called: true };
+
+    [Fact]
+    public void Nobody_at_the_controls_the_level_starts_and_its_soldiers_patrol_unalarmed()
+    {
+        using var run = new LevelRun(1);
+        run.Host.StepSeconds(8f);
+        Assert.Equal(0, InGameGUI.Mode);
+        var soldiers = new List<GameObject>();
+        run.Engine.FindAllWithTag("enemy_soldier", soldiers);
+        Assert.NotEmpty(soldiers);
+        Assert.All(soldiers, s => Assert.True(s.GetComponent<enemy_movement2>()!.Enabled));
+        Assert.Contains(soldiers, s => s.GetComponent<enemy_movement2>()!.is_normal_moving);
+        Assert.Equal(0f, run.Engine.FindWithTag("Player")!.GetComponent<Player.player_damage_controller>()!.overall_damage);
+    }
+
+    [Fact]
+    public void The_bot_at_full_skill_wins_level_one()
+    {
+        using var run = new LevelRun(1, play: true, skill: 1f);
+        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
+        Assert.StartsWith("level=1 result=won soldiers_killed=9 ", run.Summary);
+    }
+
+    [Fact]
+    public void The_bot_that_never_hits_alarms_the_soldiers_and_loses_level_one()
+    {
+        using var run = new LevelRun(1, play: true, skill: 0f);
+        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
+        Assert.StartsWith("level=1 result=lost soldiers_killed=0 head_shots=0 player_damage=1", run.Summary);
+        Assert.True(Gun.flag_alarmed);
+    }
+}

@@ -1,0 +1,172 @@
+using Vantage.Game.Hud;
+using Vantage.Game.Session;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Hud;
+
+public sealed class LevelResultTests : IDisposable
+{
+    readonly HudScene scene = new(withAds: true);
+
+    public void Dispose() => scene.Dispose();
+
+    /// <summary>A seed whose first draw from [3, 6) is <paramref name="r"/>: the soldiers' coin rate of the next result.</summary>
+    static int SeedDrawing(int r)
+    {
+        for (var seed = 1; ; seed++)
+            if (new GameRandom(seed).Range(3, 6) == r) return seed;
+    }
+
+    void End(bool won, int level, int unlocked, int soldiers, int r, int humvees, int helis, int headShots)
+    {
+        var prefs = scene.Engine.Preferences;
+        prefs.SetInt("levels_unlocked", unlocked);
+        prefs.SetInt("total_coins", 40);
+        prefs.SetInt("air_strike_count", 1);
+        scene.Gui.level_no = level;
+        GameManager.soldier_killed = soldiers;
+        GameManager.humvee_destroyed = humvees;
+        GameManager.heli_destroyed = helis;
+        Gun.head_shot_count = headShots;
+        scene.Engine.Random.Seed(SeedDrawing(r));
+        scene.Gui.game_is_ended(won);
+    }
+
+    [Theory]
+    // A first win doubles the sum, then adds 5 a head shot: (2·5 + 20·4 + 1·10)·2 + 3·5.
+    [InlineData(4, 4, 20, 4, 2, 1, 3, 215, 5, 1)]
+    // Winning a level beyond the unlocked count is also a first win.
+    [InlineData(4, 2, 20, 4, 2, 1, 3, 215, 3, 1)]
+    // A replay pays the plain sum and unlocks nothing.
+    [InlineData(4, 6, 20, 4, 2, 1, 3, 115, 6, 1)]
+    [InlineData(2, 5, 7, 3, 0, 0, 0, 21, 5, 1)]
+    // The ninth unlock brings three air strikes.
+    [InlineData(9, 9, 10, 5, 0, 0, 2, 110, 10, 4)]
+    [InlineData(12, 9, 10, 5, 0, 0, 2, 110, 10, 4)]
+    public void A_win_pays_doubles_unlocks_and_saves(int level, int unlocked, int soldiers, int r, int humvees, int helis, int headShots,
+        int coins, int unlockedAfter, int airStrikes)
+    {
+        End(won: true, level, unlocked, soldiers, r, humvees, helis, headShots);
+        var gui = scene.Gui;
+        var prefs = scene.Engine.Preferences;
+        Assert.Equal(coins, gui.total_coins);
+        Assert.Equal(40 + coins, prefs.GetInt("total_coins"));
+        Assert.Equal(unlockedAfter, prefs.GetInt("levels_unlocked"));
+        Assert.Equal(airStrikes, prefs.GetInt("air_strike_count"));
+        Assert.Equal(coins.ToString(), gui.game_end_total_coins!.Text);
+        Assert.Equal(headShots.ToString(), gui.game_end_headshot_count!.Text);
+        Assert.Equal(soldiers.ToString(), gui.game_end_enimies_killed_count!.Text);
+        Assert.True(gui.level_success_panel!.ActiveSelf);
+        Assert.False(gui.ingame_penel!.ActiveSelf);
+        Assert.Contains("play_mission_accomplish_sound", scene.Camera.Messages);
+        Assert.Contains("start_ad", scene.Ads!.Messages);
+        Assert.True(game_data.is_game_end);
+    }
+
+    [Fact]
+    public void A_lost_level_pays_nothing_however_many_enemies_fell()
+    {
+        End(won: false, level: 4, unlocked: 4, soldiers: 30, r: 5, humvees: 3, helis: 2, headShots: 9);
+        var prefs = scene.Engine.Preferences;
+        Assert.Equal(40, prefs.GetInt("total_coins"));
+        Assert.Equal(4, prefs.GetInt("levels_unlocked"));
+        Assert.True(scene.Gui.level_fail_panel!.ActiveSelf);
+        Assert.False(scene.Gui.level_success_panel!.ActiveSelf);
+        Assert.DoesNotContain("play_mission_accomplish_sound", scene.Camera.Messages);
+    }
+
+    [Fact]
+    public void The_result_closes_an_open_introduction()
+    {
+        scene.Gui.health_changes(85);
+        Assert.True(scene.Gui.Introduce_Medikit_Panel!.ActiveSelf);
+        End(won: false, level: 1, unlocked: 1, soldiers: 0, r: 3, humvees: 0, helis: 0, headShots: 0);
+        Assert.False(scene.Gui.Introduce_Medikit_Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_end_notice_only_sets_the_game_over_flag_again()
+    {
+        End(won: true, level: 4, unlocked: 4, soldiers: 20, r: 4, humvees: 2, helis: 1, headShots: 3);
+        game_data.is_game_end = false;
+        GameManager.soldier_killed = 99;
+        scene.Gui.game_is_ended(false);
+        var prefs = scene.Engine.Preferences;
+        Assert.True(game_data.is_game_end);
+        Assert.Equal(215, scene.Gui.total_coins);
+        Assert.Equal(255, prefs.GetInt("total_coins"));
+        Assert.Equal(5, prefs.GetInt("levels_unlocked"));
+        Assert.True(scene.Gui.level_success_panel!.ActiveSelf);
+        Assert.False(scene.Gui.level_fail_panel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_mode_turns_to_level_over_one_second_of_game_time_after_the_end()
+    {
+        InGameGUI.Mode = 0;
+        End(won: true, level: 1, unlocked: 1, soldiers: 3, r: 3, humvees: 0, helis: 0, headShots: 0);
+        scene.Stage.Host.StepSeconds(0.9f);
+        Assert.Equal(0, InGameGUI.Mode);
+        scene.Stage.Host.StepSeconds(0.15f);
+        Assert.Equal(2, InGameGUI.Mode);
+    }
+
+    [Fact]
+    public void Rewards_double_the_result_pay_a_video_and_pay_a_share_with_the_invitation_on_the_clipboard()
+    {
+        End(won: true, level: 4, unlocked: 4, soldiers: 20, r: 4, humvees: 2, helis: 1, headShots: 3);
+        var gui = scene.Gui;
+        var prefs = scene.Engine.Preferences;
+
+        gui.reward_video_add_coins();
+        Assert.Equal(430, gui.total_coins);
+        Assert.Equal(40 + 215 + 215, prefs.GetInt("total_coins"));
+        Assert.True(gui.doubled_panel!.ActiveSelf);
+        Assert.Equal("430", gui.double_coins_text!.Text);
+        Assert.Equal("430", gui.game_end_total_coins!.Text);
+        gui.ok_pressed_doubled();
+        Assert.False(gui.doubled_panel.ActiveSelf);
+
+        gui.reward_some_coins();
+        Assert.Equal(40 + 430 + 125, prefs.GetInt("total_coins"));
+        Assert.True(gui.some_coins_panel!.ActiveSelf);
+
+        gui.share_pressed();
+        Assert.True(gui.share_us_panel!.ActiveSelf);
+        gui.share_game();
+        Assert.Equal(40 + 430 + 125 + 100, prefs.GetInt("total_coins"));
+        Assert.Equal("530", gui.game_end_total_coins.Text);
+        Assert.Equal(1, prefs.GetInt("share_us_propmt"));
+        Assert.False(gui.share_us_panel.ActiveSelf);
+        Assert.True(gui.share_added_coins!.ActiveSelf);
+        Assert.True(gui.share_notice!.ActiveSelf);
+        var clipboard = (RecordingClipboard)scene.Engine.Clipboard;
+        Assert.Equal("Try this game as a challenge " + gui.rate_us_link, clipboard.Text);
+        Assert.StartsWith("https://", gui.rate_us_link);
+
+        // Once shared with the reward, the share button shares plainly.
+        gui.ok_pressed_share_added_coins();
+        gui.share_pressed();
+        Assert.False(gui.share_us_panel.ActiveSelf);
+        Assert.Equal(2, clipboard.Copied.Count);
+        Assert.Equal(40 + 430 + 125 + 100, prefs.GetInt("total_coins"));
+        scene.Stage.Host.StepSeconds(3.1f);
+        Assert.False(gui.share_notice.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 0, true)]
+    [InlineData(6, 0, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(3, 1, false)]
+    public void The_rate_prompt_follows_a_win_on_every_third_level_until_the_player_rated(int level, int rated, bool shown)
+    {
+        scene.Engine.Preferences.SetInt("rate_us_pressed", rated);
+        GameManager.level_no = level;
+        End(won: true, level, unlocked: level, soldiers: 5, r: 3, humvees: 0, helis: 0, headShots: 0);
+        scene.Stage.Host.StepSeconds(1.5f);
+        Assert.Equal(shown, scene.Gui.rate_us_panel!.ActiveSelf);
+        Assert.Equal(shown, scene.Gui.should_show_rate_us);
+    }
+}

@@ -1,0 +1,63 @@
+using Vantage.Game.Localisation;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Localisation;
+
+public sealed class WordTableTests : IDisposable
+{
+    readonly string content = Directory.CreateTempSubdirectory("words-").FullName;
+    readonly Logger log = new() { EchoToStandardError = false };
+
+    public void Dispose() => Directory.Delete(content, recursive: true);
+
+    void Table(string name, string json)
+    {
+        Directory.CreateDirectory(Path.Combine(content, "words"));
+        File.WriteAllText(Path.Combine(content, "words", name + ".json"), json);
+    }
+
+    [Fact]
+    public void A_translation_falls_back_to_English_word_by_word_and_a_word_missing_everywhere_shows_its_name_once_logged()
+    {
+        Table("English", """{ "Play": "Play", "back": "Back" }""");
+        Table("Spanish", """{ "Play": "Jugar" }""");
+        var words = WordTable.Load(content, "Spanish", log);
+        Assert.Equal(("Jugar", "Back"), (words["Play"], words["back"]));
+        Assert.Equal("Nowhere", words["Nowhere"]);
+        Assert.Equal("Nowhere", words["Nowhere"]);
+        Assert.Equal(1, log.Lines.Count(l => l.Contains("\"Nowhere\"")));
+    }
+
+    [Theory]
+    [InlineData("{ \"Play\": ", "line 1: not valid JSON")]
+    [InlineData("[\"Play\"]", "not an object of words")]
+    [InlineData(null, "cannot be read (missing)")]
+    public void A_damaged_or_missing_table_is_logged_and_English_stands_in(string? spanish, string fault)
+    {
+        Table("English", """{ "Play": "Play" }""");
+        if (spanish != null) Table("Spanish", spanish);
+        var words = WordTable.Load(content, "Spanish", log);
+        Assert.Equal("Play", words["Play"]);
+        Assert.Contains(log.Lines, l => l.Contains("Spanish.json") && l.Contains(fault));
+    }
+
+    [Fact]
+    public void A_word_that_is_not_a_text_is_left_out_with_a_line()
+    {
+        Table("English", """{ "Play": 3, "back": "Back" }""");
+        var words = WordTable.Load(content, WordTable.EnglishTable, log);
+        Assert.Equal(("Play", "Back"), (words["Play"], words["back"]));
+        Assert.Contains(log.Lines, l => l.Contains("English.json: Play: not a text"));
+    }
+
+    [Fact]
+    public void The_shipped_English_table_starts_with_the_87_vocabulary_words_in_order()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content");
+        var names = WordTable.Load(shipped, WordTable.EnglishTable, log).Names.ToList();
+        Assert.Empty(log.Lines);
+        Assert.Equal(new[] { "RateUs", "MoreGames", "Play" }, names.Take(3));
+        Assert.Equal("ShareThisGameWithYourFriends", names[86]);
+        Assert.Equal("languages", names[77]);
+    }
+}
