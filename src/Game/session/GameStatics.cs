@@ -38,6 +38,7 @@ public static class GameStatics
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
         golden_effect_controller.is_golden_bullet = false;
+        tutorial.is_tut_running = false;
         MouseLook.sensitivity = 1f;
         lock (extra)
             foreach (var reset in extra) reset();
