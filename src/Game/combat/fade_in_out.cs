@@ -19,9 +19,6 @@ public sealed class fade_in_out : Component
         render_to_fade.StartColor = end_color;
     }
 
-    // The trail's looks do not change on a fade in.
-    public void fade_in() { }
-
     protected override void OnUpdate()
     {
         if (!is_fade_out || render_to_fade == null) return;
