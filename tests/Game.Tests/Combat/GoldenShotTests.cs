@@ -112,6 +112,7 @@ public sealed class GoldenShotTests
         run.Host.Step();
         Assert.Equal(2, run.Soldiers().Count);
         run.Fire(first);
+        Assert.NotNull(run.Engine.FindObjectOfType<player_bullet_mover>());
         run.Host.Step();
         Assert.Null(run.Golden);
         Assert.False(golden_effect_controller.is_golden_bullet);
@@ -120,6 +121,7 @@ public sealed class GoldenShotTests
         Assert.Single(run.Soldiers());
         run.Fire(last);
         Assert.NotNull(run.Golden);
+        Assert.Null(run.Engine.FindObjectOfType<player_bullet_mover>());
         Assert.True(golden_effect_controller.is_golden_bullet);
         Assert.Equal(0.5f, run.Engine.Time.TimeScale);
     }
