@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Combat;
+using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -51,8 +52,9 @@ public static class AssaultScene
             player = player,
             start_objs = new() { ui.Hud },
         };
-        StartPanels(engine, starter);
+        StartPanels(engine, starter, words);
         engine.CreateObject("level start").AddComponent(starter);
+        engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
         engine.CreateObject("consumables", tag: "store_item_controller").AddComponent(new store_item_controller { jet = Jet.Template });
         ExplosiveProps.RocketDamage(engine);
         // The audio switches are read again here: a level may be started without passing the menu.
@@ -68,8 +70,8 @@ public static class AssaultScene
         LookFromVantage(engine, player);
     }
 
-    /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
-    static void StartPanels(Engine engine, game_starter starter)
+    /// <summary>The start panel with its button, the tutorial with its steps, the tips panel and the objective captions.</summary>
+    static void StartPanels(Engine engine, game_starter starter, WordTable words)
     {
         var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
         // The level shows through, and the card sits low, so that the player looks over the ground before starting.
@@ -85,17 +87,31 @@ public static class AssaultScene
         Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
         starter.start_panel = panel.GameObject;
 
-        // Between the HUD's top row (health, kills, items) and the scope dial below it.
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
-        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
-        tutorial.GameObject.SetActive(false);
-        starter.tutorial_panel = tutorial.GameObject;
+        // Between the HUD's top row (health, kills, items) and the scope dial below it; the guide's
+        // object holds only its three steps, so once the guide is done nothing of it shows.
+        var guide = engine.CreateObject("tutorial", canvas, "tutorial");
+        guide.AddComponent<UiRect>().Stretch();
+        var steps = guide.AddComponent<tutorial>();
+        steps.move_tut_panel = TutorialStep(guide.Transform, "move_tut_panel", words["TutLook"]);
+        steps.zoom_btn_panel = TutorialStep(guide.Transform, "zoom_btn_panel", words["TutZoom"]);
+        steps.shoot_tut_panel = TutorialStep(guide.Transform, "shoot_tut_panel", words["TutShoot"]);
+        guide.SetActive(false);
+        starter.tutorial_panel = guide;
+        engine.CreateObject("tutorial helper", tag: "tut_manager").AddComponent<tut_manager>();
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
         Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
+    }
+
+    static GameObject TutorialStep(Transform guide, string name, string hint)
+    {
+        var step = Box(guide, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
+        Text(step, "hint", hint, 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
+        step.GameObject.SetActive(false);
+        return step.GameObject;
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>
