@@ -46,6 +46,7 @@ public sealed class ConsumablesTests
         Assert.All(soldiers, s => Assert.False(s.GetComponent<enemy_damage>()!.is_dead));
         run.Host.StepSeconds(0.1f * soldiers.Count + 0.1f);
         Assert.All(soldiers, s => Assert.True(s.GetComponent<enemy_damage>()!.is_dead));
+        Assert.True(jet.GetComponent<AudioSource>()!.IsPlaying, "the jet roars over");
 
         // With none left, the button opens the store instead of sending a second jet.
         gui.air_strike_pressed();

@@ -24,12 +24,32 @@ public static class Jet
         StartColor = new(0.95f, 0.9f, 0.85f, 0.7f), EndColor = new(0.8f, 0.8f, 0.8f, 0f),
     };
 
+    /// <summary>A low roar that swells as the jet comes over and fades as it leaves.</summary>
+    static readonly AudioClip Roar = RoarClip();
+
+    static AudioClip RoarClip()
+    {
+        var state = 0x9e3779b9u;
+        var low = 0f;
+        const float seconds = 3f;
+        return AudioClip.Synthesize("jet_roar", seconds, t =>
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            low += 0.06f * (state / (float)uint.MaxValue * 2f - 1f - low);
+            var swell = MathF.Sin(MathF.PI * t / seconds);
+            return 2.2f * low * swell * swell;
+        });
+    }
+
     public static readonly Template Template = new("air strike jet", root =>
     {
         var movement = root.AddComponent<air_strike_movement>();
         var body = root.Engine.CreateObject("fighter", root.Transform);
         body.SetActive(false);
-        root.AddComponent(new show_when_flying { movement = movement, model = body });
+        root.AddComponent<AudioSource>();
+        root.AddComponent(new jet_flyby { movement = movement, model = body, roar = Roar });
         body.Transform.LocalPosition = ModelOffset;
         new Model(body)
             .Box(Vector3.Zero, new Vector3(1.4f, 1.3f, 11f), Hull)
