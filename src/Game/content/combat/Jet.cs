@@ -19,8 +19,8 @@ public static class Jet
 
     static readonly ParticleStyle Exhaust = new()
     {
-        Name = "jet_exhaust", MaxParticles = 400, Rate = 320f, Loop = true, MinLifetime = 0.6f, MaxLifetime = 1f,
-        MinSpeed = 1f, MaxSpeed = 2f, Spread = 8f, MinSize = 0.5f, MaxSize = 0.7f, EndSize = 4f,
+        Name = "jet_exhaust", MaxParticles = 400, Rate = 240f, Loop = true, MinLifetime = 0.8f, MaxLifetime = 1.4f,
+        MinSpeed = 1f, MaxSpeed = 2f, Spread = 8f, MinSize = 0.6f, MaxSize = 0.9f, EndSize = 3f,
         StartColor = new(0.95f, 0.9f, 0.85f, 0.7f), EndColor = new(0.8f, 0.8f, 0.8f, 0f),
     };
 
