@@ -15,14 +15,20 @@ internal sealed class InterfaceRenderer : IDisposable
     const float RadialStepDegrees = 6f;
     readonly FontLibrary fonts;
     readonly PictureLibrary pictures;
-    /// <summary>The last line breaking of each label, redone only when its text, wrap width or size changes.</summary>
+    /// <summary>
+    /// The last line breaking of each label (and the size it was fitted to), redone only when its text,
+    /// wrap width, size or box changes.
+    /// </summary>
     sealed class Wrapped
     {
         public string Text = "";
-        public float Wrap = float.NaN, Size = float.NaN;
-        public bool Shape;
+        public float Wrap = float.NaN, Size = float.NaN, Fitted, BoxWidth = float.NaN, BoxHeight = float.NaN;
+        public bool Shape, Shrink;
         public readonly List<string> Lines = new();
     }
+
+    /// <summary>A label that shrinks to fit is never drawn smaller than this share of its size.</summary>
+    const float SmallestFit = 0.45f;
 
     readonly ConditionalWeakTable<Label, Wrapped> wrapped = new();
     int height;
@@ -187,10 +193,9 @@ internal sealed class InterfaceRenderer : IDisposable
         var color = ToRaylib(item.Color);
         if (color.A == 0 || string.IsNullOrEmpty(label.Text)) return;
         var scale = item.Scale;
-        var size = label.FontSize * scale;
         var shape = !label.RightToLeft;
-        var lines = LinesOf(label, label.WrapWidth * scale, size, shape);
         var rect = item.Rect;
+        var (lines, size) = LinesOf(label, label.WrapWidth * scale, label.FontSize * scale, rect, shape);
         var lineHeight = size * 1.2f;
         var block = lineHeight * lines.Count;
         var (hx, vy) = Placement(label.Alignment);
@@ -218,22 +223,48 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    List<string> LinesOf(Label label, float wrap, float size, bool shape)
+    (List<string> Lines, float Size) LinesOf(Label label, float wrap, float size, RectF box, bool shape)
     {
         var cache = wrapped.GetOrCreateValue(label);
         var text = label.Text;
-        if (!ReferenceEquals(cache.Text, text) || cache.Wrap != wrap || cache.Size != size || cache.Shape != shape)
+        var shrink = label.ShrinkToFit;
+        if (!ReferenceEquals(cache.Text, text) || cache.Wrap != wrap || cache.Size != size || cache.Shape != shape || cache.Shrink != shrink
+            || shrink && (cache.BoxWidth != box.Width || cache.BoxHeight != box.Height))
         {
             cache.Shape = shape;
+            cache.Shrink = shrink;
             cache.Text = text;
             cache.Wrap = wrap;
             cache.Size = size;
-            SplitLines(text, wrap, size, shape, cache.Lines);
+            cache.BoxWidth = box.Width;
+            cache.BoxHeight = box.Height;
+            var fitted = size;
+            SplitLines(text, wrap, fitted, shape, cache.Lines);
+            while (shrink && fitted > size * SmallestFit && !Fits(cache.Lines, fitted, box, shape))
+            {
+                fitted *= 0.92f;
+                SplitLines(text, wrap, fitted, shape, cache.Lines);
+            }
+            cache.Fitted = fitted;
         }
-        return cache.Lines;
+        return (cache.Lines, cache.Fitted);
     }
 
-    /// <summary>Lines of the text, broken at new lines and, with a wrap width, between words.</summary>
+    /// <summary>Every line within the box's width, and the lines (beyond the first) within its height.</summary>
+    bool Fits(List<string> lines, float size, RectF box, bool shape)
+    {
+        if (lines.Count > 1 && lines.Count * size * 1.2f > box.Height + 1f) return false;
+        foreach (var line in lines)
+            if (fonts.Measure(line, size, shape).X > box.Width + 1f) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Lines of the text, broken at new lines and, with a wrap width, between words; a word wider than a
+    /// line (Chinese and Japanese put no spaces between words) is broken between its characters. Text
+    /// already in right-to-left visual order (not <paramref name="shape"/>d here) fills its lines from the
+    /// right end, where it begins.
+    /// </summary>
     void SplitLines(string text, float wrap, float size, bool shape, List<string> lines)
     {
         lines.Clear();
@@ -242,6 +273,7 @@ internal sealed class InterfaceRenderer : IDisposable
             lines.Add(text);
             return;
         }
+        var fromRight = !shape;
         foreach (var paragraph in text.Split('\n'))
         {
             if (wrap <= 0f)
@@ -249,19 +281,48 @@ internal sealed class InterfaceRenderer : IDisposable
                 lines.Add(paragraph);
                 continue;
             }
+            var words = paragraph.Split(' ');
+            if (fromRight) Array.Reverse(words);
             var line = "";
-            foreach (var word in paragraph.Split(' '))
+            foreach (var whole in words)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && fonts.Measure(candidate, size, shape).X > wrap)
+                var word = whole;
+                while (true)
                 {
-                    lines.Add(line);
-                    line = word;
+                    var candidate = line.Length == 0 ? word : fromRight ? word + " " + line : line + " " + word;
+                    if (fonts.Measure(candidate, size, shape).X <= wrap || line.Length == 0 && word.Length <= 1)
+                    {
+                        line = candidate;
+                        break;
+                    }
+                    if (line.Length > 0)
+                    {
+                        lines.Add(line);
+                        line = "";
+                        continue;
+                    }
+                    if (fromRight)
+                    {
+                        // A single right-to-left word wider than the line stays whole.
+                        line = word;
+                        break;
+                    }
+                    var cut = FittingPrefix(word, wrap, size, shape);
+                    lines.Add(word[..cut]);
+                    word = word[cut..];
                 }
-                else line = candidate;
             }
             lines.Add(line);
         }
+    }
+
+    /// <summary>The length of the longest start of the word that fits the width (at least one character).</summary>
+    int FittingPrefix(string word, float wrap, float size, bool shape)
+    {
+        var cut = 1;
+        while (cut < word.Length && fonts.Measure(word[..(cut + 1)], size, shape).X <= wrap) cut++;
+        if (cut < word.Length && char.IsLowSurrogate(word[cut])) cut++;
+        return cut;
     }
 
     /// <summary>Horizontal and vertical fractions of the free space before the text (window y down).</summary>
