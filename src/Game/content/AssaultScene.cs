@@ -40,6 +40,7 @@ public static class AssaultScene
         var rig = WeaponRig.Build(engine, Vector3.Zero);
         var controls = PlayControls.Build(engine, rig);
         PlayInterface.TakeSwitchButton(ui, controls.Switch, words);
+        LocaliseControls(controls.Canvas.GameObject);
         PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
 
@@ -99,6 +100,27 @@ public static class AssaultScene
         Text(tips, "tip", words["TipHeadShot"], 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
+    }
+
+    /// <summary>The weapon controls' captions, written in capitals, in the player's language.</summary>
+    static void LocaliseControls(GameObject controls)
+    {
+        var captions = new List<Label>();
+        controls.GetComponentsInChildren(captions, includeInactive: true);
+        foreach (var caption in captions)
+        {
+            var changer = caption.Text switch
+            {
+                "FIRE" => Language_Changer.For("Fire"),
+                "ZOOM" => Language_Changer.For(nameof(Word_is.zoom)),
+                "SCOPE" => Language_Changer.For("Scope"),
+                "HEAD SHOT" => Language_Changer.For("HeadShot"),
+                _ => null,
+            };
+            if (changer == null) continue;
+            changer.capitals = true;
+            caption.GameObject.AddComponent(changer);
+        }
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>

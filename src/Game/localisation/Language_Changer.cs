@@ -95,12 +95,16 @@ public sealed class Language_Changer : Component
     {
         if (my_text == null) return;
         var rightToLeft = language_number == arabic;
-        if (capitals) temp = language_number == turkish ? temp.Replace('i', 'İ').ToUpperInvariant() : temp.ToUpperInvariant();
+        if (capitals) temp = capitals_of(temp, language_number);
         my_text.Text = rightToLeft ? ArabicShaper.ForDisplay(temp) : temp;
         my_text.RightToLeft = rightToLeft;
         // Translations run longer than the English the label was sized for.
         my_text.ShrinkToFit = true;
     }
+
+    /// <summary>Capitals; Turkish pairs dotted i with İ and dotless ı with I, which culture-free casing does not.</summary>
+    static string capitals_of(string text, int language) =>
+        (language == turkish ? text.Replace('i', 'İ').Replace('ı', 'I') : text).ToUpperInvariant();
 
     public bool CheckForFills()
     {

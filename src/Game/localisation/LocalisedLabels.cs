@@ -12,7 +12,8 @@ public static class LocalisedLabels
     public static void Attach(Engine engine, WordTable words)
     {
         var labels = new List<Label>();
-        foreach (var o in engine.Objects)
+        // A snapshot: the first changer to show a word brings its word table's object into the scene.
+        foreach (var o in engine.Objects.ToArray())
         {
             if (!o.Alive || o.GetComponent<Language_Changer>() != null) continue;
             labels.Clear();
