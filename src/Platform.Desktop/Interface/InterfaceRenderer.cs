@@ -301,13 +301,13 @@ internal sealed class InterfaceRenderer : IDisposable
                         line = "";
                         continue;
                     }
-                    if (fromRight)
+                    var cut = fromRight ? 0 : FittingPrefix(word, wrap, size, shape);
+                    if (cut == 0)
                     {
-                        // A single right-to-left word wider than the line stays whole.
+                        // A word with nowhere to break stays whole (a label that shrinks to fit then shrinks).
                         line = word;
                         break;
                     }
-                    var cut = FittingPrefix(word, wrap, size, shape);
                     lines.Add(word[..cut]);
                     word = word[cut..];
                 }
@@ -316,14 +316,24 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    /// <summary>The length of the longest start of the word that fits the width (at least one character).</summary>
+    /// <summary>
+    /// The length of the longest start of the word that fits the width and ends where a line may break
+    /// inside a word: beside a Chinese or Japanese character. 0 when there is no such place.
+    /// </summary>
     int FittingPrefix(string word, float wrap, float size, bool shape)
     {
-        var cut = 1;
-        while (cut < word.Length && fonts.Measure(word[..(cut + 1)], size, shape).X <= wrap) cut++;
-        if (cut < word.Length && char.IsLowSurrogate(word[cut])) cut++;
-        return cut;
+        var best = 0;
+        for (var cut = 1; cut < word.Length; cut++)
+        {
+            if (char.IsLowSurrogate(word[cut]) || !(IsIdeographic(word[cut - 1]) || IsIdeographic(word[cut]))) continue;
+            if (fonts.Measure(word[..cut], size, shape).X > wrap) break;
+            best = cut;
+        }
+        return best;
     }
+
+    /// <summary>Chinese and Japanese characters and punctuation, between which lines may break.</summary>
+    static bool IsIdeographic(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     /// <summary>Horizontal and vertical fractions of the free space before the text (window y down).</summary>
     static (float, float) Placement(TextAlignment a) => a switch
