@@ -91,13 +91,13 @@ public static class AssaultScene
 
         // Between the HUD's top row (health, kills, items) and the scope dial below it.
         var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
-        Text(tutorial, "hint", words["TutorialAim"], 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
+        Text(tutorial, "hint", words["TutorialAim"], 24f, Centre, Vector2.Zero, new Vector2(880f, 54f), wrap: 870f);
         tutorial.GameObject.SetActive(false);
         starter.tutorial_panel = tutorial.GameObject;
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
-        Text(tips, "tip", words["TipHeadShot"], 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
+        Text(tips, "tip", words["TipHeadShot"], 22f, Centre, Vector2.Zero, new Vector2(540f, 46f), wrap: 530f);
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }
@@ -120,6 +120,13 @@ public static class AssaultScene
             if (changer == null) continue;
             changer.capitals = true;
             caption.GameObject.AddComponent(changer);
+            // A round button's caption keeps clear of the rim: longer words wrap or shrink inside it.
+            if (caption.Transform.Parent?.GameObject.GetComponent<Button>() is { } round && round.GetComponent<UiRect>() is { } face)
+            {
+                var inset = face.SizeDelta.X * 0.18f;
+                caption.GetComponent<UiRect>()!.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+                caption.WrapWidth = face.SizeDelta.X - 2f * inset;
+            }
         }
     }
 
