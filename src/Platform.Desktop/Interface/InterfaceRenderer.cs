@@ -27,10 +27,8 @@ internal sealed class InterfaceRenderer : IDisposable
         public readonly List<string> Lines = new();
     }
 
-    /// <summary>A label that shrinks to fit is never drawn smaller than this share of its size.</summary>
-    const float SmallestFit = 0.45f;
-
     readonly ConditionalWeakTable<Label, Wrapped> wrapped = new();
+    readonly TextLayout.Measure measureShaped, measureAsIs;
     int height;
     ScrollList? clip;
 
@@ -38,6 +36,9 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         this.fonts = fonts;
         this.pictures = pictures;
+        // Text already shaped right to left is measured as it is; any other text is shaped first.
+        measureShaped = (line, size) => fonts.Measure(line, size).X;
+        measureAsIs = (line, size) => fonts.Measure(line, size, shape: false).X;
     }
 
     public void Draw(Engine engine, int screenHeight)
@@ -238,102 +239,11 @@ internal sealed class InterfaceRenderer : IDisposable
             cache.Size = size;
             cache.BoxWidth = box.Width;
             cache.BoxHeight = box.Height;
-            var fitted = size;
-            SplitLines(text, wrap, fitted, shape, cache.Lines);
-            while (shrink && fitted > size * SmallestFit && !Fits(cache.Lines, fitted, box, shape))
-            {
-                fitted *= 0.92f;
-                SplitLines(text, wrap, fitted, shape, cache.Lines);
-            }
+            var fitted = TextLayout.Layout(text, wrap, size, shrink, box.Width, box.Height, !shape, shape ? measureShaped : measureAsIs, cache.Lines);
             cache.Fitted = fitted;
         }
         return (cache.Lines, cache.Fitted);
     }
-
-    /// <summary>Every line within the box's width, and the lines (beyond the first) within its height.</summary>
-    bool Fits(List<string> lines, float size, RectF box, bool shape)
-    {
-        if (lines.Count > 1 && lines.Count * size * 1.2f > box.Height + 1f) return false;
-        foreach (var line in lines)
-            if (fonts.Measure(line, size, shape).X > box.Width + 1f) return false;
-        return true;
-    }
-
-    /// <summary>
-    /// Lines of the text, broken at new lines and, with a wrap width, between words; a word wider than a
-    /// line (Chinese and Japanese put no spaces between words) is broken between its characters. Text
-    /// already in right-to-left visual order (not <paramref name="shape"/>d here) fills its lines from the
-    /// right end, where it begins.
-    /// </summary>
-    void SplitLines(string text, float wrap, float size, bool shape, List<string> lines)
-    {
-        lines.Clear();
-        if (wrap <= 0f && text.IndexOf('\n') < 0)
-        {
-            lines.Add(text);
-            return;
-        }
-        var fromRight = !shape;
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (wrap <= 0f)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var words = paragraph.Split(' ');
-            if (fromRight) Array.Reverse(words);
-            var line = "";
-            foreach (var whole in words)
-            {
-                var word = whole;
-                while (true)
-                {
-                    var candidate = line.Length == 0 ? word : fromRight ? word + " " + line : line + " " + word;
-                    if (fonts.Measure(candidate, size, shape).X <= wrap || line.Length == 0 && word.Length <= 1)
-                    {
-                        line = candidate;
-                        break;
-                    }
-                    if (line.Length > 0)
-                    {
-                        lines.Add(line);
-                        line = "";
-                        continue;
-                    }
-                    var cut = fromRight ? 0 : FittingPrefix(word, wrap, size, shape);
-                    if (cut == 0)
-                    {
-                        // A word with nowhere to break stays whole (a label that shrinks to fit then shrinks).
-                        line = word;
-                        break;
-                    }
-                    lines.Add(word[..cut]);
-                    word = word[cut..];
-                }
-            }
-            lines.Add(line);
-        }
-    }
-
-    /// <summary>
-    /// The length of the longest start of the word that fits the width and ends where a line may break
-    /// inside a word: beside a Chinese or Japanese character. 0 when there is no such place.
-    /// </summary>
-    int FittingPrefix(string word, float wrap, float size, bool shape)
-    {
-        var best = 0;
-        for (var cut = 1; cut < word.Length; cut++)
-        {
-            if (char.IsLowSurrogate(word[cut]) || !(IsIdeographic(word[cut - 1]) || IsIdeographic(word[cut]))) continue;
-            if (fonts.Measure(word[..cut], size, shape).X > wrap) break;
-            best = cut;
-        }
-        return best;
-    }
-
-    /// <summary>Chinese and Japanese characters and punctuation, between which lines may break.</summary>
-    static bool IsIdeographic(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 
     /// <summary>Horizontal and vertical fractions of the free space before the text (window y down).</summary>
     static (float, float) Placement(TextAlignment a) => a switch
