@@ -84,7 +84,7 @@ public sealed class Gun : Component
     public GameObject? in_game_gui;
 
     ClipPlayer? clips;
-    bool reportedNoClips;
+    bool reportedNoClips, reportedNoGoldenBullet;
     readonly List<GameObject> soldiers = new();
 
     public int ScreenCentreX => screen_width_mid;
@@ -568,7 +568,8 @@ public sealed class Gun : Component
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
         else if (Singleton<bullet_manager>.mInstance?.should_golden_bullet() == true &&
-                 (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")))
+                 (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")) &&
+                 GoldenBulletAvailable())
         {
             StartGoldenShot(point, target);
             cons_bullet_miss = 0;
@@ -598,6 +599,18 @@ public sealed class Gun : Component
         var at = camera.ScreenToWorldPoint(new Vector3(0f, 0f, camera.Near));
         var effect = Engine.Instantiate(Bullets, at, MathX.LookRotation(camera.Transform.Forward));
         Engine.Destroy(effect, LifeTimeBullet);
+    }
+
+    /// <summary>
+    /// Without its template the golden shot cannot fly, and the rifle would fire nothing at the last
+    /// soldier: the shot then goes on as an ordinary hit.
+    /// </summary>
+    bool GoldenBulletAvailable()
+    {
+        if (golden_bullet_obj != null) return true;
+        if (!reportedNoGoldenBullet) LogWarning("golden bullet is missing; the last soldier takes an ordinary shot");
+        reportedNoGoldenBullet = true;
+        return false;
     }
 
     void StartGoldenShot(Vector3 point, GameObject target)
