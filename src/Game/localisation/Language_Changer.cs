@@ -81,7 +81,8 @@ public sealed class Language_Changer : Component
         my_text ??= GetComponent<Label>();
         if (is_own_text)
         {
-            if (language_number >= 0 && language_number < extra_text.Count) translated_text_is(extra_text[language_number]);
+            // Entry 0 stands for no language chosen, which leaves the label as built.
+            if (language_number >= 1 && language_number < extra_text.Count) translated_text_is(extra_text[language_number]);
             return;
         }
         if (table(language_number, Engine) is not { } words) return;

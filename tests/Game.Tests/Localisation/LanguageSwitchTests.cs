@@ -105,9 +105,12 @@ public sealed class LanguageSwitchTests : IDisposable
     [InlineData(2, "开始游戏", "重新开始", "生命")]
     [InlineData(4, "Играть", "Заново", "ЗДОРОВЬЕ")]
     [InlineData(7, "Chơi", "Chơi lại", "MÁU")]
-    public void The_play_scene_shows_the_chosen_language_on_the_HUD_and_the_result_panels(int language, string _, string restart, string health)
+    public void The_play_scene_shows_the_language_chosen_in_the_menu_on_the_HUD_and_the_result_panels(int language, string play, string restart, string health)
     {
-        Menu(language);
+        Menu(1);
+        run.Tap($"{Canvas}/main_menu_panel/language_button");
+        run.Tap($"{Canvas}/languages_panel/language_{language}");
+        Assert.Equal(play, Caption("main_menu_panel/play_button"));
         run.Engine.Scenes.Load(AssaultScene.Name);
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name));
         run.Host.StepFrames(2);
@@ -121,5 +124,6 @@ public sealed class LanguageSwitchTests : IDisposable
         run.Host.Step();
         Assert.Equal(WordTable.Load(run.Engine.ContentDirectory, Language_Changer.table_names[language], run.Engine.Log)["LevelFailed"],
             run.TextOf("play panels/level_fail_panel/card/title"));
+        Assert.DoesNotContain(run.Engine.Log.Lines, l => l.StartsWith("error") || l.StartsWith("fault"));
     }
 }
