@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Combat;
+using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -54,6 +55,7 @@ public static class AssaultScene
         };
         StartPanels(engine, starter, words);
         engine.CreateObject("level start").AddComponent(starter);
+        engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
         engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
@@ -70,7 +72,7 @@ public static class AssaultScene
         LocalisedLabels.Attach(engine, words);
     }
 
-    /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
+    /// <summary>The start panel with its button, the tutorial with its steps, the tips panel and the objective captions.</summary>
     static void StartPanels(Engine engine, game_starter starter, WordTable words)
     {
         var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
@@ -89,11 +91,17 @@ public static class AssaultScene
             .GetComponentInChildren<Label>()!.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Start, capitals = true });
         starter.start_panel = panel.GameObject;
 
-        // Between the HUD's top row (health, kills, items) and the scope dial below it.
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
-        Text(tutorial, "hint", words["TutorialAim"], 24f, Centre, Vector2.Zero, new Vector2(880f, 54f), wrap: 870f);
-        tutorial.GameObject.SetActive(false);
-        starter.tutorial_panel = tutorial.GameObject;
+        // Between the HUD's top row (health, kills, items) and the scope dial below it; the guide's
+        // object holds only its three steps, so once the guide is done nothing of it shows.
+        var guide = engine.CreateObject("tutorial", canvas, "tutorial");
+        guide.AddComponent<UiRect>().Stretch();
+        var steps = guide.AddComponent<tutorial>();
+        steps.move_tut_panel = TutorialStep(guide.Transform, "move_tut_panel", words["TutLook"]);
+        steps.zoom_btn_panel = TutorialStep(guide.Transform, "zoom_btn_panel", words["TutZoom"]);
+        steps.shoot_tut_panel = TutorialStep(guide.Transform, "shoot_tut_panel", words["TutShoot"]);
+        guide.SetActive(false);
+        starter.tutorial_panel = guide;
+        engine.CreateObject("tutorial helper", tag: "tut_manager").AddComponent<tut_manager>();
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
@@ -128,6 +136,14 @@ public static class AssaultScene
                 caption.WrapWidth = face.SizeDelta.X - 2f * inset;
             }
         }
+    }
+
+    static GameObject TutorialStep(Transform guide, string name, string hint)
+    {
+        var step = Box(guide, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
+        Text(step, "hint", hint, 24f, Centre, Vector2.Zero, new Vector2(880f, 54f), wrap: 870f);
+        step.GameObject.SetActive(false);
+        return step.GameObject;
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>

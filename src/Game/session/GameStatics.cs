@@ -39,6 +39,8 @@ public static class GameStatics
         Gun.IndexZoom = 0;
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
+        golden_effect_controller.is_golden_bullet = false;
+        tutorial.is_tut_running = false;
         MouseLook.sensitivity = 1f;
         lock (extra)
             foreach (var reset in extra) reset();

@@ -172,7 +172,8 @@ public sealed class Gun : Component
     /// <summary>The firing gate; a shot that passes it kicks, sounds, casts and starts the after-shot state.</summary>
     public void Shoot()
     {
-        if (!Active || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
+        // A golden shot in flight is the level's last shot: nothing more leaves the gun until it is over.
+        if (!Active || golden_effect_controller.is_golden_bullet || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
 
         FPSmotor?.Stun(KickPower);
         PlayUnlessMuted(SoundGunFire);
@@ -568,7 +569,7 @@ public sealed class Gun : Component
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
         else if (Singleton<bullet_manager>.mInstance?.should_golden_bullet() == true &&
-                 (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")) &&
+                 (target.CompareTag("enemy_soldier") || IsLivingSoldiersBody(target)) &&
                  GoldenBulletAvailable())
         {
             StartGoldenShot(point, target);
@@ -586,6 +587,10 @@ public sealed class Gun : Component
         if (!goldenReplacesBullet) LaunchBullet(target, point, damage, camera);
         ApplyMissPenalty();
     }
+
+    /// <summary>A body part of a soldier still tagged as living: the last soldier hit anywhere but the head.</summary>
+    static bool IsLivingSoldiersBody(GameObject part) =>
+        part.CompareTag("body") && part.Transform.Root.GameObject.CompareTag("enemy_soldier");
 
     void CountMiss()
     {

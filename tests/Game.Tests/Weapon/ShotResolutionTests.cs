@@ -151,6 +151,7 @@ public class ShotResolutionTests
     public void Without_a_golden_bullet_the_last_soldier_takes_an_ordinary_shot_with_one_line()
     {
         using var scene = new WeaponScene(Sniper, clipLevel: 5);
+        scene.Gun.golden_bullet_obj = null;
         var root = scene.Target("enemy_soldier", new Vector3(0f, 1.6f, 30f), new Vector3(0.6f, 1.8f, 0.4f), name: "soldier");
         var probe = root.AddComponent<Probe>();
         scene.AimAt(root.Transform.Position);

@@ -6,7 +6,7 @@ namespace Vantage.Game.Content;
 
 /// <summary>
 /// The templates a shot can leave behind: tracer, rocket, shell, the impacts on sand, wood, metal and
-/// water, the explosion and the streak of a shot into the sky. Impacts are sized to read at sniper range.
+/// water, the explosion, the streak of a shot into the sky and the golden bullet. Impacts are sized to read at sniper range.
 /// </summary>
 public sealed class WeaponEffects
 {
@@ -20,6 +20,7 @@ public sealed class WeaponEffects
     public required Template MetalImpact { get; init; }
     public required Template Water { get; init; }
     public required Template Explosion { get; init; }
+    public required Template Golden { get; init; }
 
     static readonly Material ShellBrass = new("shell_brass", new Color(0.85f, 0.66f, 0.28f));
     static readonly Material RocketBody = new("rocket_body", new Color(0.35f, 0.38f, 0.24f));
@@ -101,6 +102,7 @@ public sealed class WeaponEffects
         });
         return new WeaponEffects
         {
+            Golden = GoldenBullet.Create(),
             Sand = sand, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
             Tracer = Projectile("player_bullet", rocket: false, sand, wood, metal, metalMark, water, explosion),
             Rocket = Projectile("player_rocket", rocket: true, sand, wood, metal, metalMark, water, explosion),
