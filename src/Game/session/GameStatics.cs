@@ -26,6 +26,8 @@ public static class GameStatics
         GameManager.soldier_killed = 0;
         GameManager.waves_completed = false;
         game_data.is_game_end = false;
+        Localisation.Language_Changer.language_number = 0;
+        Localisation.language_changer.language_number = 0;
         enemy_spawner.max_rockets = 0;
         InGameGUI.Mode = 0;
         InGameGUI.can_fire = false;

@@ -94,8 +94,10 @@ public static class PlayInterface
     {
         var block = Widget(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), TopLeft, TopLeft).Transform;
         block.GameObject.AddComponent<Image>().Color = Frame;
-        Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
-            alignment: TextAlignment.Left, anchor: TopLeft).Rect().Pivot = TopLeft;
+        var caption = Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
+            alignment: TextAlignment.Left, anchor: TopLeft);
+        caption.Rect().Pivot = TopLeft;
+        caption.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Health, capitals = true });
         var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), Rgba(0, 0, 0, 160), HealthBlue);
         gui.health_img = bar;
         gui.blue_health = Hidden(block, "blue_health", HealthBlue);
@@ -126,7 +128,8 @@ public static class PlayInterface
     {
         var block = Widget(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Top, Top).Transform;
         block.GameObject.AddComponent<Image>().Color = Frame;
-        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true);
+        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true)
+            .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.EnemiesKilled, capitals = true });
         gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
     }
 

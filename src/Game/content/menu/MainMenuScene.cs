@@ -39,7 +39,7 @@ public static partial class MainMenuScene
     sealed partial class Builder(Engine engine, bool[] playable)
     {
         readonly Engine engine = engine;
-        readonly WordTable words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        readonly WordTable words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         main_menu_1 menu = null!;
         Transform canvas = null!;
         readonly List<show_values> coinDisplays = new();
@@ -78,6 +78,7 @@ public static partial class MainMenuScene
             foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
             weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
             store.loading_panel = weapons.loading_panel;
+            LocalisedLabels.Attach(engine, words);
         }
 
         void BuildCamera()
