@@ -46,13 +46,14 @@ public static class StorePanel
             var item = Items[i];
             var tab = i;
             var at = new Vector2(-300f + i * 300f, 215f);
-            var highlight = Box(t, $"tab_{item.Word}_on", at, new Vector2(288f, 92f), Amber);
+            var highlight = Box(t, $"tab_{item.Word}_on", at, new Vector2(298f, 92f), Amber);
             store.store_item_button.Add(highlight.GameObject);
-            var button = Button(t, $"tab_{item.Word}", "", at, new Vector2(276f, 80f), () => store.button_item_clicked(tab), Steel);
+            var button = Button(t, $"tab_{item.Word}", "", at, new Vector2(286f, 80f), () => store.button_item_clicked(tab), Steel);
             CaptionOf(button).GameObject.SetActive(false);
-            Box(button.Transform, "icon", new Vector2(-95f, 0f), new Vector2(52f, 52f), Ink).Picture = item.Picture;
-            Text(button.Transform, "name", words[item.Word], new Vector2(10f, 0f), new Vector2(150f, 44f), 28f, Ink, bold: true);
-            Owned(button.Transform, item.ShownType, new Vector2(100f, 0f));
+            Box(button.Transform, "icon", new Vector2(-112f, 0f), new Vector2(44f, 44f), Ink).Picture = item.Picture;
+            // The name has the middle to itself, so that longer translations stay clear of the icon and the count.
+            Text(button.Transform, "name", words[item.Word], Vector2.Zero, new Vector2(170f, 44f), 24f, Ink, bold: true);
+            Owned(button.Transform, item.ShownType, new Vector2(112f, 0f));
             store.store_item.Add(Page(t, store, item, words));
         }
 
@@ -111,8 +112,8 @@ public static class StorePanel
     /// <summary>The number owned, in a badge.</summary>
     static void Owned(Transform parent, int type, Vector2 at)
     {
-        var badge = Box(parent, "owned", at, new Vector2(52f, 44f), Rgba(0, 0, 0, 150));
-        Shown(badge.Transform, type, Vector2.Zero, new Vector2(52f, 40f), 26f, Amber, TextAlignment.Center);
+        var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Rgba(0, 0, 0, 150));
+        Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), 24f, Amber, TextAlignment.Center);
     }
 
     static void Shown(Transform parent, int type, Vector2 at, Vector2 size, float fontSize, Vector4 colour, TextAlignment alignment)
