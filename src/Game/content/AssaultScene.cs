@@ -56,7 +56,8 @@ public static class AssaultScene
         StartPanels(engine, starter, words);
         engine.CreateObject("level start").AddComponent(starter);
         engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
-        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
+        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent(new store_item_controller { jet = Jet.Template });
+        ExplosiveProps.RocketDamage(engine);
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         // The voices speak English; their subtitles are in the player's language.

@@ -66,11 +66,14 @@ public static class PlayInterface
         RewardNotices(over, gui, words);
         SharePanels(over, gui, words);
         RatePanels(over, gui, words);
-        StorePanel(over, gui, words);
+        var store = StorePanel.Build(over, words);
+        StorePanel.Buttons(store, words);
+        gui.store_panel = store.GameObject;
         var notice = Notice(over, "share_notice", words["CopiedToClipboard"], new Vector2(0f, -60f), Olive, width: 820f);
         notice.AddComponent(new diable_after { disable_after = 3f });
         gui.share_notice = notice;
         gui.loading_obj = LoadingPanel.Build(over, new[] { play.GameObject }).GameObject;
+        store.loading_panel = gui.loading_obj;
 
         var keys = play.GameObject.AddComponent<hud_keys>();
         keys.gui = gui;
@@ -359,16 +362,6 @@ public static class PlayInterface
             panel.SetActive(true);
         }, Good);
         Button(check, "no", words["No"], new Vector2(110f, -60f), new Vector2(200f, 70f), () => checkPanel.SetActive(false), Steel);
-    }
-
-    static void StorePanel(Transform canvas, InGameGUI gui, WordTable words)
-    {
-        var card = Modal(canvas, "store_panel", new Vector2(620f, 380f), out var panel, Backdrop);
-        var store = panel.AddComponent<store_selection>();
-        gui.store_panel = panel;
-        Title(card, words["Store"], 50f, Amber, 46f);
-        Text(card, "text", words["StoreSoon"], new Vector2(0f, 30f), new Vector2(540f, 90f), 28f, Ink);
-        Button(card, "back", words["back"], new Vector2(0f, -115f), new Vector2(240f, 70f), store.back_pressed, Steel);
     }
 
     /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>
