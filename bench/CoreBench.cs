@@ -10,6 +10,7 @@ public class CoreBench
     HeadlessHost host = null!;
     HeadlessHost empty = null!;
     GameObject soldier = null!;
+    GameObject panel = null!;
     Template squad = null!;
 
     [GlobalSetup]
@@ -27,6 +28,7 @@ public class CoreBench
                 part.AddComponent<Target>();
             }
         }, tag: "squad");
+        panel = empty.Engine.Instantiate(squad, Vector3.Zero, Quaternion.Identity)!;
     }
 
     [GlobalCleanup]
@@ -54,6 +56,14 @@ public class CoreBench
         var o = empty.Engine.Instantiate(squad, Vector3.One, Quaternion.Identity);
         empty.Engine.Destroy(o);
         empty.Step();
+    }
+
+    /// <summary>Hide and show a 20-object panel (a scope overlay, a pause card).</summary>
+    [Benchmark]
+    public void TogglePanel()
+    {
+        panel.SetActive(false);
+        panel.SetActive(true);
     }
 
     /// <summary>One frame of a scene of 1,000 components that move, look up tags and send messages.</summary>

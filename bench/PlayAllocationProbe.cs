@@ -7,7 +7,7 @@ using Vantage.Platform;
 namespace Vantage.Bench;
 
 /// <summary>
-/// Bytes allocated per steady-state frame of level 1 in play, in two phases: aiming with the mouse
+/// Bytes allocated per steady-state frame of level 1 in play: untouched, then aiming with the mouse
 /// every frame, then aiming through the scope with the dial turning every frame. The crosshair's ray,
 /// the gun's cycle, sway and field of view and the look's easing all run. Shots and the scope's going
 /// up or down are events, not the steady state: each shot builds its bullet and effects from
@@ -27,6 +27,10 @@ internal static class PlayAllocationProbe
         host.StepFrames(3);
         engine.FindObjectOfType<game_starter>()!.start_the_game();
 
+        // The level alone, with no hand on the controls: the baseline the weapon's phases add to.
+        host.StepFrames(Frames);
+        var idle = Measure(host);
+
         var frame = 0;
         var scoped = false;
         host.BeforeEachFrame(e =>
@@ -45,8 +49,8 @@ internal static class PlayAllocationProbe
         host.StepFrames(Frames);
         var scope = Measure(host);
         if (!Gun.Zooming) Console.WriteLine("the scope did not come up; the second phase measured plain aiming");
-        Console.WriteLine($"level 1 in play: {aiming} bytes over {Frames} frames of aiming, {scope} bytes over {Frames} frames through the scope with the dial turning");
-        return aiming == 0 && scope == 0 ? 0 : 1;
+        Console.WriteLine($"level 1 in play, bytes over {Frames} frames: {idle} untouched, {aiming} aiming, {scope} through the scope with the dial turning");
+        return idle == 0 && aiming == 0 && scope == 0 ? 0 : 1;
     }
 
     static long Measure(HeadlessHost host)

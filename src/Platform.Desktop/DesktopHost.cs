@@ -19,11 +19,14 @@ public sealed class DesktopHost : IDisposable
     readonly IAudioOutput audio;
     readonly FrameStats stats = new();
     readonly Stopwatch clock = new();
+    readonly string? exitScreenshot;
     bool disposed;
 
     public DesktopHost(EngineOptions options, DesktopSettings settings)
     {
         this.settings = settings;
+        exitScreenshot = settings.ScreenshotPath == null ? null : Path.GetFullPath(settings.ScreenshotPath);
+        KeepRaylibCapturesInDataDirectory(settings.DataDirectory, options.Log);
         var log = options.Log ?? new Logger();
         var preferences = options.Preferences ?? PreferenceStore.InMemory(log);
         windowPreferences = new WindowPreferences(preferences.GetInt, preferences.SetInt);
@@ -107,7 +110,7 @@ public sealed class DesktopHost : IDisposable
             if (settings.Stats) stats.RecordAllocation(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (done) break;
         }
-        if (settings.ScreenshotPath != null) DrawFrame(settings.ScreenshotPath, null, 0);
+        if (exitScreenshot != null) DrawFrame(exitScreenshot, null, 0);
         if (settings.Stats) Console.WriteLine(stats.Summary());
         return 0;
     }
@@ -128,6 +131,23 @@ public sealed class DesktopHost : IDisposable
             stats.Record(clock.Elapsed.TotalSeconds - started, interval, world.DrawCalls);
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// raylib writes its own F12 capture into the working directory: make that the data directory, so a
+    /// game started from anywhere never litters it. Paths given on the command line are made absolute first.
+    /// </summary>
+    static void KeepRaylibCapturesInDataDirectory(string directory, Logger? log)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            Directory.SetCurrentDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Warn($"data directory \"{directory}\" cannot be entered ({e.Message}); raylib's own captures go to the working directory");
+        }
     }
 
     /// <summary>F11 toggles fullscreen; F12 asks for a screenshot in the data directory.</summary>

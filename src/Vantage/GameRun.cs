@@ -87,7 +87,8 @@ internal static class GameRun
             var probe = Path.Combine(directory, ".write-test");
             File.WriteAllText(probe, "");
             File.Delete(probe);
-            return directory;
+            // Absolute: the window makes the data directory the working directory.
+            return Path.GetFullPath(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

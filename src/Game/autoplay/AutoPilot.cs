@@ -69,6 +69,12 @@ public sealed class AutoPilot
             else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
         }
         if (!Play || InGameGUI.Mode != 0) return;
+        // A golden shot is watched, not played through.
+        if (golden_effect_controller.is_golden_bullet)
+        {
+            Hold(false);
+            return;
+        }
         if (dialStep < DialSteps)
         {
             TurnDial();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantage.Game.Combat;
 using Vantage.Game.Enemies;
+using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -32,7 +33,7 @@ public static class AssaultScene
         // Creation order matters: the spawner and the guns look for the interface, the session rules
         // for the spawner, and the level start (which builds the environment and places the player)
         // comes last; the sounds go onto the rig's camera.
-        var words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        var words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         var ui = PlayInterface.Build(engine, words);
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
         gui.AddComponent(ui.Gui);
@@ -41,6 +42,7 @@ public static class AssaultScene
         var rig = WeaponRig.Build(engine, Vector3.Zero);
         var controls = PlayControls.Build(engine, rig);
         PlayInterface.TakeSwitchButton(ui, controls.Switch, words);
+        LocaliseControls(controls.Canvas.GameObject);
         PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
         // A travelling player boards the helicopter or boat that the level builds.
@@ -54,12 +56,15 @@ public static class AssaultScene
             player = player,
             start_objs = new() { ui.Hud },
         };
-        StartPanels(engine, starter);
+        StartPanels(engine, starter, words);
         engine.CreateObject("level start").AddComponent(starter);
-        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent<store_item_controller>();
+        engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
+        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent(new store_item_controller { jet = Jet.Template });
+        ExplosiveProps.RocketDamage(engine);
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
-        GameSounds.Build(engine, words, ui.Subtitles);
+        // The voices speak English; their subtitles are in the player's language.
+        GameSounds.Build(engine, LocalisedLabels.Chosen(engine), ui.Subtitles);
         // The first alarm turns the music to the combat track; the guns' sounds follow the sound setting.
         var music = engine.FindWithTag("ingame_music");
         foreach (var gun in rig.Guns)
@@ -68,36 +73,81 @@ public static class AssaultScene
             gun.GameObject.AddComponent<AudioPause>();
         }
         LookFromVantage(engine, player);
+        LocalisedLabels.Attach(engine, words);
     }
 
-    /// <summary>The start panel with its button, the tutorial and tips panels, and the objective captions.</summary>
-    static void StartPanels(Engine engine, game_starter starter)
+    /// <summary>The start panel with its button, the tutorial with its steps, the tips panel and the objective captions.</summary>
+    static void StartPanels(Engine engine, game_starter starter, WordTable words)
     {
         var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
         // The level shows through, and the card sits low, so that the player looks over the ground before starting.
         var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.2f)).Transform;
         var card = Box(panel, "card", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(760f, 260f), Shade).Transform;
-        Text(card, "mission", "MISSION", 26f, Centre, new Vector2(0f, 98f), new Vector2(500f, 36f));
+        Text(card, "mission", words["Mission"], 26f, Centre, new Vector2(0f, 98f), new Vector2(500f, 36f))
+            .GameObject.AddComponent(new Language_Changer { other_word = "Mission", capitals = true });
         starter.level_show_text = Text(card, "level number", "", 64f, Centre, new Vector2(0f, 45f), new Vector2(400f, 74f), bold: true);
         starter.objective_texts = new()
         {
-            Text(card, "objective first", "Take out every enemy soldier in the compound.", 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
-            Text(card, "objective", "Clear every wave and destroy all vehicles.", 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
+            Text(card, "objective first", words["ObjectiveCompound"], 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
+            Text(card, "objective", words["ObjectiveWaves"], 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
         };
-        Button(card, "start", "START", Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game);
+        Button(card, "start", words["Start"].ToUpperInvariant(), Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game)
+            .GetComponentInChildren<Label>()!.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Start, capitals = true });
         starter.start_panel = panel.GameObject;
 
-        // Between the HUD's top row (health, kills, items) and the scope dial below it.
-        var tutorial = Box(canvas, "tutorial panel", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
-        Text(tutorial, "hint", "Drag on the left to aim, zoom with the scope slider, hold FIRE to shoot.", 24f, Centre, Vector2.Zero, new Vector2(880f, 54f));
-        tutorial.GameObject.SetActive(false);
-        starter.tutorial_panel = tutorial.GameObject;
+        // Between the HUD's top row (health, kills, items) and the scope dial below it; the guide's
+        // object holds only its three steps, so once the guide is done nothing of it shows.
+        var guide = engine.CreateObject("tutorial", canvas, "tutorial");
+        guide.AddComponent<UiRect>().Stretch();
+        var steps = guide.AddComponent<tutorial>();
+        steps.move_tut_panel = TutorialStep(guide.Transform, "move_tut_panel", words["TutLook"]);
+        steps.zoom_btn_panel = TutorialStep(guide.Transform, "zoom_btn_panel", words["TutZoom"]);
+        steps.shoot_tut_panel = TutorialStep(guide.Transform, "shoot_tut_panel", words["TutShoot"]);
+        guide.SetActive(false);
+        starter.tutorial_panel = guide;
+        engine.CreateObject("tutorial helper", tag: "tut_manager").AddComponent<tut_manager>();
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
-        Text(tips, "tip", "Tip: a head shot drops a soldier at once.", 22f, Centre, Vector2.Zero, new Vector2(540f, 46f));
+        Text(tips, "tip", words["TipHeadShot"], 22f, Centre, Vector2.Zero, new Vector2(540f, 46f), wrap: 530f);
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
+    }
+
+    /// <summary>The weapon controls' captions, written in capitals, in the player's language.</summary>
+    static void LocaliseControls(GameObject controls)
+    {
+        var captions = new List<Label>();
+        controls.GetComponentsInChildren(captions, includeInactive: true);
+        foreach (var caption in captions)
+        {
+            var changer = caption.Text switch
+            {
+                "FIRE" => Language_Changer.For("Fire"),
+                "ZOOM" => Language_Changer.For(nameof(Word_is.zoom)),
+                "SCOPE" => Language_Changer.For("Scope"),
+                "HEAD SHOT" => Language_Changer.For("HeadShot"),
+                _ => null,
+            };
+            if (changer == null) continue;
+            changer.capitals = true;
+            caption.GameObject.AddComponent(changer);
+            // A round button's caption keeps clear of the rim: longer words wrap or shrink inside it.
+            if (caption.Transform.Parent?.GameObject.GetComponent<Button>() is { } round && round.GetComponent<UiRect>() is { } face)
+            {
+                var inset = face.SizeDelta.X * 0.18f;
+                caption.GetComponent<UiRect>()!.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+                caption.WrapWidth = face.SizeDelta.X - 2f * inset;
+            }
+        }
+    }
+
+    static GameObject TutorialStep(Transform guide, string name, string hint)
+    {
+        var step = Box(guide, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
+        Text(step, "hint", hint, 24f, Centre, Vector2.Zero, new Vector2(880f, 54f), wrap: 870f);
+        step.GameObject.SetActive(false);
+        return step.GameObject;
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>

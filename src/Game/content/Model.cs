@@ -16,6 +16,9 @@ public sealed class Model
 
     public Model(GameObject root) => this.root = root;
 
+    /// <summary>False: surfaces are ignored and no colliders are made (a model that brings its own).</summary>
+    public bool Solids { get; init; } = true;
+
     /// <summary>Every model made from solids shares this white material: its colours live in the mesh.</summary>
     public static readonly Material Painted = new("painted", Color.White);
 
@@ -63,7 +66,7 @@ public sealed class Model
 
     Model Solid(string? surface, Vector3 centre, Vector3 size, float yaw)
     {
-        if (surface == null) return this;
+        if (surface == null || !Solids) return this;
         var o = root.Engine.CreateObject(surface, root.Transform, surface);
         o.Layer = root.Layer;
         o.Transform.LocalPosition = centre;

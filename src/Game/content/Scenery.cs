@@ -13,10 +13,11 @@ public static class Scenery
         var snow = level.Theme == "snow";
         Light(root, level);
         Terrain.Build(root, level.Ground, snow ? "Untagged" : "sand", snow ? 1f : 0f);
+        // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
-            Templates.Building(root, b, level.Theme);
-            if (b.Occupant is { } at) Occupant(root, b, at);
+            var building = Templates.Building(root, b, level.Theme, destructible: b.Occupant != null);
+            if (b.Occupant is { } at) Occupant(building, b, at);
         }
         foreach (var p in level.Props) Templates.Prop(root, p, level.Theme);
         Stand(root, level);
@@ -88,10 +89,11 @@ public static class Scenery
         render.Sun = sun.AddComponent<Light>();
     }
 
-    static void Occupant(GameObject root, Building b, Vector3 at)
+    /// <summary>The building's soldier keeper sits in the building, so that it goes when the building falls.</summary>
+    static void Occupant(GameObject building, Building b, Vector3 at)
     {
-        var spawner = root.Engine.CreateObject($"{b.Kind} occupant", root.Transform);
-        var spot = root.Engine.CreateObject("occupant spot", spawner.Transform);
+        var spawner = building.Engine.CreateObject($"{b.Kind} occupant", building.Transform);
+        var spot = building.Engine.CreateObject("occupant spot", spawner.Transform);
         spot.Transform.Position = at;
         spawner.AddComponent(new Building_Enemy_Spawner
         {

@@ -11,10 +11,10 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class Templates
 {
-    static readonly Color Wood = Rgb(0x8a6a3f), DarkWood = Rgb(0x5a4a33), Sand = Rgb(0xb59a66), Red = Rgb(0xa8261b);
+    static readonly Color Wood = Rgb(0x8a6a3f), DarkWood = Rgb(0x5a4a33), Sand = Rgb(0xb59a66);
     static readonly Color Metal = Rgb(0x6c7177), Stone = Rgb(0x8d8780), Shadow = Rgb(0x26292c), Olive = Rgb(0x4f5a3a);
 
-    public static readonly Template ExplosiveBarrel = new("explosive barrel", root => Barrel(new Model(root), Vector3.Zero).Draw(isStatic: false));
+    public static readonly Template ExplosiveBarrel = ExplosiveProps.Barrel;
 
     public static readonly Template SandbagNest = new("sandbag nest", root => SandbagArc(new Model(root), 1.6f, 5).Draw(isStatic: true));
 
@@ -29,11 +29,6 @@ public static class Templates
     });
 
     public static Template? Tower(string kind) => kind == "watch_tower" ? WatchTower : null;
-
-    static Model Barrel(Model m, Vector3 at) => m
-        .Cylinder(at + new Vector3(0f, 0.65f, 0f), 0.42f, 1.3f, Red, "explosion_barrel", 12)
-        .Cylinder(at + new Vector3(0f, 0.9f, 0f), 0.44f, 0.08f, Rgb(0x7a1c14), segments: 12)
-        .Cylinder(at + new Vector3(0f, 0.4f, 0f), 0.44f, 0.08f, Rgb(0x7a1c14), segments: 12);
 
     static Model SandbagArc(Model m, float radius, int bags)
     {
@@ -70,8 +65,11 @@ public static class Templates
         m.Draw(isStatic: true);
     }
 
-    /// <summary>A building of the given kind and size; its walls stop shots.</summary>
-    public static void Building(GameObject parent, Building b, string theme)
+    /// <summary>
+    /// A building of the given kind and size; its walls stop shots. A destructible one has no surfaces of
+    /// its own: one collider over it takes the hits that bring it down.
+    /// </summary>
+    public static GameObject Building(GameObject parent, Building b, string theme, bool destructible = false)
     {
         var snow = theme == "snow";
         var walls = snow ? Rgb(0x7d8a78) : Rgb(0xc9b48a);
@@ -81,7 +79,7 @@ public static class Templates
         o.Transform.LocalRotation = MathX.FromEuler(0f, b.Yaw, 0f);
         var s = b.Size;
         var front = -s.Z / 2f - 0.05f;
-        var m = new Model(o);
+        var m = new Model(o) { Solids = !destructible };
         switch (b.Kind)
         {
             case "hangar":
@@ -114,7 +112,9 @@ public static class Templates
                 }
                 break;
         }
-        m.Draw(isStatic: true);
+        m.Draw(isStatic: !destructible);
+        if (destructible) ExplosiveProps.MakeDestructible(o, s, walls, roof);
+        return o;
     }
 
     static void SandbagRow(Model m, Vector3 centre, float length)
@@ -129,6 +129,17 @@ public static class Templates
     /// <summary>A prop of the given kind; what it is made of decides how shots and rockets treat it.</summary>
     public static void Prop(GameObject parent, Prop p, string theme)
     {
+        var turn = parent.Transform.Rotation * MathX.FromEuler(0f, p.Yaw, 0f);
+        switch (p.Kind)
+        {
+            case "barrel":
+                var barrel = parent.Engine.Instantiate(ExplosiveProps.Barrel, parent.Transform.TransformPoint(p.Position), turn, parent.Transform);
+                if (barrel != null) barrel.Transform.LocalScale = new Vector3(p.Scale);
+                return;
+            case "tank":
+                ExplosiveProps.Tank(parent.Engine, parent.Transform.TransformPoint(p.Position), MathX.ToEuler(turn).Y).Transform.LocalScale = new Vector3(p.Scale);
+                return;
+        }
         var o = parent.Engine.CreateObject(p.Kind, parent.Transform);
         o.Transform.LocalPosition = p.Position;
         o.Transform.LocalRotation = MathX.FromEuler(0f, p.Yaw, 0f);
@@ -143,7 +154,6 @@ public static class Templates
                 m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.24f, 0.12f, 1.24f), DarkWood);
                 break;
             case "sandbags": SandbagRow(m, Vector3.Zero, 3.2f); break;
-            case "barrel": Barrel(m, Vector3.Zero); break;
             case "rock":
                 m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : Stone, "blocker", 7);
                 m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : Stone * 0.9f, "blocker", 6);
@@ -173,11 +183,6 @@ public static class Templates
                 for (var i = -2; i <= 2; i++) m.Box(new Vector3(i * 2f, 0.7f, 0f), new Vector3(0.15f, 1.4f, 0.15f), Wood, "wood");
                 m.Box(new Vector3(0f, 1.1f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
                 m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
-                break;
-            case "tank":
-                m.Cylinder(new Vector3(0f, 1.4f, 0f), 1.3f, 2.8f, Rgb(0x9aa3a8), "metal", 14);
-                m.Cylinder(new Vector3(0f, 1.4f, 0f), 1.33f, 0.3f, Red, segments: 14);
-                m.Ellipsoid(new Vector3(0f, 2.8f, 0f), new Vector3(1.3f, 0.35f, 1.3f), Rgb(0x8d969b));
                 break;
             case "wall":
                 m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, "wall");

@@ -17,6 +17,11 @@ public sealed class WordTable
     readonly WordTable? fallback;
     readonly Logger log;
     readonly HashSet<string> reported = new();
+    Dictionary<string, string>? namesOfTexts;
+
+    // One reading per file for the life of the process (the files are content, not saved state), so a
+    // damaged table is reported once however many labels ask for it.
+    static readonly Dictionary<(string, string), WordTable> shared = new();
 
     WordTable(Dictionary<string, string> words, WordTable? fallback, Logger log)
     {
@@ -30,6 +35,23 @@ public sealed class WordTable
     {
         var english = new WordTable(Read(contentDirectory, EnglishTable, log), null, log);
         return table == EnglishTable ? english : new WordTable(Read(contentDirectory, table, log), english, log);
+    }
+
+    /// <summary><see cref="Load"/>, read once per content directory and table for the whole run.</summary>
+    public static WordTable Shared(string contentDirectory, string table, Logger log)
+    {
+        lock (shared)
+        {
+            if (!shared.TryGetValue((contentDirectory, table), out var words))
+                shared[(contentDirectory, table)] = words = Load(contentDirectory, table, log);
+            return words;
+        }
+    }
+
+    /// <summary>Forgets the tables read so far (tests that write their own content).</summary>
+    public static void ForgetShared()
+    {
+        lock (shared) shared.Clear();
     }
 
     public string this[string word]
@@ -46,6 +68,22 @@ public sealed class WordTable
 
     /// <summary>Every word name of this table, in file order.</summary>
     public IEnumerable<string> Names => words.Keys;
+
+    /// <summary>
+    /// The name of the word whose text is this very string, as this table handed it out (compared by
+    /// reference, so an equal text typed elsewhere, or a number, is never taken for a word).
+    /// </summary>
+    public string? NameOf(string text)
+    {
+        if (namesOfTexts == null)
+        {
+            namesOfTexts = new Dictionary<string, string>(ReferenceEqualityComparer.Instance);
+            for (var t = this; t != null; t = t.fallback)
+                foreach (var (name, value) in t.words)
+                    namesOfTexts.TryAdd(value, name);
+        }
+        return namesOfTexts.GetValueOrDefault(text);
+    }
 
     string? Find(string word) => words.TryGetValue(word, out var text) ? text : fallback?.Find(word);
 

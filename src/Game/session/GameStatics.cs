@@ -26,6 +26,8 @@ public static class GameStatics
         GameManager.soldier_killed = 0;
         GameManager.waves_completed = false;
         game_data.is_game_end = false;
+        Localisation.Language_Changer.language_number = 0;
+        Localisation.language_changer.language_number = 0;
         enemy_spawner.max_rockets = 0;
         InGameGUI.Mode = 0;
         InGameGUI.can_fire = false;
@@ -37,8 +39,9 @@ public static class GameStatics
         Gun.IndexZoom = 0;
         Gun.flag_alarmed = false;
         Gun.head_shot_count = 0;
-        MouseLook.sensitivity = 1f;
+        golden_effect_controller.is_golden_bullet = false;
         tutorial.is_tut_running = false;
+        MouseLook.sensitivity = 1f;
         lock (extra)
             foreach (var reset in extra) reset();
     }

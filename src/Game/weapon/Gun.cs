@@ -84,7 +84,7 @@ public sealed class Gun : Component
     public GameObject? in_game_gui;
 
     ClipPlayer? clips;
-    bool reportedNoClips;
+    bool reportedNoClips, reportedNoGoldenBullet;
     readonly List<GameObject> soldiers = new();
 
     public int ScreenCentreX => screen_width_mid;
@@ -172,7 +172,8 @@ public sealed class Gun : Component
     /// <summary>The firing gate; a shot that passes it kicks, sounds, casts and starts the after-shot state.</summary>
     public void Shoot()
     {
-        if (!Active || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
+        // A golden shot in flight is the level's last shot: nothing more leaves the gun until it is over.
+        if (!Active || golden_effect_controller.is_golden_bullet || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
 
         FPSmotor?.Stun(KickPower);
         PlayUnlessMuted(SoundGunFire);
@@ -568,7 +569,8 @@ public sealed class Gun : Component
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
         else if (Singleton<bullet_manager>.mInstance?.should_golden_bullet() == true &&
-                 (target.CompareTag("enemy_soldier") || target.Transform.Root.GameObject.CompareTag("body")))
+                 (target.CompareTag("enemy_soldier") || IsLivingSoldiersBody(target)) &&
+                 GoldenBulletAvailable())
         {
             StartGoldenShot(point, target);
             cons_bullet_miss = 0;
@@ -586,6 +588,10 @@ public sealed class Gun : Component
         ApplyMissPenalty();
     }
 
+    /// <summary>A body part of a soldier still tagged as living: the last soldier hit anywhere but the head.</summary>
+    static bool IsLivingSoldiersBody(GameObject part) =>
+        part.CompareTag("body") && part.Transform.Root.GameObject.CompareTag("enemy_soldier");
+
     void CountMiss()
     {
         bullet_missed++;
@@ -598,6 +604,18 @@ public sealed class Gun : Component
         var at = camera.ScreenToWorldPoint(new Vector3(0f, 0f, camera.Near));
         var effect = Engine.Instantiate(Bullets, at, MathX.LookRotation(camera.Transform.Forward));
         Engine.Destroy(effect, LifeTimeBullet);
+    }
+
+    /// <summary>
+    /// Without its template the golden shot cannot fly, and the rifle would fire nothing at the last
+    /// soldier: the shot then goes on as an ordinary hit.
+    /// </summary>
+    bool GoldenBulletAvailable()
+    {
+        if (golden_bullet_obj != null) return true;
+        if (!reportedNoGoldenBullet) LogWarning("golden bullet is missing; the last soldier takes an ordinary shot");
+        reportedNoGoldenBullet = true;
+        return false;
     }
 
     void StartGoldenShot(Vector3 point, GameObject target)

@@ -15,16 +15,20 @@ internal sealed class InterfaceRenderer : IDisposable
     const float RadialStepDegrees = 6f;
     readonly FontLibrary fonts;
     readonly PictureLibrary pictures;
-    /// <summary>The last line breaking of each label, redone only when its text, wrap width or size changes.</summary>
+    /// <summary>
+    /// The last line breaking of each label (and the size it was fitted to), redone only when its text,
+    /// wrap width, size or box changes.
+    /// </summary>
     sealed class Wrapped
     {
         public string Text = "";
-        public float Wrap = float.NaN, Size = float.NaN;
-        public bool Shape;
+        public float Wrap = float.NaN, Size = float.NaN, Fitted, BoxWidth = float.NaN, BoxHeight = float.NaN;
+        public bool Shape, Shrink;
         public readonly List<string> Lines = new();
     }
 
     readonly ConditionalWeakTable<Label, Wrapped> wrapped = new();
+    readonly TextLayout.Measure measureShaped, measureAsIs;
     int height;
     ScrollList? clip;
 
@@ -32,6 +36,9 @@ internal sealed class InterfaceRenderer : IDisposable
     {
         this.fonts = fonts;
         this.pictures = pictures;
+        // Text already shaped right to left is measured as it is; any other text is shaped first.
+        measureShaped = (line, size) => fonts.Measure(line, size).X;
+        measureAsIs = (line, size) => fonts.Measure(line, size, shape: false).X;
     }
 
     public void Draw(Engine engine, int screenHeight)
@@ -187,10 +194,9 @@ internal sealed class InterfaceRenderer : IDisposable
         var color = ToRaylib(item.Color);
         if (color.A == 0 || string.IsNullOrEmpty(label.Text)) return;
         var scale = item.Scale;
-        var size = label.FontSize * scale;
         var shape = !label.RightToLeft;
-        var lines = LinesOf(label, label.WrapWidth * scale, size, shape);
         var rect = item.Rect;
+        var (lines, size) = LinesOf(label, label.WrapWidth * scale, label.FontSize * scale, rect, shape);
         var lineHeight = size * 1.2f;
         var block = lineHeight * lines.Count;
         var (hx, vy) = Placement(label.Alignment);
@@ -218,50 +224,25 @@ internal sealed class InterfaceRenderer : IDisposable
         }
     }
 
-    List<string> LinesOf(Label label, float wrap, float size, bool shape)
+    (List<string> Lines, float Size) LinesOf(Label label, float wrap, float size, RectF box, bool shape)
     {
         var cache = wrapped.GetOrCreateValue(label);
         var text = label.Text;
-        if (!ReferenceEquals(cache.Text, text) || cache.Wrap != wrap || cache.Size != size || cache.Shape != shape)
+        var shrink = label.ShrinkToFit;
+        if (!ReferenceEquals(cache.Text, text) || cache.Wrap != wrap || cache.Size != size || cache.Shape != shape || cache.Shrink != shrink
+            || shrink && (cache.BoxWidth != box.Width || cache.BoxHeight != box.Height))
         {
             cache.Shape = shape;
+            cache.Shrink = shrink;
             cache.Text = text;
             cache.Wrap = wrap;
             cache.Size = size;
-            SplitLines(text, wrap, size, shape, cache.Lines);
+            cache.BoxWidth = box.Width;
+            cache.BoxHeight = box.Height;
+            var fitted = TextLayout.Layout(text, wrap, size, shrink, box.Width, box.Height, !shape, shape ? measureShaped : measureAsIs, cache.Lines);
+            cache.Fitted = fitted;
         }
-        return cache.Lines;
-    }
-
-    /// <summary>Lines of the text, broken at new lines and, with a wrap width, between words.</summary>
-    void SplitLines(string text, float wrap, float size, bool shape, List<string> lines)
-    {
-        lines.Clear();
-        if (wrap <= 0f && text.IndexOf('\n') < 0)
-        {
-            lines.Add(text);
-            return;
-        }
-        foreach (var paragraph in text.Split('\n'))
-        {
-            if (wrap <= 0f)
-            {
-                lines.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && fonts.Measure(candidate, size, shape).X > wrap)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            lines.Add(line);
-        }
+        return (cache.Lines, cache.Fitted);
     }
 
     /// <summary>Horizontal and vertical fractions of the free space before the text (window y down).</summary>

@@ -61,9 +61,14 @@ internal sealed class WorldRenderer : IDisposable
             for (var j = i; j > 0 && cameras[j - 1].Depth > cameras[j].Depth; j--)
                 (cameras[j - 1], cameras[j]) = (cameras[j], cameras[j - 1]);
         var light = SceneLighting.From(settings);
+        // A camera that clears the whole view hides every camera drawn before it: start from the last such.
+        var first = 0;
+        for (var i = cameras.Count - 1; i > 0; i--)
+            if (cameras[i].IsActiveAndEnabled && !cameras[i].ClearDepthOnly) { first = i; break; }
         var any = false;
-        foreach (var cam in cameras)
+        for (var i = first; i < cameras.Count; i++)
         {
+            var cam = cameras[i];
             if (!cam.IsActiveAndEnabled) continue;
             DrawCamera(cam, settings, light, width, height, clearWithSky: !cam.ClearDepthOnly || !any);
             any = true;

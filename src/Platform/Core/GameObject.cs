@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Vantage.Platform;
@@ -160,16 +161,24 @@ public sealed class GameObject
         var now = activeSelf && Alive && (parent == null || parent.activeInHierarchy);
         if (now == activeInHierarchy) return;
         activeInHierarchy = now;
-        if (now)
+        if (!now) Engine.Routines.StopAll(this);
+        // Callbacks may add components or children: walk a snapshot, from a pool so toggling panels costs nothing.
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        components.CopyTo(snapshot);
+        try
         {
-            foreach (var c in components.ToArray()) Engine.Lifecycle.Activate(c);
+            for (var i = 0; i < count; i++)
+            {
+                if (now) Engine.Lifecycle.Activate(snapshot[i]);
+                else Engine.Lifecycle.Deactivate(snapshot[i]);
+            }
         }
-        else
+        finally
         {
-            Engine.Routines.StopAll(this);
-            foreach (var c in components.ToArray()) Engine.Lifecycle.Deactivate(c);
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        Transform.RefreshChildrenActive();
     }
 
 

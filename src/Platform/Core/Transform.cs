@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Vantage.Platform;
@@ -23,6 +24,23 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
+
+    /// <summary>Passes an activation change down; a snapshot from a pool, since a child's callbacks may re-parent.</summary>
+    internal void RefreshChildrenActive()
+    {
+        var count = children.Count;
+        if (count == 0) return;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i].GameObject.RefreshActive();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
 
     /// <summary>Bumped whenever the world placement changes; lets caches (physics bounds) notice cheaply.</summary>
     public int Version { get; private set; }

@@ -36,4 +36,10 @@ public sealed class Label : Graphic
 
     /// <summary>Line width to wrap at, in reference units; 0 or less keeps each line whole.</summary>
     public float WrapWidth { get; set; }
+
+    /// <summary>
+    /// Drawn smaller, as far as it must, when the text (wrapped at its wrap width) would not fit the
+    /// label's rectangle: for texts whose length the label's builder cannot know, such as translations.
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -10,7 +10,7 @@ public static class Layers
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
 
-    public static int Mask(params int[] layers)
+    public static int Mask(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
         foreach (var l in layers)
@@ -18,7 +18,7 @@ public static class Layers
         return mask;
     }
 
-    public static int AllBut(params int[] layers) => ~Mask(layers);
+    public static int AllBut(params ReadOnlySpan<int> layers) => ~Mask(layers);
 
     internal static bool Selects(int mask, int layer) => (mask & (1 << (layer & 31))) != 0;
 }

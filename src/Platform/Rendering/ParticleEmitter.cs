@@ -25,6 +25,8 @@ public sealed class ParticleEmitter : Component
     ParticleStyle style = ParticleStyle.Smoke;
     Particle[] particles = new Particle[ParticleStyle.Smoke.MaxParticles];
     float emitting, pending;
+    Vector3 lastPosition;
+    bool placed;
 
     public ParticleStyle Style
     {
@@ -56,10 +58,16 @@ public sealed class ParticleEmitter : Component
     public void Clear() => Count = 0;
 
     /// <summary>Releases up to <paramref name="count"/> particles now (fewer once the style's limit is reached).</summary>
-    public void Emit(int count)
+    public void Emit(int count) => Emit(count, Transform.Position);
+
+    /// <summary>
+    /// Releases the particles evenly along the way from <paramref name="from"/> to where the emitter is
+    /// now, so that a fast emitter leaves a trail rather than a clump each frame.
+    /// </summary>
+    void Emit(int count, Vector3 from)
     {
         var random = Engine.Random;
-        var position = Transform.Position;
+        var to = Transform.Position;
         var rotation = Transform.Rotation;
         var cosSpread = MathF.Cos(MathX.Clamp(style.Spread, 0f, 180f) * MathX.Deg2Rad);
         for (var i = 0; i < count && Count < style.MaxParticles; i++)
@@ -72,7 +80,7 @@ public sealed class ParticleEmitter : Component
             var size = random.Range(style.MinSize, style.MaxSize);
             particles[Count++] = new Particle
             {
-                Position = position,
+                Position = Vector3.Lerp(from, to, (i + 1f) / count),
                 Velocity = dir * random.Range(style.MinSpeed, style.MaxSpeed),
                 Lifetime = MathF.Max(0.001f, random.Range(style.MinLifetime, style.MaxLifetime)),
                 BirthSize = size, Size = size, Color = style.StartColor,
@@ -85,19 +93,27 @@ public sealed class ParticleEmitter : Component
         if (PlayOnStart) Play();
     }
 
-    protected internal override void OnEnable() => Engine.Render.Registry.Emitters.Add(this);
+    protected internal override void OnEnable()
+    {
+        // A trail starts afresh wherever the emitter is shown again.
+        placed = false;
+        Engine.Render.Registry.Emitters.Add(this);
+    }
     protected internal override void OnDisable() => Engine.Render.Registry.Emitters.Remove(this);
 
     protected internal override void OnUpdate()
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        EmitSteadily(dt);
+        var from = placed ? lastPosition : Transform.Position;
+        EmitSteadily(dt, from);
+        lastPosition = Transform.Position;
+        placed = true;
         Advance(dt);
         if (DestroyWhenDone && !IsAlive) Engine.Destroy(GameObject);
     }
 
-    void EmitSteadily(float dt)
+    void EmitSteadily(float dt, Vector3 from)
     {
         if (!IsEmitting || style.Rate <= 0f) return;
         var span = emitting > 0f ? MathF.Min(dt, emitting) : dt;
@@ -105,7 +121,7 @@ public sealed class ParticleEmitter : Component
         pending += style.Rate * span;
         var whole = (int)pending;
         pending -= whole;
-        Emit(whole);
+        Emit(whole, from);
     }
 
     void Advance(float dt)

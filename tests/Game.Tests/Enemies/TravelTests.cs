@@ -89,6 +89,11 @@ public sealed class TravelTests
         var player = run.Engine.FindWithTag("Player")!;
         Assert.Same(heli.Transform, player.Transform.Parent);
         Assert.Equal(4, heli.way_points.Count);
+        // A first play opens with the tutorial, and the ride waits for it.
+        Assert.True(Vantage.Game.Hud.tutorial.is_tut_running);
+        Assert.Equal(-40f, heli.Transform.Position.Z, 0.01f);
+        run.Engine.FindObjectOfType<Vantage.Game.Hud.tutorial>()!.complete_tut();
+        run.Host.StepSeconds(8f);
         Assert.True(heli.Transform.Position.Z > -40f + 20f, "the helicopter did not set off");
         var waves = run.Engine.FindWithTag("env")!.GetComponent<Wave_manager>()!;
         Assert.True(waves.wave[0]!.ActiveSelf);

@@ -11,11 +11,18 @@ namespace Vantage.Game.Tests.Menus;
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
-    public MenuRun(Action<PreferenceStore>? before = null)
+    /// <param name="saveFile">The preference store's file (a fresh store in memory when null), so a second run can find it.</param>
+    /// <param name="content">A content directory of the test's own in place of the shipped one.</param>
+    public MenuRun(Action<PreferenceStore>? before = null, string? saveFile = null, string? content = null)
     {
         GameStatics.Reset();
         var log = new Logger { EchoToStandardError = false };
-        Host = new HeadlessHost(new EngineOptions { Seed = 1, Log = log, LinkOpener = Links = new RecordingLinkOpener(log) });
+        Host = new HeadlessHost(new EngineOptions
+        {
+            Seed = 1, Log = log, LinkOpener = Links = new RecordingLinkOpener(log),
+            Preferences = saveFile == null ? null : PreferenceStore.Open(saveFile, log),
+            ContentDirectory = content ?? Path.Combine(AppContext.BaseDirectory, "content"),
+        });
         before?.Invoke(Engine.Preferences);
         GameSetup.Register(Engine);
     }

@@ -148,6 +148,22 @@ public class ShotResolutionTests
     }
 
     [Fact]
+    public void Without_a_golden_bullet_the_last_soldier_takes_an_ordinary_shot_with_one_line()
+    {
+        using var scene = new WeaponScene(Sniper, clipLevel: 5);
+        scene.Gun.golden_bullet_obj = null;
+        var root = scene.Target("enemy_soldier", new Vector3(0f, 1.6f, 30f), new Vector3(0.6f, 1.8f, 0.4f), name: "soldier");
+        var probe = root.AddComponent<Probe>();
+        scene.AimAt(root.Transform.Position);
+        Assert.Equal(1, Fire(scene));
+        Assert.Equal(1, Fire(scene));
+
+        Assert.Equal(new object?[] { 100f, 100f }, probe.Args("damage_is"));
+        Assert.Equal(0, probe.Count("golden_shot_stop_navmesh_agent"));
+        Assert.Equal(1, scene.Engine.Log.CountOf("golden bullet is missing; the last soldier takes an ordinary shot"));
+    }
+
+    [Fact]
     public void Crosshair_turns_red_over_a_soldier_and_green_over_scenery()
     {
         using var scene = new WeaponScene(Sniper);

@@ -57,6 +57,23 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_fast_emitter_leaves_its_particles_along_its_path_not_in_a_clump()
+    {
+        using var host = new HeadlessHost();
+        var o = host.Engine.CreateObject("trail");
+        var emitter = o.AddComponent<ParticleEmitter>();
+        emitter.Style = new ParticleStyle { Name = "trail", MaxParticles = 100, Rate = 600f, Loop = true, MinLifetime = 5f, MaxLifetime = 5f, MinSpeed = 0f, MaxSpeed = 0f };
+        host.Step();
+        var before = emitter.Count;
+        o.Transform.Position = new Vector3(12f, 0f, 0f);
+        host.Step();
+        var fresh = emitter.Particles[before..].ToArray();
+        Assert.InRange(fresh.Length, 9, 11);
+        Assert.InRange(fresh.Min(p => p.Position.X), 0.5f, 2f);
+        Assert.Equal(12f, fresh.Max(p => p.Position.X), 3);
+    }
+
+    [Fact]
     public void Camera_shake_moves_the_drawn_view_and_settles()
     {
         using var host = new HeadlessHost();

@@ -66,11 +66,14 @@ public static class PlayInterface
         RewardNotices(over, gui, words);
         SharePanels(over, gui, words);
         RatePanels(over, gui, words);
-        StorePanel(over, gui, words);
+        var store = StorePanel.Build(over, words);
+        StorePanel.Buttons(store, words);
+        gui.store_panel = store.GameObject;
         var notice = Notice(over, "share_notice", words["CopiedToClipboard"], new Vector2(0f, -60f), Olive, width: 820f);
         notice.AddComponent(new diable_after { disable_after = 3f });
         gui.share_notice = notice;
         gui.loading_obj = LoadingPanel.Build(over, new[] { play.GameObject }).GameObject;
+        store.loading_panel = gui.loading_obj;
 
         var keys = play.GameObject.AddComponent<hud_keys>();
         keys.gui = gui;
@@ -91,8 +94,10 @@ public static class PlayInterface
     {
         var block = Widget(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), TopLeft, TopLeft).Transform;
         block.GameObject.AddComponent<Image>().Color = Frame;
-        Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
-            alignment: TextAlignment.Left, anchor: TopLeft).Rect().Pivot = TopLeft;
+        var caption = Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
+            alignment: TextAlignment.Left, anchor: TopLeft);
+        caption.Rect().Pivot = TopLeft;
+        caption.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Health, capitals = true });
         var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), Rgba(0, 0, 0, 160), HealthBlue);
         gui.health_img = bar;
         gui.blue_health = Hidden(block, "blue_health", HealthBlue);
@@ -123,7 +128,8 @@ public static class PlayInterface
     {
         var block = Widget(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Top, Top).Transform;
         block.GameObject.AddComponent<Image>().Color = Frame;
-        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true);
+        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true)
+            .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.EnemiesKilled, capitals = true });
         gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
     }
 
@@ -356,16 +362,6 @@ public static class PlayInterface
             panel.SetActive(true);
         }, Good);
         Button(check, "no", words["No"], new Vector2(110f, -60f), new Vector2(200f, 70f), () => checkPanel.SetActive(false), Steel);
-    }
-
-    static void StorePanel(Transform canvas, InGameGUI gui, WordTable words)
-    {
-        var card = Modal(canvas, "store_panel", new Vector2(620f, 380f), out var panel, Backdrop);
-        var store = panel.AddComponent<store_selection>();
-        gui.store_panel = panel;
-        Title(card, words["Store"], 50f, Amber, 46f);
-        Text(card, "text", words["StoreSoon"], new Vector2(0f, 30f), new Vector2(540f, 90f), 28f, Ink);
-        Button(card, "back", words["back"], new Vector2(0f, -115f), new Vector2(240f, 70f), store.back_pressed, Steel);
     }
 
     /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>

@@ -39,7 +39,7 @@ public static partial class MainMenuScene
     sealed partial class Builder(Engine engine, bool[] playable)
     {
         readonly Engine engine = engine;
-        readonly WordTable words = WordTable.Load(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
+        readonly WordTable words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         main_menu_1 menu = null!;
         Transform canvas = null!;
         readonly List<show_values> coinDisplays = new();
@@ -67,7 +67,9 @@ public static partial class MainMenuScene
             menu.mission_selection_panel = BuildMissionSelection();
             var weapons = BuildWeaponSelection();
             menu.Weapon_Selection = weapons.GameObject;
-            menu.store_panel = BuildStorePlaceholder();
+            var store = StorePanel.Build(canvas, words);
+            StorePanel.Buttons(store, words);
+            menu.store_panel = store.GameObject;
             weapons.store_panel = menu.store_panel;
             menu.rate_us_panel = BuildRateUs();
             menu.some_coins_panel = BuildRewardNotice();
@@ -75,6 +77,8 @@ public static partial class MainMenuScene
             weapons.not_enough_coinobj = notEnoughCoins;
             foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
             weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
+            store.loading_panel = weapons.loading_panel;
+            LocalisedLabels.Attach(engine, words);
         }
 
         void BuildCamera()
@@ -224,17 +228,6 @@ public static partial class MainMenuScene
             look.is_music = isMusic;
             look.image_1 = TogglePictures.On;
             look.image_2 = TogglePictures.Off;
-        }
-
-        GameObject BuildStorePlaceholder()
-        {
-            var panel = Panel(canvas, "store_panel", Backdrop, active: false);
-            var t = panel.Transform;
-            Text(t, "title", words["Store"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
-            Text(t, "soon", words["StoreSoon"], new Vector2(0f, 40f), new Vector2(800f, 60f), 32f, Dim);
-            CoinCounter(t);
-            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), () => panel.SetActive(false), Steel, 28f);
-            return panel;
         }
 
         /// <summary>A modal card over a dimmed screen.</summary>

@@ -20,7 +20,8 @@ public static class SoldierEffects
 
     public static readonly Template Blood = Burst("blood", ParticleStyle.BloodPuff);
     public static readonly Template BarrelExplosion = Burst("barrel explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke);
-    public static readonly Template AirStrikeExplosion = Burst("air strike explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke, ParticleStyle.Debris);
+    /// <summary>A bomb of the air strike: the full blast of the explosive props, seen from afar.</summary>
+    public static readonly Template AirStrikeExplosion = ExplosiveProps.Blast;
 
     static Template Burst(string name, params ParticleStyle[] styles) => new(name, root =>
     {

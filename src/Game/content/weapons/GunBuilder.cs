@@ -55,6 +55,7 @@ public static class GunBuilder
 
         gun.MissileOuter = Point(engine, "missile_outer", model, points.Muzzle);
         gun.ShellSpawn = Point(engine, "shell_spawn", model, points.ShellPort);
+        gun.golden_bullet_obj = effects.Golden;
         gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", model, points.Muzzle);
         var muzzle = Point(engine, "muzzle_flash", model, points.Muzzle).GameObject;
         var flash = muzzle.AddComponent<MeshRenderer>();

@@ -24,25 +24,25 @@ public static class GunDesigns
 {
     public static readonly GunDesign RocketLauncher = new()
     {
-        Name = "rocket_launcher", RocketLauncher = true, InfinityAmmo = false, FireRate = 1f, KickPower = 14f,
+        Name = "rocket_launcher", RocketLauncher = true, InfinityAmmo = false, FireRate = 1f, KickPower = 7f,
         Damage = 100f, ZoomSteps = [35f], ShootSeconds = 0.4f, BoltSeconds = 0.5f, ReloadSeconds = 1.8f,
     };
 
     public static readonly GunDesign SniperRifle = new()
     {
-        Name = "sniper_rifle", FireRate = 0.2f, KickPower = 10f, Damage = 100f, ZoomSteps = [20f, 12f, 6f],
+        Name = "sniper_rifle", FireRate = 0.2f, KickPower = 4f, Damage = 100f, ZoomSteps = [20f, 12f, 6f],
         ShootSeconds = 0.3f, BoltSeconds = 0.9f, ReloadSeconds = 1.6f,
     };
 
     public static readonly GunDesign AssaultRifle = new()
     {
-        Name = "assault_rifle", SemiAuto = true, FireRate = 0.25f, KickPower = 4f, Damage = 50f, ZoomSteps = [25f, 15f],
+        Name = "assault_rifle", SemiAuto = true, FireRate = 0.25f, KickPower = 2.5f, Damage = 50f, ZoomSteps = [25f, 15f],
         ShootSeconds = 0.2f, BoltSeconds = 0.5f, ReloadSeconds = 1.4f,
     };
 
     public static readonly GunDesign MachineGun = new()
     {
-        Name = "machine_gun", SemiAuto = true, MachineGun = true, FireRate = 0.1f, KickPower = 2f, Damage = 35f,
+        Name = "machine_gun", SemiAuto = true, MachineGun = true, FireRate = 0.1f, KickPower = 1.2f, Damage = 35f,
         ZoomSteps = [30f], ShootSeconds = 0.1f, BoltSeconds = 0.5f, ReloadSeconds = 2f,
     };
 

@@ -6,7 +6,7 @@ namespace Vantage.Game.Content;
 
 /// <summary>
 /// The templates a shot can leave behind: tracer, rocket, shell, the impacts on sand, wood, metal and
-/// water, the explosion and the streak of a shot into the sky. Impacts are sized to read at sniper range.
+/// water, the explosion, the streak of a shot into the sky and the golden bullet. Impacts are sized to read at sniper range.
 /// </summary>
 public sealed class WeaponEffects
 {
@@ -20,6 +20,7 @@ public sealed class WeaponEffects
     public required Template MetalImpact { get; init; }
     public required Template Water { get; init; }
     public required Template Explosion { get; init; }
+    public required Template Golden { get; init; }
 
     static readonly Material ShellBrass = new("shell_brass", new Color(0.85f, 0.66f, 0.28f));
     static readonly Material RocketBody = new("rocket_body", new Color(0.35f, 0.38f, 0.24f));
@@ -31,7 +32,13 @@ public sealed class WeaponEffects
     });
 
     // Darker than the sand it comes from, so that it reads against the ground.
-    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.5f, 0.4f, 0.26f, 0.95f), 0.6f, 1.1f, gravity: 0.5f);
+    static readonly ParticleStyle SandBurst = Puff("sand_impact", new Color(0.44f, 0.35f, 0.22f, 1f), 0.8f, 1.4f, gravity: 0.5f);
+    static readonly ParticleStyle SandSpray = new()
+    {
+        Name = "sand_spray", MaxParticles = 20, Burst = 16, MinLifetime = 0.4f, MaxLifetime = 0.8f,
+        MinSpeed = 4f, MaxSpeed = 9f, Spread = 25f, Gravity = 1.2f, MinSize = 0.15f, MaxSize = 0.3f, EndSize = 1f,
+        StartColor = new(0.36f, 0.28f, 0.17f), EndColor = new(0.5f, 0.42f, 0.28f, 0f),
+    };
     static readonly ParticleStyle WaterBurst = new()
     {
         Name = "water_impact", MaxParticles = 28, Burst = 24, MinLifetime = 0.6f, MaxLifetime = 1.1f,
@@ -80,7 +87,7 @@ public sealed class WeaponEffects
 
     public static WeaponEffects Create()
     {
-        var sand = Impact("sand_impact", SandBurst);
+        var sand = Impact("sand_impact", SandBurst, SandSpray);
         var wood = Impact("wood_impact", WoodChips, WoodDust);
         var metal = Impact("metal_impact", Sparks, MetalFlash);
         var metalMark = Impact("metal_impact_mark", MetalFlash);
@@ -95,6 +102,7 @@ public sealed class WeaponEffects
         });
         return new WeaponEffects
         {
+            Golden = GoldenBullet.Create(),
             Sand = sand, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
             Tracer = Projectile("player_bullet", rocket: false, sand, wood, metal, metalMark, water, explosion),
             Rocket = Projectile("player_rocket", rocket: true, sand, wood, metal, metalMark, water, explosion),
@@ -171,7 +179,7 @@ public sealed class WeaponEffects
                 // Blended, not added: a glow would vanish against bright sand and sky.
                 line.Additive = false;
                 line.StartColor = new Color(1f, 0.5f, 0.08f);
-                line.EndColor = new Color(1f, 0.3f, 0.05f, 0f);
+                line.EndColor = new Color(1f, 0.35f, 0.05f, 0.55f);
                 root.AddComponent<tracer_trail>();
             }
         });

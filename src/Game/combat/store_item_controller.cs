@@ -1,15 +1,18 @@
+using System.Numerics;
 using Vantage.Game.Hud;
 using Vantage.Platform;
 
 namespace Vantage.Game.Combat;
 
 /// <summary>
-/// Stand-in for the in-level owner of the consumables: the counts and their report to the HUD, med
-/// kits and rocket packs. The air strike's jet is not here yet, so an air strike is neither launched
-/// nor spent. Delete when the consumables are built.
+/// The level's owner of the consumables: loads the air strikes, med kits, shields and rocket packs from
+/// the preference store, reports them to the HUD and is the only place that spends them during play.
+/// Every spend is stored at once, so counts survive a lost or abandoned level.
 /// </summary>
 public sealed class store_item_controller : Component
 {
+    static readonly Vector3 jet_offset = new(-10f, -2f, 0f);
+
     public GameObject? player;
     public InGameGUI? gui_script;
     public int air_strike_count;
@@ -17,11 +20,15 @@ public sealed class store_item_controller : Component
     public int medic_pack_count;
     public int shield_count;
     public int rocket_count;
+    public Template? jet;
+
+    static readonly (string Key, int First)[] first_counts =
+        { ("air_strike_count", 1), ("medic_pack_count", 1), ("shield_count", 0), ("rocket_count", 1) };
 
     protected override void OnCreate()
     {
         var prefs = Engine.Preferences;
-        foreach (var (key, first) in new[] { ("air_strike_count", 1), ("medic_pack_count", 1), ("shield_count", 0), ("rocket_count", 1) })
+        foreach (var (key, first) in first_counts)
             if (!prefs.HasKey(key)) prefs.SetInt(key, first);
     }
 
@@ -45,6 +52,25 @@ public sealed class store_item_controller : Component
     }
 
     public void set_gui_values() => gui_script?.set_items_gui_values(air_strike_count, medic_pack_count, shield_count, rocket_count);
+
+    public void bombard_enemies()
+    {
+        if (air_strike_count <= 0) return;
+        var target = Engine.FindWithTag("Player")?.Transform.Position ?? Camera.Main(Engine)?.Transform.Position ?? Vector3.Zero;
+        var at = target + jet_offset;
+        Engine.Instantiate(jet, at, MathX.LookRotation(target - at));
+        consume_air_strike();
+    }
+
+    public void consume_air_strike()
+    {
+        if (air_strike_count > 0)
+        {
+            air_strike_count--;
+            Engine.Preferences.SetInt("air_strike_count", air_strike_count);
+        }
+        set_gui_values();
+    }
 
     public void use_medic_kit()
     {

@@ -1,0 +1,33 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Combat;
+
+/// <summary>The golden bullet's launch: the fire sound on creation, then the barrel and muzzle flash left behind as the flight begins.</summary>
+public sealed class golden_bullet_starter : Component
+{
+    public GameObject? barrel_obj;
+    public GameObject? muzzle;
+    public bool reached;
+
+    protected override void OnCreate() => SendMessage("play_fire_sound");
+
+    protected override void OnStart()
+    {
+        barrel_obj?.Transform.SetParent(null);
+        muzzle?.Transform.SetParent(null);
+        reached = true;
+        launch();
+    }
+
+    void launch()
+    {
+        if (muzzle != null)
+        {
+            muzzle.SetActive(true);
+            Engine.Destroy(muzzle, 1f);
+        }
+        SendMessage("start_moving");
+        Engine.Destroy(barrel_obj, 0.5f);
+        SendMessage("play_moving_sound");
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Combat;
+
+/// <summary>
+/// A prop that blows up: an explosive barrel (any damage sets it off), a tank (600 damage) or a building
+/// (fifteen bullets or one rocket). Its blast kills the soldiers close by, hurts those a little farther,
+/// alarms every soldier, plays the blast and turns the music to the combat track.
+/// </summary>
+public sealed class on_barrel_explode : Component
+{
+    const float building_reach = 20f;
+    const float ring_damage = 50f;
+    const float damage_per_hit = 100f;
+    const float tank_threshold = 600f;
+    const float tank_intro_delay = 2f;
+    const int tank_intro_level = 2;
+
+    public GameObject? pointer;
+    public List<Template?> destroy_prefab = new() { null, null };
+    public bool is_barrel;
+    public bool is_tank;
+    public Template? explosion_particles;
+    public float max_explode_distance = 6f;
+    public float min_explode_distance = 6f;
+    public bool is_building;
+    public float health = 1500f;
+    public Transform? explode_points;
+    public float overall_damage;
+
+    static readonly Quaternion lying = MathX.FromEuler(-90f, 0f, 0f);
+    readonly List<GameObject> soldiers = new();
+
+    protected override void OnStart()
+    {
+        var prefs = Engine.Preferences;
+        if (!prefs.HasKey("tank_tut")) prefs.SetInt("tank_tut", 0);
+        if (GameManager.level_no == tank_intro_level && prefs.GetInt("tank_tut", 0) == 0 && is_tank) Invoke(introduce_tank, tank_intro_delay);
+    }
+
+    void introduce_tank()
+    {
+        var prefs = Engine.Preferences;
+        // Of several tanks only the first to get here shows the panel.
+        if (GameManager.level_no != tank_intro_level || prefs.GetInt("tank_tut", 0) != 0) return;
+        prefs.SetInt("tank_tut", 1);
+        pointer?.SetActive(true);
+        Engine.FindWithTag("ingamegui")?.SendMessage("show_Tanks_Tut_Panel");
+    }
+
+    public void explode_barrel()
+    {
+        health -= damage_per_hit;
+        if (!is_building) blow_up(lying);
+        else if (health <= 0f) blow_up(Transform.Rotation);
+        if (is_tank) wreck_tank();
+    }
+
+    public void explode_barrel_rocket() => blow_up(is_building ? Transform.Rotation : lying);
+
+    public void damage_is(float damage)
+    {
+        overall_damage += (int)damage;
+        if (overall_damage >= tank_threshold && is_tank) explode_barrel();
+        if (is_barrel) explode_barrel();
+    }
+
+    public void die_with_air_strike()
+    {
+        spawn_explosion_particles();
+        if (is_tank) leave_tank_wreck();
+        Engine.FindWithTag("interactive_sound")?.SendMessage("barrel_shot_sound");
+        StartRoutine(area_strike());
+    }
+
+    /// <summary>Every template of the prop, each with its own area strike.</summary>
+    void blow_up(Quaternion rotation)
+    {
+        foreach (var template in destroy_prefab)
+        {
+            if (template == null) continue;
+            Engine.Instantiate(template, Transform.Position, rotation);
+            StartRoutine(area_strike());
+        }
+    }
+
+    void wreck_tank()
+    {
+        spawn_explosion_particles();
+        leave_tank_wreck();
+    }
+
+    void spawn_explosion_particles()
+    {
+        if (explosion_particles == null) return;
+        var at = explode_points ?? Transform;
+        Engine.Instantiate(explosion_particles, at.Position, at.Rotation);
+    }
+
+    /// <summary>The tank's wreck, and shots stop treating it as a target.</summary>
+    void leave_tank_wreck()
+    {
+        if (destroy_prefab.Count > 0 && destroy_prefab[0] != null) Engine.Instantiate(destroy_prefab[0], Transform.Position, Quaternion.Identity);
+        GameObject.Tag = "Untagged";
+    }
+
+    IEnumerator area_strike()
+    {
+        yield return null;
+        soldiers.Clear();
+        Engine.FindAllWithTag("enemy_soldier", soldiers);
+        var here = Transform.Position;
+        foreach (var soldier in soldiers)
+        {
+            if (!soldier.Alive) continue;
+            var d = Vector3.Distance(soldier.Transform.Position, here);
+            if (d < building_reach && is_building) soldier.SendMessage("die_with_building", requireReceiver: false);
+            if (d < min_explode_distance) soldier.SendMessage("die_with_barrel_explosion");
+            else if (d < max_explode_distance) soldier.SendMessage("damage_is", ring_damage);
+            // A blast alarms every soldier in the level.
+            soldier.SendMessage("start_shooting", requireReceiver: false);
+        }
+        Engine.FindWithTag("interactive_sound")?.SendMessage(is_building ? "building_blast_sound" : "barrel_shot_sound");
+        Engine.FindWithTag("ingame_music")?.SendMessage("change_music", 2);
+        Engine.Destroy(GameObject);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Vantage.Game.Combat;
+using Vantage.Game.Weapon;
+using Vantage.Platform;
+using static Vantage.Game.Content.Model;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The props that blow up: red barrels, tanks and occupied buildings, their blasts (fire, smoke, debris,
+/// a shake of the view) and the wrecks they leave, made of pieces that fly apart and fall.
+/// </summary>
+public static class ExplosiveProps
+{
+    static readonly Color BarrelRed = Rgb(0xa8261b), BarrelRim = Rgb(0x7a1c14), Scorch = Rgb(0x2a2520);
+    static readonly Color Armour = Rgb(0x4f5a3a), ArmourDark = Rgb(0x3b4430), Track = Rgb(0x26292c);
+
+    /// <summary>Barrel blast radii: soldiers within the first die, within the second are hurt.</summary>
+    public const float BarrelKill = 6f, BarrelHurt = 12f;
+    public const float TankKill = 8f, TankHurt = 16f;
+    public const float BuildingKill = 10f, BuildingHurt = 20f;
+    /// <summary>Rocket impact: soldiers within the first radius die, within the second take 50.</summary>
+    public const float RocketKill = 5f, RocketHurt = 15f;
+
+    static readonly ParticleStyle Fireball = new()
+    {
+        Name = "blast_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.7f, MaxLifetime = 1.4f,
+        MinSpeed = 5f, MaxSpeed = 15f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 3f, MaxSize = 5.5f, EndSize = 1.8f,
+        StartColor = new(1f, 0.85f, 0.4f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+    };
+    static readonly ParticleStyle Flash = new()
+    {
+        Name = "blast_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.15f, MaxLifetime = 0.15f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 14f, MaxSize = 14f, EndSize = 1.6f,
+        StartColor = new(1f, 0.95f, 0.8f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
+    };
+    static readonly ParticleStyle SmokeColumn = new()
+    {
+        Name = "blast_smoke", MaxParticles = 120, Burst = 16, Rate = 20f, Duration = 5f, MinLifetime = 3f, MaxLifetime = 5f,
+        MinSpeed = 1.5f, MaxSpeed = 4f, Spread = 25f, Gravity = -0.15f, Drag = 0.5f, MinSize = 3f, MaxSize = 5f, EndSize = 3f,
+        StartColor = new(0.16f, 0.15f, 0.14f, 0.8f), EndColor = new(0.35f, 0.34f, 0.33f, 0f),
+    };
+    static readonly ParticleStyle Sparks = new()
+    {
+        Name = "blast_debris", MaxParticles = 40, Burst = 36, MinLifetime = 0.8f, MaxLifetime = 1.8f,
+        MinSpeed = 8f, MaxSpeed = 22f, Spread = 75f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f,
+        StartColor = new(1f, 0.7f, 0.3f), EndColor = new(0.3f, 0.2f, 0.1f, 0.6f), Stretch = 0.02f, Additive = true,
+    };
+    static readonly ParticleStyle Flames = new()
+    {
+        Name = "wreck_fire", MaxParticles = 60, Rate = 24f, Duration = 6f, MinLifetime = 0.5f, MaxLifetime = 1f,
+        MinSpeed = 1f, MaxSpeed = 2.5f, Spread = 15f, Gravity = -0.3f, Drag = 1f, MinSize = 1f, MaxSize = 2f, EndSize = 0.3f,
+        StartColor = new(1f, 0.7f, 0.25f), EndColor = new(0.8f, 0.2f, 0.05f, 0f), Additive = true,
+    };
+
+    /// <summary>Fire, flash, flying sparks and a smoke column, with a shake of the view.</summary>
+    public static readonly Template Blast = new("blast", root =>
+    {
+        BuildBlast(root);
+        root.Engine.Destroy(root, 9f);
+    });
+
+    static void BuildBlast(GameObject root)
+    {
+        Emitter(root, Flash);
+        Emitter(root, Fireball);
+        Emitter(root, Sparks);
+        Emitter(root, SmokeColumn);
+        root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = 200f });
+    }
+
+    public static readonly Template BarrelWreck = Wreck("barrel wreck", 1f, new[] { (BarrelRed, 0.35f, 6), (BarrelRim, 0.25f, 3), (Scorch, 0.3f, 3) });
+    public static readonly Template TankWreck = Wreck("tank wreck", 3f, new[] { (Armour, 1.1f, 5), (ArmourDark, 0.8f, 5), (Track, 0.6f, 4), (Scorch, 0.5f, 4) });
+
+    /// <summary>A red barrel: any damage sets it off.</summary>
+    public static readonly Template Barrel = new("explosive barrel", BuildBarrel, tag: "explosion_barrel");
+
+    static void BuildBarrel(GameObject root)
+    {
+        new Model(root)
+            .Cylinder(new Vector3(0f, 0.65f, 0f), 0.42f, 1.3f, BarrelRed, segments: 12)
+            .Cylinder(new Vector3(0f, 0.9f, 0f), 0.44f, 0.08f, BarrelRim, segments: 12)
+            .Cylinder(new Vector3(0f, 0.4f, 0f), 0.44f, 0.08f, BarrelRim, segments: 12)
+            .Draw(isStatic: false);
+        Collider(root, new Vector3(0f, 0.65f, 0f), new Vector3(0.88f, 1.3f, 0.88f));
+        root.AddComponent(new on_barrel_explode
+        {
+            is_barrel = true, destroy_prefab = new() { BarrelWreck }, min_explode_distance = BarrelKill, max_explode_distance = BarrelHurt,
+        });
+    }
+
+    /// <summary>
+    /// A tank, tagged as an enemy so that shots deliver their damage to it: 600 damage (one rocket, or a
+    /// magazine of bullets) blows it up. It stands at the scene's root, since shots hand an enemy's damage
+    /// to the root of what they hit.
+    /// </summary>
+    public static GameObject Tank(Engine engine, Vector3 position, float yaw)
+    {
+        var root = engine.CreateObject("tank", tag: "Enemy");
+        root.Transform.Position = position;
+        root.Transform.Rotation = MathX.FromEuler(0f, yaw, 0f);
+        var m = new Model(root);
+        m.Box(new Vector3(0f, 0.9f, 0f), new Vector3(3.4f, 1.1f, 6.4f), Armour);
+        m.Box(new Vector3(0f, 1.25f, 3.1f), new Vector3(3.2f, 0.5f, 0.6f), ArmourDark);
+        foreach (var side in new[] { -1.75f, 1.75f })
+        {
+            m.Box(new Vector3(side, 0.55f, 0f), new Vector3(0.8f, 1.1f, 6.8f), Track);
+            for (var z = -2.6f; z <= 2.7f; z += 1.3f) m.Drum(new Vector3(side, 0.5f, z), 0.42f, 0.85f, ArmourDark, segments: 10);
+        }
+        m.Box(new Vector3(0f, 1.9f, -0.3f), new Vector3(2.4f, 0.9f, 3f), ArmourDark);
+        m.Drum(new Vector3(0f, 1.95f, 2.9f), 0.16f, 4.2f, ArmourDark, segments: 8, yaw: 90f);
+        m.Box(new Vector3(0.6f, 2.5f, -0.8f), new Vector3(0.6f, 0.3f, 0.6f), Armour);
+        m.Draw(isStatic: false);
+        Collider(root, new Vector3(0f, 1.1f, 0f), new Vector3(3.6f, 2.2f, 6.8f));
+        var muzzle = engine.CreateObject("explode_point", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        root.AddComponent(new on_barrel_explode
+        {
+            is_tank = true, destroy_prefab = new() { TankWreck }, explosion_particles = Blast, explode_points = muzzle.Transform,
+            min_explode_distance = TankKill, max_explode_distance = TankHurt,
+        });
+        return root;
+    }
+
+    /// <summary>
+    /// Makes a building that soldiers hold destructible: one collider tagged for explosions over its walls,
+    /// fifteen bullets or one rocket bring it down, and its rubble flies apart.
+    /// </summary>
+    public static void MakeDestructible(GameObject building, Vector3 size, Color walls, Color roof)
+    {
+        building.Tag = "explosion_barrel";
+        Collider(building, new Vector3(0f, size.Y / 2f, 0f), size);
+        var rubble = Wreck($"{building.Name} rubble", MathF.Max(size.X, size.Z) / 2.5f,
+            new[] { (walls, size.Y / 3f, 10), (roof, size.Y / 4f, 6), (Scorch, size.Y / 5f, 4) });
+        building.AddComponent(new on_barrel_explode
+        {
+            is_building = true, destroy_prefab = new() { rubble }, min_explode_distance = BuildingKill, max_explode_distance = BuildingHurt,
+        });
+    }
+
+    /// <summary>The rockets' area damage: one object the rockets move to their impact.</summary>
+    public static void RocketDamage(Engine engine) =>
+        engine.CreateObject("rocket damage", tag: "rocket_damage_controller").AddComponent(new rocket_damage_controller
+        {
+            explosion = Blast, min_explode_distance = RocketKill, max_explode_distance = RocketHurt,
+        });
+
+    static BoxCollider Collider(GameObject o, Vector3 centre, Vector3 size)
+    {
+        var collider = o.AddComponent<BoxCollider>();
+        collider.Center = centre;
+        collider.Size = size;
+        return collider;
+    }
+
+    static void Emitter(GameObject root, ParticleStyle style)
+    {
+        var o = root.Engine.CreateObject(style.Name, root.Transform);
+        o.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        o.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        o.AddComponent<ParticleEmitter>().Style = style;
+    }
+
+    /// <summary>
+    /// A wreck of chunks in the given colours, sizes and numbers, spread over <paramref name="reach"/> around
+    /// its centre, thrown apart by <see cref="debris_scatter"/>; the blast and the flames go with it.
+    /// </summary>
+    static Template Wreck(string name, float reach, (Color Colour, float Size, int Count)[] chunks) => new(name, root =>
+    {
+        // First, so that the wreck stands upright before its pieces and effects start.
+        root.AddComponent(new debris_scatter { speed = 4f + reach * 2f, lift = 5f + reach, life = 9f });
+        var random = root.Engine.Random;
+        foreach (var (colour, size, count) in chunks)
+            for (var i = 0; i < count; i++)
+            {
+                var piece = root.Engine.CreateObject("piece", root.Transform);
+                piece.Layer = Layers.IgnoreRaycast;
+                piece.Transform.LocalPosition = new Vector3(random.Range(-reach, reach), random.Range(0.3f, 1.5f) * MathF.Max(1f, reach * 0.6f), random.Range(-reach, reach));
+                piece.Transform.LocalEulerAngles = new Vector3(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f));
+                var extent = new Vector3(random.Range(0.5f, 1.2f), random.Range(0.3f, 0.8f), random.Range(0.5f, 1.2f)) * size;
+                var renderer = piece.AddComponent<MeshRenderer>();
+                renderer.Mesh = MeshBuilder.Box(extent, colour);
+                renderer.Material = Painted;
+                piece.AddComponent<BoxCollider>().Size = extent;
+                piece.AddComponent<Rigidbody>();
+            }
+        var fire = root.Engine.CreateObject("flames", root.Transform);
+        fire.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        fire.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
+        fire.AddComponent<ParticleEmitter>().Style = Flames;
+        BuildBlast(root);
+    });
+}

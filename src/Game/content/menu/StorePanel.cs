@@ -1,0 +1,136 @@
+using System.Numerics;
+using Vantage.Game.Hud;
+using Vantage.Game.Localisation;
+using Vantage.Game.Menus;
+using Vantage.Platform;
+using static Vantage.Game.Content.MenuUi;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The item store panel, the same in the main menu and in play: a tab per item (med kits, air strikes,
+/// rockets), three packs on each with their prices, the coins and the items owned, back and play buttons,
+/// and the not-enough-coins notice over it.
+/// </summary>
+public static class StorePanel
+{
+    /// <summary>One pack on sale: how many items and for how many coins.</summary>
+    public readonly record struct Offer(int Items, int Price);
+
+    public sealed record Item(string Word, string Picture, int ShownType, Offer[] Offers);
+
+    /// <summary>Packs of 1, 3 and 5; the bigger packs come cheaper per item.</summary>
+    public static readonly Item[] Items =
+    {
+        new("Medic", PlayInterface.MedicPicture, 2, new Offer[] { new(1, 40), new(3, 100), new(5, 150) }),
+        new("Airstrike", PlayInterface.JetPicture, 3, new Offer[] { new(1, 120), new(3, 300), new(5, 450) }),
+        new("Rocket", PlayInterface.RocketPicture, 4, new Offer[] { new(1, 30), new(3, 75), new(5, 110) }),
+    };
+
+    static readonly string[] PackWords = { "pack1", "pack3", "pack5" };
+    static readonly Vector4 Card = Rgb(30, 40, 33);
+
+    /// <summary>Builds the store (hidden) and its notice on <paramref name="canvas"/>; the caller wires play, back and loading.</summary>
+    public static store_selection Build(Transform canvas, WordTable words)
+    {
+        var panel = Panel(canvas, "store_panel", Backdrop, active: false);
+        var t = panel.Transform;
+        var store = panel.AddComponent<store_selection>();
+        Box(t, "top_band", new Vector2(0f, 345f), new Vector2(1280f, 110f), Sheet);
+        Box(t, "bottom_band", new Vector2(0f, -345f), new Vector2(1280f, 110f), Sheet);
+        Text(t, "title", words["Store"], new Vector2(-380f, 345f), new Vector2(460f, 70f), 50f, Ink, bold: true);
+        Coins(t);
+
+        for (var i = 0; i < Items.Length; i++)
+        {
+            var item = Items[i];
+            var tab = i;
+            var at = new Vector2(-300f + i * 300f, 215f);
+            var highlight = Box(t, $"tab_{item.Word}_on", at, new Vector2(298f, 92f), Amber);
+            store.store_item_button.Add(highlight.GameObject);
+            var button = Button(t, $"tab_{item.Word}", "", at, new Vector2(286f, 80f), () => store.button_item_clicked(tab), Steel);
+            CaptionOf(button).GameObject.SetActive(false);
+            Box(button.Transform, "icon", new Vector2(-112f, 0f), new Vector2(44f, 44f), Ink).Picture = item.Picture;
+            // The name has the middle to itself, so that longer translations stay clear of the icon and the count.
+            Text(button.Transform, "name", words[item.Word], Vector2.Zero, new Vector2(170f, 44f), 24f, Ink, bold: true);
+            Owned(button.Transform, item.ShownType, new Vector2(112f, 0f));
+            store.store_item.Add(Page(t, store, item, words));
+        }
+
+        store.nec_panel = NotEnoughCoins(canvas, words);
+        return store;
+    }
+
+    /// <summary>The back and play buttons of the bottom band.</summary>
+    public static void Buttons(store_selection store, WordTable words)
+    {
+        var t = store.Transform;
+        Button(t, "back_button", words["back"], new Vector2(-480f, -345f), new Vector2(240f, 72f), store.back_pressed, Steel, 30f);
+        Button(t, "play_button", words["Play"], new Vector2(480f, -345f), new Vector2(240f, 72f), store.play_btn_pressed, Amber, 32f, DarkInk);
+    }
+
+    static GameObject Page(Transform panel, store_selection store, Item item, WordTable words)
+    {
+        var page = Group(panel, $"page_{item.Word}");
+        for (var i = 0; i < item.Offers.Length; i++)
+        {
+            var offer = item.Offers[i];
+            var card = Box(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), Card).Transform;
+            Box(card, "stripe", new Vector2(0f, 187f), new Vector2(350f, 6f), Amber);
+            Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), 34f, Amber, bold: true);
+            Box(card, "icon", new Vector2(0f, 55f), new Vector2(110f, 110f), Ink).Picture = item.Picture;
+            Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), 40f, Ink, bold: true);
+            Box(card, "coin", new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber).Picture = "circle";
+            var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), 32f, Amber, bold: true, alignment: TextAlignment.Left);
+
+            GameObject buyButton = null!;
+            var buy = Button(card, "buy_button", words["Buy"], new Vector2(0f, -150f), new Vector2(260f, 66f), () => BuyPressed(store, item, buyButton), Good, 30f);
+            buyButton = buy.GameObject;
+            buyButton.AddComponent(new purchase_meta { text_label = price, number_of_items = offer.Items, price = offer.Price });
+        }
+        return page;
+    }
+
+    static void BuyPressed(store_selection store, Item item, GameObject button)
+    {
+        switch (item.ShownType)
+        {
+            case 2: store.buy_medic_pack(button); break;
+            case 3: store.buy_air_strike_pack(button); break;
+            default: store.buy_rocket_pack(button); break;
+        }
+    }
+
+    static void Coins(Transform panel)
+    {
+        var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
+        frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+        Box(frame.Transform, "coin", new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber).Picture = "circle";
+        Shown(frame.Transform, 0, new Vector2(24f, 0f), new Vector2(140f, 50f), 30f, Amber, TextAlignment.Left);
+    }
+
+    /// <summary>The number owned, in a badge.</summary>
+    static void Owned(Transform parent, int type, Vector2 at)
+    {
+        var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Rgba(0, 0, 0, 150));
+        Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), 24f, Amber, TextAlignment.Center);
+    }
+
+    static void Shown(Transform parent, int type, Vector2 at, Vector2 size, float fontSize, Vector4 colour, TextAlignment alignment)
+    {
+        var label = Text(parent, "value", "0", at, size, fontSize, colour, bold: true, alignment: alignment);
+        label.GameObject.AddComponent(new show_values { type = type, text = label });
+    }
+
+    static GameObject NotEnoughCoins(Transform canvas, WordTable words)
+    {
+        var panel = Panel(canvas, "nec_panel", Shade, active: false);
+        var notice = panel.AddComponent<not_enough_coins>();
+        var card = Box(panel.Transform, "card", Vector2.Zero, new Vector2(600f, 300f), Sheet, catchesTouches: true).Transform;
+        Box(card, "stripe", new Vector2(0f, 147f), new Vector2(600f, 6f), Amber);
+        Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), 44f, Amber, bold: true);
+        Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), 30f, Ink);
+        Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), notice.ok_pressed, Steel, 30f);
+        return panel;
+    }
+}

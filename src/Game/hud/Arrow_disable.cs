@@ -1,0 +1,9 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Hud;
+
+/// <summary>The pointer arrow over a soldier: it goes when the soldier dies.</summary>
+public sealed class Arrow_disable : Component
+{
+    public void disable_arrow() => GameObject.SetActive(false);
+}
