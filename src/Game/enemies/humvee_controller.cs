@@ -88,7 +88,7 @@ public sealed class humvee_controller : Component
     {
         is_destroyed = true;
         GameManager.humvee_destroyed++;
-        if (destroyed_car != null) Engine.Instantiate(destroyed_car, Transform.Position, MathX.FromEuler(MathX.ToEuler(Transform.LocalRotation)));
+        if (destroyed_car != null) Engine.Instantiate(destroyed_car, Transform.Position, Transform.LocalRotation);
         if (blast && air_strike_explosion != null) Engine.Instantiate(air_strike_explosion, Transform.Position, Quaternion.Identity);
         Engine.Destroy(GameObject);
     }
