@@ -12,9 +12,10 @@ namespace Vantage.Game.Autoplay;
 /// Someone at the controls for runs without a player. It always presses the level's start button; when
 /// told to play, it drags on the left half of the screen to aim at the nearest living soldier (once
 /// none is in sight, the nearest humvee or helicopter), zooms in, holds the fire button while the aim
-/// is on, and calls for a med kit when low, all through the same touches and keys a player uses. Skill is the share of its aims that are true: every 1.5 s,
-/// and whenever it turns to another soldier, it aims at the chest with that chance and otherwise at the
-/// ground beside the soldier, so at 0 it never hits. The host feeds it before each frame, as it feeds
+/// is on, and calls for a med kit when low, all through the same touches and keys a player uses. Skill
+/// is the share of its aims that are true: every 1.5 s, and whenever it turns to another target, it
+/// aims at the chest with that chance and otherwise at the ground beside the target, so at 0 it never
+/// hits. The host feeds it before each frame, as it feeds
 /// the devices, so that its touches reach the interface like a player's.
 /// </summary>
 public sealed class AutoPilot
