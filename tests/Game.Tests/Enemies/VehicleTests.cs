@@ -50,6 +50,28 @@ public sealed class VehicleTests
         Assert.True(run.Host.RunUntil(released, 60 * 60), $"no {what} was released");
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, -1)]
+    [InlineData(5, -1)]
+    public void A_humvee_drives_to_the_end_point_of_its_spawn_index_or_a_random_one_past_the_list(int spawnId, int expectedEnd)
+    {
+        using var stage = new Stage();
+        stage.Make("spawns", "humvee_spawn_pos").AddComponent(new class_of_trans { trasn = stage.Points("spawn", 2) });
+        var ends = stage.Points("end", 2);
+        foreach (var e in ends) e!.Position += new Vector3(0f, 0f, 300f);
+        stage.Make("ends", "humvee_end_pos").AddComponent(new class_of_trans { trasn = ends });
+        var humvee = stage.Engine.Instantiate(Vantage.Game.Content.VehicleTemplates.Humvee, Vector3.Zero, Quaternion.Identity)!;
+        humvee.SendMessage("set_spawn_id", spawnId);
+        stage.Frames(1);
+        var controller = humvee.GetComponent<humvee_controller>()!;
+        var end = ends.FindIndex(e => e!.Position == controller.target_point);
+        if (expectedEnd >= 0) Assert.Equal(expectedEnd, end);
+        else Assert.InRange(end, 0, 1);
+        Assert.True(controller.is_moving);
+        Assert.InRange(humvee.GetComponent<NavAgent>()!.Speed, 7f, 9f);
+    }
+
     [Fact]
     public void A_humvee_drives_to_its_end_point_opens_fire_and_dies_to_ten_bullets_counted_once()
     {
