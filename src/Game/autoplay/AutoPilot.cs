@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Enemies;
 using Vantage.Game.Hud;
 using Vantage.Game.Player;
 using Vantage.Game.Session;
@@ -9,11 +10,12 @@ namespace Vantage.Game.Autoplay;
 
 /// <summary>
 /// Someone at the controls for runs without a player. It always presses the level's start button; when
-/// told to play, it drags on the left half of the screen to aim at the nearest living soldier, zooms
-/// in, holds the fire button while the aim is on, and calls for a med kit when low, all through the
-/// same touches and keys a player uses. Skill is the share of its aims that are true: every 1.5 s,
-/// and whenever it turns to another soldier, it aims at the chest with that chance and otherwise at the
-/// ground beside the soldier, so at 0 it never hits. The host feeds it before each frame, as it feeds
+/// told to play, it drags on the left half of the screen to aim at the nearest living soldier (once
+/// none is in sight, the nearest humvee or helicopter), zooms in, holds the fire button while the aim
+/// is on, and calls for a med kit when low, all through the same touches and keys a player uses. Skill
+/// is the share of its aims that are true: every 1.5 s, and whenever it turns to another target, it
+/// aims at the chest with that chance and otherwise at the ground beside the target, so at 0 it never
+/// hits. The host feeds it before each frame, as it feeds
 /// the devices, so that its touches reach the interface like a player's.
 /// </summary>
 public sealed class AutoPilot
@@ -113,27 +115,43 @@ public sealed class AutoPilot
         rules ??= Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
     }
 
+    /// <summary>The nearest soldier in sight; once none is, the nearest humvee or helicopter in sight.</summary>
     GameObject? Nearest()
     {
+        var from = view?.Transform.Position ?? Vector3.Zero;
         soldiers.Clear();
         Engine.FindAllWithTag("enemy_soldier", soldiers);
+        if (NearestInSight(from, soldiers) is { } soldier) return soldier;
+        soldiers.Clear();
+        Engine.FindAllWithTag("Enemy", soldiers);
+        Engine.FindAllWithTag("metal", soldiers);
+        soldiers.RemoveAll(o => o.GetComponent<humvee_controller>() == null && o.GetComponent<heli_controller>() == null);
+        return NearestInSight(from, soldiers);
+    }
+
+    GameObject? NearestInSight(Vector3 from, List<GameObject> targets)
+    {
         GameObject? best = null;
         var bestDistance = float.MaxValue;
-        var from = view?.Transform.Position ?? Vector3.Zero;
-        foreach (var s in soldiers)
+        foreach (var t in targets)
         {
-            var d = Vector3.DistanceSquared(from, s.Transform.Position);
-            if (d < bestDistance && InSight(from, s)) (best, bestDistance) = (s, d);
+            var d = Vector3.DistanceSquared(from, t.Transform.Position);
+            if (d < bestDistance && InSight(from, t)) (best, bestDistance) = (t, d);
         }
         return best;
     }
 
-    /// <summary>Whether a shot at the soldier's chest would reach it rather than a wall in between.</summary>
-    bool InSight(Vector3 from, GameObject soldier)
+    /// <summary>Where a true aim goes: a soldier's or a humvee's chest height, a helicopter's middle.</summary>
+    static float AimHeight(GameObject target) => target.GetComponent<heli_controller>() != null ? 0f : ChestHeight;
+
+    /// <summary>Whether a shot at the target's aim point would reach it rather than a wall in between.</summary>
+    bool InSight(Vector3 from, GameObject target)
     {
-        var to = soldier.Transform.Position + new Vector3(0f, ChestHeight, 0f) - from;
+        var to = target.Transform.Position + new Vector3(0f, AimHeight(target), 0f) - from;
         if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
-        return hit.GameObject.Transform.Root.GameObject == soldier;
+        // A helicopter is hit on its body, below the flight that carries it.
+        var struck = hit.GameObject.Transform.Root.GameObject;
+        return struck == target || struck == target.Transform.Parent?.GameObject;
     }
 
     /// <summary>The chest when this aim is a true one, else the ground beside the soldier.</summary>
@@ -146,7 +164,7 @@ public sealed class AutoPilot
             aimTrue = luck.NextDouble() < Skill;
         }
         var feet = soldier.Transform.Position;
-        if (aimTrue) return feet + new Vector3(0f, ChestHeight, 0f);
+        if (aimTrue) return feet + new Vector3(0f, AimHeight(soldier), 0f);
         var toSoldier = feet - view!.Transform.Position;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSoldier with { Y = 0f }));
         return feet + side * MissOffset;

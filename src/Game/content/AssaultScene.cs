@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Combat;
+using Vantage.Game.Enemies;
 using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
@@ -44,6 +45,8 @@ public static class AssaultScene
         LocaliseControls(controls.Canvas.GameObject);
         PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
+        // A travelling player boards the helicopter or boat that the level builds.
+        if (Current(levels)?.Travel != null) player.AddComponent<go_into_heli>();
 
         var starter = new game_starter
         {
@@ -150,7 +153,7 @@ public static class AssaultScene
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>
     static enemy_spawner Spawner(LevelData?[] levels)
     {
-        var spawner = new enemy_spawner();
+        var spawner = new enemy_spawner { humvee_prefab = VehicleTemplates.Humvee, heli_prefab = VehicleTemplates.Helicopter };
         foreach (var l in levels)
         {
             var counts = l?.Spawner ?? new SpawnerCounts(1, 0, 0, 0, 0);
@@ -159,10 +162,13 @@ public static class AssaultScene
             spawner.number_of_helis.Add(counts.NumberOfHelis);
             spawner.max_number_of_waves.Add(counts.MaxNumberOfWaves);
         }
-        var current = GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
-        spawner.min_enemies = current?.Spawner.MinEnemies ?? 0;
+        spawner.min_enemies = Current(levels)?.Spawner.MinEnemies ?? 0;
         return spawner;
     }
+
+    /// <summary>The level about to be played: the chosen one, or level 1 as the level start falls back to it.</summary>
+    static LevelData? Current(LevelData?[] levels) =>
+        GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
 
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
     static void LookFromVantage(Engine engine, GameObject player)

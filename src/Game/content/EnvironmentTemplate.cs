@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
+using Vantage.Game.Enemies;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -41,6 +42,7 @@ public static class EnvironmentTemplate
 
         Routes(root, level);
         Vehicles(root, level.Vehicles);
+        if (level.Travel != null) Travel(root, level.Vantage.Position, level.Travel);
         Scenery.Build(root, level);
     }
 
@@ -106,6 +108,28 @@ public static class EnvironmentTemplate
         Placements(root, "humvee spawn", vehicles.HumveeSpawn).GameObject.Tag = "humvee_spawn_pos";
         Placements(root, "helicopter spawn", vehicles.HeliSpawn).GameObject.Tag = "heli_spawn_pos";
         Placements(root, "humvee end", vehicles.HumveeEnd).GameObject.Tag = "humvee_end_pos";
+    }
+
+    /// <summary>
+    /// The travelling player's path (its points carrying their speed_giver) and the helicopter or boat
+    /// that flies it, waiting at the vantage position with its nose on the first point.
+    /// </summary>
+    static void Travel(GameObject root, Vector3 start, TravelPath travel)
+    {
+        var engine = root.Engine;
+        var boat = travel.Vehicle == "boat";
+        var path = engine.CreateObject("travel path", root.Transform, boat ? "boat_wandering_pos" : "heli_wandering_pos");
+        for (var i = 0; i < travel.Points.Count; i++)
+        {
+            var p = travel.Points[i];
+            var o = engine.CreateObject($"way point {i + 1}", path.Transform);
+            o.Transform.Position = p.Position;
+            o.AddComponent(new speed_giver { speed = p.Speed, can_alert = p.CanAlert, can_fail_level = p.CanFailLevel, interjection_point = p.InterjectionPoint });
+        }
+        var heading = travel.Points[0].Position - start;
+        heading.Y = 0f;
+        var facing = heading.LengthSquared() > 1e-6f ? MathX.LookRotation(heading) : Quaternion.Identity;
+        engine.Instantiate(boat ? VehicleTemplates.PlayerBoat : VehicleTemplates.PlayerHelicopter, start, facing, root.Transform);
     }
 
     /// <summary>An object holding a list of point placements as children.</summary>

@@ -14,6 +14,8 @@ public sealed class LevelData
     public required bool ShouldNotFog { get; init; }
     public required Ground Ground { get; init; }
     public required VantagePoint Vantage { get; init; }
+    /// <summary>The path of a travelling vantage point; null for a fixed one.</summary>
+    public TravelPath? Travel { get; init; }
     public required IReadOnlyList<Building> Buildings { get; init; }
     public required IReadOnlyList<Prop> Props { get; init; }
     public required Towers Towers { get; init; }
@@ -39,6 +41,11 @@ public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills
 
 /// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>
 public sealed record VantagePoint(Vector3 Position, Vector3 RotXLimits, Vector3 RotYLimits, bool IsStatic, string Stand);
+
+/// <summary>The vehicle a travelling player rides in ("helicopter" or "boat") and the closed loop of points it flies.</summary>
+public sealed record TravelPath(string Vehicle, IReadOnlyList<TravelPoint> Points);
+/// <summary>A way point: the speed towards it, and whether reaching it alarms the soldiers, loses the level, or ends a wave's fast run.</summary>
+public sealed record TravelPoint(Vector3 Position, float Speed, bool CanAlert, bool CanFailLevel, bool InterjectionPoint);
 
 public sealed record Building(string Kind, Vector3 Position, float Yaw, Vector3 Size, Vector3? Occupant);
 public sealed record Prop(string Kind, Vector3 Position, float Yaw, float Scale);

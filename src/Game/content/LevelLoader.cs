@@ -16,6 +16,7 @@ public static class LevelLoader
     public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
     public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
+    public static readonly string[] TravelVehicles = { "helicopter", "boat" };
 
     public static string FileName(int level) => $"level_{level}.json";
 
@@ -86,6 +87,7 @@ public static class LevelLoader
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
         var spawner = SpawnerOf(j["spawner"]);
+        var vantage = VantageOf(j["vantage"]);
         if (spawner.NumberOfHumvees > 0 && vehicles.HumveeSpawn.Count == 0)
             throw new DataFault("vehicles.humvee_spawn", $"empty, but spawner.number_of_humvees is {spawner.NumberOfHumvees}");
         if (spawner.NumberOfHelis > 0 && vehicles.HeliSpawn.Count == 0)
@@ -101,7 +103,8 @@ public static class LevelLoader
             Fog = FogOf(j["fog"]),
             ShouldNotFog = j["should_not_fog"].Flag(),
             Ground = GroundOf(j["ground"]),
-            Vantage = VantageOf(j["vantage"]),
+            Vantage = vantage,
+            Travel = TravelOf(j["vantage"], vantage.IsStatic),
             Buildings = j["buildings"].List(BuildingOf),
             Props = j["props"].List(PropOf),
             Towers = TowersOf(j["towers"]),
@@ -148,9 +151,31 @@ public static class LevelLoader
 
     static VantagePoint VantageOf(CheckedJson j)
     {
-        j.Allow("position", "rot_x_limits", "rot_y_limits", "is_static", "stand");
+        j.Allow("position", "rot_x_limits", "rot_y_limits", "is_static", "stand", "travel");
         return new VantagePoint(j["position"].Vector3(), Limits(j["rot_x_limits"]), Limits(j["rot_y_limits"]),
             j["is_static"].Flag(), j.Has("stand") ? j["stand"].OneOf(Stands) : "none");
+    }
+
+    /// <summary>A travelling vantage point needs its path; a fixed one must not have one.</summary>
+    static TravelPath? TravelOf(CheckedJson vantage, bool isStatic)
+    {
+        if (!vantage.Has("travel"))
+        {
+            if (!isStatic) throw new DataFault(vantage["is_static"].Path, "false, but there is no vantage.travel path to travel");
+            return null;
+        }
+        var j = vantage["travel"];
+        if (isStatic) throw new DataFault(j.Path, "given, but vantage.is_static is true");
+        j.Allow("vehicle", "points");
+        return new TravelPath(j["vehicle"].OneOf(TravelVehicles), j["points"].List(TravelPointOf, minCount: 1));
+    }
+
+    static TravelPoint TravelPointOf(CheckedJson j)
+    {
+        j.Allow("position", "speed", "can_alert", "can_fail_level", "interjection_point");
+        return new TravelPoint(j["position"].Vector3(), j.Has("speed") ? j["speed"].Number(0.5f, 100f) : 5f,
+            j.Has("can_alert") && j["can_alert"].Flag(), j.Has("can_fail_level") && j["can_fail_level"].Flag(),
+            j.Has("interjection_point") && j["interjection_point"].Flag());
     }
 
     /// <summary>Aim limits: maximum, minimum, starting angle; the start must lie between the two.</summary>

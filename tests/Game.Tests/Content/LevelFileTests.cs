@@ -74,6 +74,13 @@ public sealed class LevelFileTests : IDisposable
         { "level_2.json: vantage.rot_x_limits: the starting angle 90 is outside -45..60", json => Edit(json, r => r["vantage"]!["rot_x_limits"] = new JsonArray(60, -45, 90)) },
         { "level_2.json: vehicles.humvee_spawn: empty, but spawner.number_of_humvees is 2", json => Edit(json, r => r["spawner"]!["number_of_humvees"] = 2) },
         { "level_2.json: ground.color: \"sand\" is not a colour of the form #rrggbb", json => Edit(json, r => r["ground"]!["color"] = "sand") },
+        { "level_2.json: vantage.is_static: false, but there is no vantage.travel path to travel", json => Edit(json, r => r["vantage"]!["is_static"] = false) },
+        { "level_2.json: vantage.travel: given, but vantage.is_static is true",
+            json => Edit(json, r => r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "helicopter", "points": [{"position": [0, 40, 100]}]}""")) },
+        { "level_2.json: vantage.travel.vehicle: ",
+            json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "jeep", "points": [{"position": [0, 40, 100]}]}"""); }) },
+        { "level_2.json: vantage.travel.points: ",
+            json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "boat", "points": []}"""); }) },
     };
 
     [Theory]

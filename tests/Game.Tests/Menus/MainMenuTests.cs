@@ -172,6 +172,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.Null(run.Find(card + "/open").GetComponent<Button>());
         Assert.Equal("Coming Soon", run.TextOf(card + "/open/state"));
         Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_1/open").GetComponent<Button>());
+        // The helicopter ride is a level file of its own, and so a playable card.
+        Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_6/open").GetComponent<Button>());
     }
 
     [Theory]

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Vantage.Platform;
+using static Vantage.Game.Content.Model;
+
+namespace Vantage.Game.Content;
+
+/// <summary>
+/// The vehicles' low-poly meshes, built once from the mesh builders and shared by every copy: bold
+/// shapes and contrasting windows, wheels and rotors, so that a humvee or a helicopter reads at a few
+/// hundred metres through the scope.
+/// </summary>
+public static class VehicleModels
+{
+    static readonly Color Tan = Rgb(0x5c6240), TanDark = Rgb(0x474c31), Tyre = Rgb(0x1d1d1c), Glass = Rgb(0x2a3238);
+    static readonly Color Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529), Hull = Rgb(0x59636b);
+
+    /// <summary>Vertex colours show through white; a dark tint chars a wreck.</summary>
+    public static readonly Material Charred = new("charred", new Color(0.24f, 0.22f, 0.2f));
+
+    /// <summary>The player's own rotor turns just above the eye: drawn as the faint blur a spinning rotor is.</summary>
+    public static readonly Material RotorBlur = new("rotor_blur", new Color(1f, 1f, 1f, 0.18f)) { Transparent = true };
+
+    public const float HumveeLength = 4.8f, HumveeWidth = 2.3f, HumveeHeight = 1.9f;
+
+    public static readonly Mesh Humvee = MeshBuilder.Merge("humvee", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(2.3f, 0.8f, 4.8f), Tan), new Vector3(0f, 0.9f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(2.1f, 0.75f, 2.3f), TanDark), new Vector3(0f, 1.65f, -0.45f)),
+        Part(MeshBuilder.Box(new Vector3(2.05f, 0.4f, 0.05f), Glass), new Vector3(0f, 1.75f, 0.72f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 1.6f), Glass), new Vector3(1.06f, 1.75f, -0.4f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 1.6f), Glass), new Vector3(-1.06f, 1.75f, -0.4f)),
+        Part(MeshBuilder.Box(new Vector3(2f, 0.3f, 0.1f), Gunmetal), new Vector3(0f, 0.75f, 2.42f)),
+        Part(MeshBuilder.Cylinder(0.55f, 0.25f, 10, Gunmetal), new Vector3(0f, 2.15f, -0.5f)),
+        Part(MeshBuilder.Box(new Vector3(0.7f, 0.5f, 0.15f), Gunmetal), new Vector3(0f, 2.45f, -0.15f)),
+        Part(MeshBuilder.Cylinder(0.06f, 1.3f, 6, Gunmetal), new Vector3(0f, 2.5f, 0.4f), new Vector3(90f, 0f, 0f)),
+        Wheel(-1.05f, 1.5f), Wheel(1.05f, 1.5f), Wheel(-1.05f, -1.5f), Wheel(1.05f, -1.5f),
+    });
+
+    public const float HeliLength = 13f;
+
+    public static readonly Mesh Helicopter = MeshBuilder.Merge("helicopter", new[]
+    {
+        Part(MeshBuilder.Sphere(1f, 12, 8, HeliGreen), new Vector3(0f, 0f, 1f), scale: new Vector3(1.5f, 1.5f, 3.6f)),
+        Part(MeshBuilder.Sphere(1f, 10, 6, Glass), new Vector3(0f, 0.25f, 3.4f), scale: new Vector3(1.05f, 0.9f, 1.4f)),
+        Part(MeshBuilder.Cylinder(0.35f, 7f, 8, HeliGreen), new Vector3(0f, 0.35f, -5f), new Vector3(90f, 0f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(0.15f, 1.8f, 1.1f), HeliDark), new Vector3(0f, 1.1f, -8.2f)),
+        Part(MeshBuilder.Box(new Vector3(2.6f, 0.1f, 0.7f), HeliDark), new Vector3(0f, 0.4f, -7.6f)),
+        Part(MeshBuilder.Box(new Vector3(1.2f, 0.5f, 0.8f), HeliDark), new Vector3(0f, 1.5f, 0.6f)),
+        Part(MeshBuilder.Cylinder(0.15f, 0.6f, 6, Gunmetal), new Vector3(0f, 1.95f, 0.6f)),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4.2f), Gunmetal), new Vector3(-1.15f, -1.55f, 0.9f)),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4.2f), Gunmetal), new Vector3(1.15f, -1.55f, 0.9f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, 2f), new Vector3(0f, 0f, -15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, 2f), new Vector3(0f, 0f, 15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, -0.2f), new Vector3(0f, 0f, -15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, -0.2f), new Vector3(0f, 0f, 15f)),
+        Part(MeshBuilder.Box(new Vector3(0.5f, 0.35f, 1.4f), Gunmetal), new Vector3(1.55f, -0.4f, 1.4f)),
+        Part(MeshBuilder.Box(new Vector3(0.5f, 0.35f, 1.4f), Gunmetal), new Vector3(-1.55f, -0.4f, 1.4f)),
+    });
+
+    /// <summary>Two blades across, turned by its object about y; wide enough to flicker at range.</summary>
+    public static readonly Mesh MainRotor = MeshBuilder.Merge("main rotor", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(12f, 0.06f, 0.45f), HeliDark), Vector3.Zero),
+        Part(MeshBuilder.Box(new Vector3(0.45f, 0.06f, 12f), HeliDark), Vector3.Zero),
+    });
+
+    public static readonly Mesh TailRotor = MeshBuilder.Merge("tail rotor", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(0.05f, 2.2f, 0.22f), HeliDark), Vector3.Zero),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.22f, 2.2f), HeliDark), Vector3.Zero),
+    });
+
+    /// <summary>
+    /// What the player sees of its own helicopter when looking down: the cabin floor's lip and the skids.
+    /// Nothing stands at eye height, so the doorway's view is clear all round.
+    /// </summary>
+    public static readonly Mesh PlayerCabin = MeshBuilder.Merge("player cabin", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(2.4f, 0.15f, 2.6f), HeliDark), new Vector3(0f, -0.1f, -0.6f)),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(-1.2f, -1.2f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(1.2f, -1.2f, 0f)),
+    });
+
+    /// <summary>The player's boat: an open hull with a raised bow, the player standing at its middle.</summary>
+    public static readonly Mesh PlayerBoat = MeshBuilder.Merge("player boat", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(2.6f, 0.9f, 6f), Hull), new Vector3(0f, -0.75f, 0f)),
+        Part(MeshBuilder.Cone(1.3f, 2.2f, 4, Hull), new Vector3(0f, -0.75f, 4f), new Vector3(90f, 45f, 0f), new Vector3(1f, 1f, 0.7f)),
+        Part(MeshBuilder.Box(new Vector3(2.7f, 0.12f, 6.1f), Gunmetal), new Vector3(0f, -0.25f, 0f)),
+    });
+
+    static MeshPart Wheel(float x, float z) =>
+        Part(MeshBuilder.Cylinder(0.48f, 0.4f, 10, Tyre), new Vector3(x, 0.48f, z), new Vector3(0f, 0f, 90f));
+
+    static MeshPart Part(Mesh mesh, Vector3 at, Vector3 euler = default, Vector3? scale = null) =>
+        new(mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(MathX.FromEuler(euler)) * Matrix4x4.CreateTranslation(at), Color.White);
+}
