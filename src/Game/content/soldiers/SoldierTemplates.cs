@@ -49,6 +49,16 @@ public static class SoldierTemplates
         Health(root, parts);
     }, tag: "enemy_soldier");
 
+    /// <summary>Runs its navigation agent between free wander points, and once alarmed between free firing positions.</summary>
+    public static readonly Template Navigator = new("navigation soldier", root =>
+    {
+        var parts = Figure(root, Uniform.Desert);
+        parts.Animator.Controller = NavSoldierAnimator.Controller;
+        root.AddComponent(new NavAgent { Speed = PatrolSpeed, AngularSpeed = 360f, StoppingDistance = 0.2f });
+        root.AddComponent<enemy_movement1>();
+        Health(root, parts);
+    }, tag: "enemy_soldier");
+
     /// <summary>The template of a soldier kind named in a level file; null for an unknown kind.</summary>
     public static Template? ForKind(string kind) => kind switch
     {
@@ -56,10 +66,11 @@ public static class SoldierTemplates
         "tower" => TowerSoldier,
         "building" => BuildingSoldier,
         "assault" => AssaultSoldier,
+        "navigator" => Navigator,
         _ => null,
     };
 
-    public static readonly string[] Kinds = { "rifleman", "tower", "building", "assault" };
+    public static readonly string[] Kinds = { "rifleman", "tower", "building", "assault", "navigator" };
 
     /// <summary>
     /// Gives a soldier built for a wave its spawn point, which picks its route and firing position. Its
