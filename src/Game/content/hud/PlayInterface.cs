@@ -271,6 +271,12 @@ public static class PlayInterface
         gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
         gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
         gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
+        var purse = Purse(card);
+        // The earned coins pop up, and once grown the purse with the new total appears.
+        gui.game_end_total_coins.GameObject.AddComponent(new popup_scaling
+        {
+            curve = t => t * t * (3f - 2f * t), speed = 1.25f, initial_scale_factor = 0.3f, next_obj = new() { purse },
+        });
 
         var rewards = Group(card, "rewards");
         RewardButton(rewards.Transform, "double_coins", words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
@@ -286,6 +292,17 @@ public static class PlayInterface
             curve = t => 1f - (1f - t) * (1f - t), speed = 1.6f, quickSlideDistance = new Vector3(0f, -500f, 0f),
             next_obj = new() { rewards }, effect_completed_msg = true,
         });
+    }
+
+    /// <summary>The player's coins after the reward, at the card's top right corner.</summary>
+    static GameObject Purse(Transform card)
+    {
+        var frame = Box(card, "purse", new Vector2(-20f, -20f), new Vector2(170f, 46f), Rgba(0, 0, 0, 150), anchor: TopRight);
+        frame.GetComponent<UiRect>()!.Pivot = TopRight;
+        Box(frame.Transform, "coin", new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber).Picture = "circle";
+        var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), 26f, Amber, bold: true, alignment: TextAlignment.Left);
+        total.GameObject.AddComponent(new show_values { type = value_type.coins, text = total });
+        return frame.GameObject;
     }
 
     static void FailPanel(Transform canvas, InGameGUI gui, WordTable words)
