@@ -87,4 +87,61 @@ public sealed class WidgetTests
         stage.Frames(2);
         Assert.True(next.ActiveSelf);
     }
+
+    [Theory]
+    // A 2 s sound paces the growth to the beat at 0.3 (0.6 s), then the speed takes over: the pop-up
+    // strikes its effect at its own x and y there and is grown 0.7 s later.
+    [InlineData(false, 0.55f, 0.7f)]
+    // Muted, there is no sound to pace by, and the speed paces it all.
+    [InlineData(true, 0.25f, 0.65f)]
+    public void A_sound_paced_pop_up_lands_its_effect_on_the_beat(bool muted, float beforeBeat, float grownAfterBeat)
+    {
+        using var stage = new Stage();
+        Vantage.Game.Menus.GameManager1.isSoundMute = muted;
+        var sparks = new List<GameObject>();
+        var effect = new Template("sparks", o => sparks.Add(o));
+        var next = stage.Make("next");
+        var o = stage.Make("popup", position: new Vector3(3f, 4f, 0f));
+        o.AddComponent<AudioSource>();
+        var popup = (popup_scaling)o.AddComponent(new popup_scaling
+        {
+            is_sound_depended = true, hit_sound = AudioClip.Synthesize("hit", 2f, _ => 0f), sound_end_effect = effect, next_obj = new() { next },
+        });
+        stage.Host.StepSeconds(beforeBeat);
+        Assert.Empty(sparks);
+        stage.Host.StepSeconds(0.1f);
+        if (muted)
+        {
+            Assert.Empty(sparks);
+            Assert.True(popup.is_sound_depended);
+        }
+        else
+        {
+            Assert.Equal(new Vector3(3f, 4f, -22f), Assert.Single(sparks).Transform.Position);
+            Assert.False(popup.is_sound_depended);
+        }
+        stage.Host.StepSeconds(grownAfterBeat - 0.1f);
+        Assert.False(next.ActiveSelf);
+        stage.Host.StepSeconds(0.15f);
+        Assert.True(next.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_success_animator_starts_the_decorations_each_time_its_panel_opens()
+    {
+        using var stage = new Stage();
+        var panel = stage.Make("success");
+        panel.SetActive(false);
+        var banner = stage.Make("banner").AddComponent<Animator>();
+        banner.Controller = new AnimatorController().AddBool("Parent_active");
+        var hidden = stage.Make("hud");
+        var level = stage.Make("level");
+        level.SetActive(false);
+        panel.AddComponent(new Success_animator { anim = new() { banner }, disable = new() { hidden }, level_obj = level });
+        panel.SetActive(true);
+        stage.Frames(1);
+        Assert.True(banner.GetBool("Parent_active"));
+        Assert.False(hidden.ActiveSelf);
+        Assert.True(level.ActiveSelf);
+    }
 }
