@@ -44,6 +44,7 @@ public static class EnvironmentTemplate
         Vehicles(root, level.Vehicles);
         if (level.Travel != null) Travel(root, level.Vantage.Position, level.Travel);
         Scenery.Build(root, level);
+        LevelNavigation.Build(root, level);
     }
 
     /// <summary>A soldier group, switched off until its wave opens.</summary>

@@ -11,6 +11,8 @@ public sealed class Damage : Component
 {
     public Template? explosion_effect;
     public bool is_explosive;
+    /// <summary>What the projectile takes from a soldier keeping its own health when it hits it.</summary>
+    public float damage_value = 50f;
     public float explosion_radius = 6f;
     public float explosion_force = 600f;
 

@@ -1,6 +1,7 @@
 using Vantage.Game.Decoration;
 using Vantage.Game.Enemies;
 using Vantage.Game.Session;
+using System.Numerics;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content.Soldiers;
@@ -49,6 +50,58 @@ public static class SoldierTemplates
         Health(root, parts);
     }, tag: "enemy_soldier");
 
+    /// <summary>Runs its navigation agent between free wander points, and once alarmed between free firing positions.</summary>
+    public static readonly Template Navigator = new("navigation soldier", root =>
+    {
+        var parts = Figure(root, Uniform.Desert);
+        parts.Animator.Controller = NavSoldierAnimator.Controller;
+        root.AddComponent(new NavAgent { Speed = PatrolSpeed, AngularSpeed = 360f, StoppingDistance = 0.2f });
+        root.AddComponent<enemy_movement1>();
+        Health(root, parts);
+    }, tag: "enemy_soldier");
+
+    /// <summary>Clips of the paratrooper by their slot: entry 4 the death, 5 the firing clip, 6 the blast death, 7 the descent.</summary>
+    static readonly string[] ParatrooperClips =
+        { SoldierAnimator.Stand, SoldierAnimator.Walk, SoldierAnimator.Run, SoldierAnimator.Aim, SoldierAnimator.Dead, SoldierAnimator.Shooting, SoldierAnimator.Dead, SoldierAnimator.Stand };
+
+    static readonly Material Canopy = new("canopy", new Color(0.42f, 0.48f, 0.26f));
+
+    /// <summary>Glides down under its canopy onto the point it is placed at, lands and fires bursts until it dies.</summary>
+    public static readonly Template Paratrooper = new("paratrooper", root =>
+    {
+        var parts = Figure(root, Uniform.Forest);
+        var clips = new ClipPlayer { PlayAutomatically = false };
+        root.AddComponent(clips);
+        clips.AddClip(new AnimationClip(SoldierAnimator.Stand, 2f, WrapMode.Loop));
+        clips.AddClip(new AnimationClip(SoldierAnimator.Walk, 1.1f, WrapMode.Loop));
+        clips.AddClip(new AnimationClip(SoldierAnimator.Run, 0.7f, WrapMode.Loop));
+        clips.AddClip(new AnimationClip(SoldierAnimator.Aim, 0.3f));
+        clips.AddClip(new AnimationClip(SoldierAnimator.Shooting, 0.45f));
+        clips.AddClip(new AnimationClip(SoldierAnimator.Dead, 1f, WrapMode.ClampForever));
+        root.AddComponent<ClipPose>();
+        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+
+        var canopy = root.Engine.CreateObject("canopy", root.Transform);
+        canopy.Transform.LocalPosition = new Vector3(0f, 4.2f, 0f);
+        canopy.Transform.LocalScale = new Vector3(4.5f, 1.4f, 3.5f);
+        var cloth = canopy.AddComponent<MeshRenderer>();
+        cloth.Mesh = SoldierLook.Ball;
+        cloth.Material = Canopy;
+
+        root.AddComponent(new enemy_controller
+        {
+            is_paratrooper = true,
+            animations = ParatrooperClips.ToList(),
+            anim = clips,
+            parachute_obj = canopy,
+            bullet_prefab = SoldierEffects.Bullet,
+            bullet_fire_pos = parts.FirePoint,
+            blood_prefab = SoldierEffects.Blood,
+            air_strike_explosion = SoldierEffects.AirStrikeExplosion,
+            health_dis_contrl = parts.HealthBar,
+        });
+    }, tag: "enemy_soldier");
+
     /// <summary>The template of a soldier kind named in a level file; null for an unknown kind.</summary>
     public static Template? ForKind(string kind) => kind switch
     {
@@ -56,10 +109,12 @@ public static class SoldierTemplates
         "tower" => TowerSoldier,
         "building" => BuildingSoldier,
         "assault" => AssaultSoldier,
+        "navigator" => Navigator,
+        "paratrooper" => Paratrooper,
         _ => null,
     };
 
-    public static readonly string[] Kinds = { "rifleman", "tower", "building", "assault" };
+    public static readonly string[] Kinds = { "rifleman", "tower", "building", "assault", "navigator", "paratrooper" };
 
     /// <summary>
     /// Gives a soldier built for a wave its spawn point, which picks its route and firing position. Its
