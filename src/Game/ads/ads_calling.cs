@@ -22,9 +22,11 @@ public sealed class ads_calling : Component
         vidnet_script = GetComponent<vidnet_ads_calling>();
     }
 
+    /// <summary>Callers ask at every pause and level end; no interstitial runs before release or where ads are not allowed.</summary>
     public void start_ad()
     {
         ad_counter = 0;
+        if (!read_date.dev_release || !ad_rules.allowed(Engine.Preferences)) return;
         GameObject.SendMessage(formation[0]);
     }
 

@@ -50,8 +50,6 @@ public sealed class WholeFlowTests : IDisposable
         PlayFromMenu(1);
         run.Engine.FindObjectOfType<GameManager>()!.player_dead();
         Assert.True(run.Until(() => run.Shown("play panels/level_fail_panel"), frames: 600), "no failure panel");
-        Assert.True(run.Shown("house ads/house ad"), "a lost level shows an interstitial");
-        run.Tap("house ads/house ad/close");
         run.Tap("play panels/level_fail_panel/card/home");
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == MainMenuScene.Name), "the menu never came back");
         run.Host.StepFrames(2);
