@@ -25,6 +25,13 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
     {
         var canvas = Canvas(Engine, "house ads", sortOrder: 100);
         Engine.KeepAcrossLoads(canvas);
+        // A phone-sized strip on the bottom edge, below the start, pause and result cards.
+        banner = Box(canvas.Transform, "house banner", new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(468f, 50f), new Vector4(0.12f, 0.14f, 0.2f, 0.95f)).GameObject;
+        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", 22f, Centre, new Vector2(-22f, 0f), new Vector2(410f, 40f), bold: true);
+        Button(banner.Transform, "close", "X", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f), new Vector4(0.6f, 0.15f, 0.1f, 1f), () => banner.SetActive(false));
+        banner.SetActive(false);
+
+        // Built after the banner, so the full-screen panel draws over it.
         panel = Screen(canvas.Transform, "house ad", new Vector4(0.04f, 0.05f, 0.08f, 0.97f));
         Text(panel.Transform, "title", "VANTAGE STRIKE", 80f, Centre, new Vector2(0f, 140f), new Vector2(1000f, 110f), bold: true);
         Text(panel.Transform, "pitch", "New levels, new rifles. Clear every wave.", 32f, Centre, new Vector2(0f, 40f), new Vector2(1000f, 60f));
@@ -32,11 +39,6 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         var close = Button(panel.Transform, "close", "CLOSE", new Vector2(1f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 70f), new Vector4(0.6f, 0.15f, 0.1f, 1f), close_panel);
         close_caption = close.GetComponentInChildren<Label>();
         panel.SetActive(false);
-
-        banner = Box(canvas.Transform, "house banner", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 80f), new Vector4(0.12f, 0.14f, 0.2f, 0.95f)).GameObject;
-        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", 26f, Centre, new Vector2(-30f, 0f), new Vector2(560f, 60f), bold: true);
-        Button(banner.Transform, "close", "X", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(44f, 44f), new Vector4(0.6f, 0.15f, 0.1f, 1f), () => banner.SetActive(false));
-        banner.SetActive(false);
     }
 
     public bool IsReady(string placement) => placement.Length > 0 && !Showing;
