@@ -41,10 +41,14 @@ public sealed class HouseAdNetwork : Component, IAdNetwork
         panel.SetActive(false);
     }
 
-    public bool IsReady(string placement) => placement.Length > 0 && !Showing;
+    /// <summary>Our own ad is always at hand; one already on screen is not doubled.</summary>
+    public bool IsReady(string placement) => placement.Length > 0;
     public void Cache(string placement) { }
 
-    public void ShowInterstitial(string placement) => open(null, interstitial_seconds);
+    public void ShowInterstitial(string placement)
+    {
+        if (!Showing) open(null, interstitial_seconds);
+    }
 
     public void ShowRewarded(string placement, Action<AdResult> done)
     {

@@ -23,7 +23,9 @@ public sealed class HouseAdNetworkTests : IDisposable
     {
         var results = new List<AdResult>();
         house.ShowRewarded("r", results.Add);
-        Assert.False(house.IsReady("r"));
+        house.ShowRewarded("r", results.Add);
+        Assert.Equal(new[] { AdResult.Failed }, results); // one video at a time
+        results.Clear();
         run.Host.StepFrames(60);
         run.Tap("house ads/house ad/close");
         Assert.Equal(new[] { AdResult.Skipped }, results);
