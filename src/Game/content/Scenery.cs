@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
+using Vantage.Game.Decoration;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -73,16 +74,24 @@ public static class Scenery
         return clear;
     }
 
-    /// <summary>Sky, ambient light, fog and the sun of the level; the sky below the horizon takes the fog's colour so the far ground fades into it.</summary>
+    /// <summary>
+    /// The level's sky, ambient light and fog, set when the level starts, and the sun; the sky below the
+    /// horizon takes the fog's colour so the far ground fades into it. The fog thickens by up to a quarter
+    /// from one play to the next, unless the environment asks for no fog.
+    /// </summary>
     static void Light(GameObject root, LevelData level)
     {
         var render = root.Engine.Render;
         var fog = Model.Of(level.Fog.Color);
-        render.Sky = new Platform.Sky(level.Name, Model.Of(level.Sky.Top), Model.Of(level.Sky.Horizon), fog);
-        render.AmbientColor = Model.Of(level.Sky.Ambient);
         render.Fog = level.Fog.Density > 0f;
-        render.FogColor = fog;
-        render.FogDensity = level.Fog.Density;
+        var meta = root.AddComponent<env_start_meta>();
+        meta.skyboxes.Add(new Platform.Sky(level.Name, Model.Of(level.Sky.Top), Model.Of(level.Sky.Horizon), fog));
+        meta.ambient_color.Add(Model.Of(level.Sky.Ambient));
+        meta.fog_color.Add(fog);
+        meta.start_effects_type = 2;
+        meta.fog_intial_value = level.Fog.Density;
+        meta.fog_final_value = level.Fog.Density * 1.25f;
+        meta.fog_value = level.Fog.Density <= 0f;
 
         var sun = root.Engine.CreateObject("sun", root.Transform);
         sun.Transform.EulerAngles = new Vector3(level.Sky.SunElevation, level.Sky.SunAzimuth, 0f);

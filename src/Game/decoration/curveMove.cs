@@ -47,6 +47,9 @@ public sealed class curveMove : Component
         incrementStep = 0f;
     }
 
+    /// <summary>Puts the object at once at its resting place, taken as a world position.</summary>
+    public void set_defined_pos() => thisTransform!.Position = targetToReach;
+
     protected override void OnUpdate()
     {
         var t = thisTransform!;

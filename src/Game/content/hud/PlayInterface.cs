@@ -246,6 +246,7 @@ public static class PlayInterface
         var card = Modal(canvas, "pause_panel", new Vector2(520f, 420f), out var panel);
         gui.pause_panel = panel;
         Title(card, words["Gamepause"], 58f, Amber);
+        SlideIn(card, new Vector3(0f, 500f, 0f));
         Button(card, "resume", words["Resume"], new Vector2(0f, 35f), new Vector2(340f, 76f), gui.resume_pressed, Olive, 32f);
         Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
         Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
@@ -254,6 +255,10 @@ public static class PlayInterface
             anchor: BottomRight);
         gui.more_game_panal = more.GameObject;
     }
+
+    /// <summary>The card slides in from <paramref name="from"/> each time its panel opens, play frozen or not.</summary>
+    static void SlideIn(Transform card, Vector3 from) =>
+        card.GameObject.AddComponent(new curveMove { curve = t => 1f - (1f - t) * (1f - t), speed = 1.6f, quickSlideDistance = from });
 
     /// <summary>The three figures of a result: label on the left, value on the right; returns the value labels.</summary>
     static Label Figure(Transform card, string name, string caption, float y, Vector4 colour, float size = 34f)
@@ -272,6 +277,12 @@ public static class PlayInterface
         gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
         gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
         gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
+        var purse = Purse(card);
+        // The earned coins pop up, and once grown the purse with the new total appears.
+        gui.game_end_total_coins.GameObject.AddComponent(new popup_scaling
+        {
+            curve = t => t * t * (3f - 2f * t), speed = 1.25f, initial_scale_factor = 0.3f, next_obj = new() { purse },
+        });
 
         var rewards = Group(card, "rewards");
         RewardButton(rewards.Transform, "double_coins", words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
@@ -289,11 +300,23 @@ public static class PlayInterface
         });
     }
 
+    /// <summary>The player's coins after the reward, in a tab on the card's top right corner.</summary>
+    static GameObject Purse(Transform card)
+    {
+        var frame = Box(card, "purse", new Vector2(0f, 8f), new Vector2(170f, 46f), Card, anchor: TopRight);
+        frame.GetComponent<UiRect>()!.Pivot = BottomRight;
+        Box(frame.Transform, "coin", new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber).Picture = "circle";
+        var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), 26f, Amber, bold: true, alignment: TextAlignment.Left);
+        total.GameObject.AddComponent(new show_values { type = value_type.coins, text = total });
+        return frame.GameObject;
+    }
+
     static void FailPanel(Transform canvas, InGameGUI gui, WordTable words)
     {
         var card = Modal(canvas, "level_fail_panel", new Vector2(620f, 460f), out var panel, Rgba(40, 0, 0, 150));
         gui.level_fail_panel = panel;
         Title(card, words["LevelFailed"], 60f, HealthRed, 52f);
+        SlideIn(card, new Vector3(0f, -500f, 0f));
         Text(card, "line", words["voice_looser"], new Vector2(0f, 90f), new Vector2(560f, 40f), 26f, Dim);
         Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, 32f);
         Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);

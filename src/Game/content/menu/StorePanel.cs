@@ -17,14 +17,14 @@ public static class StorePanel
     /// <summary>One pack on sale: how many items and for how many coins.</summary>
     public readonly record struct Offer(int Items, int Price);
 
-    public sealed record Item(string Word, string Picture, int ShownType, Offer[] Offers);
+    public sealed record Item(string Word, string Picture, value_type ShownType, Offer[] Offers);
 
     /// <summary>Packs of 1, 3 and 5; the bigger packs come cheaper per item.</summary>
     public static readonly Item[] Items =
     {
-        new("Medic", PlayInterface.MedicPicture, 2, new Offer[] { new(1, 40), new(3, 100), new(5, 150) }),
-        new("Airstrike", PlayInterface.JetPicture, 3, new Offer[] { new(1, 120), new(3, 300), new(5, 450) }),
-        new("Rocket", PlayInterface.RocketPicture, 4, new Offer[] { new(1, 30), new(3, 75), new(5, 110) }),
+        new("Medic", PlayInterface.MedicPicture, value_type.medic, new Offer[] { new(1, 40), new(3, 100), new(5, 150) }),
+        new("Airstrike", PlayInterface.JetPicture, value_type.airstrike, new Offer[] { new(1, 120), new(3, 300), new(5, 450) }),
+        new("Rocket", PlayInterface.RocketPicture, value_type.rocket, new Offer[] { new(1, 30), new(3, 75), new(5, 110) }),
     };
 
     static readonly string[] PackWords = { "pack1", "pack3", "pack5" };
@@ -95,8 +95,8 @@ public static class StorePanel
     {
         switch (item.ShownType)
         {
-            case 2: store.buy_medic_pack(button); break;
-            case 3: store.buy_air_strike_pack(button); break;
+            case value_type.medic: store.buy_medic_pack(button); break;
+            case value_type.airstrike: store.buy_air_strike_pack(button); break;
             default: store.buy_rocket_pack(button); break;
         }
     }
@@ -106,17 +106,17 @@ public static class StorePanel
         var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
         frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
         Box(frame.Transform, "coin", new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber).Picture = "circle";
-        Shown(frame.Transform, 0, new Vector2(24f, 0f), new Vector2(140f, 50f), 30f, Amber, TextAlignment.Left);
+        Shown(frame.Transform, value_type.coins, new Vector2(24f, 0f), new Vector2(140f, 50f), 30f, Amber, TextAlignment.Left);
     }
 
     /// <summary>The number owned, in a badge.</summary>
-    static void Owned(Transform parent, int type, Vector2 at)
+    static void Owned(Transform parent, value_type type, Vector2 at)
     {
         var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Rgba(0, 0, 0, 150));
         Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), 24f, Amber, TextAlignment.Center);
     }
 
-    static void Shown(Transform parent, int type, Vector2 at, Vector2 size, float fontSize, Vector4 colour, TextAlignment alignment)
+    static void Shown(Transform parent, value_type type, Vector2 at, Vector2 size, float fontSize, Vector4 colour, TextAlignment alignment)
     {
         var label = Text(parent, "value", "0", at, size, fontSize, colour, bold: true, alignment: alignment);
         label.GameObject.AddComponent(new show_values { type = type, text = label });

@@ -1,0 +1,20 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Decoration;
+
+/// <summary>Turns its object once, when it starts, to face the object tagged "look".</summary>
+public sealed class lookat : Component
+{
+    public GameObject? look;
+
+    protected override void OnStart()
+    {
+        look = Engine.FindWithTag("look");
+        if (look == null)
+        {
+            Log("no object tagged look for " + Name);
+            return;
+        }
+        Transform.LookAt(look.Transform.Position);
+    }
+}
