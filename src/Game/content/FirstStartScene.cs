@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Ads;
 using Vantage.Game.Menus;
 using Vantage.Platform;
 using static Vantage.Game.Content.Ui;
@@ -25,6 +26,7 @@ public static class FirstStartScene
     {
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         StartCountryLookup(engine);
+        AdObject.Create(engine);
 
         // The dialog and the bar are handed over before the sequence starts on the next frame.
         var start = engine.CreateObject("start sequence").AddComponent<preloadingscene>();

@@ -1,3 +1,4 @@
+using Vantage.Game.Ads;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Game.Weapon;
@@ -36,6 +37,9 @@ public static class GameSetup
         // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
         if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
         FirstStartScene.StartCountryLookup(engine);
+        // The first-start scene's test mode lets a debug build show ads whatever the country.
+        if (engine.IsDebugBuild) main_menu_1.ignore_country = true;
+        AdObject.Create(engine);
         GameManager.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }

@@ -35,6 +35,8 @@ public static class GameStatics
         GameManager1.isSoundMute = false;
         GameManager1.make_weapon_selection = false;
         main_menu_1.ignore_country = false;
+        Ads.read_date.dev_release = false;
+        Ads.read_date_starter.dev_release = false;
         Gun.Zooming = false;
         Gun.IndexZoom = 0;
         Gun.flag_alarmed = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Ads;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
 using Vantage.Platform;
@@ -11,9 +12,6 @@ namespace Vantage.Game.Session;
 /// </summary>
 public sealed class game_starter : Component
 {
-    // The advertising release switch; off until the advertising subsystem exists.
-    const bool dev_release = false;
-
     public bool is_game_started;
     public int level_no;
     public InGameGUI? gui_script;
@@ -124,7 +122,7 @@ public sealed class game_starter : Component
 
         var prefs = Engine.Preferences;
         var ads_allowed = prefs.GetString("which_country", "") != "Pakistan" || main_menu_1.ignore_country;
-        if (ads_allowed && !once_called && dev_release && ads_obj != null && prefs.GetInt("Playing_first_time", 0) == 0)
+        if (ads_allowed && !once_called && read_date_starter.dev_release && ads_obj != null && prefs.GetInt("Playing_first_time", 0) == 0)
             ads_obj.SendMessage("show_vidnte_ad_dev");
     }
 
@@ -159,7 +157,7 @@ public sealed class game_starter : Component
 
     public void Show_Banner()
     {
-        if (ads_obj != null && dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj != null && read_date.dev_release) ads_obj.SendMessage("show_banner");
     }
 
     public void Hide_Banner() => ads_obj?.SendMessage("hide_banner");

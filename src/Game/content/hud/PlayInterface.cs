@@ -1,3 +1,4 @@
+using Vantage.Game.Ads;
 using System.Numerics;
 using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
@@ -332,6 +333,7 @@ public static class PlayInterface
         GameObject button = null!;
         button = Button(parent, tag, caption, at, size, () => button.SendMessage("double_coins_pressed", requireReceiver: false), Rgb(170, 120, 30), 26f).GameObject;
         button.Tag = tag;
+        button.AddComponent<double_coins>();
     }
 
     /// <summary>A small card with a message and an OK button, over everything else.</summary>

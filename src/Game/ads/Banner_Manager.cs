@@ -1,0 +1,28 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Ads;
+
+/// <summary>The ad object's "show_banner" and "hide_banner", under the country rule.</summary>
+public sealed class Banner_Manager : Component
+{
+    public VidnetBanner? vidnet_banner_script;
+
+    protected override void OnCreate() => vidnet_banner_script = GetComponent<VidnetBanner>();
+
+    public void show_banner()
+    {
+        if (ad_rules.allowed(Engine.Preferences)) vidnet_banner_script?.show_banner_vidnet();
+    }
+
+    public void hide_banner()
+    {
+        if (ad_rules.allowed(Engine.Preferences)) vidnet_banner_script?.hide_banner_vidnet();
+        promotion_banners(Engine, "close_btn_banner");
+    }
+
+    public static void promotion_banners(Engine engine, string message)
+    {
+        engine.FindWithTag("custom_banner")?.SendMessage(message, requireReceiver: false);
+        engine.FindWithTag("custom_banner_timer")?.SendMessage(message, requireReceiver: false);
+    }
+}

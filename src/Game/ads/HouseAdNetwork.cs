@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Vantage.Platform;
+using static Vantage.Game.Content.Ui;
+
+namespace Vantage.Game.Ads;
+
+/// <summary>
+/// Our own network: a full-screen panel for the game with a real-time countdown, closable at once for an
+/// interstitial and paying a rewarded video only when its countdown ran out; the banner is a bottom strip
+/// with its own close button. Nothing leaves the machine.
+/// </summary>
+public sealed class HouseAdNetwork : Component, IAdNetwork
+{
+    public float interstitial_seconds = 5f, rewarded_seconds = 15f;
+    GameObject? panel, banner;
+    Label? countdown, close_caption;
+    Action<AdResult>? pending;
+    Routine? timer;
+    bool finished;
+
+    public bool Showing => panel is { ActiveSelf: true };
+
+    protected override void OnCreate()
+    {
+        var canvas = Canvas(Engine, "house ads", sortOrder: 100);
+        Engine.KeepAcrossLoads(canvas);
+        // A phone-sized strip on the bottom edge, below the start, pause and result cards.
+        banner = Box(canvas.Transform, "house banner", new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(468f, 50f), new Vector4(0.12f, 0.14f, 0.2f, 0.95f)).GameObject;
+        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", 22f, Centre, new Vector2(-22f, 0f), new Vector2(410f, 40f), bold: true);
+        Button(banner.Transform, "close", "X", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f), new Vector4(0.6f, 0.15f, 0.1f, 1f), () => banner.SetActive(false));
+        banner.SetActive(false);
+
+        // Built after the banner, so the full-screen panel draws over it.
+        panel = Screen(canvas.Transform, "house ad", new Vector4(0.04f, 0.05f, 0.08f, 0.97f));
+        Text(panel.Transform, "title", "VANTAGE STRIKE", 80f, Centre, new Vector2(0f, 140f), new Vector2(1000f, 110f), bold: true);
+        Text(panel.Transform, "pitch", "New levels, new rifles. Clear every wave.", 32f, Centre, new Vector2(0f, 40f), new Vector2(1000f, 60f));
+        countdown = Text(panel.Transform, "countdown", "", 30f, Centre, new Vector2(0f, -60f), new Vector2(600f, 50f));
+        var close = Button(panel.Transform, "close", "CLOSE", new Vector2(1f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 70f), new Vector4(0.6f, 0.15f, 0.1f, 1f), close_panel);
+        close_caption = close.GetComponentInChildren<Label>();
+        panel.SetActive(false);
+    }
+
+    /// <summary>Our own ad is always at hand; one already on screen is not doubled.</summary>
+    public bool IsReady(string placement) => placement.Length > 0;
+    public void Cache(string placement) { }
+
+    public void ShowInterstitial(string placement)
+    {
+        if (!Showing) open(null, interstitial_seconds);
+    }
+
+    public void ShowRewarded(string placement, Action<AdResult> done)
+    {
+        if (Showing) { done(AdResult.Failed); return; }
+        open(done, rewarded_seconds);
+    }
+
+    void open(Action<AdResult>? done, float seconds)
+    {
+        pending = done;
+        finished = false;
+        panel!.SetActive(true);
+        if (close_caption != null) close_caption.Text = done == null ? "CLOSE" : "SKIP";
+        timer = StartRoutine(count(seconds));
+    }
+
+    IEnumerator count(float seconds)
+    {
+        for (var left = (int)MathF.Ceiling(seconds); left > 0; left--)
+        {
+            if (countdown != null) countdown.Text = pending == null ? $"Ad closes in {left}" : $"Reward in {left}";
+            yield return Wait.RealSeconds(1f);
+        }
+        finished = true;
+        if (pending == null) { close_panel(); yield break; }
+        if (countdown != null) countdown.Text = "Reward earned";
+        if (close_caption != null) close_caption.Text = "CLOSE";
+    }
+
+    void close_panel()
+    {
+        StopRoutine(timer);
+        panel!.SetActive(false);
+        var done = pending;
+        pending = null;
+        done?.Invoke(finished ? AdResult.Finished : AdResult.Skipped);
+    }
+
+    public bool IsBannerLoaded(string placement) => placement.Length > 0;
+    public void LoadBanner(string placement, Action<bool> loaded) => loaded(placement.Length > 0);
+    public void ShowBanner(string placement) => banner?.SetActive(true);
+    public void HideBanner(string placement) => banner?.SetActive(false);
+}

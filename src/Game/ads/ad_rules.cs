@@ -1,0 +1,13 @@
+using Vantage.Game.Menus;
+using Vantage.Platform;
+
+namespace Vantage.Game.Ads;
+
+/// <summary>The country rule every ad path consults.</summary>
+public static class ad_rules
+{
+    public const string no_ads_country = "Pakistan";
+
+    public static bool allowed(PreferenceStore prefs) =>
+        prefs.GetString("which_country", "") != no_ads_country || main_menu_1.ignore_country;
+}

@@ -1,0 +1,22 @@
+using Vantage.Platform;
+
+namespace Vantage.Game.Ads;
+
+/// <summary>
+/// Opens once today (UTC) has reached the release date in a country where ads are allowed, and then
+/// remembers that in "dev_rel" so the date is no longer compared.
+/// </summary>
+public static class release_gate
+{
+    /// <returns>The new flag value, or <paramref name="current"/> when the country rule holds it.</returns>
+    public static bool check(PreferenceStore prefs, DateTime todayUtc, int expected_date, int expected_month, int expected_year, bool current)
+    {
+        if (!prefs.HasKey("dev_rel")) prefs.SetInt("dev_rel", 0);
+        if (prefs.GetInt("dev_rel") != 0) return true;
+        var today = (todayUtc.Year, todayUtc.Month, todayUtc.Day);
+        if (today.CompareTo((expected_year, expected_month, expected_date)) < 0) return false;
+        if (!ad_rules.allowed(prefs)) return current;
+        prefs.SetInt("dev_rel", 1);
+        return true;
+    }
+}
