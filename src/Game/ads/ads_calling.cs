@@ -22,11 +22,10 @@ public sealed class ads_calling : Component
         vidnet_script = GetComponent<vidnet_ads_calling>();
     }
 
-    /// <summary>Callers ask at every pause and level end; no interstitial runs before release or where ads are not allowed.</summary>
+    /// <summary>Starts the rotation; the callers decide whether an interstitial is wanted (the pause applies the country rule, a level's end always asks).</summary>
     public void start_ad()
     {
         ad_counter = 0;
-        if (!read_date.dev_release || !ad_rules.allowed(Engine.Preferences)) return;
         GameObject.SendMessage(formation[0]);
     }
 

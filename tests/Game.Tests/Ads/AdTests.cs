@@ -67,24 +67,23 @@ public sealed class AdTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "", false)]
-    [InlineData(true, "Pakistan", false)]
-    [InlineData(true, "", true)]
-    public void Pausing_shows_an_interstitial_only_after_release_and_where_ads_are_allowed(bool released, string country, bool shown)
+    [InlineData("", true)]
+    [InlineData("Germany", true)]
+    [InlineData("Pakistan", false)]
+    public void Pausing_shows_an_interstitial_where_ads_are_allowed_and_a_level_end_always_asks(string country, bool shownOnPause)
     {
         network.Ready.Add("house_interstitial");
         PlayLevel1();
-        read_date.dev_release = released;
         run.Prefs.SetString("which_country", country);
         var gui = run.Engine.FindObjectOfType<InGameGUI>()!;
         gui.paused_btn_pressed();
-        Assert.Equal(shown, network.Calls.Contains("interstitial house_interstitial"));
+        Assert.Equal(shownOnPause, network.Calls.Contains("interstitial house_interstitial"));
 
         gui.resume_pressed();
         network.Calls.Clear();
         run.Engine.FindObjectOfType<GameManager>()!.player_dead();
         Assert.True(run.Until(() => run.Shown("play panels/level_fail_panel"), frames: 600));
-        Assert.Equal(shown, network.Calls.Contains("interstitial house_interstitial"));
+        Assert.Contains("interstitial house_interstitial", network.Calls);
     }
 
     [Fact]
@@ -103,6 +102,7 @@ public sealed class AdTests : IDisposable
 
         const string button = "play panels/level_success_panel/card/rewards/double_coins";
         Assert.True(run.Shown(button));
+        network.Calls.Clear(); // the level's end has asked for its interstitial
         run.Tap(button);
         Assert.False(run.Shown(button));
         Assert.Equal(new[] { "rewarded house_default" }, network.Calls);
