@@ -20,3 +20,21 @@ public static class release_gate
         return true;
     }
 }
+
+/// <summary>A release-date check run once at creation; each gate keeps its own open flag.</summary>
+public abstract class release_date_check : Component
+{
+    public int date, month, year;
+    public int expected_date = 28, expected_month = 5, expected_year = 2016;
+    /// <summary>Today's date; replaceable so a test can stand on any day.</summary>
+    public Func<DateTime> today = () => DateTime.UtcNow;
+
+    protected abstract bool released { get; set; }
+
+    protected override void OnCreate()
+    {
+        var now = today();
+        (date, month, year) = (now.Day, now.Month, now.Year);
+        released = release_gate.check(Engine.Preferences, now, expected_date, expected_month, expected_year, released);
+    }
+}
