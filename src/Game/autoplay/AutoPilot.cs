@@ -150,7 +150,7 @@ public sealed class AutoPilot
         var to = target.Transform.Position + new Vector3(0f, AimHeight(target), 0f) - from;
         if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
         // A helicopter is hit on its body, below the flight that carries it.
-        var struck = hit.GameObject.Transform.Root.GameObject;
+        var struck = HitOwner.Of(hit.GameObject);
         return struck == target || struck == target.Transform.Parent?.GameObject;
     }
 

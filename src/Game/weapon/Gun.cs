@@ -314,7 +314,7 @@ public sealed class Gun : Component
         if (camera == null) return;
         var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
         if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 500f, ShotMask)) return;
-        var colour = hit.Transform.Root.GameObject.CompareTag("enemy_soldier") ? Red : Green;
+        var colour = HitOwner.IsLivingSoldier(hit.GameObject) ? Red : Green;
         if (crosshair != null) crosshair.Color = colour;
         if (crosshair_small != null) crosshair_small.Color = colour;
     }
@@ -561,7 +561,7 @@ public sealed class Gun : Component
                 Engine.FindWithTag("interactive_sound")?.SendMessage("play_head_shot");
             }
             else Log("head shot blip is missing");
-            target = target.Transform.Root.GameObject;
+            target = HitOwner.Of(target);
             damage = 100f;
             cons_bullet_miss = 0;
         }
@@ -579,7 +579,7 @@ public sealed class Gun : Component
         else if (target.CompareTag("Enemy") || target.CompareTag("enemy_soldier") || target.CompareTag("body"))
         {
             damage = gun_damage;
-            target = target.Transform.Root.GameObject;
+            target = HitOwner.Of(target);
             cons_bullet_miss = 0;
         }
         else CountMiss();
@@ -590,7 +590,7 @@ public sealed class Gun : Component
 
     /// <summary>A body part of a soldier still tagged as living: the last soldier hit anywhere but the head.</summary>
     static bool IsLivingSoldiersBody(GameObject part) =>
-        part.CompareTag("body") && part.Transform.Root.GameObject.CompareTag("enemy_soldier");
+        part.CompareTag("body") && HitOwner.IsLivingSoldier(part);
 
     void CountMiss()
     {

@@ -119,10 +119,11 @@ public sealed class player_bullet_mover : Component
         return true;
     }
 
+    /// <summary>A body part passes its damage to the soldier it belongs to, whichever kind keeps its health.</summary>
     static void DamageEnemyAbove(GameObject part, float amount)
     {
-        var health = part.Transform.Parent?.GameObject.GetComponentInParent<enemy_damage>();
-        health?.GameObject.SendMessage("damage_is", amount);
+        var owner = HitOwner.Of(part);
+        if (owner != part && owner.CompareTag("enemy_soldier")) owner.SendMessage("damage_is", amount);
     }
 
     static void DamageHelicopter(GameObject hit, float amount)
