@@ -8,7 +8,7 @@ namespace Vantage.Game.Enemies;
 /// A soldier moved by its navigation agent. Before the alarm it wanders between free wander points,
 /// looking around at each; once alarmed it runs between free firing positions for the rest of its life,
 /// crouching and standing to fire behind a blocker, or stepping out to a pillar's side point once.
-/// It poses the soldier through its animator and fires nothing itself.
+/// It poses the soldier through its animator and fires nothing itself: its rifle fires in the firing stand.
 /// </summary>
 public sealed class enemy_movement1 : Component, IPositionHolder
 {

@@ -113,6 +113,21 @@ public sealed class NavigationSoldierTests
     }
 
     [Fact]
+    public void Wandering_it_holds_its_fire_and_at_its_firing_position_its_bullets_hurt_the_player()
+    {
+        using var scene = Scene((new(0f, 0f, -12f), true, null));
+        var soldier = scene.Spawn(SoldierTemplates.Navigator);
+        var move = soldier.GetComponent<enemy_movement1>()!;
+        scene.Seconds(10f);
+        Assert.Equal(0f, scene.Health.overall_damage);
+
+        soldier.SendMessage("start_shooting");
+        scene.Until(() => move.crouching, 30f, "the firing stand at the blocker");
+        scene.Until(() => scene.Health.overall_damage > 0f, 30f, "a hit on the player");
+        Assert.Contains("play_fire_sound", scene.Sound.Messages);
+    }
+
+    [Fact]
     public void At_a_pillar_the_soldier_steps_out_to_the_side_point_and_fires_from_there()
     {
         var side = new Vector3(-6f, 0f, -14f);

@@ -57,6 +57,10 @@ public static class SoldierTemplates
         parts.Animator.Controller = NavSoldierAnimator.Controller;
         root.AddComponent(new NavAgent { Speed = PatrolSpeed, AngularSpeed = 360f, StoppingDistance = 0.2f });
         root.AddComponent<enemy_movement1>();
+        root.AddComponent(new navigator_rifle
+        {
+            anim = parts.Animator, bullet_prefab = SoldierEffects.Bullet, bullet_fire_pos = parts.FirePoint, muzzle = parts.Muzzle,
+        });
         Health(root, parts);
     }, tag: "enemy_soldier");
 
