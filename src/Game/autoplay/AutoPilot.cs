@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Combat;
 using Vantage.Game.Enemies;
 using Vantage.Game.Hud;
 using Vantage.Game.Player;
@@ -9,14 +10,16 @@ using Vantage.Platform;
 namespace Vantage.Game.Autoplay;
 
 /// <summary>
-/// Someone at the controls for runs without a player. It always presses the level's start button; when
-/// told to play, it drags on the left half of the screen to aim at the nearest living soldier (once
-/// none is in sight, the nearest humvee or helicopter), zooms in, holds the fire button while the aim
-/// is on, and calls for a med kit when low, all through the same touches and keys a player uses. Skill
-/// is the share of its aims that are true: every 1.5 s, and whenever it turns to another target, it
-/// aims at the chest with that chance and otherwise at the ground beside the target, so at 0 it never
-/// hits. The host feeds it before each frame, as it feeds
-/// the devices, so that its touches reach the interface like a player's.
+/// Someone at the controls for runs without a player, working only the controls a player has: touches
+/// on the interface, drags on the left half of the screen, and the desktop keys. It always presses the
+/// level's start button; when told to play it closes hint cards, keeps the scope up, takes the soldiers
+/// firing at it first and then the nearest in sight, switches to the rocket launcher for helicopters,
+/// humvees and occupied buildings while it has rockets, calls the air strike when many soldiers are up
+/// or paratroopers are coming down, uses a med kit when low, and sweeps its view when nothing is in
+/// sight. Skill is the share of its aims that are true: every 1.5 s, and whenever it turns to another
+/// target, it aims true with that chance and otherwise beside the target, so at 0 it never hits. The
+/// host feeds it before each frame, as it feeds the devices, so its touches reach the interface like a
+/// player's.
 /// </summary>
 public sealed class AutoPilot
 {
@@ -26,26 +29,35 @@ public sealed class AutoPilot
     /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
     public bool QuitAfterResult { get; init; }
 
-    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12, MedKitFrames = 120;
+    const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
-    const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 70f;
-    /// <summary>Aim error, in degrees, under which the trigger is held (the scope narrows the view tenfold).</summary>
-    const float OnTargetDegrees = 0.05f;
+    const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 65f;
+    /// <summary>Aim error, in degrees, under which the trigger is held: a rifle needs the chest, a rocket only the vehicle or the wall.</summary>
+    const float OnTargetDegrees = 0.05f, OnTargetRocketDegrees = 0.6f;
+    /// <summary>Soldiers up and firing at once that are worth an air strike.</summary>
+    const int CrowdForAirStrike = 6;
+    const float ItemCooldownSeconds = 4f, AirStrikeCooldownSeconds = 12f, SwitchCooldownSeconds = 1.2f;
+    static readonly string[] HintCards = { "Introduce_Buildings_panel", "Introduce_Tanks_Panel", "Introduce_Medikit_Panel" };
 
-    readonly List<GameObject> soldiers = new();
+    readonly List<GameObject> found = new();
     Vector2 aimFinger;
     bool aiming, firing, started;
-    int tapFrames, medKitCooldown, zoomWait, dialStep;
+    int tapFrames, zoomWait, dialStep;
+    Key? heldKey;
     Vector2 dialFrom;
     // The bot's own dice, so that its play leaves the game's random sequence as a player's would.
     readonly Random luck = new(1);
     GameObject? aimedAt;
-    float redrawAt;
+    float redrawAt, itemsAt, airStrikeAt, switchAt;
     bool aimTrue;
     float endedAt = -1f;
+    // The sweep turns one way until the view stops turning (a limit), then the other.
+    float sweepDirection = 1f, sweepYaw, sweepCheckAt;
     Camera? view;
     player_damage_controller? health;
     GameManager? rules;
+    InGameGUI? gui;
+    GunHanddle? holder;
 
     Engine Engine = null!;
     GameTime Time => Engine.Time;
@@ -56,6 +68,7 @@ public sealed class AutoPilot
         // Only the play scene has controls to work.
         if (engine.Scenes.CurrentName != Content.AssaultScene.Name) return;
         Find();
+        ReleaseKey();
         // A tap holds its finger down for two frames and leaves one frame free before the next.
         if (tapFrames > 0 && --tapFrames == 1) Engine.Input.EndTouch(TapFinger);
         if (!started)
@@ -76,99 +89,225 @@ public sealed class AutoPilot
             Hold(false);
             return;
         }
+        if (tapFrames == 0 && CloseHintCard()) return;
         if (dialStep < DialSteps)
         {
             TurnDial();
             return;
         }
-        // The scope drops after a bolt-action shot; put it back up once the gun has settled.
-        if (zoomWait > 0) zoomWait--;
-        else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn"))
-        {
-            zoomWait = 45;
-            return;
-        }
-        UseMedKitWhenLow();
-        var target = Nearest();
-        if (target == null || view == null)
+        if (UseItems()) return;
+
+        var rocketTarget = RocketsLeft() > 0 ? RocketTarget() : null;
+        if (!ArmFor(rocketTarget))
         {
             Hold(false);
             return;
         }
+        KeepScopeUp();
+        var target = rocketTarget ?? SoldierTarget() ?? VehicleTarget();
+        if (target == null || view == null)
+        {
+            Hold(false);
+            Sweep();
+            return;
+        }
         var error = Steer(AimPoint(target));
-        Hold(error < OnTargetDegrees);
+        Hold(error < (rocketTarget != null ? OnTargetRocketDegrees : OnTargetDegrees));
     }
 
-    /// <summary>Takes the scene's camera, health and rules; a level loaded afresh (a restart) starts the pilot over.</summary>
+    /// <summary>Takes the scene's camera, health, rules and weapons; a level loaded afresh (a restart) starts the pilot over.</summary>
     void Find()
     {
         if (rules is { Alive: false })
         {
             rules = null;
             health = null;
+            gui = null;
+            holder = null;
             started = aiming = firing = false;
-            tapFrames = medKitCooldown = zoomWait = dialStep = 0;
+            tapFrames = zoomWait = dialStep = 0;
+            redrawAt = itemsAt = airStrikeAt = switchAt = 0f;
             endedAt = -1f;
         }
         if (view is not { Alive: true }) view = Camera.Main(Engine);
-        health ??= Engine.FindWithTag("Player")?.GetComponent<player_damage_controller>();
-        rules ??= Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
+        var player = Engine.FindWithTag("Player");
+        health ??= player?.GetComponent<player_damage_controller>();
+        holder ??= player?.GetComponent<GunHanddle>();
+        var interface_ = Engine.FindWithTag("ingamegui");
+        rules ??= interface_?.GetComponent<GameManager>();
+        gui ??= interface_?.GetComponent<InGameGUI>();
     }
 
-    /// <summary>The nearest soldier in sight; once none is, the nearest humvee or helicopter in sight.</summary>
-    GameObject? Nearest()
+    // ---- what to shoot at ----
+
+    /// <summary>A soldier in sight: of those firing at the player the nearest, else the nearest of all.</summary>
+    GameObject? SoldierTarget()
     {
-        var from = view?.Transform.Position ?? Vector3.Zero;
-        soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        if (NearestInSight(from, soldiers) is { } soldier) return soldier;
-        soldiers.Clear();
-        Engine.FindAllWithTag("Enemy", soldiers);
-        Engine.FindAllWithTag("metal", soldiers);
-        soldiers.RemoveAll(o => o.GetComponent<humvee_controller>() == null && o.GetComponent<heli_controller>() == null);
-        return NearestInSight(from, soldiers);
+        found.Clear();
+        Engine.FindAllWithTag("enemy_soldier", found);
+        return NearestInSight(found, IsFiring) ?? NearestInSight(found, null);
     }
 
-    GameObject? NearestInSight(Vector3 from, List<GameObject> targets)
+    /// <summary>A humvee or helicopter in sight, for the rifle once the rockets are spent.</summary>
+    GameObject? VehicleTarget()
     {
+        found.Clear();
+        Engine.FindAllWithTag("Enemy", found);
+        Engine.FindAllWithTag("metal", found);
+        return NearestInSight(found, IsLiveVehicle);
+    }
+
+    /// <summary>What a rocket is for, nearest first: a helicopter, a humvee, a building that keeps sending out soldiers.</summary>
+    GameObject? RocketTarget()
+    {
+        if (VehicleTarget() is { } vehicle) return vehicle;
+        found.Clear();
+        Engine.FindAllWithTag("explosion_barrel", found);
+        return NearestInSight(found, o => o.GetComponent<on_barrel_explode>() is { is_building: true });
+    }
+
+    static bool IsLiveVehicle(GameObject o) =>
+        o.GetComponent<humvee_controller>() is { is_destroyed: false } || o.GetComponent<heli_controller>() is { is_destroyed: false };
+
+    /// <summary>A soldier in its attack, or one that came down to fight: these are the ones shooting.</summary>
+    static bool IsFiring(GameObject soldier) =>
+        soldier.GetComponent<soldier_attacker>() is { Enabled: true }
+        || soldier.GetComponent<enemy_controller>() != null
+        || soldier.GetComponent<enemy_movement1>() is { firing_mode_activated: true };
+
+    GameObject? NearestInSight(List<GameObject> targets, Func<GameObject, bool>? wanted)
+    {
+        if (view == null) return null;
+        var from = view.Transform.Position;
         GameObject? best = null;
         var bestDistance = float.MaxValue;
         foreach (var t in targets)
         {
+            if (wanted != null && !wanted(t)) continue;
             var d = Vector3.DistanceSquared(from, t.Transform.Position);
             if (d < bestDistance && InSight(from, t)) (best, bestDistance) = (t, d);
         }
         return best;
     }
 
-    /// <summary>Where a true aim goes: a soldier's or a humvee's chest height, a helicopter's middle.</summary>
+    /// <summary>Where a true aim goes: a soldier's or a humvee's chest height, a helicopter's middle, a building's doorway.</summary>
     static float AimHeight(GameObject target) => target.GetComponent<heli_controller>() != null ? 0f : ChestHeight;
 
-    /// <summary>Whether a shot at the target's aim point would reach it rather than a wall in between.</summary>
+    /// <summary>Whether a shot at the target's aim point would reach it rather than something in between.</summary>
     bool InSight(Vector3 from, GameObject target)
     {
         var to = target.Transform.Position + new Vector3(0f, AimHeight(target), 0f) - from;
         if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
-        // A helicopter is hit on its body, below the flight that carries it.
-        var struck = HitOwner.Of(hit.GameObject);
-        return struck == target || struck == target.Transform.Parent?.GameObject;
+        if (target.CompareTag("enemy_soldier")) return HitOwner.Of(hit.GameObject) == target;
+        for (var t = hit.GameObject.Transform; t != null; t = t.Parent)
+            if (t.GameObject == target) return true;
+        return false;
     }
 
-    /// <summary>The chest when this aim is a true one, else the ground beside the soldier.</summary>
-    Vector3 AimPoint(GameObject soldier)
+    /// <summary>The aim point when this aim is a true one, else the ground beside the target.</summary>
+    Vector3 AimPoint(GameObject target)
     {
-        if (soldier != aimedAt || Time.Seconds >= redrawAt)
+        if (target != aimedAt || Time.Seconds >= redrawAt)
         {
-            aimedAt = soldier;
+            aimedAt = target;
             redrawAt = Time.Seconds + RedrawSeconds;
             aimTrue = luck.NextDouble() < Skill;
         }
-        var feet = soldier.Transform.Position;
-        if (aimTrue) return feet + new Vector3(0f, AimHeight(soldier), 0f);
-        var toSoldier = feet - view!.Transform.Position;
-        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toSoldier with { Y = 0f }));
-        return feet + side * MissOffset;
+        var feet = target.Transform.Position;
+        if (aimTrue) return feet + new Vector3(0f, AimHeight(target), 0f);
+        var toTarget = feet - view!.Transform.Position;
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toTarget with { Y = 0f }));
+        var offset = MissOffset + (target.CompareTag("enemy_soldier") ? 0f : 12f);
+        return (feet + side * offset) with { Y = feet.Y };
     }
+
+    // ---- weapons and items ----
+
+    int RocketsLeft() => gui?.total_rocket_pack ?? 0;
+
+    /// <summary>
+    /// Has the rocket launcher in hand when there is a rocket target and the rifle otherwise, pressing Q
+    /// to switch; false while a switch is under way.
+    /// </summary>
+    bool ArmFor(GameObject? rocketTarget)
+    {
+        var gun = holder?.CurrentGun;
+        if (gun == null) return true;
+        var wantLauncher = rocketTarget != null;
+        if (gun.is_rocket_launcher == wantLauncher) return Time.Seconds >= switchAt;
+        if (Time.Seconds < switchAt) return false;
+        Hold(false);
+        Press(Key.Q);
+        switchAt = Time.Seconds + SwitchCooldownSeconds;
+        return false;
+    }
+
+    /// <summary>The med kit (2) when badly hurt, the air strike (1) against a crowd or paratroopers; true when a key went down.</summary>
+    bool UseItems()
+    {
+        if (gui == null || Time.Seconds < itemsAt) return false;
+        if (health is { is_player_dead: false } && health.overall_damage >= MedKitDamage && gui.total_medic_packs > 0)
+        {
+            Press(Key.Digit2);
+            itemsAt = Time.Seconds + ItemCooldownSeconds;
+            return true;
+        }
+        if (gui.total_air_strikes <= 0 || Time.Seconds < airStrikeAt) return false;
+        found.Clear();
+        Engine.FindAllWithTag("enemy_soldier", found);
+        var firing = 0;
+        var dropping = false;
+        foreach (var s in found)
+        {
+            if (IsFiring(s)) firing++;
+            if (s.GetComponent<enemy_controller>() is { is_paratrooper: true, parachute_obj.ActiveSelf: true }) dropping = true;
+        }
+        if (firing < CrowdForAirStrike && !dropping) return false;
+        Press(Key.Digit1);
+        itemsAt = Time.Seconds + ItemCooldownSeconds;
+        airStrikeAt = Time.Seconds + AirStrikeCooldownSeconds;
+        return true;
+    }
+
+    /// <summary>The scope drops after a bolt-action shot; put it back up once the gun has settled.</summary>
+    void KeepScopeUp()
+    {
+        if (zoomWait > 0) zoomWait--;
+        else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn")) zoomWait = 45;
+    }
+
+    /// <summary>A key held for one frame.</summary>
+    void Press(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        heldKey = key;
+    }
+
+    void ReleaseKey()
+    {
+        if (heldKey is not { } key) return;
+        Engine.Input.SetKey(key, false);
+        heldKey = null;
+    }
+
+    /// <summary>Presses OK on a hint card over the view; true when it did.</summary>
+    bool CloseHintCard()
+    {
+        foreach (var name in HintCards)
+        {
+            var card = Engine.Find(name);
+            if (card is not { ActiveInHierarchy: true }) continue;
+            if (card.Transform.Find("ok")?.GameObject is { } ok && Centre(ok) is { } at)
+            {
+                Engine.Input.BeginTouch(TapFinger, at);
+                tapFrames = 3;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // ---- the hands ----
 
     /// <summary>Drags the aiming finger towards the point; returns the aim error in degrees.</summary>
     float Steer(Vector3 point)
@@ -178,20 +317,41 @@ public sealed class AutoPilot
         var have = camera.Forward;
         var yawError = MathX.DeltaAngle(Yaw(have), Yaw(want));
         var pitchError = Pitch(want) - Pitch(have);
-        var error = MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+        // Half way each frame.
+        Drag(new Vector2(yawError, pitchError) * 0.5f);
+        return MathF.Sqrt(yawError * yawError + pitchError * pitchError);
+    }
 
+    /// <summary>With nothing in sight, turns the view steadily one way until it stops turning, then the other way.</summary>
+    void Sweep()
+    {
+        if (view == null) return;
+        var yaw = Yaw(view.Transform.Forward);
+        if (Time.Seconds >= sweepCheckAt)
+        {
+            if (MathF.Abs(MathX.DeltaAngle(sweepYaw, yaw)) < 1f) sweepDirection = -sweepDirection;
+            sweepYaw = yaw;
+            sweepCheckAt = Time.Seconds + 0.75f;
+        }
+        var pitch = Pitch(view.Transform.Forward);
+        // Level the view a few degrees below the horizon, where soldiers stand.
+        Drag(new Vector2(sweepDirection * 0.5f, (-4f - pitch) * 0.2f));
+    }
+
+    /// <summary>Moves the aiming finger by a turn of the view in degrees (yaw, pitch).</summary>
+    void Drag(Vector2 degrees)
+    {
         var input = Engine.Input;
         if (!aiming)
         {
             aimFinger = new Vector2(Engine.Screen.Width * 0.25f, Engine.Screen.Height * 0.5f);
             input.BeginTouch(AimFinger, aimFinger);
             aiming = true;
-            return error;
+            return;
         }
-        // A drag of one pixel turns the view by (field of view / 600) × sensitivity degrees; go half way each frame.
-        var degreesPerPixel = view.FieldOfView / 600f * MathF.Max(0.05f, MouseLook.sensitivity);
-        var drag = new Vector2(yawError, pitchError) * (0.5f / degreesPerPixel);
-        drag = Vector2.Clamp(drag, new Vector2(-60f), new Vector2(60f));
+        // A drag of one pixel turns the view by (field of view / 600) × sensitivity degrees.
+        var degreesPerPixel = view!.FieldOfView / 600f * MathF.Max(0.05f, MouseLook.sensitivity);
+        var drag = Vector2.Clamp(degrees / degreesPerPixel, new Vector2(-60f), new Vector2(60f));
         aimFinger += drag;
         var w = Engine.Screen.Width * 0.5f;
         if (aimFinger.X < 20f || aimFinger.X > w - 20f || aimFinger.Y < 20f || aimFinger.Y > Engine.Screen.Height - 20f)
@@ -199,10 +359,9 @@ public sealed class AutoPilot
             // Out of room on the left half: lift the finger and put it down in the middle again.
             input.EndTouch(AimFinger);
             aiming = false;
-            return error;
+            return;
         }
         input.MoveTouch(AimFinger, aimFinger);
-        return error;
     }
 
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
@@ -214,19 +373,6 @@ public sealed class AutoPilot
         firing = on;
         if (on && Centre("shoot_btn") is { } at) Engine.Input.BeginTouch(FireFinger, at);
         else Engine.Input.EndTouch(FireFinger);
-    }
-
-    /// <summary>Presses the med-kit key (2) when badly hurt, then gives the kit two seconds to work before asking again.</summary>
-    void UseMedKitWhenLow()
-    {
-        if (medKitCooldown > 0)
-        {
-            if (--medKitCooldown == MedKitFrames - 2) Engine.Input.SetKey(Key.Digit2, false);
-            return;
-        }
-        if (health == null || health.is_player_dead || health.overall_damage < MedKitDamage) return;
-        Engine.Input.SetKey(Key.Digit2, true);
-        medKitCooldown = MedKitFrames;
     }
 
     /// <summary>Turns the zoom dial nearly all the way: a press on it and a slow drag towards the bottom of the screen.</summary>
@@ -257,10 +403,12 @@ public sealed class AutoPilot
         return true;
     }
 
-    Vector2? Centre(string widget)
+    Vector2? Centre(string widget) => Engine.Find(widget) is { } o ? Centre(o) : null;
+
+    static Vector2? Centre(GameObject widget)
     {
-        var rect = Engine.Find(widget)?.GetComponent<UiRect>();
-        if (rect == null || !rect.GameObject.ActiveInHierarchy || rect.ScreenRect.Width <= 0f) return null;
+        var rect = widget.GetComponent<UiRect>();
+        if (rect == null || !widget.ActiveInHierarchy || rect.ScreenRect.Width <= 0f) return null;
         return rect.ScreenRect.Center;
     }
 }

@@ -161,6 +161,7 @@ public static class AssaultScene
             spawner.number_of_humvees.Add(counts.NumberOfHumvees);
             spawner.number_of_helis.Add(counts.NumberOfHelis);
             spawner.max_number_of_waves.Add(counts.MaxNumberOfWaves);
+            spawner.number_of_occupied_buildings.Add(l?.Buildings.Count(b => b.Occupant != null) ?? 0);
         }
         spawner.min_enemies = Current(levels)?.Spawner.MinEnemies ?? 0;
         return spawner;

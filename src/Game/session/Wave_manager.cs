@@ -49,14 +49,11 @@ public sealed class Wave_manager : Component
         have_wave = true;
     }
 
-    /// <summary>The travelling vantage point revealed the next group; its route sends this only while groups remain.</summary>
+    /// <summary>The travelling vantage point revealed the next group, if one is left.</summary>
     public void show_enemy()
     {
-        if (wave_count < 0 || wave_count >= wave.Count)
-        {
-            Engine.Log.Fault($"Wave_manager: show_enemy with no group left ({wave_count} of {wave.Count} opened)");
-            return;
-        }
+        // The spawner opens groups too, as soldiers fall: a quick player can leave none for the route to reveal.
+        if (wave_count < 0 || wave_count >= wave.Count) return;
         wave[wave_count]?.SetActive(true);
         have_wave = true;
         wave_count++;

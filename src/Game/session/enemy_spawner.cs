@@ -11,7 +11,7 @@ namespace Vantage.Game.Session;
 /// </summary>
 public sealed class enemy_spawner : Component
 {
-    /// <summary>The level's rocket allowance (vehicles of the level plus rockets carried over).</summary>
+    /// <summary>The level's rocket allowance: one for each vehicle and each occupied building, plus rockets carried over.</summary>
     public static int max_rockets;
 
     public List<int> number_of_waves = new();
@@ -44,6 +44,8 @@ public sealed class enemy_spawner : Component
     public Template? heli_prefab;
 
     public List<int> max_number_of_waves = new();
+    /// <summary>Buildings per level that keep sending out soldiers until a rocket (or fifteen bullets) brings them down.</summary>
+    public List<int> number_of_occupied_buildings = new();
     public int max_of_wave;
 
     public InGameGUI? gui_script;
@@ -66,7 +68,8 @@ public sealed class enemy_spawner : Component
     {
         level_no = GameManager.level_no == 0 ? 1 : GameManager.level_no;
         if (level_no < number_of_helis.Count && level_no < number_of_humvees.Count && level_no >= 0)
-            max_rockets = number_of_helis[level_no] + number_of_humvees[level_no];
+            max_rockets = number_of_helis[level_no] + number_of_humvees[level_no]
+                          + (level_no < number_of_occupied_buildings.Count ? number_of_occupied_buildings[level_no] : 0);
         else
         {
             max_rockets = 3;

@@ -88,7 +88,7 @@ public sealed class TravelTests
         run.Host.StepSeconds(8f);
         var player = run.Engine.FindWithTag("Player")!;
         Assert.Same(heli.Transform, player.Transform.Parent);
-        Assert.Equal(4, heli.way_points.Count);
+        Assert.Equal(7, heli.way_points.Count);
         // A first play opens with the tutorial, and the ride waits for it.
         Assert.True(Vantage.Game.Hud.tutorial.is_tut_running);
         Assert.Equal(-40f, heli.Transform.Position.Z, 0.01f);
@@ -98,11 +98,13 @@ public sealed class TravelTests
         var waves = run.Engine.FindWithTag("env")!.GetComponent<Wave_manager>()!;
         Assert.True(waves.wave[0]!.ActiveSelf);
 
-        var last = heli.way_points[3]!.Position;
+        var last = heli.way_points[^1]!.Position;
         var closest = float.MaxValue;
         run.Host.BeforeEachFrame(_ => closest = MathF.Min(closest, Vector3.Distance(heli.Transform.Position, last)));
         var rules = run.Engine.FindWithTag("ingamegui")!.GetComponent<GameManager>()!;
-        Assert.True(run.Host.RunUntil(() => rules.game_end_called, 60 * 400), "the ride never reached its failing point");
+        Assert.True(run.Host.RunUntil(() => rules.game_end_called, 60 * 600), "the ride never reached its failing point");
+        // Unhurried by released waves, the ride round the base takes about four minutes: time to clear it.
+        Assert.InRange(run.Engine.Time.Seconds, 200f, 300f);
         Assert.False(rules.is_game_status);
         Assert.InRange(closest, 0f, 3.3f);
         Assert.True(waves.wave_count >= 3, $"only {waves.wave_count} waves were revealed");
