@@ -25,12 +25,23 @@ public sealed class LevelPlayTests
         Assert.Equal(0f, run.Engine.FindWithTag("Player")!.GetComponent<Player.player_damage_controller>()!.overall_damage);
     }
 
-    [Fact]
-    public void The_bot_at_full_skill_wins_level_one()
+    /// <summary>Every level file shipped: a level that cannot be won does not ship.</summary>
+    public static TheoryData<int> ShippedLevels()
     {
-        using var run = new LevelRun(1, play: true, skill: 1f);
-        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
-        Assert.StartsWith("level=1 result=won soldiers_killed=9 ", run.Summary);
+        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "level_*.json");
+        var data = new TheoryData<int>();
+        for (var n = 1; n <= levels.Length; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory, MemberData(nameof(ShippedLevels))]
+    public void The_bot_at_full_skill_wins_every_shipped_level_destroying_its_vehicles(int level)
+    {
+        using var run = new LevelRun(level, play: true, skill: 1f);
+        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 900), "the level did not end");
+        Assert.StartsWith($"level={level} result=won ", run.Summary);
+        var spawner = run.Engine.FindObjectOfType<enemy_spawner>()!;
+        Assert.Equal(spawner.number_of_humvees[level] + spawner.number_of_helis[level], GameManager.humvee_destroyed + GameManager.heli_destroyed);
     }
 
     [Fact]
