@@ -223,7 +223,7 @@ public sealed class AutoPilot
 
     // ---- weapons and items ----
 
-    int RocketsLeft() => gui?.total_rocket_pack ?? 0;
+    int RocketsLeft() => gui == null ? 0 : gui.rocket_remaining + gui.total_rocket_pack;
 
     /// <summary>
     /// Has the rocket launcher in hand when there is a rocket target and the rifle otherwise, pressing Q
@@ -367,12 +367,19 @@ public sealed class AutoPilot
     static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
     static float Pitch(Vector3 d) => MathF.Asin(MathX.Clamp(d.Y, -1f, 1f)) * MathX.Rad2Deg;
 
+    /// <summary>Holds or lifts the finger on the fire button; a button not on screen (the gun between states) is pressed once it is back.</summary>
     void Hold(bool on)
     {
         if (on == firing) return;
-        firing = on;
-        if (on && Centre("shoot_btn") is { } at) Engine.Input.BeginTouch(FireFinger, at);
-        else Engine.Input.EndTouch(FireFinger);
+        if (!on)
+        {
+            Engine.Input.EndTouch(FireFinger);
+            firing = false;
+            return;
+        }
+        if (Centre("shoot_btn") is not { } at) return;
+        Engine.Input.BeginTouch(FireFinger, at);
+        firing = true;
     }
 
     /// <summary>Turns the zoom dial nearly all the way: a press on it and a slow drag towards the bottom of the screen.</summary>

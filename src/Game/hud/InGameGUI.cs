@@ -48,6 +48,7 @@ public sealed class InGameGUI : Component
     public int shield_value;
     public GameObject? ads_obj;
     public GameObject? adv_obj;
+    /// <summary>Rockets of the level's allowance not yet fired.</summary>
     public int rocket_remaining;
     public bool should_show_rate_us;
     public bool rate_once;
@@ -197,9 +198,11 @@ public sealed class InGameGUI : Component
 
     public void rocket_finished() => out_of_rockets?.SetActive(true);
 
+    /// <summary>A rocket fired comes out of the level's allowance first, then out of the packs bought.</summary>
     public void rocket_used()
     {
-        if (total_rocket_pack > 0) store_controller?.SendMessage("consume_rocket", requireReceiver: false);
+        if (rocket_remaining > 0) rocket_remaining--;
+        else if (total_rocket_pack > 0) store_controller?.SendMessage("consume_rocket", requireReceiver: false);
     }
 
     public void switch_gun()

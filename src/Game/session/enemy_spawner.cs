@@ -81,6 +81,7 @@ public sealed class enemy_spawner : Component
         if (gui_script != null) gui_script.total_level_rockets = max_rockets;
         else Log("enemy spawner::: issue in finding ingamegui script");
         max_rockets += prefs.GetInt("saved_missiles", 0);
+        if (gui_script != null) gui_script.rocket_remaining = max_rockets;
     }
 
     protected override void OnStart()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vantage.Game.Hud;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -119,7 +120,7 @@ public sealed class Gun : Component
         {
             Clip = 0;
             ClipSize = clip_size_bullets = AmmoIn = 1;
-            AmmoPack = Engine.Preferences.GetInt("rocket_count");
+            AmmoPack = RocketsOwned();
             in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
         }
 
@@ -136,6 +137,9 @@ public sealed class Gun : Component
         anim_controller = GetComponent<Animator>();
         if (hide_zoom && zoom_btn?.GetComponent<Image>() is { } zoomImage) zoomImage.Enabled = false;
     }
+
+    /// <summary>The rockets the level hands out and still has, then the rocket packs bought.</summary>
+    int RocketsOwned() => (in_game_gui?.GetComponent<InGameGUI>()?.rocket_remaining ?? 0) + Engine.Preferences.GetInt("rocket_count");
 
     /// <summary>Rounds per magazine (or bolt cycles, for a bolt-action rifle) at a clip-size upgrade level.</summary>
     public int MagazineSize(int level) =>
@@ -155,7 +159,7 @@ public sealed class Gun : Component
     public void update_rocket()
     {
         if (!is_rocket_launcher) return;
-        AmmoPack = Engine.Preferences.GetInt("rocket_count");
+        AmmoPack = RocketsOwned();
         in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
     }
 
