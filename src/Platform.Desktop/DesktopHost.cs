@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
         if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowReady()) input.HearButtons(log);
         audio = RaylibAudioOutput.Open(log);
 
         Engine = new Engine(new EngineOptions
@@ -153,14 +154,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>F11 toggles fullscreen; F12 asks for a screenshot in the data directory.</summary>
     string? HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WasPressed(KeyboardKey.F11))
         {
             Raylib.ToggleFullscreen();
             windowPreferences.SaveFullscreen(Raylib.IsWindowFullscreen());
         }
         if (Raylib.IsWindowResized() && !Raylib.IsWindowFullscreen())
             windowPreferences.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!Raylib.IsKeyPressed(KeyboardKey.F12)) return null;
+        if (!input.WasPressed(KeyboardKey.F12)) return null;
         return Path.Combine(settings.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
     }
 

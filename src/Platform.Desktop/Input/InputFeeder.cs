@@ -11,6 +11,8 @@ namespace Vantage.Platform.Desktop;
 /// touch points as fingers, else the mouse's left button as finger 0 (not while the pointer is captured
 /// for aiming), every known key, the mouse and its wheel, and the first gamepad. Capture follows
 /// <see cref="InputState.PointerCaptured"/>: the cursor hides and the mouse reports unbounded motion.
+/// Presses quicker than a frame are kept: keys from raylib's queue of presses, mouse buttons from their
+/// events as they arrive (<see cref="MouseButtonHook"/>, once <see cref="HearButtons"/> is called).
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -30,13 +32,27 @@ internal sealed class InputFeeder
         (Vantage.Platform.GamepadButton.DpadLeft, RlPad.LeftFaceLeft), (Vantage.Platform.GamepadButton.DpadRight, RlPad.LeftFaceRight),
     };
 
+    // raylib's key codes to indices of keyMap (and of the key feed); −1 for keys not fed.
+    static readonly int[] keyIndex = BuildKeyIndex();
+
     readonly int[] downTouches = new int[MaxTouches];
     readonly int[] seenTouches = new int[MaxTouches];
     readonly Vector2[] touchPositions = new Vector2[MaxTouches];
     int downCount;
-    bool mouseFingerDown;
-    Vector2 mouseFingerAt;
+    readonly MouseButtonFeed mouseButtons = new();
+    readonly KeyFeed keys = new(Array.ConvertAll(keyMap, k => k.Key));
     bool captured;
+
+    /// <summary>Starts hearing the mouse buttons' events between frames (needs the window open).</summary>
+    public void HearButtons(Logger log) => MouseButtonHook.TryInstall(mouseButtons, log);
+
+    /// <summary>Whether the key went down since the previous frame, however briefly.</summary>
+    public bool WasPressed(RlKey key)
+    {
+        TakeKeyPresses();
+        var i = (int)key;
+        return Raylib.IsKeyPressed(key) || (uint)i < (uint)keyIndex.Length && keys.PressedSinceLastFeed(keyIndex[i]);
+    }
 
     public void Feed(InputState input, int height)
     {
@@ -44,10 +60,19 @@ internal sealed class InputFeeder
         var mouse = Raylib.GetMousePosition();
         var mouseAt = new Vector2(mouse.X, height - mouse.Y);
         var left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.SetMouse(mouseAt, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle), Raylib.GetMouseWheelMove());
-        if (!FeedTouchScreen(input, height)) FeedMouseFinger(input, left && !captured, mouseAt);
-        foreach (var (key, raylib) in keyMap) input.SetKey(key, Raylib.IsKeyDown(raylib));
+        var touchScreen = FeedTouchScreen(input, height);
+        mouseButtons.Feed(input, mouseAt, left, Raylib.IsMouseButtonDown(MouseButton.Right), Raylib.IsMouseButtonDown(MouseButton.Middle),
+            Raylib.GetMouseWheelMove(), leftIsFinger: !touchScreen && !captured);
+        TakeKeyPresses();
+        for (var i = 0; i < keyMap.Length; i++) keys.Feed(input, i, Raylib.IsKeyDown(keyMap[i].Raylib));
         FeedGamepad(input);
+    }
+
+    /// <summary>Moves raylib's queue of this frame's key presses into the key feed (the queue empties as it is read).</summary>
+    void TakeKeyPresses()
+    {
+        for (var code = (int)Raylib.GetKeyPressed(); code != 0; code = (int)Raylib.GetKeyPressed())
+            if ((uint)code < (uint)keyIndex.Length) keys.RecordPress(keyIndex[code]);
     }
 
     void FollowCapture(bool wanted)
@@ -96,15 +121,6 @@ internal sealed class InputFeeder
         return true;
     }
 
-    void FeedMouseFinger(InputState input, bool down, Vector2 at)
-    {
-        if (down && !mouseFingerDown) input.BeginTouch(0, at);
-        else if (down && at != mouseFingerAt) input.MoveTouch(0, at);
-        else if (!down && mouseFingerDown) input.EndTouch(0);
-        mouseFingerDown = down;
-        mouseFingerAt = at;
-    }
-
     void FeedGamepad(InputState input)
     {
         var connected = Raylib.IsGamepadAvailable(0);
@@ -139,5 +155,13 @@ internal sealed class InputFeeder
             (Key.RightBracket, RlKey.RightBracket), (Key.Grave, RlKey.Grave),
         });
         return map.ToArray();
+    }
+
+    static int[] BuildKeyIndex()
+    {
+        var index = new int[keyMap.Max(k => (int)k.Raylib) + 1];
+        Array.Fill(index, -1);
+        for (var i = 0; i < keyMap.Length; i++) index[(int)keyMap[i].Raylib] = i;
+        return index;
     }
 }

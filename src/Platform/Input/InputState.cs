@@ -7,7 +7,9 @@ namespace Vantage.Platform;
 /// and every feed is visible at once, so what is fed before frame N is what frame N reads; the end of
 /// the frame clears the per-frame flags. Touch phases follow from the feeds frame to frame: Began
 /// lasts one frame, a finger that was not moved since the previous frame is Stationary, and an Ended
-/// or Canceled touch is reported for exactly one frame and then removed.
+/// or Canceled touch is reported for exactly one frame and then removed. Nothing quick is lost: a finger
+/// that goes down and up before one frame begins in it and ends in the next, and a key or button pressed
+/// and released before one frame is pressed and held in it and released in the next.
 /// </summary>
 public sealed class InputState
 {

@@ -5,6 +5,8 @@ namespace Vantage.Platform;
 /// <summary>
 /// Timed input for the headless host: each action names the frame it is fed before (the value of
 /// <see cref="GameTime.FrameCount"/> when that frame starts, so frame 0 is the first one stepped).
+/// A press, click or tap of <c>frames: 0</c> feeds its press and its release before the same frame, as a
+/// click quicker than the frame interval reaches a windowed host.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -35,19 +37,19 @@ public sealed class ScriptedInput
     public ScriptedInput TouchCancel(int frame, int finger) =>
         Add(new Step { Kind = Kind.TouchCancel, Frame = frame, Finger = finger });
 
-    /// <summary>Holds the key from <paramref name="frame"/> for <paramref name="frames"/> frames.</summary>
+    /// <summary>Holds the key from <paramref name="frame"/> for <paramref name="frames"/> frames (0: pressed and released before that frame).</summary>
     public ScriptedInput PressKey(int frame, Key key, int frames = 1) =>
         Add(new Step { Kind = Kind.KeyDown, Frame = frame, Key = key })
-            .Add(new Step { Kind = Kind.KeyUp, Frame = frame + Math.Max(1, frames), Key = key });
+            .Add(new Step { Kind = Kind.KeyUp, Frame = frame + Math.Max(0, frames), Key = key });
 
-    /// <summary>Puts the mouse at the position and holds the left button for <paramref name="frames"/> frames.</summary>
+    /// <summary>Puts the mouse at the position and holds the left button for <paramref name="frames"/> frames (0: pressed and released before that frame).</summary>
     public ScriptedInput Click(int frame, Vector2 position, int frames = 1) =>
         Add(new Step { Kind = Kind.Mouse, Frame = frame, Target = position, Down = true })
-            .Add(new Step { Kind = Kind.Mouse, Frame = frame + Math.Max(1, frames), Target = position, Down = false });
+            .Add(new Step { Kind = Kind.Mouse, Frame = frame + Math.Max(0, frames), Target = position, Down = false });
 
-    /// <summary>A finger that goes down, stays for <paramref name="frames"/> frames and lifts.</summary>
+    /// <summary>A finger that goes down, stays for <paramref name="frames"/> frames and lifts (0: down and up before that frame).</summary>
     public ScriptedInput Tap(int frame, int finger, Vector2 position, int frames = 1) =>
-        TouchDown(frame, finger, position).TouchUp(frame + Math.Max(1, frames), finger);
+        TouchDown(frame, finger, position).TouchUp(frame + Math.Max(0, frames), finger);
 
     public void AttachTo(HeadlessHost host) => host.BeforeEachFrame(Feed);
 
