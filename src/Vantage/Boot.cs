@@ -9,11 +9,14 @@ namespace Vantage;
 /// <summary>Puts the game into a fresh engine and reports at the end of a run.</summary>
 internal static class Boot
 {
+    const float WindowPressSeconds = 0.6f;
+
     /// <param name="beforeEachFrame">
     /// The host's hook before each frame. A run without a window has nobody to press the level's start
     /// button, so a pilot presses it; with --autoplay the pilot also plays the level.
     /// </param>
-    public static void Start(Engine engine, RunOptions options, Action<Action<Engine>> beforeEachFrame)
+    /// <returns>The campaign's pilot when --campaign asked for one, to report at the end.</returns>
+    public static CampaignPilot? Start(Engine engine, RunOptions options, Action<Action<Engine>> beforeEachFrame)
     {
         engine.Log.Info("Vantage Strike starting");
         engine.Scenes.Loaded += scene => engine.Log.Info($"scene \"{scene.Name}\" loaded");
@@ -22,14 +25,25 @@ internal static class Boot
             // The renderer's showcase stands alone: it takes build index 0 in place of the game.
             engine.Scenes.Register(DemoScene.Definition);
             engine.Scenes.Load(DemoScene.Definition.BuildIndex);
-            return;
+            return null;
         }
         GeoData.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
+        if (options.Campaign)
+        {
+            if (options.Level != null) engine.Log.Warn("--level is ignored with --campaign: the campaign starts at the first start");
+            // In the window the menus are pressed at a pace that can be followed.
+            var campaign = new CampaignPilot(new AutoPilot { Play = true, Skill = options.BotSkill }, Console.WriteLine,
+                restSeconds: options.Headless ? 0f : WindowPressSeconds);
+            beforeEachFrame(campaign.Feed);
+            GameSetup.Start(engine);
+            return campaign;
+        }
         if (options.Headless || options.Autoplay)
             beforeEachFrame(new AutoPilot { Play = options.Autoplay, Skill = options.BotSkill, QuitAfterResult = options.Headless }.Feed);
         if (options.Level is { } level) GameSetup.StartLevel(engine, PlayableLevel(engine, level));
         else GameSetup.Start(engine);
+        return null;
     }
 
     /// <summary>The level asked for on the command line, or level 1 with a line saying why.</summary>
@@ -41,9 +55,10 @@ internal static class Boot
         return 1;
     }
 
-    public static void Finish(Engine engine, RunOptions options)
+    public static void Finish(Engine engine, RunOptions options, CampaignPilot? campaign)
     {
-        if (options.Headless) Console.WriteLine(RunSummary.Line(engine));
+        if (campaign != null) campaign.Finish();
+        else if (options.Headless) Console.WriteLine(RunSummary.Line(engine));
         engine.Log.Info($"stopped after {engine.Time.FrameCount} frames, {engine.Time.Seconds:0.##} s of game time");
     }
 }

@@ -6,7 +6,7 @@ namespace Vantage;
 /// <summary>Runs the game in the window or headless, as the command line chose.</summary>
 internal static class GameRun
 {
-    /// <summary>A headless run with no limit of its own would never end: it stops after this much game time.</summary>
+    /// <summary>A headless run with no limit of its own would never end: it stops after this much game time (a campaign ends by itself).</summary>
     const float DefaultHeadlessSeconds = 60f;
 
     public static int Run(RunOptions options)
@@ -33,8 +33,8 @@ internal static class GameRun
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
-        Boot.Start(host.Engine, options, host.BeforeEachFrame);
-        var seconds = options.Seconds ?? (options.Frames == null ? DefaultHeadlessSeconds : float.PositiveInfinity);
+        var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
+        var seconds = options.Seconds ?? (options.Frames == null && !options.Campaign ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
         var ran = 0.0;
         for (var i = 0; i < frames && ran < seconds && !host.Engine.QuitRequested; i++)
@@ -42,7 +42,7 @@ internal static class GameRun
             host.Step();
             ran += host.Engine.Time.RunDeltaTime;
         }
-        Boot.Finish(host.Engine, options);
+        Boot.Finish(host.Engine, options, campaign);
         return 0;
     }
 
@@ -57,9 +57,9 @@ internal static class GameRun
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
         });
-        Boot.Start(host.Engine, options, host.BeforeEachFrame);
+        var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
-        Boot.Finish(host.Engine, options);
+        Boot.Finish(host.Engine, options, campaign);
         return code;
     }
 

@@ -24,11 +24,12 @@ internal static class Program
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
         var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the level through the player's controls" };
+        var campaign = new Option<bool>("--campaign") { Description = "From the first start, the bot plays level after level through the menus on one save" };
         var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
         var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, botSkill, soundFile })
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -46,6 +47,7 @@ internal static class Program
                 Screenshot = result.GetValue(screenshot),
                 Stats = result.GetValue(stats),
                 Autoplay = result.GetValue(autoplay),
+                Campaign = result.GetValue(campaign),
                 SoundFile = result.GetValue(soundFile),
                 BotSkill = Math.Clamp(result.GetValue(botSkill), 0f, 1f),
                 Demo = result.GetValue(demo),

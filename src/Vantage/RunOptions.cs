@@ -17,6 +17,8 @@ internal sealed record RunOptions
     public bool Demo { get; init; }
     public string? CountryUrl { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>From the first start, the bot plays level after level through the menus on one save.</summary>
+    public bool Campaign { get; init; }
     /// <summary>Headless runs: the mixed sound is written to this WAV file.</summary>
     public string? SoundFile { get; init; }
     public float BotSkill { get; init; } = 1f;
