@@ -122,6 +122,7 @@ public sealed class Gun : Component
             AmmoPack = Engine.Preferences.GetInt("rocket_count");
             in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
         }
+        SendBulletCount();
 
         screen_width_mid = Engine.Screen.Width / 2;
         screen_height_mid = Engine.Screen.Height / 2;
@@ -145,6 +146,8 @@ public sealed class Gun : Component
     {
         ShowButtons(true);
         if (is_rocket_launcher) update_rocket();
+        // The strip shows whichever gun is in hand.
+        else SendBulletCount();
     }
 
     protected override void OnDisable()
@@ -157,6 +160,7 @@ public sealed class Gun : Component
         if (!is_rocket_launcher) return;
         AmmoPack = Engine.Preferences.GetInt("rocket_count");
         in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+        SendBulletCount();
     }
 
     public void SetActive(bool active)
@@ -244,7 +248,12 @@ public sealed class Gun : Component
         return Quaternion.Normalize(new Quaternion(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f) + 1e-3f));
     }
 
-    void SendBulletCount() => clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, requireReceiver: false);
+    /// <summary>Rounds to the ammunition strip; the launcher shows its rocket and the rockets left instead.</summary>
+    void SendBulletCount()
+    {
+        if (is_rocket_launcher) clip_size_panel?.GetComponent<clip_size_manager>()?.show_rockets(AmmoIn, AmmoPack);
+        else clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, requireReceiver: false);
+    }
 
     void PlayUnlessMuted(AudioClip? clip)
     {
@@ -426,6 +435,7 @@ public sealed class Gun : Component
                     Clip = Math.Min(AmmoPack, ClipSize);
                     AmmoPack = Math.Max(AmmoPack - ClipSize, 0);
                     if (is_rocket_launcher) in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+                    SendBulletCount();
                 }
                 break;
         }

@@ -53,6 +53,14 @@ public static class ExplosiveProps
         StartColor = new(1f, 0.7f, 0.25f), EndColor = new(0.8f, 0.2f, 0.05f, 0f), Additive = true,
     };
 
+    /// <summary>Earth and scrap thrown up by a rocket: dark, so that it reads against sky and sand alike.</summary>
+    static readonly ParticleStyle Clods = new()
+    {
+        Name = "blast_clods", MaxParticles = 30, Burst = 26, MinLifetime = 1.2f, MaxLifetime = 2.2f,
+        MinSpeed = 10f, MaxSpeed = 24f, Spread = 55f, Gravity = 1.4f, MinSize = 0.6f, MaxSize = 1.3f, EndSize = 0.8f,
+        StartColor = new(0.2f, 0.17f, 0.13f), EndColor = new(0.25f, 0.22f, 0.18f, 0.7f), Stretch = 0.03f,
+    };
+
     /// <summary>Fire, flash, flying sparks and a smoke column, with a shake of the view.</summary>
     public static readonly Template Blast = new("blast", root =>
     {
@@ -60,13 +68,24 @@ public static class ExplosiveProps
         root.Engine.Destroy(root, 9f);
     });
 
-    static void BuildBlast(GameObject root)
+    /// <summary>
+    /// Where the player's rocket lands: the blast with earth thrown up, and a shake felt from anywhere in
+    /// the level, since the player fired it.
+    /// </summary>
+    public static readonly Template RocketBlast = new("rocket blast", root =>
+    {
+        BuildBlast(root, shakeReach: 600f);
+        Emitter(root, Clods);
+        root.Engine.Destroy(root, 9f);
+    });
+
+    static void BuildBlast(GameObject root, float shakeReach = 200f)
     {
         Emitter(root, Flash);
         Emitter(root, Fireball);
         Emitter(root, Sparks);
         Emitter(root, SmokeColumn);
-        root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = 200f });
+        root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = shakeReach });
     }
 
     public static readonly Template BarrelWreck = Wreck("barrel wreck", 1f, new[] { (BarrelRed, 0.35f, 6), (BarrelRim, 0.25f, 3), (Scorch, 0.3f, 3) });
