@@ -113,6 +113,11 @@ public sealed class Gun : Component
 
         var data = game_data.Instance;
         clip_size_bullets = MagazineSize(data?.ist_clip_size ?? 1);
+        var damageLevel = data?.ist_damage ?? 1;
+        if (damageLevel != DamageUpgrade.Clamp(damageLevel) && damageLevel != 0)
+            LogWarning($"damage upgrade level {damageLevel} is out of range; level {DamageUpgrade.Clamp(damageLevel)} is used");
+        // The scene gives the base damage; the equipped weapon's upgrade raises it for this level.
+        gun_damage = DamageUpgrade.At(gun_damage, damageLevel);
         ClipSize = AmmoIn = Clip = clip_size_bullets;
 
         if (is_rocket_launcher)
