@@ -29,6 +29,7 @@ public sealed class PlayControlParts
 public static class PlayControls
 {
     public const string ScopeMaskPicture = "pictures/scope_mask.png";
+    public const string RocketRoundPicture = "hud/rocket_round.png";
 
     static readonly Vector4 Shade = new(0.06f, 0.07f, 0.06f, 0.55f);
     static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
@@ -260,15 +261,13 @@ public static class PlayControls
 
     static float IconX(int i) => 26f + i * 37f;
 
-    /// <summary>A rocket standing on its fins: body, warhead and fins.</summary>
+    /// <summary>A rocket standing on its fins.</summary>
     static GameObject RocketIcon(Engine engine, GameObject row, string name, float x, float scale, Vector4 colour)
     {
-        var body = Box(engine, row, name, new Vector2(0f, 0.5f), new Vector2(x, -4f * scale), new Vector2(8f, 26f) * scale, colour);
-        var head = Box(engine, body.GameObject, "warhead", new Vector2(0.5f, 1f), new Vector2(0f, 2f * scale), new Vector2(14f, 14f) * scale, colour);
-        head.Picture = "circle";
-        var fins = Box(engine, body.GameObject, "fins", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(16f, 5f) * scale, colour);
-        body.RaycastTarget = head.RaycastTarget = fins.RaycastTarget = false;
-        return body.GameObject;
+        var icon = Box(engine, row, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(46f, 46f) * scale, colour);
+        icon.Picture = RocketRoundPicture;
+        icon.RaycastTarget = false;
+        return icon.GameObject;
     }
 
     /// <summary>A cartridge: a case with a rounded tip.</summary>
