@@ -13,7 +13,5 @@ public static class DamageUpgrade
 
     /// <summary>A level outside 1 … <see cref="TopLevel"/> counts as the nearest one (an absent save key reads 0).</summary>
     public static float At(float baseDamage, int level) =>
-        MathF.Round(baseDamage * (1f + StepPerLevel * (Clamp(level) - 1)), MidpointRounding.AwayFromZero);
-
-    public static int Clamp(int level) => Math.Clamp(level, 1, TopLevel);
+        MathF.Round(baseDamage * (1f + StepPerLevel * (Math.Clamp(level, 1, TopLevel) - 1)), MidpointRounding.AwayFromZero);
 }

@@ -114,8 +114,8 @@ public sealed class Gun : Component
         var data = game_data.Instance;
         clip_size_bullets = MagazineSize(data?.ist_clip_size ?? 1);
         var damageLevel = data?.ist_damage ?? 1;
-        if (damageLevel != DamageUpgrade.Clamp(damageLevel) && damageLevel != 0)
-            LogWarning($"damage upgrade level {damageLevel} is out of range; level {DamageUpgrade.Clamp(damageLevel)} is used");
+        if (damageLevel is < 0 or > DamageUpgrade.TopLevel)
+            LogWarning($"damage upgrade level {damageLevel} is out of range; the nearest of 1 to {DamageUpgrade.TopLevel} is used");
         // The scene gives the base damage; the equipped weapon's upgrade raises it for this level.
         gun_damage = DamageUpgrade.At(gun_damage, damageLevel);
         ClipSize = AmmoIn = Clip = clip_size_bullets;
