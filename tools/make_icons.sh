@@ -14,6 +14,11 @@ convert -size 128x128 xc:none -fill white \
   -background none -rotate -45 +repage -trim +repage -resize 112x112 -gravity center -extent 128x128 +repage \
   PNG32:"$out/rocket_icon.png"
 convert -size 128x128 xc:none -fill white \
+  -draw "rectangle 22,55 98,73" -draw "polygon 98,55 122,64 98,73" \
+  -draw "polygon 22,55 8,38 40,55" -draw "polygon 22,73 8,90 40,73" -draw "rectangle 12,60 22,68" \
+  -background none -rotate -90 +repage -trim +repage -resize 112x112 -gravity center -extent 128x128 +repage \
+  PNG32:"$out/rocket_round.png"
+convert -size 128x128 xc:none -fill white \
   -draw "roundrectangle 56,10 72,112 8,8" -draw "polygon 64,40 8,78 8,88 64,70 120,88 120,78" \
   -draw "polygon 64,96 38,114 38,120 64,110 90,120 90,114" \
   PNG32:"$out/jet_icon.png"

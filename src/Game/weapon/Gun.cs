@@ -114,6 +114,11 @@ public sealed class Gun : Component
 
         var data = game_data.Instance;
         clip_size_bullets = MagazineSize(data?.ist_clip_size ?? 1);
+        var damageLevel = data?.ist_damage ?? 1;
+        if (damageLevel is < 0 or > DamageUpgrade.TopLevel)
+            LogWarning($"damage upgrade level {damageLevel} is out of range; the nearest of 1 to {DamageUpgrade.TopLevel} is used");
+        // The scene gives the base damage; the equipped weapon's upgrade raises it for this level.
+        gun_damage = DamageUpgrade.At(gun_damage, damageLevel);
         ClipSize = AmmoIn = Clip = clip_size_bullets;
 
         if (is_rocket_launcher)
@@ -123,6 +128,7 @@ public sealed class Gun : Component
             AmmoPack = RocketsOwned();
             in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
         }
+        SendBulletCount();
 
         screen_width_mid = Engine.Screen.Width / 2;
         screen_height_mid = Engine.Screen.Height / 2;
@@ -149,6 +155,8 @@ public sealed class Gun : Component
     {
         ShowButtons(true);
         if (is_rocket_launcher) update_rocket();
+        // The strip shows whichever gun is in hand.
+        else SendBulletCount();
     }
 
     protected override void OnDisable()
@@ -161,6 +169,7 @@ public sealed class Gun : Component
         if (!is_rocket_launcher) return;
         AmmoPack = RocketsOwned();
         in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+        SendBulletCount();
     }
 
     public void SetActive(bool active)
@@ -248,7 +257,12 @@ public sealed class Gun : Component
         return Quaternion.Normalize(new Quaternion(r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f), r.Range(-1f, 1f) + 1e-3f));
     }
 
-    void SendBulletCount() => clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, requireReceiver: false);
+    /// <summary>Rounds to the ammunition strip; the launcher shows its rocket and the rockets left instead.</summary>
+    void SendBulletCount()
+    {
+        if (is_rocket_launcher) clip_size_panel?.GetComponent<clip_size_manager>()?.show_rockets(AmmoIn, AmmoPack);
+        else clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, requireReceiver: false);
+    }
 
     void PlayUnlessMuted(AudioClip? clip)
     {
@@ -430,6 +444,7 @@ public sealed class Gun : Component
                     Clip = Math.Min(AmmoPack, ClipSize);
                     AmmoPack = Math.Max(AmmoPack - ClipSize, 0);
                     if (is_rocket_launcher) in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+                    SendBulletCount();
                 }
                 break;
         }

@@ -7,7 +7,8 @@ namespace Vantage.Game.Weapon;
 /// <summary>
 /// The visible bullet (or rocket): flies to its target at 500 units a second and, on arrival, delivers
 /// the damage or the impact effect that the target's tag calls for. It lives at most 2 s, so a target
-/// beyond 1000 units is never reached.
+/// beyond 1000 units is never reached. A rocket's blast also hurts the soldiers around whatever it
+/// strikes, a soldier or a vehicle included; only a helicopter's metal skin and water take none.
 /// </summary>
 public sealed class player_bullet_mover : Component
 {
@@ -20,6 +21,9 @@ public sealed class player_bullet_mover : Component
     public Template? explosion;
     public bool is_call;
     public Template? sand_effect_prefab, water_effect_prefab, wood_effect_prefab, metal_effect_prefab, metal_effect_prefab_impact;
+    /// <summary>A rocket's smoke: it stays to drift away where the rocket flew instead of vanishing with it.</summary>
+    public ParticleEmitter? trail;
+    public float trail_seconds = 3f;
 
     protected override void OnStart()
     {
@@ -28,8 +32,23 @@ public sealed class player_bullet_mover : Component
             Engine.Destroy(GameObject);
             return;
         }
-        Engine.Destroy(GameObject, 2f);
+        Invoke(expire, 2f);
         Transform.LookAt(target);
+    }
+
+    void expire()
+    {
+        leave_trail();
+        Engine.Destroy(GameObject);
+    }
+
+    void leave_trail()
+    {
+        if (trail == null) return;
+        trail.Stop();
+        trail.Transform.SetParent(null);
+        Engine.Destroy(trail.GameObject, trail_seconds);
+        trail = null;
     }
 
     protected override void OnUpdate()
@@ -39,7 +58,8 @@ public sealed class player_bullet_mover : Component
         if (Transform.Position != target) return;
         if (is_rocket) RocketArrived();
         else BulletArrived();
-        Engine.Destroy(GameObject);
+        CancelInvoke();
+        expire();
         Enabled = false;
     }
 
@@ -90,11 +110,13 @@ public sealed class player_bullet_mover : Component
         {
             Effect(explosion);
             DamageEnemyAbove(hit, 1500f);
+            RequestAreaDamage();
         }
         else if (hit.CompareTag("Enemy") || hit.CompareTag("enemy_soldier"))
         {
             Effect(explosion);
             hit.SendMessage("damage_is", 1510f);
+            RequestAreaDamage();
         }
         else if (hit.CompareTag("wood") || hit.CompareTag("sand"))
         {

@@ -1,5 +1,6 @@
 using Vantage.Game.Content;
 using Vantage.Game.Session;
+using Vantage.Game.Weapon;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Menus;
@@ -151,6 +152,45 @@ public sealed class WeaponSelectionTests : IDisposable
         Assert.Equal((3, 2, 4, 4), (data.ist_weapon_no, data.ist_clip_size, data.ist_damage, data.zoom));
         Assert.True(run.Shown("menu_canvas/loading_panel"));
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");
+    }
+
+    /// <summary>The machine gun's figure at each damage level: the numbers its shots carry in play.</summary>
+    [Theory]
+    [InlineData(1, "35")]
+    [InlineData(2, "39")]
+    [InlineData(3, "44")]
+    [InlineData(4, "48")]
+    [InlineData(5, "53")]
+    public void The_damage_figure_shows_the_damage_of_the_stored_upgrade_level(int level, string figure)
+    {
+        Weapons(0, p =>
+        {
+            p.SetInt("weapons_unlocked_3", 1);
+            p.SetInt("weapon_sel_1", 3);
+            p.SetInt("weapon_3_damage", level);
+        });
+        Assert.Equal(figure, run.TextOf($"{Gun(3)}/info/sheet/damage_value"));
+    }
+
+    [Fact]
+    public void A_damage_upgrade_raises_the_figure_at_once_and_the_gun_in_play_deals_it()
+    {
+        var price = WeaponCatalog.Weapons[2].DamagePrices[5];
+        Weapons(price, p =>
+        {
+            p.SetInt("weapons_unlocked_3", 1);
+            p.SetInt("weapon_sel_1", 3);
+            p.SetInt("weapon_3_damage", 4);
+        });
+        Assert.Equal("48", run.TextOf($"{Gun(3)}/info/sheet/damage_value"));
+        run.Tap(Row(3, "damage") + "_upgrade");
+        Assert.Equal("53", run.TextOf($"{Gun(3)}/info/sheet/damage_value"));
+
+        run.Tap($"{Gun(3)}/next_button");
+        Assert.True(run.Until(() => run.Engine.FindWithTag("Player")?.GetComponent<GunHanddle>()?.CurrentGun != null), "play never came");
+        var gun = run.Engine.FindWithTag("Player")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        run.Host.StepFrames(2);
+        Assert.Equal(("machine_gun", 53f), (gun.Name, gun.gun_damage));
     }
 
     [Fact]

@@ -30,18 +30,21 @@ public class BulletArrivalTests
 
     static int Spawned(WeaponScene scene, string name) => scene.Engine.Objects.Count(o => o.Alive && o.Name == name);
 
+    /// <summary>Whatever a rocket strikes but a helicopter's metal skin, its blast reaches the soldiers around too.</summary>
     [Theory]
-    [InlineData("metal", 5001f, 0)]
-    [InlineData("wood", 5010f, 1)]
-    [InlineData("sand", 5010f, 1)]
-    public void A_rocket_on_a_helicopter_part_deals_its_damage_and_asks_for_area_damage_only_off_metal(string tag, float damage, int areaRequests)
+    [InlineData("metal", true, 5001f, 0)]
+    [InlineData("wood", true, 5010f, 1)]
+    [InlineData("sand", true, 5010f, 1)]
+    [InlineData("enemy_soldier", false, 1510f, 1)]
+    [InlineData("Enemy", false, 1510f, 1)]
+    public void A_rocket_deals_its_damage_and_asks_for_area_damage_unless_it_hits_metal(string tag, bool helicopter, float damage, int areaRequests)
     {
-        var (scene, target, area) = Arrive(rocket: true, tag, helicopter: true);
+        var (scene, target, area) = Arrive(rocket: true, tag, helicopter);
         using (scene)
         {
             Assert.Equal(new object?[] { damage }, target.GetComponent<Probe>()!.Args("damage_is"));
             Assert.Equal(areaRequests, area.Count("rocket_hit"));
-            Assert.Equal(1, Spawned(scene, "explosion"));
+            Assert.Equal(1, Spawned(scene, ExplosiveProps.RocketBlast.Name));
         }
     }
 
@@ -57,7 +60,7 @@ public class BulletArrivalTests
         var (water, _, waterArea) = Arrive(rocket: true, "water");
         using (water)
         {
-            Assert.Equal(0, Spawned(water, "explosion"));
+            Assert.Equal(0, Spawned(water, ExplosiveProps.RocketBlast.Name));
             Assert.Equal(1, Spawned(water, "water_splash"));
             Assert.Equal(0, waterArea.Count("rocket_hit"));
         }

@@ -28,8 +28,12 @@ public sealed class PlaySceneWeaponTests : IDisposable
     GunHanddle Holder => Engine.FindObjectOfType<GunHanddle>()!;
     Transform View => Engine.FindWithTag(Camera.MainCameraTag)!.Transform;
 
-    void Play(int level)
+    void Play(int level, int weapon = 1, int damageLevel = 1)
     {
+        var data = game_data.Instance!;
+        data.ist_weapon_no = weapon;
+        data.ist_damage = damageLevel;
+
         GameSetup.StartLevel(Engine, level);
         host.StepFrames(3);
         Engine.FindObjectOfType<game_starter>()!.start_the_game();
@@ -72,5 +76,27 @@ public sealed class PlaySceneWeaponTests : IDisposable
         Engine.FindObjectsOfType(effects);
         Assert.Contains(effects, e => e.Transform.Root.GameObject.Name == "sand_impact");
         Assert.True(Gun.flag_alarmed);
+    }
+
+    /// <summary>Each damage level above the first adds an eighth of the base: the machine gun's 35 becomes 53 at the top.</summary>
+    [Theory]
+    [InlineData(3, 1, 35)]
+    [InlineData(3, 4, 48)]
+    [InlineData(3, 5, 53)]
+    [InlineData(2, 3, 63)]
+    [InlineData(2, 0, 50)]
+    [InlineData(3, 9, 53)]
+    public void An_upgraded_gun_deals_its_upgraded_damage_to_a_soldier(int weapon, int damageLevel, int dealt)
+    {
+        Play(1, weapon, damageLevel);
+        var gun = Holder.CurrentGun!;
+        Assert.Equal(weapon, Holder.GunIndex);
+        var soldier = Engine.FindWithTag("enemy_soldier")!.GetComponent<Game.Enemies.enemy_damage>()!;
+        AimAt(soldier.Transform.Position + new Vector3(0f, 1.2f, 0f));
+        gun.Shoot();
+        host.StepSeconds(1f);
+        Assert.Equal(100 - dealt, soldier.health_value);
+        var warned = Engine.Log.Lines.Any(l => l.Contains($"damage upgrade level {damageLevel} is out of range"));
+        Assert.Equal(damageLevel > 5, warned);
     }
 }

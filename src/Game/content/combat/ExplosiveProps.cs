@@ -53,20 +53,53 @@ public static class ExplosiveProps
         StartColor = new(1f, 0.7f, 0.25f), EndColor = new(0.8f, 0.2f, 0.05f, 0f), Additive = true,
     };
 
+    /// <summary>A rocket's fire fills its killing radius, so that where it can kill reads at any range.</summary>
+    static readonly ParticleStyle RocketFire = new()
+    {
+        Name = "rocket_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.7f, MaxLifetime = 1.4f,
+        MinSpeed = 6f, MaxSpeed = 16f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 5f, MaxSize = 8.5f, EndSize = 1.8f,
+        StartColor = new(1f, 0.85f, 0.4f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+    };
+    static readonly ParticleStyle RocketFlash = new()
+    {
+        Name = "rocket_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.2f, MaxLifetime = 0.2f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 22f, MaxSize = 22f, EndSize = 1.6f,
+        StartColor = new(1f, 0.95f, 0.8f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
+    };
+
+    /// <summary>Earth and scrap thrown up by a rocket: dark, so that it reads against sky and sand alike.</summary>
+    static readonly ParticleStyle Clods = new()
+    {
+        Name = "blast_clods", MaxParticles = 30, Burst = 26, MinLifetime = 1.2f, MaxLifetime = 2.2f,
+        MinSpeed = 10f, MaxSpeed = 24f, Spread = 55f, Gravity = 1.4f, MinSize = 0.6f, MaxSize = 1.3f, EndSize = 0.8f,
+        StartColor = new(0.2f, 0.17f, 0.13f), EndColor = new(0.25f, 0.22f, 0.18f, 0.7f), Stretch = 0.03f,
+    };
+
     /// <summary>Fire, flash, flying sparks and a smoke column, with a shake of the view.</summary>
     public static readonly Template Blast = new("blast", root =>
     {
-        BuildBlast(root);
+        BuildBlast(root, Fireball, Flash, shakeReach: 200f);
         root.Engine.Destroy(root, 9f);
     });
 
-    static void BuildBlast(GameObject root)
+    /// <summary>
+    /// Where the player's rocket lands: the blast with earth thrown up, and a shake felt from anywhere in
+    /// the level, since the player fired it.
+    /// </summary>
+    public static readonly Template RocketBlast = new("rocket blast", root =>
     {
-        Emitter(root, Flash);
-        Emitter(root, Fireball);
+        BuildBlast(root, RocketFire, RocketFlash, shakeReach: 600f);
+        Emitter(root, Clods);
+        root.Engine.Destroy(root, 9f);
+    });
+
+    static void BuildBlast(GameObject root, ParticleStyle fire, ParticleStyle flash, float shakeReach)
+    {
+        Emitter(root, flash);
+        Emitter(root, fire);
         Emitter(root, Sparks);
         Emitter(root, SmokeColumn);
-        root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = 200f });
+        root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = shakeReach });
     }
 
     public static readonly Template BarrelWreck = Wreck("barrel wreck", 1f, new[] { (BarrelRed, 0.35f, 6), (BarrelRim, 0.25f, 3), (Scorch, 0.3f, 3) });
@@ -188,6 +221,6 @@ public static class ExplosiveProps
         fire.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         fire.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         fire.AddComponent<ParticleEmitter>().Style = Flames;
-        BuildBlast(root);
+        BuildBlast(root, Fireball, Flash, shakeReach: 200f);
     });
 }

@@ -51,14 +51,17 @@ public static partial class MainMenuScene
             var info = Widget(sheet, "sheet", SheetCentre, SheetSize).Transform;
             var gun = offer.Gun;
             Text(info, "name", words[gun.Name], new Vector2(0f, 185f), new Vector2(540f, 56f), 40f, Amber, bold: true);
-            Figure(info, "damage", words["damage"], gun.Damage.ToString("0"), 130f);
+            var damage = info.GameObject.AddComponent<damage_figure>();
+            damage.weapon_number = number;
+            damage.base_damage = gun.Damage;
+            damage.value_text = Figure(info, "damage", words["damage"], "", 130f);
             Figure(info, "fire_rate", words["FireRate"], $"{1f / gun.FireRate:0.#}/s", 95f);
             Figure(info, "zoom", words["zoom"], $"{gun.ZoomSteps.Length}", 60f);
             panel.AddComponent<PanelModel>().model = WeaponStand.Model(engine, gun);
 
             var owned = Group(info, "unlocked").Transform;
             ClipSizeRow(owned, number, offer, 0f);
-            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -80f);
+            UpgradeRow(owned, number, "damage", words["damage"], offer.DamagePrices, offer, -80f, bought: damage.show);
             UpgradeRow(owned, number, "stability", words["Stability"], offer.StabilityPrices, offer, -160f);
             lockDisplay.unlocked_obj = owned.GameObject;
 
@@ -83,10 +86,10 @@ public static partial class MainMenuScene
             return panel;
         }
 
-        void Figure(Transform info, string name, string caption, string value, float y)
+        Label Figure(Transform info, string name, string caption, string value, float y)
         {
             Text(info, name + "_caption", caption, new Vector2(-150f, y), new Vector2(220f, 34f), 24f, Dim, alignment: TextAlignment.Left);
-            Text(info, name + "_value", value, new Vector2(100f, y), new Vector2(220f, 34f), 26f, Ink, bold: true, alignment: TextAlignment.Left);
+            return Text(info, name + "_value", value, new Vector2(100f, y), new Vector2(220f, 34f), 26f, Ink, bold: true, alignment: TextAlignment.Left);
         }
 
         /// <summary>One statistic's row: caption, level bar, next price (or "UPGRADED") and the upgrade button.</summary>

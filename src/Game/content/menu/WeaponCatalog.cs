@@ -1,3 +1,5 @@
+using Vantage.Game.Weapon;
+
 namespace Vantage.Game.Content;
 
 /// <summary>How the weapon selection sells one gun of play: its price and the upgrade price lists.</summary>
@@ -11,8 +13,8 @@ public sealed record WeaponOffer
     public required int[] DamagePrices { get; init; }
     public required int[] StabilityPrices { get; init; }
     public int InitialLevel { get; init; } = 1;
-    /// <summary>Five levels fill an upgrade bar.</summary>
-    public int FinalLevel { get; init; } = 5;
+    /// <summary>Five levels fill an upgrade bar; the damage a level is worth stops there too.</summary>
+    public int FinalLevel { get; init; } = DamageUpgrade.TopLevel;
 }
 
 /// <summary>

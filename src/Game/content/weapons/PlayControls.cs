@@ -29,6 +29,7 @@ public sealed class PlayControlParts
 public static class PlayControls
 {
     public const string ScopeMaskPicture = "pictures/scope_mask.png";
+    public const string RocketRoundPicture = "hud/rocket_round.png";
 
     static readonly Vector4 Shade = new(0.06f, 0.07f, 0.06f, 0.55f);
     static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
@@ -36,7 +37,11 @@ public static class PlayControls
     static readonly Vector4 Spent = new(0.35f, 0.3f, 0.22f, 0.9f);
     static readonly Vector4 Text = new(0.96f, 0.95f, 0.9f, 1f);
     static readonly Vector4 Pressed = new(0.7f, 0.7f, 0.7f, 1f);
+    static readonly Vector4 Warhead = new(0.62f, 0.68f, 0.38f, 1f);
+    static readonly Vector4 Slot = new(1f, 1f, 1f, 0.14f);
     const int MagazineIcons = 11;
+    /// <summary>Rocket icons, symbol included; rockets beyond them show on the HUD's rocket counter only.</summary>
+    const int RocketIcons = 9;
 
     public static PlayControlParts Build(Engine engine, WeaponRigParts rig)
     {
@@ -218,23 +223,51 @@ public static class PlayControls
         return dial;
     }
 
-    /// <summary>The magazine row: icon 0 is the cartridge symbol, icons 1.. one per round.</summary>
+    /// <summary>
+    /// The ammunition strip. Rounds: icon 0 the cartridge symbol, icons 1.. one per round. With the
+    /// launcher in hand the rockets take their place: the rocket symbol, the launcher's one-rocket magazine
+    /// in a frame, then one icon per rocket left.
+    /// </summary>
     static clip_size_manager Magazine(Engine engine, GameObject root)
     {
-        var row = Box(engine, root, "clip_size_panel", Vector2.Zero, new Vector2(30f, 30f), new Vector2(440f, 54f), Shade);
-        row.Rect!.Pivot = Vector2.Zero;
-        row.RaycastTarget = false;
-        var manager = row.GameObject.AddComponent<clip_size_manager>();
+        var strip = Box(engine, root, "clip_size_panel", Vector2.Zero, new Vector2(30f, 30f), new Vector2(440f, 54f), Shade);
+        strip.Rect!.Pivot = Vector2.Zero;
+        strip.RaycastTarget = false;
+        var manager = strip.GameObject.AddComponent<clip_size_manager>();
+
+        var rounds = Group(engine, strip.GameObject, "rounds");
         for (var i = 0; i < MagazineIcons; i++)
         {
-            var icon = Round(engine, row.GameObject, $"round_{i}", new Vector2(26f + i * 37f, 0f), i == 0 ? 1.3f : 1f, i == 0 ? Text : Brass);
+            var icon = Round(engine, rounds, $"round_{i}", new Vector2(IconX(i), 0f), i == 0 ? 1.3f : 1f, i == 0 ? Text : Brass);
             manager.bullets.Add(icon);
         }
-        var spent = Round(engine, row.GameObject, "fired_bullet_anim", new Vector2(26f + MagazineIcons * 37f, 0f), 1f, Spent);
+        var spent = Round(engine, rounds, "fired_bullet_anim", new Vector2(IconX(MagazineIcons), 0f), 1f, Spent);
         spent.AddComponent<diable_after>();
         spent.SetActive(false);
         manager.fired_bullet_anim = spent;
+        manager.rounds_row = rounds;
+
+        var rockets = Group(engine, strip.GameObject, "rockets");
+        manager.rockets.Add(RocketIcon(engine, rockets, "rocket_symbol", IconX(0), 1.2f, Text));
+        var slot = Box(engine, rockets, "launcher_magazine", new Vector2(0f, 0.5f), new Vector2(IconX(1), 0f), new Vector2(30f, 48f), Slot);
+        slot.RaycastTarget = false;
+        manager.loaded_rocket = RocketIcon(engine, rockets, "loaded_rocket", IconX(1), 1f, Warhead);
+        for (var i = 1; i < RocketIcons; i++)
+            manager.rockets.Add(RocketIcon(engine, rockets, $"rocket_{i}", IconX(i + 1) + 8f, 1f, Warhead));
+        manager.rockets_row = rockets;
+        rockets.SetActive(false);
         return manager;
+    }
+
+    static float IconX(int i) => 26f + i * 37f;
+
+    /// <summary>A rocket standing on its fins.</summary>
+    static GameObject RocketIcon(Engine engine, GameObject row, string name, float x, float scale, Vector4 colour)
+    {
+        var icon = Box(engine, row, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(46f, 46f) * scale, colour);
+        icon.Picture = RocketRoundPicture;
+        icon.RaycastTarget = false;
+        return icon.GameObject;
     }
 
     /// <summary>A cartridge: a case with a rounded tip.</summary>

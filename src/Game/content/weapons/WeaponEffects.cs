@@ -70,20 +70,27 @@ public sealed class WeaponEffects
         MinSpeed = 400f, MaxSpeed = 400f, Spread = 0f, MinSize = 0.03f, MaxSize = 0.03f,
         StartColor = new(1f, 0.9f, 0.55f), EndColor = new(1f, 0.75f, 0.35f, 0.3f), Additive = true, Stretch = 0.02f,
     };
+    /// <summary>
+    /// A puff every two metres or so of the rocket's way, lingering long enough to trace it to the hit; a
+    /// mid grey, darker than both the desert and the sky behind it.
+    /// </summary>
     static readonly ParticleStyle RocketSmoke = new()
     {
-        Name = "rocket_smoke", MaxParticles = 80, Rate = 60f, Loop = true, MinLifetime = 0.8f, MaxLifetime = 1.4f,
-        MinSpeed = 0.2f, MaxSpeed = 0.8f, Spread = 180f, Gravity = -0.05f, Drag = 1f, MinSize = 0.25f, MaxSize = 0.4f, EndSize = 3f,
-        StartColor = new(0.75f, 0.73f, 0.7f, 0.7f), EndColor = new(0.6f, 0.6f, 0.6f, 0f),
+        Name = "rocket_smoke", MaxParticles = 640, Rate = 240f, Loop = true, MinLifetime = 1.6f, MaxLifetime = 2.6f,
+        MinSpeed = 0.2f, MaxSpeed = 0.8f, Spread = 180f, Gravity = -0.05f, Drag = 1f, MinSize = 0.5f, MaxSize = 0.8f, EndSize = 4f,
+        StartColor = new(0.5f, 0.49f, 0.47f, 0.85f), EndColor = new(0.62f, 0.61f, 0.6f, 0f),
     };
-    static readonly ParticleStyle BigFire = new()
+
+    /// <summary>
+    /// The rocket motor's glow, renewed every frame where the rocket is: a bright point that shrinks as the
+    /// rocket flies off, which the flame's streak cannot be when seen from behind.
+    /// </summary>
+    static readonly ParticleStyle RocketGlow = new()
     {
-        Name = "explosion_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.5f, MaxLifetime = 1f,
-        MinSpeed = 3f, MaxSpeed = 9f, Spread = 180f, Gravity = -0.2f, Drag = 2.5f, MinSize = 1.2f, MaxSize = 2.2f, EndSize = 2.2f,
-        StartColor = new(1f, 0.82f, 0.35f), EndColor = new(0.85f, 0.2f, 0.05f, 0f), Additive = true,
+        Name = "rocket_glow", MaxParticles = 16, Burst = 1, Rate = 120f, Loop = true, MinLifetime = 0.05f, MaxLifetime = 0.05f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 1.4f, MaxSize = 1.4f, EndSize = 0.7f,
+        StartColor = new(1f, 0.85f, 0.45f), EndColor = new(1f, 0.5f, 0.15f, 0.3f), Additive = true,
     };
-    static readonly ParticleStyle BigSmoke = ParticleStyle.Smoke;
-    static readonly ParticleStyle BigDebris = ParticleStyle.Debris;
 
     public static WeaponEffects Create()
     {
@@ -92,14 +99,8 @@ public sealed class WeaponEffects
         var metal = Impact("metal_impact", Sparks, MetalFlash);
         var metalMark = Impact("metal_impact_mark", MetalFlash);
         var water = Impact("water_splash", WaterBurst);
-        var explosion = new Template("explosion", root =>
-        {
-            Emitter(root, BigFire, up: false);
-            Emitter(root, BigSmoke, up: true);
-            Emitter(root, BigDebris, up: true);
-            root.AddComponent<explosion_shake>();
-            root.Engine.Destroy(root, 6f);
-        });
+        // A rocket lands with the same blast wherever it strikes.
+        var explosion = ExplosiveProps.RocketBlast;
         return new WeaponEffects
         {
             Golden = GoldenBullet.Create(),
@@ -165,14 +166,19 @@ public sealed class WeaponEffects
             if (rocket)
             {
                 Visual(root, RocketMesh, RocketBody, Vector3.Zero);
-                line.StartColor = new Color(1f, 0.75f, 0.3f);
-                line.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+                // Blended like the tracer, so the receding flame stays a bright point against sand and sky.
+                line.Additive = false;
+                line.StartColor = new Color(1f, 0.8f, 0.3f);
+                line.EndColor = new Color(1f, 0.4f, 0.08f, 0.2f);
                 var flame = root.AddComponent<tracer_trail>();
                 flame.length = 2.5f;
-                flame.pixels = 12f;
+                flame.pixels = 14f;
+                root.AddComponent<ParticleEmitter>().Style = RocketGlow;
                 var smoke = root.Engine.CreateObject("smoke_trail", root.Transform);
                 smoke.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
-                smoke.AddComponent<ParticleEmitter>().Style = RocketSmoke;
+                mover.trail = smoke.AddComponent<ParticleEmitter>();
+                mover.trail.Style = RocketSmoke;
+                mover.trail_seconds = RocketSmoke.MaxLifetime;
             }
             else
             {
