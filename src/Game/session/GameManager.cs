@@ -25,8 +25,20 @@ public sealed class GameManager : Component
     public bool game_end_called;
     public bool is_game_status;
 
+    /// <summary>Every counter of the level back to its start.</summary>
+    public static void reset_level_counters()
+    {
+        humvee_destroyed = 0;
+        heli_destroyed = 0;
+        soldier_killed = 0;
+        waves_completed = false;
+    }
+
     protected override void OnCreate()
     {
+        // At creation, not at start: the interface starts first and shows the kill count, which must
+        // not be the previous level's, whichever way this level was entered.
+        reset_level_counters();
         var spawner = Engine.FindWithTag("enemy_spawner")?.GetComponent<enemy_spawner>();
         if (spawner == null)
         {
@@ -40,10 +52,6 @@ public sealed class GameManager : Component
 
     protected override void OnStart()
     {
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-        soldier_killed = 0;
-        waves_completed = false;
         is_game_end = false;
     }
 
