@@ -25,6 +25,8 @@ public sealed class GameManager : Component
     public bool game_end_called;
     public bool is_game_status;
 
+    Wave_manager? waves;
+
     /// <summary>Every counter of the level back to its start.</summary>
     public static void reset_level_counters()
     {
@@ -53,6 +55,8 @@ public sealed class GameManager : Component
     protected override void OnStart()
     {
         is_game_end = false;
+        // The level start has built the environment by now.
+        waves = Engine.FindWithTag("env")?.GetComponent<Wave_manager>();
     }
 
     protected override void OnUpdate()
@@ -82,6 +86,16 @@ public sealed class GameManager : Component
     }
 
     public bool is_game_ended() => game_end_called;
+
+    /// <summary>
+    /// No enemy can join the fight any more: every soldier group is out (the spawner's flag comes only
+    /// once the last group is cleared, so the groups are counted too) and the vehicle quotas are destroyed.
+    /// </summary>
+    public bool nothing_left_to_come()
+    {
+        var all_groups_out = waves_completed || waves != null && waves.wave_count >= waves.wave.Count;
+        return all_groups_out && humvee_destroyed >= max_humvee && heli_destroyed >= max_heli;
+    }
 
     void call_game_end()
     {
