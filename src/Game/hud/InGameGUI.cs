@@ -160,8 +160,9 @@ public sealed class InGameGUI : Component
         else armour_label?.SetActive(false);
         show(health_value_count, player_health);
 
+        // The lesson waits for a player who owns a med kit: advice that cannot be followed is no help.
         var prefs = Engine.Preferences;
-        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health)
+        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health && total_medic_packs > 0)
         {
             prefs.SetInt("medic_tut", 1);
             Introduce_Medikit_Panel?.SetActive(true);
@@ -183,6 +184,10 @@ public sealed class InGameGUI : Component
         total_rocket_pack = rocket;
         show(air_strike_count, total_air_strikes);
         show(medi_kit_count, total_medic_packs);
+        if (total_medic_packs > 0) return;
+        // The last kit is spent: the card and the highlight would point at a button with nothing behind it.
+        Introduce_Medikit_Panel?.SetActive(false);
+        medik_Glimer?.SetActive(false);
     }
 
     public void refresh_values() => store_controller?.SendMessage("calculate_variable_values", requireReceiver: false);

@@ -389,7 +389,7 @@ public static class PlayInterface
         Button(check, "no", words["No"], new Vector2(110f, -60f), new Vector2(200f, 70f), () => checkPanel.SetActive(false), Steel);
     }
 
-    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>
+    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it; it closes by itself.</summary>
     static GameObject Introduction(Transform canvas, InGameGUI gui, string name, string title, string text, string ok)
     {
         var panel = Widget(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f));
@@ -400,6 +400,7 @@ public static class PlayInterface
         Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
         GameObject okButton = null!;
         okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive, 24f).GameObject;
+        panel.AddComponent<hint_card>();
         panel.SetActive(false);
         return panel;
     }
