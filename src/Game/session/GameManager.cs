@@ -18,12 +18,17 @@ public sealed class GameManager : Component
 
     const float report_delay = 0.4f;
 
+    /// <summary>Why a level was lost, for the failure card.</summary>
+    public enum LossReason { None, HealthRanOut, RideEnded }
+
     public int counter;
     public bool is_game_end;
     public int max_humvee;
     public int max_heli;
     public bool game_end_called;
     public bool is_game_status;
+    /// <summary>The first loss reported decides; a win reported after it changes nothing.</summary>
+    public LossReason loss_reason;
 
     Wave_manager? waves;
 
@@ -73,15 +78,14 @@ public sealed class GameManager : Component
         }
     }
 
-    public void player_dead()
-    {
-        is_game_status = false;
-        call_game_end();
-    }
+    public void player_dead() => lose(LossReason.HealthRanOut);
 
-    public void game_lost_called()
+    public void game_lost_called() => lose(LossReason.RideEnded);
+
+    void lose(LossReason reason)
     {
         is_game_status = false;
+        if (loss_reason == LossReason.None) loss_reason = reason;
         call_game_end();
     }
 
