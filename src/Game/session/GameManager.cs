@@ -27,7 +27,7 @@ public sealed class GameManager : Component
     public int max_heli;
     public bool game_end_called;
     public bool is_game_status;
-    /// <summary>The first loss reported decides; a win reported after it changes nothing.</summary>
+    /// <summary>Why the level was lost: the first loss reported decides.</summary>
     public LossReason loss_reason;
 
     Wave_manager? waves;
