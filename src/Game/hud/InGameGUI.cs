@@ -60,6 +60,8 @@ public sealed class InGameGUI : Component
     public GameObject? rate_us_panel, rate_us_check, share_us_panel, share_added_coins, doubled_panel, some_coins_panel;
     public GameObject? Introduce_Buildings_panel, Introduce_Tanks_Panel, Introduce_Medikit_Panel, medik_Glimer;
     public GameObject? armour_label, rocket_count_left, out_of_rockets, cross;
+    /// <summary>The failure card's lines saying why: the health ran out, the ride reached its end, or (reason unknown) the general one.</summary>
+    public GameObject? fail_line, fail_health_line, fail_ride_line;
     public Label? air_strike_count, medi_kit_count, health_value_count, enemies_killed_count, armour_value_count;
     public Label? double_coins_text, game_end_total_coins, game_end_enimies_killed_count, game_end_headshot_count, rocket_count;
     public Image? health_img, red_health, blue_health;
@@ -161,8 +163,9 @@ public sealed class InGameGUI : Component
         else armour_label?.SetActive(false);
         show(health_value_count, player_health);
 
+        // The lesson waits for a player who owns a med kit: advice that cannot be followed is no help.
         var prefs = Engine.Preferences;
-        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health)
+        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health && total_medic_packs > 0)
         {
             prefs.SetInt("medic_tut", 1);
             Introduce_Medikit_Panel?.SetActive(true);
@@ -184,6 +187,10 @@ public sealed class InGameGUI : Component
         total_rocket_pack = rocket;
         show(air_strike_count, total_air_strikes);
         show(medi_kit_count, total_medic_packs);
+        if (total_medic_packs > 0) return;
+        // The last kit is spent: the card and the highlight would point at a button with nothing behind it.
+        Introduce_Medikit_Panel?.SetActive(false);
+        medik_Glimer?.SetActive(false);
     }
 
     public void refresh_values() => store_controller?.SendMessage("calculate_variable_values", requireReceiver: false);
@@ -383,12 +390,21 @@ public sealed class InGameGUI : Component
         {
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
+            show_loss_reason();
             level_fail_panel?.SetActive(true);
         }
         update_soldier_killed();
         Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers at {r}, {infantry_units_killed} humvees, " +
                         $"{heli_destroyed} helicopters, {Gun.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
         show_interstitial();
+    }
+
+    void show_loss_reason()
+    {
+        var reason = GetComponent<GameManager>()?.loss_reason ?? GameManager.LossReason.None;
+        fail_health_line?.SetActive(reason == GameManager.LossReason.HealthRanOut);
+        fail_ride_line?.SetActive(reason == GameManager.LossReason.RideEnded);
+        fail_line?.SetActive(reason == GameManager.LossReason.None);
     }
 
     // ---------- rewards ----------

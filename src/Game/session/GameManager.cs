@@ -18,15 +18,34 @@ public sealed class GameManager : Component
 
     const float report_delay = 0.4f;
 
+    /// <summary>Why a level was lost, for the failure card.</summary>
+    public enum LossReason { None, HealthRanOut, RideEnded }
+
     public int counter;
     public bool is_game_end;
     public int max_humvee;
     public int max_heli;
     public bool game_end_called;
     public bool is_game_status;
+    /// <summary>Why the level was lost: the first loss reported decides.</summary>
+    public LossReason loss_reason;
+
+    Wave_manager? waves;
+
+    /// <summary>Every counter of the level back to its start.</summary>
+    public static void reset_level_counters()
+    {
+        humvee_destroyed = 0;
+        heli_destroyed = 0;
+        soldier_killed = 0;
+        waves_completed = false;
+    }
 
     protected override void OnCreate()
     {
+        // At creation, not at start: the interface starts first and shows the kill count, which must
+        // not be the previous level's, whichever way this level was entered.
+        reset_level_counters();
         var spawner = Engine.FindWithTag("enemy_spawner")?.GetComponent<enemy_spawner>();
         if (spawner == null)
         {
@@ -40,11 +59,9 @@ public sealed class GameManager : Component
 
     protected override void OnStart()
     {
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-        soldier_killed = 0;
-        waves_completed = false;
         is_game_end = false;
+        // The level start has built the environment by now.
+        waves = Engine.FindWithTag("env")?.GetComponent<Wave_manager>();
     }
 
     protected override void OnUpdate()
@@ -61,19 +78,28 @@ public sealed class GameManager : Component
         }
     }
 
-    public void player_dead()
-    {
-        is_game_status = false;
-        call_game_end();
-    }
+    public void player_dead() => lose(LossReason.HealthRanOut);
 
-    public void game_lost_called()
+    public void game_lost_called() => lose(LossReason.RideEnded);
+
+    void lose(LossReason reason)
     {
         is_game_status = false;
+        if (loss_reason == LossReason.None) loss_reason = reason;
         call_game_end();
     }
 
     public bool is_game_ended() => game_end_called;
+
+    /// <summary>
+    /// No enemy can join the fight any more: every soldier group is out (the spawner's flag comes only
+    /// once the last group is cleared, so the groups are counted too) and the vehicle quotas are destroyed.
+    /// </summary>
+    public bool nothing_left_to_come()
+    {
+        var all_groups_out = waves_completed || waves != null && waves.wave_count >= waves.wave.Count;
+        return all_groups_out && humvee_destroyed >= max_humvee && heli_destroyed >= max_heli;
+    }
 
     void call_game_end()
     {

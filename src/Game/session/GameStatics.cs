@@ -21,10 +21,7 @@ public static class GameStatics
     public static void Reset()
     {
         GameManager.level_no = 0;
-        GameManager.humvee_destroyed = 0;
-        GameManager.heli_destroyed = 0;
-        GameManager.soldier_killed = 0;
-        GameManager.waves_completed = false;
+        GameManager.reset_level_counters();
         game_data.is_game_end = false;
         Localisation.Language_Changer.language_number = 0;
         Localisation.language_changer.language_number = 0;

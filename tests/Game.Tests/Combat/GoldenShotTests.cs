@@ -10,18 +10,31 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Combat;
 
-/// <summary>Level 1 of the shipped files with its waves held back, so that the test decides which soldier is the last.</summary>
+/// <summary>
+/// Level 1 of the shipped files with its spawner stopped, so that the test decides which soldier is the
+/// last; unless asked otherwise every soldier group is released first, so that nobody is left to come.
+/// </summary>
 internal sealed class GoldenRun : IDisposable
 {
     readonly LevelRun run;
 
-    public GoldenRun(bool muted = false)
+    public GoldenRun(bool muted = false, bool allGroupsOut = true)
     {
         run = new LevelRun(1);
         if (muted) Engine.Preferences.SetString("Sound", "yes");
         Assert.True(Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
         Host.StepSeconds(1f);
         Engine.FindWithTag("enemy_spawner")!.GetComponent<enemy_spawner>()!.Enabled = false;
+        if (allGroupsOut) ReleaseAllGroups();
+    }
+
+    public Wave_manager Waves => Engine.FindWithTag("env")!.GetComponent<Wave_manager>()!;
+    public GameManager Rules => Engine.FindWithTag("ingamegui")!.GetComponent<GameManager>()!;
+
+    public void ReleaseAllGroups()
+    {
+        while (Waves.wave_count < Waves.wave.Count) Waves.enable_next_wave();
+        Host.Step();
     }
 
     public HeadlessHost Host => run.Host;
@@ -242,10 +255,35 @@ public sealed class GoldenShotTests
         }
     }
 
-    [Fact]
-    public void The_bot_wins_level_one_with_a_golden_shot_at_each_last_soldier_and_nowhere_else()
+    [Theory]
+    [InlineData(false, 0, false)] // the soldier left at the end of a wave, another group to come
+    [InlineData(true, 1, false)]  // every group out, a humvee of the quota still to destroy
+    [InlineData(true, 0, true)]
+    public void Only_the_last_soldier_of_the_level_takes_the_golden_shot_and_its_line(bool allGroupsOut, int humveesOwed, bool golden)
     {
-        using var run = new LevelRun(1, play: true);
+        using var run = new GoldenRun(allGroupsOut: allGroupsOut);
+        Assert.Equal(allGroupsOut, run.Waves.wave_count == run.Waves.wave.Count);
+        run.Rules.max_humvee = humveesOwed;
+        var last = run.AimAtOne();
+        run.KillAllBut(last);
+        var radio = run.Engine.FindWithTag("interactive_sound")!.GetComponent<AudioSource>()!;
+        Assert.True(run.Host.RunUntil(() => !radio.IsPlaying, 60 * 20));
+        run.Fire(last);
+        run.Host.Step();
+        Assert.Equal(golden, run.Golden != null);
+        Assert.Equal(golden, golden_effect_controller.is_golden_bullet);
+        Assert.Equal(!golden, run.Engine.FindObjectOfType<player_bullet_mover>() != null);
+        var words = run.Engine.FindObjectOfType<subtitles>()!.text!;
+        var lines = new[] { "Make it count.", "Last one. Take the shot.", "Send it home." };
+        Assert.Equal(golden, words.GameObject.ActiveSelf && lines.Contains(words.Text));
+    }
+
+    [Theory]
+    [InlineData(1, 9)]
+    [InlineData(5, 22)] // four groups and occupied buildings
+    public void The_bot_wins_a_level_with_one_golden_shot_at_its_last_soldier(int level, int soldiers)
+    {
+        using var run = new LevelRun(level, play: true);
         var rules = () => run.Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
         golden_effect_controller? seen = null;
         var shots = 0;
@@ -258,10 +296,12 @@ public sealed class GoldenShotTests
             shots++;
             Assert.True(golden.final_gb!.Transform.Root.GameObject.CompareTag("enemy_soldier"));
             Assert.Equal(1, run.Engine.CountWithTag("enemy_soldier"));
+            var waves = run.Engine.FindWithTag("env")!.GetComponent<Wave_manager>()!;
+            Assert.Equal(waves.wave.Count, waves.wave_count);
         }
-        Assert.True(shots >= 1);
+        Assert.Equal(1, shots);
         run.Host.StepSeconds(3f);
-        Assert.StartsWith("level=1 result=won soldiers_killed=9 ", run.Summary);
+        Assert.StartsWith($"level={level} result=won soldiers_killed={soldiers} ", run.Summary);
         Assert.False(golden_effect_controller.is_golden_bullet);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.Null(run.Engine.FindObjectOfType<goBack_to_player>());

@@ -29,6 +29,7 @@ public sealed class HealthDisplayTests : IDisposable
         var gui = scene.Gui;
         var prefs = scene.Engine.Preferences;
         Assert.Equal(0, prefs.GetInt("medic_tut", -1)); // created at start
+        gui.set_items_gui_values(0, 1, 0, 0);
 
         gui.health_changes(79);
         Assert.False(gui.Introduce_Medikit_Panel!.ActiveSelf);
@@ -47,6 +48,7 @@ public sealed class HealthDisplayTests : IDisposable
     public void A_player_who_has_seen_the_introduction_is_not_shown_it_again()
     {
         scene.Engine.Preferences.SetInt("medic_tut", 1);
+        scene.Gui.set_items_gui_values(0, 1, 0, 0);
         scene.Gui.health_changes(90);
         Assert.False(scene.Gui.Introduce_Medikit_Panel!.ActiveSelf);
     }

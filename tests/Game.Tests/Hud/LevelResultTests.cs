@@ -79,6 +79,7 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void The_result_closes_an_open_introduction()
     {
+        scene.Gui.set_items_gui_values(0, 1, 0, 0);
         scene.Gui.health_changes(85);
         Assert.True(scene.Gui.Introduce_Medikit_Panel!.ActiveSelf);
         End(won: false, level: 1, unlocked: 1, soldiers: 0, r: 3, humvees: 0, helis: 0, headShots: 0);

@@ -102,6 +102,79 @@ public sealed class PlayFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_card_leaves_play_going_and_closes_by_itself_after_eight_seconds_of_play()
+    {
+        GameSetup.StartLevel(Engine, 2);
+        stage.Frames(2);
+        Start();
+        var card = Gui.Introduce_Tanks_Panel!;
+        Assert.True(stage.Host.RunUntil(() => card.ActiveSelf, 600), "level 2 introduces its tank");
+        var shown = Engine.Time.Seconds;
+
+        // The left button fires while the card is up, as it does without it.
+        var gun = Engine.FindWithTag("Player")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        for (var i = 0; i < 30; i++)
+        {
+            Engine.Input.SetMouse(new System.Numerics.Vector2(640f, 400f), left: true);
+            stage.Frames(1);
+        }
+        Engine.Input.SetMouse(new System.Numerics.Vector2(640f, 400f), left: false);
+        Assert.True(gun.timefire > shown, "no shot left the gun while the card was up");
+        Assert.True(card.ActiveSelf);
+
+        // A pause holds the card for when play resumes.
+        Gui.paused_btn_pressed();
+        stage.Frames(60 * 20);
+        Assert.True(card.ActiveSelf);
+        Gui.resume_pressed();
+        Assert.True(stage.Host.RunUntil(() => !card.ActiveSelf, 60 * 20));
+        Assert.InRange(Engine.Time.Seconds - shown, 7.9f, 8.1f);
+
+        // Each showing has its full time, and OK closes the card at once.
+        var buildings = Gui.Introduce_Buildings_panel!;
+        Gui.show_Building_Tut_Panel();
+        stage.Host.StepSeconds(7.5f);
+        Assert.True(buildings.ActiveSelf);
+        Gui.tut_ok_Pressed(buildings.Transform.Find("ok")!.GameObject);
+        Assert.False(buildings.ActiveSelf);
+        Gui.show_Building_Tut_Panel();
+        stage.Host.StepSeconds(7.5f);
+        Assert.True(buildings.ActiveSelf);
+        stage.Host.StepSeconds(0.6f);
+        Assert.False(buildings.ActiveSelf);
+    }
+
+    [Fact]
+    public void Low_health_advises_a_med_kit_only_to_a_player_who_owns_one()
+    {
+        Engine.Preferences.SetInt("medic_pack_count", 0);
+        Gui.refresh_values();
+        Start();
+        var card = Gui.Introduce_Medikit_Panel!;
+        var health = Engine.FindWithTag("Player")!.GetComponent<Vantage.Game.Player.player_damage_controller>()!;
+        health.make_damage(85f);
+        stage.Frames(2);
+        Assert.Equal("15", Gui.health_value_count!.Text);
+        Assert.False(card.ActiveSelf);
+        Assert.False(Gui.medik_Glimer!.ActiveSelf);
+        Assert.Equal(0, Engine.Preferences.GetInt("medic_tut"));
+
+        // A kit bought from the store: the next low-health moment teaches it, until the last one is spent.
+        Engine.Preferences.SetInt("medic_pack_count", 1);
+        Gui.refresh_values();
+        stage.Host.StepSeconds(2f);
+        health.make_damage(1f);
+        stage.Frames(2);
+        Assert.True(card.ActiveSelf);
+        Assert.True(Gui.medik_Glimer.ActiveSelf);
+        Gui.medi_kit_pressed();
+        stage.Frames(2);
+        Assert.Equal("100", Gui.health_value_count.Text);
+        Assert.False(card.ActiveSelf);
+        Assert.False(Gui.medik_Glimer.ActiveSelf);
+    }
+
+    [Fact]
     public void Winning_the_first_level_unlocks_the_second_and_pays_what_the_result_shows()
     {
         Start();

@@ -317,11 +317,21 @@ public static class PlayInterface
         gui.level_fail_panel = panel;
         Title(card, words["LevelFailed"], 60f, HealthRed, 52f);
         SlideIn(card, new Vector3(0f, -500f, 0f));
-        Text(card, "line", words["voice_looser"], new Vector2(0f, 90f), new Vector2(560f, 40f), 26f, Dim);
+        // Why the level was lost, one line per reason; the general line when the reason is not known.
+        gui.fail_line = FailLine(card, "line", words["voice_looser"], shown: true);
+        gui.fail_health_line = FailLine(card, "health_ran_out", words["HealthRanOut"], shown: false);
+        gui.fail_ride_line = FailLine(card, "ride_ended", words["RideEnded"], shown: false);
         Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, 32f);
         Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);
         Button(card, "buy", words["Store"], new Vector2(100f, -85f), new Vector2(180f, 66f), gui.buy_button_pressed, Steel);
         RewardButton(card, "nec_coins", words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
+    }
+
+    static GameObject FailLine(Transform card, string name, string text, bool shown)
+    {
+        var line = Text(card, name, text, new Vector2(0f, 90f), new Vector2(560f, 40f), 26f, Ink).GameObject;
+        line.SetActive(shown);
+        return line;
     }
 
     /// <summary>
@@ -389,7 +399,7 @@ public static class PlayInterface
         Button(check, "no", words["No"], new Vector2(110f, -60f), new Vector2(200f, 70f), () => checkPanel.SetActive(false), Steel);
     }
 
-    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it.</summary>
+    /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it; it closes by itself.</summary>
     static GameObject Introduction(Transform canvas, InGameGUI gui, string name, string title, string text, string ok)
     {
         var panel = Widget(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f));
@@ -400,6 +410,7 @@ public static class PlayInterface
         Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
         GameObject okButton = null!;
         okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive, 24f).GameObject;
+        panel.AddComponent<hint_card>();
         panel.SetActive(false);
         return panel;
     }
