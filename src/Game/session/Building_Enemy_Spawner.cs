@@ -32,8 +32,9 @@ public sealed class Building_Enemy_Spawner : Component
             soldier?.SendMessage("my_Spawner", GameObject);
             can_Spawn = false;
         }
+        // The hint comes with the first occupied building the player meets, whichever level holds it.
         var prefs = Engine.Preferences;
-        if (GameManager.level_no != 1 || prefs.GetInt("building_tut", 0) != 0) return;
+        if (prefs.GetInt("building_tut", 0) != 0) return;
         prefs.SetInt("building_tut", 1);
         pointer?.SetActive(true);
         Engine.FindWithTag("ingamegui")?.SendMessage("show_Building_Tut_Panel");

@@ -28,8 +28,9 @@ public sealed class BuildingSpawnerTests : IDisposable
     [Theory]
     [InlineData(1, -1, true)]
     [InlineData(1, 1, false)]
-    [InlineData(2, -1, false)]
-    public void The_first_occupant_comes_after_two_seconds_with_the_hint_only_once_in_level_one(int level, int storedHint, bool hint)
+    [InlineData(2, -1, true)]
+    [InlineData(2, 1, false)]
+    public void The_first_occupant_comes_after_two_seconds_with_the_hint_only_the_first_time(int level, int storedHint, bool hint)
     {
         GameManager.level_no = level;
         if (storedHint >= 0) stage.Engine.Preferences.SetInt("building_tut", storedHint);
@@ -39,7 +40,7 @@ public sealed class BuildingSpawnerTests : IDisposable
         stage.Host.StepSeconds(0.2f);
         Assert.Single(soldiers);
         Assert.Equal(hint, gui.Heard.Contains("show_Building_Tut_Panel"));
-        Assert.Equal(level == 1 ? 1 : 0, stage.Engine.Preferences.GetInt("building_tut", -1));
+        Assert.Equal(1, stage.Engine.Preferences.GetInt("building_tut", -1));
     }
 
     [Fact]
