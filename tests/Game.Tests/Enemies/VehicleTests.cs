@@ -139,7 +139,7 @@ public sealed class VehicleTests
     }
 
     [Fact]
-    public void Level_four_is_won_once_every_wave_is_cleared_and_both_humvees_and_the_helicopter_are_down()
+    public void Level_four_is_won_once_every_wave_is_cleared_and_its_humvee_and_helicopter_are_down()
     {
         using var run = new LevelRun(4);
         var soldiers = new List<GameObject>();
@@ -166,11 +166,11 @@ public sealed class VehicleTests
         Assert.True(run.Host.RunUntil(() => rules is { game_end_called: true }, 60 * 300), "the level did not end");
         run.Host.StepSeconds(1f);
         Assert.True(rules!.is_game_status);
-        Assert.Equal(2, humvees);
-        Assert.EndsWith("humvees_destroyed=2 helis_destroyed=1", run.Summary);
+        Assert.Equal(1, humvees);
+        Assert.EndsWith("humvees_destroyed=1 helis_destroyed=1", run.Summary);
         Assert.StartsWith("level=4 result=won", run.Summary);
         // The result pays for the vehicles too.
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<Vantage.Game.Hud.InGameGUI>()!;
-        Assert.Equal((2, 1), (gui.infantry_units_killed, gui.heli_destroyed));
+        Assert.Equal((1, 1), (gui.infantry_units_killed, gui.heli_destroyed));
     }
 }

@@ -41,7 +41,7 @@ public static class VehicleTemplates
         var agent = root.AddComponent<NavAgent>();
         agent.Acceleration = 4f;
         agent.AngularSpeed = 90f;
-        var gunner = Gun(root, new Vector3(0f, 2.5f, 0.4f), 1.1f, fireRate: 3.5f, range: 0f);
+        var gunner = Gun(root, new Vector3(0f, 2.5f, 0.4f), 1.1f, fireRate: 6f, range: 0f);
         // 999 like the helicopter: a rocket destroys it at once, bullets of 100 need ten hits.
         root.AddComponent(new humvee_controller
         {
@@ -69,7 +69,7 @@ public static class VehicleTemplates
         hull.Size = new Vector3(3.4f, 3.6f, VehicleModels.HeliLength);
         hull.Center = new Vector3(0f, 0f, -1.5f);
         Rotors(body);
-        Gun(body, new Vector3(1.6f, -0.5f, 1.6f), 0.8f, fireRate: 4.5f, range: 450f);
+        Gun(body, new Vector3(1.6f, -0.5f, 1.6f), 0.8f, fireRate: 6f, range: 450f);
         body.AddComponent(new destructible_model { broken = HeliWreck });
         var health = body.AddComponent<heli_controller>();
         root.AddComponent(new heli_flight { body = health });
