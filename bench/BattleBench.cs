@@ -18,7 +18,6 @@ public class BattleBench
     /// <summary>The busy level, warmed up; the caller steps it.</summary>
     public static HeadlessHost Build()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false } });
         GameSetup.Register(host.Engine);
         GameSetup.StartLevel(host.Engine, 1);

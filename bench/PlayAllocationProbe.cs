@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Session;
@@ -19,7 +20,6 @@ internal static class PlayAllocationProbe
 
     public static int Run()
     {
-        GameStatics.Reset();
         using var host = new HeadlessHost(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false }, ContentDirectory = ContentDirectory() });
         var engine = host.Engine;
         GameSetup.Register(engine);
@@ -48,7 +48,7 @@ internal static class PlayAllocationProbe
         frame = 0;
         host.StepFrames(Frames);
         var scope = Measure(host);
-        if (!Gun.Zooming) Console.WriteLine("the scope did not come up; the second phase measured plain aiming");
+        if (!RunState.Of(engine).Play.Zooming) Console.WriteLine("the scope did not come up; the second phase measured plain aiming");
         Console.WriteLine($"level 1 in play, bytes over {Frames} frames: {idle} untouched, {aiming} aiming, {scope} through the scope with the dial turning");
         return idle == 0 && aiming == 0 && scope == 0 ? 0 : 1;
     }

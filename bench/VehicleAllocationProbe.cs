@@ -20,7 +20,6 @@ internal static class VehicleAllocationProbe
 
     public static int Run()
     {
-        GameStatics.Reset();
         using var host = new HeadlessHost(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false } });
         var engine = host.Engine;
         engine.CreateObject("player", tag: "Player").Transform.Position = new Vector3(0f, 20f, -2000f);

@@ -27,7 +27,7 @@ internal static class Boot
             engine.Scenes.Load(DemoScene.Definition.BuildIndex);
             return null;
         }
-        GeoData.endpoint = options.CountryUrl ?? "";
+        RunState.Of(engine).Config.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
         if (options.Campaign)
         {

@@ -9,9 +9,7 @@ public sealed class Stage : IDisposable
 {
     public Stage(int seed = 1)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Log = new Logger { EchoToStandardError = false } });
-        Singleton<game_data>.Engine = Engine;
     }
 
     public HeadlessHost Host { get; }
@@ -40,7 +38,6 @@ public sealed class Stage : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }
 

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Ads;
 
 /// <summary>The ad object's "show_banner" and "hide_banner", under the country rule.</summary>
-public sealed class Banner_Manager : Component
+public sealed class Banner_Manager : GameComponent
 {
     public VidnetBanner? vidnet_banner_script;
 
@@ -11,12 +11,12 @@ public sealed class Banner_Manager : Component
 
     public void show_banner()
     {
-        if (ad_rules.allowed(Engine.Preferences)) vidnet_banner_script?.show_banner_vidnet();
+        if (ad_rules.allowed(Engine)) vidnet_banner_script?.show_banner_vidnet();
     }
 
     public void hide_banner()
     {
-        if (ad_rules.allowed(Engine.Preferences)) vidnet_banner_script?.hide_banner_vidnet();
+        if (ad_rules.allowed(Engine)) vidnet_banner_script?.hide_banner_vidnet();
         promotion_banners(Engine, "close_btn_banner");
     }
 

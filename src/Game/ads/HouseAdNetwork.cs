@@ -10,7 +10,7 @@ namespace Vantage.Game.Ads;
 /// interstitial and paying a rewarded video only when its countdown ran out; the banner is a bottom strip
 /// with its own close button. Nothing leaves the machine.
 /// </summary>
-public sealed class HouseAdNetwork : Component, IAdNetwork
+public sealed class HouseAdNetwork : GameComponent, IAdNetwork
 {
     public float interstitial_seconds = 5f, rewarded_seconds = 15f;
     GameObject? panel, banner;

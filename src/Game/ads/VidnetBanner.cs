@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Ads;
 
 /// <summary>The video network's bottom banner; when it cannot show, our own promotion banners take its place.</summary>
-public sealed class VidnetBanner : Component
+public sealed class VidnetBanner : GameComponent
 {
     public IAdNetwork? network;
     public string placementId = "";
@@ -19,7 +19,7 @@ public sealed class VidnetBanner : Component
 
     public void show_banner_vidnet()
     {
-        if (!ad_rules.allowed(Engine.Preferences) || network == null) return;
+        if (!ad_rules.allowed(Engine) || network == null) return;
         if (!is_banner_loaded) load();
         if (is_banner_loaded && network.IsBannerLoaded(placementId))
         {

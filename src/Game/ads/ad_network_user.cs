@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Ads;
 
 /// <summary>A component of the ad object that speaks to one network; passes to the next rotation slot when it has nothing.</summary>
-public abstract class ad_network_user : Component
+public abstract class ad_network_user : GameComponent
 {
     public IAdNetwork? network;
 

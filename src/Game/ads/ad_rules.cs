@@ -8,6 +8,6 @@ public static class ad_rules
 {
     public const string no_ads_country = "Pakistan";
 
-    public static bool allowed(PreferenceStore prefs) =>
-        prefs.GetString("which_country", "") != no_ads_country || main_menu_1.ignore_country;
+    public static bool allowed(Engine engine) =>
+        engine.Preferences.GetString("which_country", "") != no_ads_country || RunState.Of(engine).Ads.ignore_country;
 }

@@ -8,7 +8,7 @@ namespace Vantage.Game.Ads;
 /// The ad object's dispatcher: the interstitial rotation that tries each network in turn until one shows
 /// an ad, and rewarded videos that pay the asking button's reward once the video was watched to the end.
 /// </summary>
-public sealed class ads_calling : Component
+public sealed class ads_calling : GameComponent
 {
     public static readonly string[] formation = { "show_vidnte_ad", "ShowInterstitial_Fb", "ShowFill_Fb", "show_CB_ins", "show_CB_home" };
     public GameObject? is_double_coins;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Ads;
 
 /// <summary>A rewarded-video button: shown only while a video is ready; its object's tag names the reward.</summary>
-public sealed class double_coins : Component
+public sealed class double_coins : GameComponent
 {
     public ads_calling? ads_script;
 

@@ -9,20 +9,21 @@ namespace Vantage.Game.Ads;
 public static class release_gate
 {
     /// <returns>The new flag value, or <paramref name="current"/> when the country rule holds it.</returns>
-    public static bool check(PreferenceStore prefs, DateTime todayUtc, int expected_date, int expected_month, int expected_year, bool current)
+    public static bool check(Engine engine, DateTime todayUtc, int expected_date, int expected_month, int expected_year, bool current)
     {
+        var prefs = engine.Preferences;
         if (!prefs.HasKey("dev_rel")) prefs.SetInt("dev_rel", 0);
         if (prefs.GetInt("dev_rel") != 0) return true;
         var today = (todayUtc.Year, todayUtc.Month, todayUtc.Day);
         if (today.CompareTo((expected_year, expected_month, expected_date)) < 0) return false;
-        if (!ad_rules.allowed(prefs)) return current;
+        if (!ad_rules.allowed(engine)) return current;
         prefs.SetInt("dev_rel", 1);
         return true;
     }
 }
 
 /// <summary>A release-date check run once at creation; each gate keeps its own open flag.</summary>
-public abstract class release_date_check : Component
+public abstract class release_date_check : GameComponent
 {
     public int date, month, year;
     public int expected_date = 28, expected_month = 5, expected_year = 2016;
@@ -35,6 +36,6 @@ public abstract class release_date_check : Component
     {
         var now = today();
         (date, month, year) = (now.Day, now.Month, now.Year);
-        released = release_gate.check(Engine.Preferences, now, expected_date, expected_month, expected_year, released);
+        released = release_gate.check(Engine, now, expected_date, expected_month, expected_year, released);
     }
 }

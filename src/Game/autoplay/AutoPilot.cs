@@ -74,7 +74,7 @@ public sealed class AutoPilot
         if (!started)
         {
             // Tapped until the start panel goes away and play begins.
-            if (tapFrames == 0 && !Tap("start")) started = InGameGUI.Mode == 0;
+            if (tapFrames == 0 && !Tap("start")) started = RunState.Of(Engine).Play.Mode == 0;
             return;
         }
         if (QuitAfterResult && rules is { game_end_called: true })
@@ -82,9 +82,9 @@ public sealed class AutoPilot
             if (endedAt < 0f) endedAt = Time.RealSeconds;
             else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
         }
-        if (!Play || InGameGUI.Mode != 0) return;
+        if (!Play || RunState.Of(Engine).Play.Mode != 0) return;
         // A golden shot is watched, not played through.
-        if (golden_effect_controller.is_golden_bullet)
+        if (RunState.Of(Engine).Play.is_golden_bullet)
         {
             Hold(false);
             return;
@@ -273,7 +273,7 @@ public sealed class AutoPilot
     void KeepScopeUp()
     {
         if (zoomWait > 0) zoomWait--;
-        else if (!Gun.Zooming && tapFrames == 0 && Tap("zoom_btn")) zoomWait = 45;
+        else if (!RunState.Of(Engine).Play.Zooming && tapFrames == 0 && Tap("zoom_btn")) zoomWait = 45;
     }
 
     /// <summary>A key held for one frame.</summary>
@@ -350,7 +350,7 @@ public sealed class AutoPilot
             return;
         }
         // A drag of one pixel turns the view by (field of view / 600) × sensitivity degrees.
-        var degreesPerPixel = view!.FieldOfView / 600f * MathF.Max(0.05f, MouseLook.sensitivity);
+        var degreesPerPixel = view!.FieldOfView / 600f * MathF.Max(0.05f, RunState.Of(Engine).Settings.sensitivity);
         var drag = Vector2.Clamp(degrees / degreesPerPixel, new Vector2(-60f), new Vector2(60f));
         aimFinger += drag;
         var w = Engine.Screen.Width * 0.5f;

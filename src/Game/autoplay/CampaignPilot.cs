@@ -198,7 +198,7 @@ public sealed class CampaignPilot
             if ((inLevel += engine.Time.RunDeltaTime) <= LevelSeconds) return false;
             report(RunSummary.Line(engine, levelStartedAt));
             reported = true;
-            Stop("stuck", $"level {GameManager.level_no} did not end in {LevelSeconds:0} s");
+            Stop("stuck", $"level {RunState.Of(engine).Progress.level_no} did not end in {LevelSeconds:0} s");
             return false;
         }
         // Whatever the pilot still holds is let go, so that nothing pressed in play carries into the menus.
@@ -213,7 +213,7 @@ public sealed class CampaignPilot
         }
         if (!gui.game_status)
         {
-            if (Shown(gui.level_fail_panel) && (lostFor += engine.Time.UnscaledDeltaTime) > LostCardSeconds) Stop("lost", $"level {GameManager.level_no} lost");
+            if (Shown(gui.level_fail_panel) && (lostFor += engine.Time.UnscaledDeltaTime) > LostCardSeconds) Stop("lost", $"level {RunState.Of(engine).Progress.level_no} lost");
             return false;
         }
         if (Shown(gui.loading_obj))

@@ -12,12 +12,13 @@ public static class RunSummary
     /// <param name="levelStartedAt">Game time at which the level's scene was loaded, when other scenes came before it.</param>
     public static string Line(Engine engine, float levelStartedAt = 0f)
     {
+        var run = RunState.Of(engine);
         var rules = engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
         var result = rules is not { game_end_called: true } ? "unfinished" : rules.is_game_status ? "won" : "lost";
         var damage = engine.FindWithTag("Player")?.GetComponent<player_damage_controller>()?.overall_damage ?? 0f;
         return string.Create(CultureInfo.InvariantCulture,
-            $"level={GameManager.level_no} result={result} soldiers_killed={GameManager.soldier_killed} head_shots={Gun.head_shot_count} player_damage={(int)damage} game_seconds={engine.Time.Seconds - levelStartedAt:0.#} " +
-            $"humvees_destroyed={GameManager.humvee_destroyed} helis_destroyed={GameManager.heli_destroyed}");
+            $"level={run.Progress.level_no} result={result} soldiers_killed={run.Score.soldier_killed} head_shots={run.Score.head_shot_count} player_damage={(int)damage} game_seconds={engine.Time.Seconds - levelStartedAt:0.#} " +
+            $"humvees_destroyed={run.Score.humvee_destroyed} helis_destroyed={run.Score.heli_destroyed}");
     }
 
     /// <summary>The line a campaign ends with: levels won, coins that came in and went out, the save's coins, and why it stopped.</summary>

@@ -8,7 +8,7 @@ namespace Vantage.Game.Combat;
 /// The air strike's jet: waits 1.5 s, then crosses over the player's position at 120 units a second and,
 /// from its first moving frame, kills the soldiers present at that moment one every 0.1 s. It lives 8 s.
 /// </summary>
-public sealed class air_strike_movement : Component
+public sealed class air_strike_movement : GameComponent
 {
     const float life_seconds = 8f;
     const float wait_seconds = 1.5f;

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Combat;
 
 /// <summary>A streak from the bullet's tail back along its way, never reaching behind where it set out.</summary>
-public sealed class bullet_trail : Component
+public sealed class bullet_trail : GameComponent
 {
     public float length = 6f;
     public float tail_offset = 0.06f;

@@ -7,7 +7,7 @@ namespace Vantage.Game.Combat;
 /// What a destroyed model leaves: its pieces, laid out upright under this object, are thrown outwards and
 /// up with a spin, fall, tumble on the ground and are cleared away after a while.
 /// </summary>
-public sealed class debris_scatter : Component
+public sealed class debris_scatter : GameComponent
 {
     public float speed = 7f;
     public float lift = 7f;

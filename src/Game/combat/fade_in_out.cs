@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Combat;
 
 /// <summary>Brings the golden bullet's trail in from clear to half its tint as the flight begins.</summary>
-public sealed class fade_in_out : Component
+public sealed class fade_in_out : GameComponent
 {
     const float rate = 0.7f, held_alpha = 0.5f;
 

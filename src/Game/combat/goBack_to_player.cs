@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Combat;
 
 /// <summary>The golden bullet's camera after the impact: flies back to the player, still looking at where the bullet was, and hands the view back.</summary>
-public sealed class goBack_to_player : Component
+public sealed class goBack_to_player : GameComponent
 {
     const float arrival_distance = 5f;
 
@@ -39,7 +39,7 @@ public sealed class goBack_to_player : Component
     void arrive()
     {
         start_going_back = false;
-        golden_effect_controller.is_golden_bullet = false;
+        Run.Play.is_golden_bullet = false;
         Engine.Destroy(GameObject);
     }
 }

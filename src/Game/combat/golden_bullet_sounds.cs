@@ -8,12 +8,12 @@ namespace Vantage.Game.Combat;
 /// The golden bullet's shot, flight and impact sounds. They play on a source of their own that leaves
 /// the bullet at the start, so the impact can still sound (and the source be cleared away) after the bullet is gone.
 /// </summary>
-public sealed class golden_bullet_sounds : Component
+public sealed class golden_bullet_sounds : GameComponent
 {
     public AudioClip? bullet_fire_sound, bullet_moving_sound, bullet_hit_sound;
     public AudioSource? audio_player;
 
-    bool sound_on => Singleton<bullet_manager>.mInstance?.is_sound_on ?? true;
+    bool sound_on => Singleton<bullet_manager>.Of(Engine)?.is_sound_on ?? true;
     bool muted => Engine.Preferences.GetString("Sound") == "yes";
 
     AudioClip? held;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Combat;
 
 /// <summary>The golden bullet's launch: the fire sound on creation, then the barrel and muzzle flash left behind as the flight begins.</summary>
-public sealed class golden_bullet_starter : Component
+public sealed class golden_bullet_starter : GameComponent
 {
     public GameObject? barrel_obj;
     public GameObject? muzzle;

@@ -12,10 +12,8 @@ namespace Vantage.Game;
 /// over a time set by its camera's fly-by clip while the game slows further, deals the lethal hit,
 /// restores normal time and sends its camera back to the player.
 /// </summary>
-public sealed class golden_effect_controller : Component
+public sealed class golden_effect_controller : GameComponent
 {
-    /// <summary>Set from the bullet's creation until its camera is back with the player; every enemy holds still meanwhile.</summary>
-    public static bool is_golden_bullet;
 
     const string fly_by_clip = "cam_anim1";
     const float lethal_damage = 10000f;
@@ -41,7 +39,7 @@ public sealed class golden_effect_controller : Component
         foreach (var s in soldiers) s.SendMessage("golden_shot_stop_navmesh_agent", requireReceiver: false);
         soldiers.Clear();
         Time.TimeScale = launch_time_scale;
-        is_golden_bullet = true;
+        Run.Play.is_golden_bullet = true;
         zoom_panel = Engine.FindWithTag("zoom_panel");
         zoom_panel?.SetActive(false);
         // Found here: the starter may start the flight before this component's own start.
@@ -131,7 +129,7 @@ public sealed class golden_effect_controller : Component
             target = health.GameObject;
         }
         else if (!target.CompareTag("enemy_soldier")) return;
-        bullet_damage_value = Singleton<bullet_manager>.mInstance?.bullet_damage_capacity ?? bullet_damage_value;
+        bullet_damage_value = Singleton<bullet_manager>.Of(Engine)?.bullet_damage_capacity ?? bullet_damage_value;
         target.SendMessage("damage_is", lethal_damage);
     }
 }

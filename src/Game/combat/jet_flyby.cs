@@ -7,7 +7,7 @@ namespace Vantage.Game.Combat;
 /// What the player sees and hears of the jet: its model only while it flies its run (not while it waits
 /// to start, nor once it has arrived), and its roar as the run begins, unless sound is muted.
 /// </summary>
-public sealed class jet_flyby : Component
+public sealed class jet_flyby : GameComponent
 {
     public air_strike_movement? movement;
     public GameObject? model;
@@ -22,6 +22,6 @@ public sealed class jet_flyby : Component
         if (model.ActiveSelf != flying) model.SetActive(flying);
         if (!flying || roared) return;
         roared = true;
-        if (!GameManager1.isSoundMute && roar != null) GetComponent<AudioSource>()?.PlayOneShot(roar);
+        if (!Run.Settings.isSoundMute && roar != null) GetComponent<AudioSource>()?.PlayOneShot(roar);
     }
 }

@@ -10,7 +10,7 @@ namespace Vantage.Game.Combat;
 /// (fifteen bullets or one rocket). Its blast kills the soldiers close by, hurts those a little farther,
 /// alarms every soldier, plays the blast and turns the music to the combat track.
 /// </summary>
-public sealed class on_barrel_explode : Component
+public sealed class on_barrel_explode : GameComponent
 {
     const float building_reach = 20f;
     const float ring_damage = 50f;
@@ -38,14 +38,14 @@ public sealed class on_barrel_explode : Component
     {
         var prefs = Engine.Preferences;
         if (!prefs.HasKey("tank_tut")) prefs.SetInt("tank_tut", 0);
-        if (GameManager.level_no == tank_intro_level && prefs.GetInt("tank_tut", 0) == 0 && is_tank) Invoke(introduce_tank, tank_intro_delay);
+        if (Run.Progress.level_no == tank_intro_level && prefs.GetInt("tank_tut", 0) == 0 && is_tank) Invoke(introduce_tank, tank_intro_delay);
     }
 
     void introduce_tank()
     {
         var prefs = Engine.Preferences;
         // Of several tanks only the first to get here shows the panel.
-        if (GameManager.level_no != tank_intro_level || prefs.GetInt("tank_tut", 0) != 0) return;
+        if (Run.Progress.level_no != tank_intro_level || prefs.GetInt("tank_tut", 0) != 0) return;
         prefs.SetInt("tank_tut", 1);
         pointer?.SetActive(true);
         Engine.FindWithTag("ingamegui")?.SendMessage("show_Tanks_Tut_Panel");

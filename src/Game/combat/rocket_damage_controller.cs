@@ -8,7 +8,7 @@ namespace Vantage.Game.Combat;
 /// The one object the player's rockets move to their point of impact: it shows the explosion there and
 /// hurts every soldier near it, killing those within the inner radius. It serves every rocket of the level.
 /// </summary>
-public sealed class rocket_damage_controller : Component
+public sealed class rocket_damage_controller : GameComponent
 {
     const float inner_damage = 1500f;
     const float ring_damage = 50f;

@@ -9,7 +9,7 @@ namespace Vantage.Game.Combat;
 /// the preference store, reports them to the HUD and is the only place that spends them during play.
 /// Every spend is stored at once, so counts survive a lost or abandoned level.
 /// </summary>
-public sealed class store_item_controller : Component
+public sealed class store_item_controller : GameComponent
 {
     static readonly Vector3 jet_offset = new(-10f, -2f, 0f);
 

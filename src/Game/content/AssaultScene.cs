@@ -37,7 +37,7 @@ public static class AssaultScene
         var ui = PlayInterface.Build(engine, words);
         var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
         gui.AddComponent(ui.Gui);
-        engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(levels));
+        engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(engine, levels));
         gui.AddComponent<GameManager>();
         var rig = WeaponRig.Build(engine, Vector3.Zero);
         var controls = PlayControls.Build(engine, rig);
@@ -46,7 +46,7 @@ public static class AssaultScene
         PlayerSetup.AddHealth(engine, rig);
         var player = rig.Player;
         // A travelling player boards the helicopter or boat that the level builds.
-        if (Current(levels)?.Travel != null) player.AddComponent<go_into_heli>();
+        if (Current(engine, levels)?.Travel != null) player.AddComponent<go_into_heli>();
 
         var starter = new game_starter
         {
@@ -151,7 +151,7 @@ public static class AssaultScene
     }
 
     /// <summary>The per-level lists, index-aligned with the level files (index 0 repeats level 1).</summary>
-    static enemy_spawner Spawner(LevelData?[] levels)
+    static enemy_spawner Spawner(Engine engine, LevelData?[] levels)
     {
         var spawner = new enemy_spawner { humvee_prefab = VehicleTemplates.Humvee, heli_prefab = VehicleTemplates.Helicopter };
         foreach (var l in levels)
@@ -163,13 +163,13 @@ public static class AssaultScene
             spawner.max_number_of_waves.Add(counts.MaxNumberOfWaves);
             spawner.number_of_occupied_buildings.Add(l?.Buildings.Count(b => b.Occupant != null) ?? 0);
         }
-        spawner.min_enemies = Current(levels)?.Spawner.MinEnemies ?? 0;
+        spawner.min_enemies = Current(engine, levels)?.Spawner.MinEnemies ?? 0;
         return spawner;
     }
 
     /// <summary>The level about to be played: the chosen one, or level 1 as the level start falls back to it.</summary>
-    static LevelData? Current(LevelData?[] levels) =>
-        GameManager.level_no > 0 && GameManager.level_no < levels.Length ? levels[GameManager.level_no] : levels[1];
+    static LevelData? Current(Engine engine, LevelData?[] levels) =>
+        RunState.Of(engine).Progress.level_no is var level && level > 0 && level < levels.Length ? levels[level] : levels[1];
 
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
     static void LookFromVantage(Engine engine, GameObject player)

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game;
 
 /// <summary>Keeps the demonstration scene alive: the view sweeps slowly, soldiers pace and fire, and now and then something explodes.</summary>
-public sealed class DemoDirector : Component
+public sealed class DemoDirector : GameComponent
 {
     public List<Transform> Soldiers { get; set; } = new();
     public Transform? Camera { get; set; }

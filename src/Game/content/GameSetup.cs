@@ -13,8 +13,6 @@ public static class GameSetup
 
     public static void Register(Engine engine)
     {
-        Singleton<game_data>.Engine = engine;
-        Singleton<bullet_manager>.Engine = engine;
         engine.Scenes.Register(FirstStartScene.Definition());
         engine.Scenes.Register(MainMenuScene.Definition(LevelDirectory(engine)));
         engine.Scenes.Register(AssaultScene.Definition(engine.Log, LevelDirectory(engine)));
@@ -38,9 +36,9 @@ public static class GameSetup
         if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
         FirstStartScene.StartCountryLookup(engine);
         // The first-start scene's test mode lets a debug build show ads whatever the country.
-        if (engine.IsDebugBuild) main_menu_1.ignore_country = true;
+        if (engine.IsDebugBuild) RunState.Of(engine).Ads.ignore_country = true;
         AdObject.Create(engine);
-        GameManager.level_no = level;
+        RunState.Of(engine).Progress.level_no = level;
         engine.Scenes.Load(AssaultScene.Name);
     }
 }

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Blinks its label once a second: hidden for the first half, shown for the second.</summary>
-public sealed class BlinkingText : Component
+public sealed class BlinkingText : GameComponent
 {
     const float shown_from = 0.5f;
     const float period = 1f;

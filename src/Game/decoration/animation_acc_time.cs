@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Slows one clip of its object's clip player to a third of its speed when it starts.</summary>
-public sealed class animation_acc_time : Component
+public sealed class animation_acc_time : GameComponent
 {
     const float slow = 0.3f;
 

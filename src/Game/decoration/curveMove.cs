@@ -8,7 +8,7 @@ namespace Vantage.Game.Decoration;
 /// Slides a panel in from an offset each time it is shown, eased by a curve, and keeps sliding while
 /// play is frozen. Part-way in it shows its follow-up objects and may tell the HUD the effect is done.
 /// </summary>
-public sealed class curveMove : Component
+public sealed class curveMove : GameComponent
 {
     const float shown_at = 0.4f;
     const float frozen_scale = 0.1f;

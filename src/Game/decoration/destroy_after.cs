@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Destroys its object a while after it starts (spent effects); an interface panel is only hidden, on request.</summary>
-public sealed class destroy_after : Component
+public sealed class destroy_after : GameComponent
 {
     public float destroy_time = 2f;
     public bool is_ui_panel;

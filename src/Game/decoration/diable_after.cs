@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Hides its object a while after each time it is shown (head-shot blips, spent-round flashes).</summary>
-public sealed class diable_after : Component
+public sealed class diable_after : GameComponent
 {
     public float disable_after = 1.5f;
 

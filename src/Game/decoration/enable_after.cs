@@ -6,7 +6,7 @@ namespace Vantage.Game.Decoration;
 /// Hides the one-frame jump of an object spawned inside a parent and then released: the mesh stays hidden
 /// until the object has left its parent and settled in its world place.
 /// </summary>
-public sealed class enable_after : Component
+public sealed class enable_after : GameComponent
 {
     const float settle = 0.03f;
 

@@ -7,7 +7,7 @@ namespace Vantage.Game.Decoration;
 /// Picks the level's sky and matching ambient light, and sets its fog, when the level starts. The sky is
 /// drawn at random or fixed per level number, depending on <see cref="start_effects_type"/>.
 /// </summary>
-public sealed class env_start_meta : Component
+public sealed class env_start_meta : GameComponent
 {
     public List<Sky?> skyboxes = new();
     public List<Color> ambient_color = new();
@@ -24,7 +24,7 @@ public sealed class env_start_meta : Component
 
     protected override void OnStart()
     {
-        var level = GameManager.level_no;
+        var level = Run.Progress.level_no;
         var a = Engine.Random.Range(0, skyboxes.Count);
         switch (start_effects_type)
         {

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Turns its object once, when it starts, to face the object tagged "look".</summary>
-public sealed class lookat : Component
+public sealed class lookat : GameComponent
 {
     public GameObject? look;
 

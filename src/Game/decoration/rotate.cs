@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Spins its object about one local axis ("y" by a fixed step per frame, the others per second).</summary>
-public sealed class rotate : Component
+public sealed class rotate : GameComponent
 {
     public string rotate_along = "y";
     public float speed = 10f;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Turns the sky slowly, in a direction and at a rate drawn when the scene starts.</summary>
-public sealed class sky_box_rotation : Component
+public sealed class sky_box_rotation : GameComponent
 {
     const float fastest = 3.5f;
 

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Passes a texture number on to another object as "change_tex".</summary>
-public sealed class texture_no : Component
+public sealed class texture_no : GameComponent
 {
     public GameObject? obj;
 

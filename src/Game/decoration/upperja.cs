@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>Bursts debris apart when it starts: each part is pushed out along its own position, mostly upwards.</summary>
-public sealed class upperja : Component
+public sealed class upperja : GameComponent
 {
     const float lift = 10f;
 

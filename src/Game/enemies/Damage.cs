@@ -7,7 +7,7 @@ namespace Vantage.Game.Enemies;
 /// The explosion of a projectile: shows its effect where the projectile is, and on "Active" pushes the
 /// rigid bodies around it (when it is explosive) and removes the projectile.
 /// </summary>
-public sealed class Damage : Component
+public sealed class Damage : GameComponent
 {
     public Template? explosion_effect;
     public bool is_explosive;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>A soldier dropped from the air: falls for a while under its canopy, then drops it and starts attacking.</summary>
-public sealed class Parachute : Component
+public sealed class Parachute : GameComponent
 {
     public GameObject? parachute;
 

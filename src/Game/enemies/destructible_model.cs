@@ -6,7 +6,7 @@ namespace Vantage.Game.Enemies;
 /// Breaks a model when it is given damage: the first blow puts the broken version (debris, a falling
 /// wreck) where the model is; removing the whole model is its owner's business.
 /// </summary>
-public sealed class destructible_model : Component
+public sealed class destructible_model : GameComponent
 {
     public Template? broken;
     public bool is_broken;

@@ -34,7 +34,7 @@ public sealed class enemy_attacking_active_sol : soldier_attacker
         wait_for_anim_start = false;
         if (current_state_name != states[0]) return;
         face_player();
-        if (golden_effect_controller.is_golden_bullet) return;
+        if (Run.Play.is_golden_bullet) return;
         var bullet = fire_bullet();
         var r = Engine.Random;
         var around = cam_transform?.Position ?? Vector3.Zero;

@@ -11,7 +11,7 @@ namespace Vantage.Game.Enemies;
 /// the volume by casting along its own path each frame, so that the many bullets in the air need no
 /// colliders of their own in the physics world.
 /// </summary>
-public sealed class enemy_bullet_mover : Component
+public sealed class enemy_bullet_mover : GameComponent
 {
     public Vector3 target;
     public float damage = 2f;
@@ -40,7 +40,7 @@ public sealed class enemy_bullet_mover : Component
     }
 
     /// <summary>Bullets hurt more in later levels: half the level number, within [3, 6] ([2, 5] from a boat).</summary>
-    public void define_damage() => damage = level_damage(GameManager.level_no, on_boat);
+    public void define_damage() => damage = level_damage(Run.Progress.level_no, on_boat);
 
     public static float level_damage(int level_no, bool on_boat) =>
         on_boat ? MathX.Clamp(level_no / 2, 2, 5) : MathX.Clamp(level_no / 2, 3, 6);

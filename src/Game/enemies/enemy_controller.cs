@@ -11,7 +11,7 @@ namespace Vantage.Game.Enemies;
 /// glides down from high above its point, lands and fires; otherwise it stands until the alarm. Each
 /// time its firing clip ends it fires one bullet.
 /// </summary>
-public sealed class enemy_controller : Component
+public sealed class enemy_controller : GameComponent
 {
     const float drop_height = 50f, landing_lowering = 0.3f, descent_step = 45f, landed_distance = 0.2f, landing_pause = 0.5f;
     const float fade = 0.01f, death_fade = 0.1f, blast_radius = 15f, removal_delay = 4f;
@@ -69,14 +69,14 @@ public sealed class enemy_controller : Component
         current_animation = clip(starting_clip);
         anim?.CrossFade(current_animation, fade);
         gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
-        if (GameManager.level_no <= last_marked_level) arrow_ptr?.SetActive(true);
+        if (Run.Progress.level_no <= last_marked_level) arrow_ptr?.SetActive(true);
         Transform.Rotation = MathX.FromEuler(0f, Engine.Random.Range(0, 360), 0f);
         gameobject_rigid = GetComponent<Rigidbody>();
     }
 
     protected override void OnUpdate()
     {
-        if (is_dead || InGameGUI.Mode != 0)
+        if (is_dead || Run.Play.Mode != 0)
         {
             if (is_dead && is_paratrooper) drop_body();
             return;
@@ -93,7 +93,7 @@ public sealed class enemy_controller : Component
 
         if (anim == null || anim.IsPlaying(current_animation)) return;
         anim.CrossFade(current_animation, fade);
-        if (current_animation == clip(firing_clip) && !golden_effect_controller.is_golden_bullet) fire();
+        if (current_animation == clip(firing_clip) && !Run.Play.is_golden_bullet) fire();
     }
 
     void descend()
@@ -216,7 +216,7 @@ public sealed class enemy_controller : Component
         if (is_soldier_dead) return;
         is_soldier_dead = true;
         GameObject.Tag = "dead_soldier";
-        GameManager.soldier_killed++;
+        Run.Score.soldier_killed++;
         Engine.FindWithTag("ingamegui")?.SendMessage("update_soldier_killed", requireReceiver: false);
         Engine.Destroy(GameObject, removal_delay);
     }

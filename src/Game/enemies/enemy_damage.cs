@@ -9,7 +9,7 @@ namespace Vantage.Game.Enemies;
 /// the hit reactions, and carries out the death (fall, re-tag, count, building respawn, removal). Also
 /// passes the alarm and the golden-shot stop on to the soldier's movement and attack.
 /// </summary>
-public sealed class enemy_damage : Component
+public sealed class enemy_damage : GameComponent
 {
     public int health_value = 100;
     public bool state_is;
@@ -70,7 +70,7 @@ public sealed class enemy_damage : Component
         if (attack is { Enabled: true }) attack.Enabled = false;
         animator?.SetBool("died", true);
         GameObject.Tag = "dead_soldier";
-        GameManager.soldier_killed++;
+        Run.Score.soldier_killed++;
         Engine.FindWithTag("ingamegui")?.SendMessage("update_soldier_killed", requireReceiver: false);
         Engine.FindWithTag("interactive_sound")?.SendMessage("play_you_spotted");
         Invoke(Spawn_Building_Enemy, respawn_delay);

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>A plain health counter: the object is removed as soon as its health is used up.</summary>
-public sealed class enemy_damage_manager : Component
+public sealed class enemy_damage_manager : GameComponent
 {
     public float total_health = 100f;
 

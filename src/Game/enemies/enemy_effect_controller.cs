@@ -8,7 +8,7 @@ namespace Vantage.Game.Enemies;
 /// A slow-motion close-up of an enemy about to kill the player: the view turns to the enemy, the look
 /// control stops, time slows, and once the fade is complete the enemy and the player are told.
 /// </summary>
-public sealed class enemy_effect_controller : Component
+public sealed class enemy_effect_controller : GameComponent
 {
     public GameObject? fade_in_object;
     public GameObject? player_obj;

@@ -10,7 +10,7 @@ namespace Vantage.Game.Enemies;
 /// crouching and standing to fire behind a blocker, or stepping out to a pillar's side point once.
 /// It poses the soldier through its animator and fires nothing itself: its rifle fires in the firing stand.
 /// </summary>
-public sealed class enemy_movement1 : Component, IPositionHolder
+public sealed class enemy_movement1 : GameComponent, IPositionHolder
 {
     const float arrival_distance = 1f, pillar_arrival_distance = 2f, firing_run_speed = 4f, firing_move_delay = 0.1f;
     const int stand_cycles = 15, check_every = 5;

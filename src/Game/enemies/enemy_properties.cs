@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>Holds the spawn point an enemy was told at level set-up.</summary>
-public sealed class enemy_properties : Component
+public sealed class enemy_properties : GameComponent
 {
     public int my_id;
 

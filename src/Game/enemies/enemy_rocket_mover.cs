@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>An enemy rocket: flies in its launch orientation to its target, shakes the view when it hurts the player, and explodes.</summary>
-public sealed class enemy_rocket_mover : Component
+public sealed class enemy_rocket_mover : GameComponent
 {
     public Vector3 target;
     public float damage = 2f;

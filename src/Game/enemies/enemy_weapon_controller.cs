@@ -9,7 +9,7 @@ namespace Vantage.Game.Enemies;
 /// (or when told to fire) and then fires at the point where the player stood when it started, at most
 /// once per fire interval, while play runs.
 /// </summary>
-public sealed class enemy_weapon_controller : Component
+public sealed class enemy_weapon_controller : GameComponent
 {
     public Transform? player;
     public Vector3 player_pos;
@@ -56,7 +56,7 @@ public sealed class enemy_weapon_controller : Component
 
     protected override void OnUpdate()
     {
-        if (InGameGUI.Mode != 0) return;
+        if (Run.Play.Mode != 0) return;
         if (can_fire)
         {
             shoot();

@@ -7,7 +7,7 @@ namespace Vantage.Game.Enemies;
 /// A shot-down helicopter: trails smoke as it spins and falls, and on reaching the ground explodes and
 /// is left burning.
 /// </summary>
-public sealed class falling_wreck : Component
+public sealed class falling_wreck : GameComponent
 {
     public float spin = 160f;
     public Vector3 velocity = new(0f, -2f, 0f);

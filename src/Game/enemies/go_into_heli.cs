@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>Boards its object onto the player's helicopter (or boat), keeping where it is in the world.</summary>
-public sealed class go_into_heli : Component
+public sealed class go_into_heli : GameComponent
 {
     protected override void OnStart()
     {

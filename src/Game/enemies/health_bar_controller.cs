@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Enemies;
 
 /// <summary>The bar above a soldier's head: the foreground shrinks from full width and slides left as health falls.</summary>
-public sealed class health_bar_controller : Component
+public sealed class health_bar_controller : GameComponent
 {
     public MeshRenderer? fg_image_bar;
     public GameObject? fg_object;

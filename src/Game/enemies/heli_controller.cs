@@ -7,7 +7,7 @@ namespace Vantage.Game.Enemies;
 /// The health of an enemy helicopter's body: ten ordinary hits or one rocket bring it down, killing the
 /// soldiers it carries, breaking its model and removing the flying helicopter above it.
 /// </summary>
-public sealed class heli_controller : Component
+public sealed class heli_controller : GameComponent
 {
     public Transform? player;
     public bool flying;
@@ -39,7 +39,7 @@ public sealed class heli_controller : Component
         if (total_health >= 0) return;
 
         is_destroyed = true;
-        GameManager.heli_destroyed++;
+        Run.Score.heli_destroyed++;
         foreach (var soldier in enemy_in_tower)
             if (soldier is { Alive: true }) soldier.SendMessage("damage_is", amount);
         model?.damage(amount);

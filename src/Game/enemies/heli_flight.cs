@@ -9,7 +9,7 @@ namespace Vantage.Game.Enemies;
 /// within <see cref="hover_range"/>, then hovers there, bobbing and swaying, its nose on the player.
 /// Holds still while play is paused or the golden shot runs.
 /// </summary>
-public sealed class heli_flight : Component
+public sealed class heli_flight : GameComponent
 {
     public float speed = 22f;
     public float hover_range = 170f;
@@ -51,7 +51,7 @@ public sealed class heli_flight : Component
 
     protected override void OnUpdate()
     {
-        if (InGameGUI.Mode != 0 || golden_effect_controller.is_golden_bullet) return;
+        if (Run.Play.Mode != 0 || Run.Play.is_golden_bullet) return;
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         clock += dt;

@@ -8,7 +8,7 @@ namespace Vantage.Game.Enemies;
 /// An enemy humvee: drives from its spawn point to the matching end point, stops a few metres short
 /// and has its gunner open fire; an explosive projectile or enough damage leaves its burning wreck.
 /// </summary>
-public sealed class humvee_controller : Component
+public sealed class humvee_controller : GameComponent
 {
     public class_of_trans? start_pos_script, end_pos_script;
     public NavAgent? agent;
@@ -87,7 +87,7 @@ public sealed class humvee_controller : Component
     void destroyed(bool blast)
     {
         is_destroyed = true;
-        GameManager.humvee_destroyed++;
+        Run.Score.humvee_destroyed++;
         if (destroyed_car != null) Engine.Instantiate(destroyed_car, Transform.Position, Transform.LocalRotation);
         if (blast && air_strike_explosion != null) Engine.Instantiate(air_strike_explosion, Transform.Position, Quaternion.Identity);
         Engine.Destroy(GameObject);

@@ -9,7 +9,7 @@ namespace Vantage.Game.Enemies;
 /// animator holds the firing stand it fires a bullet every interval at a point drawn around the camera,
 /// every fifth one at the player, as the other soldiers do.
 /// </summary>
-public sealed class navigator_rifle : Component
+public sealed class navigator_rifle : GameComponent
 {
     public Animator? anim;
     public Template? bullet_prefab;
@@ -39,7 +39,7 @@ public sealed class navigator_rifle : Component
 
     protected override void OnUpdate()
     {
-        if (health is { is_dead: true } || game_data.is_game_end || golden_effect_controller.is_golden_bullet) return;
+        if (health is { is_dead: true } || Run.Play.is_game_end || Run.Play.is_golden_bullet) return;
         if (anim == null || !anim.GetCurrentStateInfo().IsTag(firing_stand_tag))
         {
             // The first shot of a stand waits a moment, as a soldier raises the rifle.

@@ -97,8 +97,8 @@ public abstract class soldier_attacker : soldier_behaviour
 
     protected override void OnUpdate()
     {
-        if (golden_effect_controller.is_golden_bullet) return;
-        if (stops_at_level_end && game_data.is_game_end) return;
+        if (Run.Play.is_golden_bullet) return;
+        if (stops_at_level_end && Run.Play.is_game_end) return;
         golden_bullet_start = false;
         if (is_running && target_transform is { GameObject.Alive: true } target)
         {
@@ -138,7 +138,7 @@ public abstract class soldier_attacker : soldier_behaviour
         {
             wait = false;
             face_player();
-            if (!golden_effect_controller.is_golden_bullet)
+            if (!Run.Play.is_golden_bullet)
             {
                 if (anim_controller != null) anim_controller.Speed = shot_animator_speed;
                 var bullet = fire_bullet();

@@ -7,7 +7,7 @@ namespace Vantage.Game.Enemies;
 /// What every movement and attack component of a soldier shares: the animator, waiting for a named
 /// animator state to begin and then to end, the every-fifth-frame counter, and the straight walk.
 /// </summary>
-public abstract class soldier_behaviour : Component
+public abstract class soldier_behaviour : GameComponent
 {
     public Animator? anim_controller;
     public string current_state_name = "";

@@ -59,7 +59,7 @@ public abstract class soldier_walker : soldier_behaviour
 
     protected override void OnUpdate()
     {
-        if (golden_effect_controller.is_golden_bullet) return;
+        if (Run.Play.is_golden_bullet) return;
         if (golden_bullet_start)
         {
             golden_bullet_start = false;

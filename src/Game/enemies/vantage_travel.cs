@@ -9,7 +9,7 @@ namespace Vantage.Game.Enemies;
 /// at the speed the point asks for (or the fast speed after a wave is released), reveals waves, alarms
 /// the soldiers and can fail the level at marked points. Waits while the golden shot or the tutorial runs.
 /// </summary>
-public abstract class vantage_travel : Component
+public abstract class vantage_travel : GameComponent
 {
     const float arrival_distance = 3.3f, fast_speed = 10f;
 
@@ -109,7 +109,7 @@ public abstract class vantage_travel : Component
 
     protected override void OnUpdate()
     {
-        if (golden_effect_controller.is_golden_bullet || tutorial.is_tut_running || !is_moving) return;
+        if (Run.Play.is_golden_bullet || Run.Play.is_tut_running || !is_moving) return;
         var dt = Time.DeltaTime;
         var to = current_target - Transform.Position;
         if (to.LengthSquared() > 1e-10f) Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathX.LookRotation(to), MathX.Clamp01(damping * dt));

@@ -13,11 +13,8 @@ namespace Vantage.Game.Hud;
 /// rate-us and introduction panels. Holds the interface mode and the fire permission that aiming,
 /// weapons and enemies consult every frame.
 /// </summary>
-public sealed class InGameGUI : Component
+public sealed class InGameGUI : GameComponent
 {
-    /// <summary>−1 intro, 0 playing, 1 paused, 2 level over; aiming, weapons and enemies act only at 0.</summary>
-    public static int Mode;
-    public static bool can_fire;
 
     const float fire_permission_delay = 0.3f;
     const float level_over_delay = 1f;
@@ -79,7 +76,7 @@ public sealed class InGameGUI : Component
 
     protected override void OnCreate()
     {
-        Mode = 0;
+        Run.Play.Mode = 0;
         player_health = 100;
         if (health_img != null) health_img.FillAmount = 1f;
         player = Engine.FindWithTag("Player");
@@ -89,11 +86,11 @@ public sealed class InGameGUI : Component
 
     protected override void OnStart()
     {
-        level_no = GameManager.level_no;
+        level_no = Run.Progress.level_no;
         // The play scene may build the player after the interface.
         if (player is not { Alive: true }) player = Engine.FindWithTag("Player");
         store_controller = Engine.FindWithTag("store_item_controller");
-        can_fire = false;
+        Run.Play.can_fire = false;
         ads_obj = Engine.FindWithTag("ads_obj");
         var prefs = Engine.Preferences;
         if (!prefs.HasKey("video_watched")) prefs.SetInt("video_watched", 0);
@@ -113,7 +110,7 @@ public sealed class InGameGUI : Component
 
     void show_banner()
     {
-        if (ads_obj is { Alive: true } && read_date.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
     }
 
     void hide_banner()
@@ -175,8 +172,8 @@ public sealed class InGameGUI : Component
 
     public void update_soldier_killed()
     {
-        show(enemies_killed_count, GameManager.soldier_killed);
-        show(game_end_enimies_killed_count, GameManager.soldier_killed);
+        show(enemies_killed_count, Run.Score.soldier_killed);
+        show(game_end_enimies_killed_count, Run.Score.soldier_killed);
     }
 
     public void set_items_gui_values(int air_strike_value, int medic_pack_value, int shield_count_value, int rocket)
@@ -275,8 +272,8 @@ public sealed class InGameGUI : Component
         more_game_panal?.SetActive(true);
         adv_obj?.SetActive(true);
         Time.TimeScale = 0f;
-        Mode = 1;
-        if (!(Engine.Preferences.GetString("which_country", "") == "Pakistan" && !main_menu_1.ignore_country)) show_interstitial();
+        Run.Play.Mode = 1;
+        if (!(Engine.Preferences.GetString("which_country", "") == "Pakistan" && !Run.Ads.ignore_country)) show_interstitial();
         click();
     }
 
@@ -284,7 +281,7 @@ public sealed class InGameGUI : Component
     {
         hide_banner();
         Time.TimeScale = 1f;
-        Mode = 0;
+        Run.Play.Mode = 0;
         if (adv_obj is { Alive: true }) adv_obj.SetActive(false);
         more_game_panal?.SetActive(false);
         pause_panel?.SetActive(false);
@@ -296,7 +293,7 @@ public sealed class InGameGUI : Component
     {
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
-        game_data.is_game_end = false;
+        Run.Play.is_game_end = false;
         loading_obj?.SendMessage("start_loading_loaded");
         click();
     }
@@ -306,7 +303,7 @@ public sealed class InGameGUI : Component
         show_banner();
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
-        game_data.is_game_end = false;
+        Run.Play.is_game_end = false;
         loading_obj?.SendMessage("start_loading", "main_menu");
         click();
     }
@@ -316,11 +313,11 @@ public sealed class InGameGUI : Component
         show_banner();
         Time.TimeScale = 1f;
         level_no += 1;
-        GameManager.level_no = level_no;
-        game_data.is_game_end = false;
+        Run.Progress.level_no = level_no;
+        Run.Play.is_game_end = false;
         loading_obj?.SetActive(true);
         loading_obj?.SendMessage("start_loading", "main_menu");
-        GameManager1.make_weapon_selection = true;
+        Run.Play.make_weapon_selection = true;
     }
 
     public void buy_button_pressed()
@@ -345,7 +342,7 @@ public sealed class InGameGUI : Component
     public void game_is_ended(bool status)
     {
         show_banner();
-        game_data.is_game_end = true;
+        Run.Play.is_game_end = true;
         if (is_game_ended) return;
         is_game_ended = true;
         game_status = status;
@@ -358,13 +355,13 @@ public sealed class InGameGUI : Component
         adv_obj?.SetActive(true);
     }
 
-    void level_over() => Mode = 2;
+    void level_over() => Run.Play.Mode = 2;
 
     void calculate_scores()
     {
-        soldier_killed = GameManager.soldier_killed;
-        infantry_units_killed = GameManager.humvee_destroyed;
-        heli_destroyed = GameManager.heli_destroyed;
+        soldier_killed = Run.Score.soldier_killed;
+        infantry_units_killed = Run.Score.humvee_destroyed;
+        heli_destroyed = Run.Score.heli_destroyed;
         var r = Engine.Random.Range(3, 6);
         total_coins = infantry_units_killed * humvee_coins + soldier_killed * r + heli_destroyed * heli_coins;
         if (game_status)
@@ -377,14 +374,14 @@ public sealed class InGameGUI : Component
                 if (unlocked == air_strike_bonus_level) prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count", 0) + air_strike_bonus);
                 prefs.SetInt("levels_unlocked", unlocked + 1);
             }
-            total_coins += head_shot_coins * Gun.head_shot_count;
+            total_coins += head_shot_coins * Run.Score.head_shot_count;
             prefs.SetInt("total_coins", prefs.GetInt("total_coins", 0) + total_coins);
             camera_cue("play_mission_accomplish_sound");
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
             level_success_panel?.SetActive(true);
             show(game_end_total_coins, total_coins);
-            show(game_end_headshot_count, Gun.head_shot_count);
+            show(game_end_headshot_count, Run.Score.head_shot_count);
         }
         else
         {
@@ -395,7 +392,7 @@ public sealed class InGameGUI : Component
         }
         update_soldier_killed();
         Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers at {r}, {infantry_units_killed} humvees, " +
-                        $"{heli_destroyed} helicopters, {Gun.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
+                        $"{heli_destroyed} helicopters, {Run.Score.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
         show_interstitial();
     }
 
@@ -454,7 +451,7 @@ public sealed class InGameGUI : Component
     // The desktop's share sheet is the clipboard: the invitation with the store link, and a notice saying so.
     void open_share_sheet()
     {
-        var link = rate_us_link.Length > 0 ? rate_us_link : links.rate_us_link;
+        var link = rate_us_link.Length > 0 ? rate_us_link : Run.Config.rate_us_link;
         if (!Engine.Clipboard.SetText(share_invitation + link)) return;
         if (share_notice == null) return;
         share_notice.SetActive(false);
@@ -477,7 +474,7 @@ public sealed class InGameGUI : Component
 
     public void success_effect_completed()
     {
-        if (GameManager.level_no % rate_us_every != 0 || Engine.Preferences.GetInt("rate_us_pressed", 0) != 0)
+        if (Run.Progress.level_no % rate_us_every != 0 || Engine.Preferences.GetInt("rate_us_pressed", 0) != 0)
         {
             rate_us_panel?.SetActive(false);
             share_us_panel?.SetActive(false);
@@ -496,11 +493,11 @@ public sealed class InGameGUI : Component
 
     public void rate_us_pressed()
     {
-        Engine.Links.Open(rate_us_link.Length > 0 ? rate_us_link : links.rate_us_link);
+        Engine.Links.Open(rate_us_link.Length > 0 ? rate_us_link : Run.Config.rate_us_link);
         click();
     }
 
-    public void open_more_games() => Engine.Links.Open(links.more_games_link1);
+    public void open_more_games() => Engine.Links.Open(Run.Config.more_games_link1);
 
     // ---------- introduction panels ----------
 
@@ -524,8 +521,8 @@ public sealed class InGameGUI : Component
 
     IEnumerator allow_fire_later()
     {
-        can_fire = false;
+        Run.Play.can_fire = false;
         yield return Wait.Seconds(fire_permission_delay);
-        can_fire = true;
+        Run.Play.can_fire = true;
     }
 }

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Hud;
 
 /// <summary>Starts the level-success panel's decorations each time the panel opens.</summary>
-public sealed class Success_animator : Component
+public sealed class Success_animator : GameComponent
 {
     public List<Animator?> anim = new();
     public List<GameObject?> disable = new();

@@ -8,7 +8,7 @@ namespace Vantage.Game.Hud;
 /// card, and on the desktop the pointer is held by the aim during play, so its OK button is no way out.
 /// The time is game time: a pause keeps the card for when play resumes.
 /// </summary>
-public sealed class hint_card : Component
+public sealed class hint_card : GameComponent
 {
     public float show_for = 8f;
 

@@ -7,7 +7,7 @@ namespace Vantage.Game.Hud;
 /// med kit (Q, switching weapons, is the weapon controls' key). A key uses an item only when one is
 /// owned: opening the store mid-fight is left to the on-screen buttons.
 /// </summary>
-public sealed class hud_keys : Component
+public sealed class hud_keys : GameComponent
 {
     public InGameGUI? gui;
 
@@ -18,10 +18,10 @@ public sealed class hud_keys : Component
         if (input.GetKeyDown(Key.Escape))
         {
             // As the pause button, which is part of the HUD: not while the store or a result covers it.
-            if (InGameGUI.Mode == 0 && gui.ingame_penel is { ActiveInHierarchy: true }) gui.paused_btn_pressed();
-            else if (InGameGUI.Mode == 1 && gui.pause_panel is { ActiveSelf: true }) gui.resume_pressed();
+            if (Run.Play.Mode == 0 && gui.ingame_penel is { ActiveInHierarchy: true }) gui.paused_btn_pressed();
+            else if (Run.Play.Mode == 1 && gui.pause_panel is { ActiveSelf: true }) gui.resume_pressed();
         }
-        if (InGameGUI.Mode != 0) return;
+        if (Run.Play.Mode != 0) return;
         if (input.GetKeyDown(Key.Digit1) && gui.total_air_strikes > 0) gui.air_strike_pressed();
         if (input.GetKeyDown(Key.Digit2) && gui.total_medic_packs > 0) gui.medi_kit_pressed();
     }

@@ -9,7 +9,7 @@ namespace Vantage.Game.Hud;
 /// its follow-up objects. Its growth can be paced by a sound, so that the panel lands on the sound's beat.
 /// The two variants differ in when the follow-up objects appear and what happens on the beat.
 /// </summary>
-public abstract class popup_scaler : Component
+public abstract class popup_scaler : GameComponent
 {
     const float frozen_scale = 0.1f;
     const float frozen_step = 0.03f;
@@ -62,7 +62,7 @@ public abstract class popup_scaler : Component
         if (!QuickSlideOnEnable) return;
         thisTransform!.LocalScale = new Vector3(initial_scale_factor);
         incrementStep = 0f;
-        if (!is_sound_depended || GameManager1.isSoundMute) return;
+        if (!is_sound_depended || Run.Settings.isSoundMute) return;
         sound_player = GetComponent<AudioSource>();
         sound_player?.PlayOneShot(hit_sound);
         sound_time = hit_sound?.Length ?? 0f;

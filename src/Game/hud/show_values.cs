@@ -5,7 +5,7 @@ namespace Vantage.Game.Hud;
 public enum value_type { coins = 0, stars = 1, medic = 2, airstrike = 3, rocket = 4 }
 
 /// <summary>A label showing one stored count: coins, the star total, med kits, air strikes or rockets.</summary>
-public sealed class show_values : Component
+public sealed class show_values : GameComponent
 {
     static readonly string[] StarKeys = { "stars_value1", "stars_value2", "stars_value3" };
     const int star_positions = 30;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Hud;
 
 /// <summary>The tutorial's helper that the level start notifies as play begins: it takes the view's camera for the help it could show.</summary>
-public sealed class tut_manager : Component
+public sealed class tut_manager : GameComponent
 {
     public bool should_show_help = true;
     public GameObject? main_camera_obj;

@@ -7,13 +7,11 @@ namespace Vantage.Game.Hud;
 /// "tut": 0 not begun, 1 looking, 2 zooming, 3 shooting, 5 done. The aim control, the gun and the fire
 /// button send the step messages; each message applies its own step whatever was shown before.
 /// </summary>
-public sealed class tutorial : Component
+public sealed class tutorial : GameComponent
 {
     public const string key = "tut";
     public const int not_begun = 0, look_step = 1, zoom_step = 2, shoot_step = 3, completed = 5;
 
-    /// <summary>Set while a step is shown; the travelling vantage point holds still meanwhile.</summary>
-    public static bool is_tut_running;
 
     public GameObject? move_tut_panel, zoom_btn_panel, shoot_tut_panel;
 
@@ -36,11 +34,11 @@ public sealed class tutorial : Component
         };
         if (panel == null) return;
         panel.SetActive(true);
-        is_tut_running = true;
+        Run.Play.is_tut_running = true;
     }
 
     // Also as the scene unloads: a guide left in mid-step must not hold the next level's vehicles.
-    protected override void OnDisable() => is_tut_running = false;
+    protected override void OnDisable() => Run.Play.is_tut_running = false;
 
     public void Zoom_tut()
     {
@@ -60,7 +58,7 @@ public sealed class tutorial : Component
     {
         Engine.Preferences.SetInt(key, completed);
         shoot_tut_panel?.SetActive(false);
-        is_tut_running = false;
+        Run.Play.is_tut_running = false;
         GameObject.SetActive(false);
     }
 }

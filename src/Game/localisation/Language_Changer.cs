@@ -9,7 +9,7 @@ namespace Vantage.Game.Localisation;
 /// language number). Arabic is shaped and laid out from the right. With no language chosen (or an
 /// unknown one) the label keeps the text it was built with.
 /// </summary>
-public sealed class Language_Changer : Component
+public sealed class Language_Changer : GameComponent
 {
     public const string language_key = "language_selected";
     public const int english = 1, arabic = 5, turkish = 3, language_count = 9;
@@ -18,7 +18,6 @@ public sealed class Language_Changer : Component
     public List<string> extra_text = new();
     public List<string> typesStrings = new();
     public Word_is word_text_is;
-    public static int language_number;
     public Label? my_text;
     public int selected_text_count_is;
     public List<GameObject?> lang_objs = new();
@@ -77,15 +76,15 @@ public sealed class Language_Changer : Component
     void show()
     {
         if (!is_own_text && extra_text.Count > 0 && CheckForFills()) is_own_text = true;
-        language_number = Engine.Preferences.GetInt(language_key, 0);
+        Run.Settings.language_number = Engine.Preferences.GetInt(language_key, 0);
         my_text ??= GetComponent<Label>();
         if (is_own_text)
         {
             // Entry 0 stands for no language chosen, which leaves the label as built.
-            if (language_number >= 1 && language_number < extra_text.Count) translated_text_is(extra_text[language_number]);
+            if (Run.Settings.language_number >= 1 && Run.Settings.language_number < extra_text.Count) translated_text_is(extra_text[Run.Settings.language_number]);
             return;
         }
-        if (table(language_number, Engine) is not { } words) return;
+        if (table(Run.Settings.language_number, Engine) is not { } words) return;
         typesStrings = word_names(Engine);
         words.save_words(typesStrings.Count);
         selected_text_count_is = typesStrings.IndexOf(other_word.Length > 0 ? other_word : word_text_is.ToString());
@@ -95,8 +94,8 @@ public sealed class Language_Changer : Component
     public void translated_text_is(string temp)
     {
         if (my_text == null) return;
-        var rightToLeft = language_number == arabic;
-        if (capitals) temp = capitals_of(temp, language_number);
+        var rightToLeft = Run.Settings.language_number == arabic;
+        if (capitals) temp = capitals_of(temp, Run.Settings.language_number);
         my_text.Text = rightToLeft ? ArabicShaper.ForDisplay(temp) : temp;
         my_text.RightToLeft = rightToLeft;
         // Translations run longer than the English the label was sized for.

@@ -10,9 +10,8 @@ namespace Vantage.Game.Localisation;
 /// number. The language is read when the component is created, so such objects keep the language the
 /// scene started with until the next scene load (or <see cref="change_runtime"/>).
 /// </summary>
-public sealed class language_changer : Component
+public sealed class language_changer : GameComponent
 {
-    public static int language_number;
     public List<string> texts = new();
     public List<string> textures = new();
     public Image? my_image;
@@ -22,7 +21,7 @@ public sealed class language_changer : Component
     {
         var prefs = Engine.Preferences;
         if (!prefs.HasKey(Language_Changer.language_key)) prefs.SetInt(Language_Changer.language_key, Language_Changer.english);
-        language_number = prefs.GetInt(Language_Changer.language_key);
+        Run.Settings.lists_language_number = prefs.GetInt(Language_Changer.language_key);
         my_image = GetComponent<Image>();
         my_text = GetComponent<Label>();
     }
@@ -33,12 +32,12 @@ public sealed class language_changer : Component
 
     public void change_runtime()
     {
-        if (my_text != null && language_number >= 0 && language_number < texts.Count)
+        if (my_text != null && Run.Settings.lists_language_number >= 0 && Run.Settings.lists_language_number < texts.Count)
         {
-            var rightToLeft = language_number == Language_Changer.arabic;
-            my_text.Text = rightToLeft ? ArabicShaper.ForDisplay(texts[language_number]) : texts[language_number];
+            var rightToLeft = Run.Settings.lists_language_number == Language_Changer.arabic;
+            my_text.Text = rightToLeft ? ArabicShaper.ForDisplay(texts[Run.Settings.lists_language_number]) : texts[Run.Settings.lists_language_number];
             my_text.RightToLeft = rightToLeft;
         }
-        if (my_image != null && language_number >= 0 && language_number < textures.Count) my_image.Picture = textures[language_number];
+        if (my_image != null && Run.Settings.lists_language_number >= 0 && Run.Settings.lists_language_number < textures.Count) my_image.Picture = textures[Run.Settings.lists_language_number];
     }
 }

@@ -8,7 +8,7 @@ namespace Vantage.Game.Localisation;
 /// an object that survives scene loads), whose <see cref="Texts"/> are filled on demand from the
 /// table's file, position k holding the word at position k of <see cref="Language_Changer.word_names"/>.
 /// </summary>
-public abstract class word_table : Component
+public abstract class word_table : GameComponent
 {
     /// <summary>The table's file under "words/", and its name.</summary>
     protected abstract string table_name { get; }
@@ -37,16 +37,6 @@ public abstract class word_table : Component
 /// <summary>A word table with its single instance.</summary>
 public abstract class word_table<T> : word_table where T : word_table<T>, new()
 {
-    public static T? Instance
-    {
-        get => Singleton<T>.mInstance;
-        set => Singleton<T>.mInstance = value;
-    }
-
     /// <summary>The instance in <paramref name="engine"/>, found or made.</summary>
-    internal static T? In(Engine engine)
-    {
-        Singleton<T>.Engine = engine;
-        return Instance;
-    }
+    internal static T In(Engine engine) => Singleton<T>.Of(engine);
 }

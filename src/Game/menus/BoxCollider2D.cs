@@ -8,7 +8,7 @@ namespace Vantage.Game.Menus;
 /// measures to find the level that has reached the middle of the view. The game has no other use for
 /// flat physics, so the box knows only its size and its distance to another box.
 /// </summary>
-public sealed class BoxCollider2D : Component
+public sealed class BoxCollider2D : GameComponent
 {
     public Vector2 size = new(100f, 100f);
 

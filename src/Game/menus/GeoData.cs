@@ -8,13 +8,10 @@ namespace Vantage.Game.Menus;
 /// Looks up the device's country once at start, and again after each scene load while the stored
 /// value is the one a failed lookup leaves. It survives scene loads so that an answer may arrive late.
 /// </summary>
-public sealed class GeoData : Component
+public sealed class GeoData : GameComponent
 {
     const string failed_country = "Pakistan";
 
-    /// <summary>The geolocation service's JSON endpoint; empty means no request (a failed lookup).</summary>
-    public static string endpoint = "";
-    public static TimeSpan time_out = TimeSpan.FromSeconds(10);
     public const int max_answer_bytes = 64 * 1024;
 
     static readonly char[] separators = { ',', ':', '"' };
@@ -46,12 +43,12 @@ public sealed class GeoData : Component
     public IEnumerator WaitForRequest()
     {
         var prefs = Engine.Preferences;
-        if (string.IsNullOrWhiteSpace(endpoint))
+        if (string.IsNullOrWhiteSpace(Run.Config.endpoint))
         {
             prefs.SetString("which_country", failed_country);
             yield break;
         }
-        var request = Engine.Web.Get(endpoint, time_out, max_answer_bytes);
+        var request = Engine.Web.Get(Run.Config.endpoint, Run.Config.time_out, max_answer_bytes);
         while (!request.IsDone) yield return null;
         if (request.Error != null)
         {

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>Shows a world object (a weapon on its stand) exactly while this interface panel is shown.</summary>
-public sealed class PanelModel : Component
+public sealed class PanelModel : GameComponent
 {
     public GameObject? model;
 

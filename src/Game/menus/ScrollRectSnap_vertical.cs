@@ -8,7 +8,7 @@ namespace Vantage.Game.Menus;
 /// sits at the top; between the ends it stays where the finger left it. It also tracks which button is
 /// nearest the centre mark.
 /// </summary>
-public sealed class ScrollRectSnap_vertical : Component, IBeginDragHandler, IEndDragHandler
+public sealed class ScrollRectSnap_vertical : GameComponent, IBeginDragHandler, IEndDragHandler
 {
     const float glide_rate = 15f;
 

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>The clip-size level as a row of marks, with the next level's price; purchases go through <see cref="inventory"/>.</summary>
-public sealed class clip_size_controller : Component
+public sealed class clip_size_controller : GameComponent
 {
     public int weapon_number = 1;
     public int initial_value = 1;

@@ -7,7 +7,7 @@ namespace Vantage.Game.Menus;
 /// The weapon sheet's damage figure: what the gun deals at its stored damage upgrade, worked out as the
 /// play scene's gun works it out, so the sheet never promises another number.
 /// </summary>
-public sealed class damage_figure : Component
+public sealed class damage_figure : GameComponent
 {
     public int weapon_number = 1;
     public float base_damage;

@@ -5,7 +5,7 @@ using static Vantage.Game.Menus.MenuActions;
 namespace Vantage.Game.Menus;
 
 /// <summary>A weapon panel's equip button, equipped mark and play button: only the equipped weapon's panel leads to play.</summary>
-public sealed class equip_weapon_buttons : Component
+public sealed class equip_weapon_buttons : GameComponent
 {
     public GameObject? equip_btn_obj;
     public GameObject? equiped_btn_obj;
@@ -27,7 +27,7 @@ public sealed class equip_weapon_buttons : Component
 
     public void activate_equip_btn()
     {
-        if (game_data.Instance is not { } data) return;
+        if (game_data.Of(Engine) is not { } data) return;
         weapon_no = data.ist_weapon_no;
         // A fresh install stores 0, which stands for weapon 1.
         if (weapon_no == 0) weapon_no = 1;

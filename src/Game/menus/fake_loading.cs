@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>The first-start bar: fills over "fake_loading_time_factor" seconds, then lets the main menu in.</summary>
-public sealed class fake_loading : Component
+public sealed class fake_loading : GameComponent
 {
     public float timeToLoad = 5f;
     public Image? buttonToLoad;

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>A weapon panel's lock display: the locked look until the weapon is bought, then the owned look.</summary>
-public sealed class guns : Component
+public sealed class guns : GameComponent
 {
     public int this_weapon_no = 1;
     public GameObject? locked_obj;

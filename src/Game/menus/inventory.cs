@@ -7,7 +7,7 @@ namespace Vantage.Game.Menus;
 /// One weapon's upgrade bar for one statistic ("clipsize", "damage" or "stability"): the bar shows the
 /// level in fifths, the label the price of the next level (or "UPGRADED"), and a purchase raises the level.
 /// </summary>
-public sealed class inventory : Component
+public sealed class inventory : GameComponent
 {
     const float fill_per_level = 0.2f;
 

@@ -8,7 +8,7 @@ namespace Vantage.Game.Menus;
 /// end until the newest open level reaches the middle mark, then stays; dragged past either end it
 /// glides back. Levels before the newest open one lose their box so that only the newest can stop it.
 /// </summary>
-public sealed class levelSelection_Scroll : Component, IBeginDragHandler, IEndDragHandler
+public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IEndDragHandler
 {
     const float stop_distance = 0.2f;
     const float creep_speed = 0.1f, settle_speed = 10f;

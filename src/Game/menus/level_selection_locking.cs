@@ -4,7 +4,7 @@ using static Vantage.Game.Menus.MenuActions;
 namespace Vantage.Game.Menus;
 
 /// <summary>Shows each of the 60 level buttons of the selected mission open or locked, from the stored progress.</summary>
-public sealed class level_selection_locking : Component
+public sealed class level_selection_locking : GameComponent
 {
     public int mission_selected;
     public int levels_unlocked = 1;
@@ -16,7 +16,7 @@ public sealed class level_selection_locking : Component
     protected override void OnEnable()
     {
         levels_unlocked = Engine.Preferences.GetInt("levels_unlocked");
-        mission_selected = main_menu_1.mission_no;
+        mission_selected = Run.Progress.mission_no;
         var levels = mission_sel_locking.levels_in_mission;
         var mission_reached = levels_unlocked / levels;
         var open = mission_reached == mission_selected ? levels_unlocked % levels

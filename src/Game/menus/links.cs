@@ -6,7 +6,7 @@ namespace Vantage.Game.Menus;
 /// The store and web pages the menu buttons open. The scene sets the per-store links; creation and
 /// start choose which of them the shared links (what the buttons open) point at.
 /// </summary>
-public sealed class links : Component
+public sealed class links : GameComponent
 {
     public int plate_form;
     public string android_app_link = "https://play.google.com/store/apps/details?id=com.vantagestrike.game";
@@ -16,10 +16,7 @@ public sealed class links : Component
     public string amazon_app_link = "https://www.amazon.com/gp/mas/dl/android?p=com.vantagestrike.game";
     public string amazon_more_games = "https://www.amazon.com/gp/mas/dl/android?p=com.vantagestrike.game&showAll=1";
 
-    public static string rate_us_link = "";
-    public static string more_games_link = "";
-    public static string more_games_link1 = "https://play.google.com/store/apps/developer?id=Vantage+Strike+Studio";
-    public static string privacy_link = "https://vantagestrike.example.com/privacy";
+    public const string privacy_link = "https://vantagestrike.example.com/privacy";
 
     protected override void OnCreate() => choose_links();
     protected override void OnStart() => choose_links();
@@ -29,13 +26,13 @@ public sealed class links : Component
     {
         if (plate_form != 0)
         {
-            rate_us_link = amazon_app_link;
-            more_games_link = amazon_more_games;
+            Run.Config.rate_us_link = amazon_app_link;
+            Run.Config.more_games_link = amazon_more_games;
         }
         else
         {
-            rate_us_link = android_app_link;
-            more_games_link = more_games_link1 = android_more_games;
+            Run.Config.rate_us_link = android_app_link;
+            Run.Config.more_games_link = Run.Config.more_games_link1 = android_more_games;
         }
     }
 }

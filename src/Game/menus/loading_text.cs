@@ -7,7 +7,7 @@ namespace Vantage.Game.Menus;
 /// The loading screen between the menu and play: loads the next scene in the background with a bar and
 /// a percentage, holds at "99%" for a moment once the scene is ready, then shows "Done" and lets it in.
 /// </summary>
-public sealed class loading_text : Component
+public sealed class loading_text : GameComponent
 {
     const int title_frames = 7;
     const int hold_frames = 15;

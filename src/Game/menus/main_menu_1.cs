@@ -9,7 +9,7 @@ namespace Vantage.Game.Menus;
 /// The front end's panel switch: language panel on a first visit, main menu, settings, level selection,
 /// weapon selection, store, rate-us panel and the reward notice, and the links behind the menu buttons.
 /// </summary>
-public sealed class main_menu_1 : Component
+public sealed class main_menu_1 : GameComponent
 {
     const string no_ads_country = "Pakistan";
     const int reward_coins = 125;
@@ -35,13 +35,9 @@ public sealed class main_menu_1 : Component
     public GameObject? share_notice;
     public string share_invitation = "Try this game as a challenge ";
 
-    /// <summary>When set, the country that suppresses advertising counts as any other (debug test mode).</summary>
-    public static bool ignore_country;
 
-    /// <summary>The mission the level locks are computed for; no button changes it.</summary>
-    public static int mission_no;
 
-    protected override void OnCreate() => game_data.is_game_end = false;
+    protected override void OnCreate() => Run.Play.is_game_end = false;
 
     protected override void OnStart()
     {
@@ -53,13 +49,13 @@ public sealed class main_menu_1 : Component
         if (!prefs.HasKey("yes_no_rate_us")) prefs.SetInt("yes_no_rate_us", 1);
         levels_unlocked = prefs.GetInt("levels_unlocked");
 
-        if (GameManager1.make_weapon_selection)
+        if (Run.Play.make_weapon_selection)
         {
-            GameManager1.make_weapon_selection = false;
+            Run.Play.make_weapon_selection = false;
             Hide(main_menu_panel);
             Show(level_selection_panel);
         }
-        else if ((prefs.GetString("which_country") == no_ads_country && !ignore_country) || prefs.HasKey("language_selected"))
+        else if ((prefs.GetString("which_country") == no_ads_country && !Run.Ads.ignore_country) || prefs.HasKey("language_selected"))
         {
             Hide(languages_panel);
             Show(main_menu_panel);
@@ -104,7 +100,7 @@ public sealed class main_menu_1 : Component
     public void level_btn_pressed(int level_no_pressed)
     {
         level_no = level_no_pressed;
-        GameManager.level_no = level_no_pressed;
+        Run.Progress.level_no = level_no_pressed;
         Hide(level_selection_panel);
         Show(Weapon_Selection);
         Click(Engine);
@@ -130,7 +126,7 @@ public sealed class main_menu_1 : Component
         Click(Engine);
         isMusicMute = !isMusicMute;
         Engine.Preferences.SetString("Music", isMusicMute ? "yes" : "no");
-        GameManager1.isMusicMute = isMusicMute;
+        Run.Settings.isMusicMute = isMusicMute;
         button.SendMessage("sprite_swap");
     }
 
@@ -139,7 +135,7 @@ public sealed class main_menu_1 : Component
         Click(Engine);
         isSoundMute = !isSoundMute;
         Engine.Preferences.SetString("Sound", isSoundMute ? "yes" : "no");
-        GameManager1.isSoundMute = isSoundMute;
+        Run.Settings.isSoundMute = isSoundMute;
         button.SendMessage("sprite_swap2");
     }
 
@@ -166,23 +162,23 @@ public sealed class main_menu_1 : Component
 
     public void rate_us_btn_pressed()
     {
-        Engine.Links.Open(links.rate_us_link);
+        Engine.Links.Open(Run.Config.rate_us_link);
         Click(Engine);
     }
 
     public void more_game_pressed()
     {
-        Engine.Links.Open(links.more_games_link);
+        Engine.Links.Open(Run.Config.more_games_link);
         Click(Engine);
     }
 
-    public void open_more_games1() => Engine.Links.Open(links.more_games_link1);
+    public void open_more_games1() => Engine.Links.Open(Run.Config.more_games_link1);
 
     public void privacy() => Engine.Links.Open(links.privacy_link);
 
     public void share_game()
     {
-        if (!Engine.Clipboard.SetText(share_invitation + links.rate_us_link) || share_notice == null) return;
+        if (!Engine.Clipboard.SetText(share_invitation + Run.Config.rate_us_link) || share_notice == null) return;
         // Shown afresh, so that its timer starts again.
         share_notice.SetActive(false);
         share_notice.SetActive(true);
@@ -215,7 +211,7 @@ public sealed class main_menu_1 : Component
 
     public void Show_Banner()
     {
-        if (ads_obj is { Alive: true } && read_date.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
     }
 
     public void Hide_Banner()

@@ -4,9 +4,9 @@ using static Vantage.Game.Menus.MenuActions;
 namespace Vantage.Game.Menus;
 
 /// <summary>Opens mission j once the player has unlocked j full missions' worth of levels.</summary>
-public sealed class mission_sel_locking : Component
+public sealed class mission_sel_locking : GameComponent
 {
-    public static int levels_in_mission = 60;
+    public const int levels_in_mission = 60;
 
     public int levels_unlocked = 1;
     public List<GameObject?> mission_locked = new();

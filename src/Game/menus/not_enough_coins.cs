@@ -4,7 +4,7 @@ using static Vantage.Game.Menus.MenuActions;
 namespace Vantage.Game.Menus;
 
 /// <summary>The not-enough-coins notice: OK closes it and returns to the panel that opened it.</summary>
-public sealed class not_enough_coins : Component
+public sealed class not_enough_coins : GameComponent
 {
     public GameObject? prev_panel;
 

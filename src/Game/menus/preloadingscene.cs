@@ -6,7 +6,7 @@ namespace Vantage.Game.Menus;
 /// The start sequence of the first scene: first-run values, the consent dialog (until agreed), and the
 /// main menu loaded in the background and let in when the first-start bar is full.
 /// </summary>
-public sealed class preloadingscene : Component
+public sealed class preloadingscene : GameComponent
 {
     public const int release_coins = 10;
     public const int debug_coins = 999999;
@@ -42,7 +42,7 @@ public sealed class preloadingscene : Component
         set_player_prefs();
         asyncOperation = Engine.Scenes.LoadInBackground("main_menu");
         if (asyncOperation != null) asyncOperation.AllowActivation = false;
-        main_menu_1.ignore_country = can_ignore_country;
+        Run.Ads.ignore_country = can_ignore_country;
         if (Engine.Preferences.GetInt("consent_taken_or_not", 0) == 1)
         {
             dialog?.SetActive(true);

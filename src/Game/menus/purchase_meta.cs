@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>A buy button's price tag: what a purchase costs and how many items it adds.</summary>
-public sealed class purchase_meta : Component
+public sealed class purchase_meta : GameComponent
 {
     public Label? text_label;
     public int number_of_items = 1;

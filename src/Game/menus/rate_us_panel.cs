@@ -3,17 +3,17 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>The rating prompt: in the menu it stands between the player and quitting; in play it asks once.</summary>
-public sealed class rate_us_panel : Component
+public sealed class rate_us_panel : GameComponent
 {
     public void rate_us_pressed()
     {
-        Engine.Links.Open(links.rate_us_link);
+        Engine.Links.Open(Run.Config.rate_us_link);
         GameObject.SetActive(false);
     }
 
     public void rate_us_ingame_pressed()
     {
-        Engine.Links.Open(links.rate_us_link);
+        Engine.Links.Open(Run.Config.rate_us_link);
         Engine.Preferences.SetInt("rate_us_pressed", 1);
         GameObject.SetActive(false);
     }

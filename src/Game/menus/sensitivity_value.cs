@@ -5,7 +5,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>The aiming-sensitivity slider: its position is half the stored sensitivity (0.1 to 2).</summary>
-public sealed class sensitivity_value : Component
+public sealed class sensitivity_value : GameComponent
 {
     const float min_sensitivity = 0.1f, max_sensitivity = 2f;
 
@@ -35,7 +35,7 @@ public sealed class sensitivity_value : Component
             prefs.SetFloat("sen_value", 1f);
             sen_slider.SetValueWithoutNotify(0.5f);
         }
-        MouseLook.sensitivity = sen_slider.Value * 2f;
-        if (value_text != null) value_text.Text = MouseLook.sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
+        Run.Settings.sensitivity = sen_slider.Value * 2f;
+        if (value_text != null) value_text.Text = Run.Settings.sensitivity.ToString("0.0", CultureInfo.InvariantCulture);
     }
 }

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>The music or sound toggle's look: the on picture and "YES", or the muted picture and "NO".</summary>
-public sealed class sprite_switch : Component
+public sealed class sprite_switch : GameComponent
 {
     public const string on_text = "YES", muted_text = "NO";
 

@@ -11,7 +11,7 @@ namespace Vantage.Game.Menus;
 /// play it holds the game still while it is shown and has the consumables controller re-read its counts
 /// after every purchase; hiding it always restores normal time.
 /// </summary>
-public sealed class store_selection : Component
+public sealed class store_selection : GameComponent
 {
     public GameObject? weapon_sel_panel;
     public GameObject? nec_panel;

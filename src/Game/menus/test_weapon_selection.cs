@@ -7,7 +7,7 @@ namespace Vantage.Game.Menus;
 /// Development overlay of the weapon test scene: logs what is equipped, and offers buttons to open the
 /// weapon panel and to hop between the test scenes while the panel is closed.
 /// </summary>
-public sealed class test_weapon_selection : Component
+public sealed class test_weapon_selection : GameComponent
 {
     public GameObject? weapon_sel_menu;
 
@@ -15,7 +15,7 @@ public sealed class test_weapon_selection : Component
 
     protected override void OnStart()
     {
-        if (game_data.Instance is { } data)
+        if (game_data.Of(Engine) is { } data)
         {
             Log("Weapon no = " + data.ist_weapon_no);
             Log("clip size = " + data.ist_clip_size);
@@ -32,7 +32,7 @@ public sealed class test_weapon_selection : Component
 
     protected override void OnUpdate()
     {
-        foreach (var b in buttons) b.SetActive(!weapon_selection.is_weapon_selection);
+        foreach (var b in buttons) b.SetActive(!Run.Play.is_weapon_selection);
     }
 
     void add_button(Transform parent, string text, float height, Action pressed)

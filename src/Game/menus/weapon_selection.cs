@@ -9,11 +9,10 @@ namespace Vantage.Game.Menus;
 /// bought with coins and equipped; next copies the equipped weapon's upgrade levels into the session
 /// holder and loads the play scene.
 /// </summary>
-public sealed class weapon_selection : Component
+public sealed class weapon_selection : GameComponent
 {
     public int total_weapons = 3;
     public int current_weapon;
-    public static bool is_weapon_selection;
     /// <summary>Weapon panels by weapon number (index 0 unused).</summary>
     public List<GameObject?> guns = new();
     public GameObject? loading_panel;
@@ -51,7 +50,7 @@ public sealed class weapon_selection : Component
         {
             prefs.SetInt("weapons_unlocked_" + current_weapon, 1);
             prefs.SetInt("current_weapon", current_weapon);
-            if (game_data.Instance is { } data) data.ist_weapon_no = current_weapon;
+            if (game_data.Of(Engine) is { } data) data.ist_weapon_no = current_weapon;
             disable_all();
             activate_weapon();
             prefs.SetInt("total_coins", coins - p);
@@ -65,7 +64,7 @@ public sealed class weapon_selection : Component
 
     public void set_game_data_values()
     {
-        if (game_data.Instance is not { } data)
+        if (game_data.Of(Engine) is not { } data)
         {
             Engine.Log.Fault("weapon_selection: no game_data to equip into");
             return;
@@ -96,7 +95,7 @@ public sealed class weapon_selection : Component
 
     public void rate_us_pressed()
     {
-        Engine.Links.Open(links.rate_us_link);
+        Engine.Links.Open(Run.Config.rate_us_link);
         Click(Engine);
     }
 
@@ -108,7 +107,7 @@ public sealed class weapon_selection : Component
 
     public void activate_weapon()
     {
-        var w = game_data.Instance?.ist_weapon_no ?? 0;
+        var w = game_data.Of(Engine)?.ist_weapon_no ?? 0;
         if (w == 0) w = 1;
         if (w >= guns.Count)
         {

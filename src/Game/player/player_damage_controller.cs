@@ -10,7 +10,7 @@ namespace Vantage.Game.Player;
 /// lighter hits are ignored, flashes the damage overlay, and is reported to the HUD; a med kit clears the
 /// damage; at 100 the player is dead and the level is lost.
 /// </summary>
-public sealed class player_damage_controller : Component
+public sealed class player_damage_controller : GameComponent
 {
     public float overall_damage;
     public bool can_damage;
@@ -45,7 +45,7 @@ public sealed class player_damage_controller : Component
             (r, g, b) = (c.X, c.Y, c.Z);
         }
         gui_obj = Engine.FindWithTag("ingamegui");
-        level_no = GameManager.level_no;
+        level_no = Run.Progress.level_no;
         healed_time = grace_seconds(level_no);
         report();
     }

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Keeps one soldier in a building and puts a new one there each time it dies.</summary>
-public sealed class Building_Enemy_Spawner : Component
+public sealed class Building_Enemy_Spawner : GameComponent
 {
     const float first_spawn_delay = 2f;
 

@@ -7,14 +7,8 @@ namespace Vantage.Game.Session;
 /// quotas are destroyed; lost when the player dies or the travelling vantage point fails the level.
 /// Holds the session statics that survive scene loads.
 /// </summary>
-public sealed class GameManager : Component
+public sealed class GameManager : GameComponent
 {
-    /// <summary>Current level, 1-based; 0 until a level has been chosen.</summary>
-    public static int level_no;
-    public static int humvee_destroyed;
-    public static int heli_destroyed;
-    public static int soldier_killed;
-    public static bool waves_completed;
 
     const float report_delay = 0.4f;
 
@@ -32,20 +26,11 @@ public sealed class GameManager : Component
 
     Wave_manager? waves;
 
-    /// <summary>Every counter of the level back to its start.</summary>
-    public static void reset_level_counters()
-    {
-        humvee_destroyed = 0;
-        heli_destroyed = 0;
-        soldier_killed = 0;
-        waves_completed = false;
-    }
-
     protected override void OnCreate()
     {
         // At creation, not at start: the interface starts first and shows the kill count, which must
         // not be the previous level's, whichever way this level was entered.
-        reset_level_counters();
+        Run.Score.reset_level_counters();
         var spawner = Engine.FindWithTag("enemy_spawner")?.GetComponent<enemy_spawner>();
         if (spawner == null)
         {
@@ -53,8 +38,8 @@ public sealed class GameManager : Component
             return;
         }
         // The quotas are taken with the level number as it stands before game_starter corrects it.
-        max_humvee = enemy_spawner.level_entry(spawner.number_of_humvees, level_no, "number_of_humvees", Engine.Log);
-        max_heli = enemy_spawner.level_entry(spawner.number_of_helis, level_no, "number_of_helis", Engine.Log);
+        max_humvee = enemy_spawner.level_entry(spawner.number_of_humvees, Run.Progress.level_no, "number_of_humvees", Engine.Log);
+        max_heli = enemy_spawner.level_entry(spawner.number_of_helis, Run.Progress.level_no, "number_of_helis", Engine.Log);
     }
 
     protected override void OnStart()
@@ -66,11 +51,11 @@ public sealed class GameManager : Component
 
     protected override void OnUpdate()
     {
-        if (is_game_end || !waves_completed) return;
+        if (is_game_end || !Run.Score.waves_completed) return;
         if (++counter < 6) return;
         counter = 0;
         if (Engine.CountWithTag("enemy_soldier") > 0) return;
-        if (humvee_destroyed >= max_humvee && heli_destroyed >= max_heli && waves_completed)
+        if (Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli && Run.Score.waves_completed)
         {
             is_game_end = true;
             is_game_status = true;
@@ -97,8 +82,8 @@ public sealed class GameManager : Component
     /// </summary>
     public bool nothing_left_to_come()
     {
-        var all_groups_out = waves_completed || waves != null && waves.wave_count >= waves.wave.Count;
-        return all_groups_out && humvee_destroyed >= max_humvee && heli_destroyed >= max_heli;
+        var all_groups_out = Run.Score.waves_completed || waves != null && waves.wave_count >= waves.wave.Count;
+        return all_groups_out && Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli;
     }
 
     void call_game_end()

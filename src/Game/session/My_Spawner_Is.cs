@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>On a building soldier: remembers its building so that the building is re-occupied at its death.</summary>
-public sealed class My_Spawner_Is : Component
+public sealed class My_Spawner_Is : GameComponent
 {
     public GameObject? my_Spawner_Gameobject_Is;
 

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Keeps an ambient population of objects tagged "Enemy" topped up, one every few seconds.</summary>
-public sealed class Spawner : Component
+public sealed class Spawner : GameComponent
 {
     public GameObject? parent;
     public Template? ObjectSpawn;

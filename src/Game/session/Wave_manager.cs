@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Switches the environment's soldier groups on one after another and places its watch towers.</summary>
-public sealed class Wave_manager : Component
+public sealed class Wave_manager : GameComponent
 {
     public List<GameObject?> wave = new();
     public List<GameObject?> level_fail_gizmo = new();
@@ -33,7 +33,7 @@ public sealed class Wave_manager : Component
     {
         if (wave.Count == 0 || wave_count >= wave.Count)
         {
-            GameManager.waves_completed = true;
+            Run.Score.waves_completed = true;
             return;
         }
         // An empty group never opens and holds the index: such a level cannot complete.

@@ -7,7 +7,7 @@ namespace Vantage.Game.Session;
 /// The environment descriptor on the root of every environment: spawn points, fixed elements, the
 /// vantage point with its aim limits, and the travel settings.
 /// </summary>
-public sealed class array_start_pos : Component
+public sealed class array_start_pos : GameComponent
 {
     public List<Transform?> array_enemy_pos = new();
     public List<int> level_elements = new();

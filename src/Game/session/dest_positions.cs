@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Hands out firing positions, each reserved for the soldier that holds it.</summary>
-public sealed class dest_positions : Component
+public sealed class dest_positions : GameComponent
 {
     /// <summary>Per spawn point, the route whose first point is that soldier's attacking position.</summary>
     public array_class_of_trans? array_class_of_trans;

@@ -9,10 +9,8 @@ namespace Vantage.Game.Session;
 /// and helicopters one of each per wave, the rest at once after the last counted wave. Also sets the
 /// level's rocket allowance.
 /// </summary>
-public sealed class enemy_spawner : Component
+public sealed class enemy_spawner : GameComponent
 {
-    /// <summary>The level's rocket allowance: one for each vehicle and each occupied building, plus rockets carried over.</summary>
-    public static int max_rockets;
 
     public List<int> number_of_waves = new();
     public Template? enemy_soldier_prefab;
@@ -66,22 +64,22 @@ public sealed class enemy_spawner : Component
 
     protected override void OnCreate()
     {
-        level_no = GameManager.level_no == 0 ? 1 : GameManager.level_no;
+        level_no = Run.Progress.level_no == 0 ? 1 : Run.Progress.level_no;
         if (level_no < number_of_helis.Count && level_no < number_of_humvees.Count && level_no >= 0)
-            max_rockets = number_of_helis[level_no] + number_of_humvees[level_no]
+            Run.Score.max_rockets = number_of_helis[level_no] + number_of_humvees[level_no]
                           + (level_no < number_of_occupied_buildings.Count ? number_of_occupied_buildings[level_no] : 0);
         else
         {
-            max_rockets = 3;
+            Run.Score.max_rockets = 3;
             Log("problem is with the level number and array in enemy_spawner");
         }
         var prefs = Engine.Preferences;
         if (!prefs.HasKey("saved_missiles")) prefs.SetInt("saved_missiles", 0);
         gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
-        if (gui_script != null) gui_script.total_level_rockets = max_rockets;
+        if (gui_script != null) gui_script.total_level_rockets = Run.Score.max_rockets;
         else Log("enemy spawner::: issue in finding ingamegui script");
-        max_rockets += prefs.GetInt("saved_missiles", 0);
-        if (gui_script != null) gui_script.rocket_remaining = max_rockets;
+        Run.Score.max_rockets += prefs.GetInt("saved_missiles", 0);
+        if (gui_script != null) gui_script.rocket_remaining = Run.Score.max_rockets;
     }
 
     protected override void OnStart()

@@ -10,7 +10,7 @@ namespace Vantage.Game.Session;
 /// Builds the current level's environment and fixed elements, chooses a fixed or travelling vantage
 /// point, and keeps the level frozen behind the start panel until the start button.
 /// </summary>
-public sealed class game_starter : Component
+public sealed class game_starter : GameComponent
 {
     public bool is_game_started;
     public int level_no;
@@ -34,15 +34,15 @@ public sealed class game_starter : Component
         foreach (var text in objective_texts) text?.SetActive(false);
         if (play_it_is) return;
 
-        level_no = GameManager.level_no;
-        if (level_no == 0) level_no = GameManager.level_no = 1;
+        level_no = Run.Progress.level_no;
+        if (level_no == 0) level_no = Run.Progress.level_no = 1;
         show_objective(level_no == 1 ? 0 : 1);
         if (level_no >= env_array.Count || level_no < 0)
         {
             Log("level number is greater than what we have made");
             level_no = 1;
         }
-        GameManager.level_no = level_no;
+        Run.Progress.level_no = level_no;
 
         var env = level_no < env_array.Count ? env_array[level_no] : null;
         if (env == null) return;
@@ -105,7 +105,7 @@ public sealed class game_starter : Component
     {
         gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
         if (gui_script == null) Engine.Log.Fault("game_starter: no InGameGUI on an object tagged \"ingamegui\"");
-        InGameGUI.Mode = -1;
+        Run.Play.Mode = -1;
         if (is_game_started) return;
         is_game_started = true;
         Time.TimeScale = 0f;
@@ -115,14 +115,14 @@ public sealed class game_starter : Component
     {
         ads_obj = Engine.FindWithTag("ads_obj");
         if (ads_obj != null) Show_Banner();
-        InGameGUI.Mode = -1;
-        GameManager.soldier_killed = 0;
+        Run.Play.Mode = -1;
+        Run.Score.soldier_killed = 0;
         foreach (var o in start_objs) o?.SetActive(false);
         show_level_number();
 
         var prefs = Engine.Preferences;
-        var ads_allowed = prefs.GetString("which_country", "") != "Pakistan" || main_menu_1.ignore_country;
-        if (ads_allowed && !once_called && read_date_starter.dev_release && ads_obj != null && prefs.GetInt("Playing_first_time", 0) == 0)
+        var ads_allowed = prefs.GetString("which_country", "") != "Pakistan" || Run.Ads.ignore_country;
+        if (ads_allowed && !once_called && Run.Ads.starter_dev_release && ads_obj != null && prefs.GetInt("Playing_first_time", 0) == 0)
             ads_obj.SendMessage("show_vidnte_ad_dev");
     }
 
@@ -138,7 +138,7 @@ public sealed class game_starter : Component
         once_called = true;
 
         Time.TimeScale = 1f;
-        InGameGUI.Mode = 0;
+        Run.Play.Mode = 0;
         var tutorial = Engine.FindWithTag("tut_manager");
         if (tutorial != null) tutorial.SendMessage("custom_start");
         else Log("tut_manager not found");
@@ -157,7 +157,7 @@ public sealed class game_starter : Component
 
     public void Show_Banner()
     {
-        if (ads_obj != null && read_date.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj != null && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
     }
 
     public void Hide_Banner() => ads_obj?.SendMessage("hide_banner");

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Hands out wander positions so that roaming soldiers do not crowd onto one spot.</summary>
-public sealed class position_distributor : Component
+public sealed class position_distributor : GameComponent
 {
     public List<Transform?> wandering_pos = new();
     public List<bool> pos_free_lock_wand = new();

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Session;
 
 /// <summary>Marks a firing position as a pillar or a blocker (cover), with the pillar's side point.</summary>
-public sealed class target_properties : Component
+public sealed class target_properties : GameComponent
 {
     public Transform? pillar_new_destination;
     public bool is_pillar;

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Sound;
 
 /// <summary>Keeps the sound source beside it muted exactly while the player's sound (or, for music, music) setting is off.</summary>
-public sealed class AudioPause : Component
+public sealed class AudioPause : GameComponent
 {
     public bool isMusic;
 
@@ -16,7 +16,7 @@ public sealed class AudioPause : Component
 
     void refresh()
     {
-        GameManager1.isSoundMute = Engine.Preferences.GetString("Sound", "no") == "yes";
+        Run.Settings.isSoundMute = Engine.Preferences.GetString("Sound", "no") == "yes";
         source = GetComponent<AudioSource>();
         follow();
     }
@@ -25,6 +25,6 @@ public sealed class AudioPause : Component
 
     void follow()
     {
-        if (source != null) source.Mute = isMusic ? GameManager1.isMusicMute : GameManager1.isSoundMute;
+        if (source != null) source.Mute = isMusic ? Run.Settings.isMusicMute : Run.Settings.isSoundMute;
     }
 }

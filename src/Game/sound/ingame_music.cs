@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Sound;
 
 /// <summary>The level music: the calm track from the start, the combat track once the fighting begins.</summary>
-public sealed class ingame_music : Component
+public sealed class ingame_music : GameComponent
 {
     public AudioClip? clip1;
     public AudioClip? clip2;

@@ -8,7 +8,7 @@ namespace Vantage.Game.Sound;
 /// The radio voice-over and the combat cues, one message per cue. Lines marked "queued" wait for the
 /// line in progress (at most one waits); every other cue plays at once over whatever is sounding.
 /// </summary>
-public sealed class interactive_sound_player : Component
+public sealed class interactive_sound_player : GameComponent
 {
     public AudioSource? audio_player;
     public List<AudioClip?> mans_left = new();
@@ -34,7 +34,7 @@ public sealed class interactive_sound_player : Component
     /// <summary>Shows the words of each spoken line while it plays (optional).</summary>
     public subtitles? subtitles;
 
-    static bool muted => GameManager1.isSoundMute;
+    bool muted => Run.Settings.isSoundMute;
 
     // Tagged before any start step of the scene runs, so every start can find the voice.
     protected override void OnCreate() => GameObject.Tag = "interactive_sound";

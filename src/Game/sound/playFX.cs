@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Sound;
 
 /// <summary>Interface and alert effects played from the main camera.</summary>
-public sealed class playFX : Component
+public sealed class playFX : GameComponent
 {
     public AudioClip? click, back_btn_sound, buy_btn_sound, air_strike_sound, request_air_strike, open_fire;
     public AudioClip? mission_accomplish, under_heavy_fire;
@@ -18,7 +18,7 @@ public sealed class playFX : Component
 
     void play(AudioClip? clip, float volume)
     {
-        if (GameManager1.isSoundMute || clip == null) return;
+        if (Run.Settings.isSoundMute || clip == null) return;
         (source ??= GetComponent<AudioSource>())?.PlayOneShot(clip, volume);
         subtitles?.show(clip);
     }
@@ -35,7 +35,7 @@ public sealed class playFX : Component
 
     public void play_player_killed_sound()
     {
-        if (GameManager1.isSoundMute || player_killed.Count == 0) return;
+        if (Run.Settings.isSoundMute || player_killed.Count == 0) return;
         play(player_killed[Engine.Random.Range(0, player_killed.Count)], 1f);
     }
 }

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Sound;
 
 /// <summary>The button click of the main camera; it asks the saved "Sound" setting itself.</summary>
-public sealed class play_fx : Component
+public sealed class play_fx : GameComponent
 {
     public AudioClip? click_sound;
 

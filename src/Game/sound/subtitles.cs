@@ -6,7 +6,7 @@ namespace Vantage.Game.Sound;
 /// The words of a radio line at the bottom of the screen for as long as the line sounds (real time:
 /// voices keep playing while the game is paused or slowed). A newer line replaces the words at once.
 /// </summary>
-public sealed class subtitles : Component
+public sealed class subtitles : GameComponent
 {
     public Label? text;
     public GameObject? backdrop;

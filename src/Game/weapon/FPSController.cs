@@ -8,7 +8,7 @@ namespace Vantage.Game.Weapon;
 /// visibility, look multipliers for the desktop schemes, and the movement figures the gun's sway reads.
 /// The look itself belongs to <see cref="MouseLook"/> on the player; this only adds offsets on the camera.
 /// </summary>
-public sealed class FPSController : Component
+public sealed class FPSController : GameComponent
 {
     /// <summary>The camera that draws the gun models over the world.</summary>
     public Camera? gun_camera;

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Weapon;
 
 /// <summary>Turns the play controls' events into gun actions on the player's weapon holder.</summary>
-public sealed class FPSInputController : Component
+public sealed class FPSInputController : GameComponent
 {
     public GunHanddle? gunHanddle;
     public Slider? zoom_slider;
@@ -21,7 +21,7 @@ public sealed class FPSInputController : Component
 
     protected override void OnUpdate()
     {
-        if (InGameGUI.Mode != 0 || zoom_slider == null) return;
+        if (Run.Play.Mode != 0 || zoom_slider == null) return;
         var above = zoom_slider.Value >= 0.05f;
         if (above == called) return;
         zoom_pressed();

@@ -14,7 +14,7 @@ namespace Vantage.Game.Weapon;
 /// 2 bolt cycling, 3 reload requested, 4 reloading), magazine and reserve, zoom and field of view,
 /// crosshair tint and sway, and what a shot that leaves hits (<see cref="bullet_fired"/>).
 /// </summary>
-public sealed class Gun : Component
+public sealed class Gun : GameComponent
 {
     /// <summary>Every layer but 8, where the player and its volumes sit.</summary>
     const int ShotMask = ~(1 << 8);
@@ -33,13 +33,11 @@ public sealed class Gun : Component
     public float FireRate = 0.2f;
     public float KickPower = 10f;
     public List<float> ZoomFOVLists = new();
-    public static int IndexZoom;
     public float CooldownTime = 0.8f;
     public float BoltTime = 0.35f;
     public bool HideGunWhileZooming = true;
     public AudioClip? SoundGunFire, SoundBoltEnd, SoundBoltStart, SoundReloadStart, SoundReloadEnd;
     public float MouseSensitive = 1f, MouseSensitiveZoom = 0.5f;
-    public static bool Zooming;
     public bool SemiAuto;
     public bool InfinityAmmo = true;
     public int Clip = 30;
@@ -64,7 +62,6 @@ public sealed class Gun : Component
     int screen_width_mid, screen_height_mid;
     public float lerper;
     public int bullet_missed, cons_bullet_miss;
-    public static bool flag_alarmed;
     public bool can_bolt;
     public float value_radial_slider;
     public Transform? golden_bullet_pos;
@@ -78,7 +75,6 @@ public sealed class Gun : Component
     public float gun_damage;
     public Template? player_bullet;
     public Animator? anim_controller;
-    public static int head_shot_count;
     public bool hide_zoom;
     public GameObject? muzzle;
     public GameObject? rocket;
@@ -101,10 +97,10 @@ public sealed class Gun : Component
 
     protected override void OnStart()
     {
-        head_shot_count = 0;
-        flag_alarmed = false;
-        IndexZoom = 0;
-        Zooming = false;
+        Run.Score.head_shot_count = 0;
+        Run.Play.flag_alarmed = false;
+        Run.Play.IndexZoom = 0;
+        Run.Play.Zooming = false;
         zoom_panel?.SetActive(false);
 
         FPSmotor = Transform.Root.GameObject.GetComponentInChildren<FPSController>(includeInactive: true);
@@ -112,7 +108,7 @@ public sealed class Gun : Component
         clips = GetComponent<ClipPlayer>();
         if (NormalCamera != null) fovTemp = NormalCamera.FieldOfView;
 
-        var data = game_data.Instance;
+        var data = game_data.Of(Engine);
         clip_size_bullets = MagazineSize(data?.ist_clip_size ?? 1);
         var damageLevel = data?.ist_damage ?? 1;
         if (damageLevel is < 0 or > DamageUpgrade.TopLevel)
@@ -176,9 +172,9 @@ public sealed class Gun : Component
     {
         Active = active;
         GameObject.SetActive(active);
-        Zooming = false;
+        Run.Play.Zooming = false;
         zoom_panel?.SetActive(false);
-        IndexZoom = 0;
+        Run.Play.IndexZoom = 0;
         if (NormalCamera != null) NormalCamera.FieldOfView = fovTemp;
     }
 
@@ -186,7 +182,7 @@ public sealed class Gun : Component
     public void Shoot()
     {
         // A golden shot in flight is the level's last shot: nothing more leaves the gun until it is over.
-        if (!Active || golden_effect_controller.is_golden_bullet || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
+        if (!Active || Run.Play.is_golden_bullet || Time.Seconds <= timefire + FireRate || gunState != 0 || AmmoIn <= 0) return;
 
         FPSmotor?.Stun(KickPower);
         PlayUnlessMuted(SoundGunFire);
@@ -266,7 +262,7 @@ public sealed class Gun : Component
 
     void PlayUnlessMuted(AudioClip? clip)
     {
-        if (!GameManager1.isSoundMute) Play(clip);
+        if (!Run.Settings.isSoundMute) Play(clip);
     }
 
     void Play(AudioClip? clip)
@@ -302,7 +298,7 @@ public sealed class Gun : Component
             in_game_gui?.SendMessage("rocket_finished");
 
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera is { Enabled: true })
-            FPSmotor.HideGun(!Zooming);
+            FPSmotor.HideGun(!Run.Play.Zooming);
 
         if (PastFraction(ShootPose, 0.9f)) can_bolt = true;
         if (PastFraction(BoltPose, 0.9f)) ShowButtons(true);
@@ -317,8 +313,8 @@ public sealed class Gun : Component
 
         if (FPSmotor != null)
         {
-            FPSmotor.sensitivityXMult = FPSmotor.sensitivityYMult = Zooming ? MouseSensitiveZoom : MouseSensitive;
-            FPSmotor.Noise = Zooming;
+            FPSmotor.sensitivityXMult = FPSmotor.sensitivityYMult = Run.Play.Zooming ? MouseSensitiveZoom : MouseSensitive;
+            FPSmotor.Noise = Run.Play.Zooming;
         }
 
         UpdateFieldOfView();
@@ -382,7 +378,7 @@ public sealed class Gun : Component
                     break;
                 }
                 StartClip(BoltPose, 0.5f);
-                if (Zooming && FPSmotor != null)
+                if (Run.Play.Zooming && FPSmotor != null)
                 {
                     FPSmotor.CameraForceRotation(new Vector3(0f, 0f, 20f));
                     FPSmotor.Stun(0.2f);
@@ -401,7 +397,7 @@ public sealed class Gun : Component
                 {
                     EjectShell();
                     boltout = true;
-                    if (Zooming && FPSmotor != null)
+                    if (Run.Play.Zooming && FPSmotor != null)
                     {
                         FPSmotor.CameraForceRotation(new Vector3(0f, 0f, -5f));
                         FPSmotor.Stun(0.1f);
@@ -419,13 +415,13 @@ public sealed class Gun : Component
                 break;
 
             case 3:
-                if (Zooming) LeaveZoom();
+                if (Run.Play.Zooming) LeaveZoom();
                 ShowButtons(is_rocket_launcher && AmmoPack == 0 && rocket is { ActiveSelf: false });
                 if (HasClip(ReloadPose) && AmmoPack >= 1)
                 {
                     clips!.Clip = clips[ReloadPose]!.Clip;
                     StartClip(ReloadPose, 1f);
-                    Zooming = false;
+                    Run.Play.Zooming = false;
                     Play(SoundReloadStart);
                     gunState = 4;
                 }
@@ -454,14 +450,14 @@ public sealed class Gun : Component
     {
         if (NormalCamera == null) return;
         var fov = NormalCamera.FieldOfView;
-        if (!Zooming)
+        if (!Run.Play.Zooming)
         {
             NormalCamera.FieldOfView = fov + (fovTemp - fov) / 10f;
             return;
         }
         if (ZoomFOVLists.Count == 0 || !zoom_temp_bool) return;
 
-        var step = ZoomFOVLists[Math.Clamp(IndexZoom, 0, ZoomFOVLists.Count - 1)];
+        var step = ZoomFOVLists[Math.Clamp(Run.Play.IndexZoom, 0, ZoomFOVLists.Count - 1)];
         MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * step;
         fov += (step - fov) / 10f;
         NormalCamera.FieldOfView = fov;
@@ -492,8 +488,8 @@ public sealed class Gun : Component
 
     public void Zoom()
     {
-        Zooming = !Zooming;
-        if (Zooming)
+        Run.Play.Zooming = !Run.Play.Zooming;
+        if (Run.Play.Zooming)
         {
             anim_controller?.SetBool("zooming", true);
             zoom_pressed = true;
@@ -504,7 +500,7 @@ public sealed class Gun : Component
 
     void LeaveZoom()
     {
-        Zooming = false;
+        Run.Play.Zooming = false;
         zoom_pressed = once = zoom_temp_bool = false;
         anim_controller?.SetBool("zooming", false);
         zoom_panel?.SetActive(false);
@@ -514,8 +510,8 @@ public sealed class Gun : Component
     public void ZoomDelta(int plus)
     {
         if (!Active) return;
-        IndexZoom = plus > 0 ? Math.Min(IndexZoom + 1, ZoomFOVLists.Count - 1) : Math.Max(IndexZoom - 1, 0);
-        IndexZoom = Math.Max(IndexZoom, 0);
+        Run.Play.IndexZoom = plus > 0 ? Math.Min(Run.Play.IndexZoom + 1, ZoomFOVLists.Count - 1) : Math.Max(Run.Play.IndexZoom - 1, 0);
+        Run.Play.IndexZoom = Math.Max(Run.Play.IndexZoom, 0);
     }
 
     public void Reload()
@@ -564,9 +560,9 @@ public sealed class Gun : Component
         var target = hit.GameObject;
         var point = hit.Point;
         if (Engine.Preferences.GetInt("tut") == 4) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
-        if (!flag_alarmed)
+        if (!Run.Play.flag_alarmed)
         {
-            flag_alarmed = true;
+            Run.Play.flag_alarmed = true;
             alarm_enemies();
         }
 
@@ -575,7 +571,7 @@ public sealed class Gun : Component
         {
             if (head_shot_obj != null)
             {
-                head_shot_count++;
+                Run.Score.head_shot_count++;
                 head_shot_obj.SetActive(true);
                 Engine.FindWithTag("interactive_sound")?.SendMessage("play_head_shot");
             }
@@ -587,7 +583,7 @@ public sealed class Gun : Component
 
         var goldenReplacesBullet = false;
         if (target.CompareTag("blocker")) CountMiss();
-        else if (Singleton<bullet_manager>.mInstance?.should_golden_bullet() == true &&
+        else if (Singleton<bullet_manager>.Of(Engine)?.should_golden_bullet() == true &&
                  (target.CompareTag("enemy_soldier") || IsLivingSoldiersBody(target)) &&
                  GoldenBulletAvailable())
         {
@@ -664,10 +660,10 @@ public sealed class Gun : Component
     /// <summary>Two misses in a row after the alarm cost a bolt-action sniper health.</summary>
     void ApplyMissPenalty()
     {
-        if (cons_bullet_miss != 2 || !flag_alarmed) return;
+        if (cons_bullet_miss != 2 || !Run.Play.flag_alarmed) return;
         cons_bullet_miss = 0;
         if (is_machine_gun || SemiAuto || !InfinityAmmo) return;
-        Engine.FindWithTag("Player")?.SendMessage("make_damage", MissPenalty(GameManager.level_no));
+        Engine.FindWithTag("Player")?.SendMessage("make_damage", MissPenalty(Run.Progress.level_no));
     }
 
     public static float MissPenalty(int level) => level <= 7 ? 12f : 6f;

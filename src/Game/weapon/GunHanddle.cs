@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Weapon;
 
 /// <summary>The player's weapon holder: one gun of <see cref="Guns"/> in hand; the switch button toggles between gun 0 and the selected weapon.</summary>
-public sealed class GunHanddle : Component
+public sealed class GunHanddle : GameComponent
 {
     public Camera? FPScamera;
     public List<Gun> Guns = new();
@@ -20,7 +20,7 @@ public sealed class GunHanddle : Component
             gun.NormalCamera = FPScamera;
             if (FPScamera != null) gun.fovTemp = FPScamera.FieldOfView;
         }
-        temp = game_data.Instance?.ist_weapon_no ?? 0;
+        temp = game_data.Of(Engine)?.ist_weapon_no ?? 0;
         SwitchGun(temp);
     }
 
@@ -49,13 +49,13 @@ public sealed class GunHanddle : Component
             SwitchGun(0);
             return;
         }
-        temp = game_data.Instance?.ist_weapon_no ?? 0;
+        temp = game_data.Of(Engine)?.ist_weapon_no ?? 0;
         SwitchGun(temp);
     }
 
     public void hide_gun()
     {
-        Gun.Zooming = false;
+        Run.Play.Zooming = false;
         CurrentGun?.GameObject.SetActive(false);
     }
 

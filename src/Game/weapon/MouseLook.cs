@@ -10,13 +10,11 @@ namespace Vantage.Game.Weapon;
 /// view to the level's start yaw in one step; after that the drag moves eased targets within the
 /// level's limits, slower as the scope narrows the field of view. The zoom slider's finger is ignored.
 /// </summary>
-public sealed class MouseLook : Component
+public sealed class MouseLook : GameComponent
 {
     public int axes;
     public float sensitivityX = 15f, sensitivityY = 15f;
     public float minimumX = -360f, maximumX = 360f, minimumY = -60f, maximumY = 60f;
-    /// <summary>The player's sensitivity factor (the settings store 0.1 to 2).</summary>
-    public static float sensitivity = 1f;
     public float rotationX, rotationY, rotationXtemp, rotationYtemp;
     public float noiseX = 0.1f, noiseY = 0.1f, noisedeltaX, noisedeltaY;
     public bool is_flag_ignore_limit;
@@ -63,7 +61,7 @@ public sealed class MouseLook : Component
             ApplyStartPose();
             return;
         }
-        if (InGameGUI.Mode != 0) return;
+        if (Run.Play.Mode != 0) return;
 
         var input = Engine.Input;
         if (input.TouchCount == 0) slider_finger_id = -1;
@@ -105,7 +103,7 @@ public sealed class MouseLook : Component
     /// <summary>A drag of the aiming finger by <paramref name="pixels"/>; the mouse and the gamepad stick aim through it too.</summary>
     public void Drag(Vector2 pixels)
     {
-        if (!is_flag_ignore_limit || InGameGUI.Mode != 0 || axes != 0) return;
+        if (!is_flag_ignore_limit || Run.Play.Mode != 0 || axes != 0) return;
         Look(pixels);
         if (pixels != Vector2.Zero) ReportFirstLook();
     }
@@ -123,15 +121,15 @@ public sealed class MouseLook : Component
         var r2 = Engine.Random.Range(-10, 10);
         noisedeltaY += scale * ((noiseY * (MathF.Sin(t) * r2 / 5f)) - noisedeltaY) / 100f;
 
-        rotationXtemp += drag.X * sensitivityX * sensitivity + noisedeltaX;
-        rotationYtemp += drag.Y * sensitivityY * sensitivity + noisedeltaY;
+        rotationXtemp += drag.X * sensitivityX * Run.Settings.sensitivity + noisedeltaX;
+        rotationYtemp += drag.Y * sensitivityY * Run.Settings.sensitivity + noisedeltaY;
         Ease();
     }
 
     /// <summary>The view's way toward the dragged targets; a resting mouse takes it without adding wobble.</summary>
     public void Ease()
     {
-        if (!is_flag_ignore_limit || InGameGUI.Mode != 0) return;
+        if (!is_flag_ignore_limit || Run.Play.Mode != 0) return;
         var scale = Time.TimeScale;
         rotationX += scale * (rotationXtemp - rotationX) / 3f;
         rotationY += scale * (rotationYtemp - rotationY) / 3f;

@@ -6,7 +6,7 @@ namespace Vantage.Game.Weapon;
 /// An older on-screen zoom button drawn as a picture: a finger on it shows the pressed picture, and
 /// lifting it steps the gun's zoom in (type 0, up to step 3) or out (type 1, down to step 0).
 /// </summary>
-public sealed class ZoomInOut : Component
+public sealed class ZoomInOut : GameComponent
 {
     public Image? guiBtn;
     public string? imgActive, imgSimple;
@@ -37,8 +37,8 @@ public sealed class ZoomInOut : Component
 
     void Step()
     {
-        if (btnType == 0 && Gun.IndexZoom <= 2) Gun.IndexZoom++;
-        else if (btnType == 1 && Gun.IndexZoom > 0) Gun.IndexZoom--;
+        if (btnType == 0 && Run.Play.IndexZoom <= 2) Run.Play.IndexZoom++;
+        else if (btnType == 1 && Run.Play.IndexZoom > 0) Run.Play.IndexZoom--;
     }
 
     void Show(string? picture)

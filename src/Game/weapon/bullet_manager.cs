@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Weapon;
 
 /// <summary>The rule that turns the shot at the level's last enemy into the golden shot, and its settings.</summary>
-public sealed class bullet_manager : Component
+public sealed class bullet_manager : GameComponent
 {
     public float bullet_damage_capacity = 100f;
     public bool is_sound_on = true;

@@ -6,7 +6,7 @@ namespace Vantage.Game.Weapon;
 /// Desktop pitch control of an older rig: the mouse's vertical motion tilts the view, slower while the
 /// "Aim" button (the right mouse button) is held, and a recoil kicks it up.
 /// </summary>
-public sealed class camerarotate : Component
+public sealed class camerarotate : GameComponent
 {
     /// <summary>The "Mouse Y" axis: one unit per this many pixels of vertical mouse motion.</summary>
     const float PixelsPerAxisUnit = 10f;

@@ -7,7 +7,7 @@ namespace Vantage.Game.Weapon;
 /// The ammunition strip: one icon per round left (icon 0 is decoration and never driven), or, while the
 /// rocket launcher is in hand, its own row: the rocket in the launcher and one icon per rocket left.
 /// </summary>
-public sealed class clip_size_manager : Component
+public sealed class clip_size_manager : GameComponent
 {
     public List<GameObject> bullets = new();
     public GameObject? fired_bullet_anim;
@@ -20,7 +20,7 @@ public sealed class clip_size_manager : Component
 
     protected override void OnStart()
     {
-        last_time_bullets = game_data.Instance?.ist_clip_size ?? 1;
+        last_time_bullets = game_data.Of(Engine)?.ist_clip_size ?? 1;
         ShowRounds(last_time_bullets);
     }
 

@@ -3,7 +3,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Weapon;
 
 /// <summary>The hold-to-fire button: every frame it is held it asks the player's input controller to shoot.</summary>
-public sealed class continous_clicked : Component
+public sealed class continous_clicked : GameComponent
 {
     public FPSInputController? input_controller_script;
     Button? button;

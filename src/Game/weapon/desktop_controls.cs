@@ -10,7 +10,7 @@ namespace Vantage.Game.Weapon;
 /// fire button, the right button and the left trigger press the zoom button, the wheel turns the zoom
 /// dial, R reloads and Q presses the switch button.
 /// </summary>
-public sealed class desktop_controls : Component
+public sealed class desktop_controls : GameComponent
 {
     /// <summary>Dial percent per wheel step.</summary>
     public float wheel_step = 12.5f;
@@ -38,7 +38,7 @@ public sealed class desktop_controls : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        var playing = InGameGUI.Mode == 0;
+        var playing = Run.Play.Mode == 0;
         if (playing && !input.PointerCaptured) settling = 2;
         input.PointerCaptured = playing;
         if (!playing) return;
@@ -76,7 +76,7 @@ public sealed class desktop_controls : Component
     /// <summary>The wheel away from the user zooms in: it raises the scope first, then turns the dial.</summary>
     void TurnDial(float steps)
     {
-        if (!Gun.Zooming)
+        if (!Run.Play.Zooming)
         {
             if (steps > 0f) input_controller?.zoom_pressed();
             return;

@@ -4,7 +4,7 @@ using Vantage.Platform;
 namespace Vantage.Game.Weapon;
 
 /// <summary>Shakes the player's view when an explosion goes off, less the farther away it is.</summary>
-public sealed class explosion_shake : Component
+public sealed class explosion_shake : GameComponent
 {
     public float amplitude = 0.35f;
     public float seconds = 0.7f;

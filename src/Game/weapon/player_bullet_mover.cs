@@ -10,7 +10,7 @@ namespace Vantage.Game.Weapon;
 /// beyond 1000 units is never reached. A rocket's blast also hurts the soldiers around whatever it
 /// strikes, a soldier or a vehicle included; only a helicopter's metal skin and water take none.
 /// </summary>
-public sealed class player_bullet_mover : Component
+public sealed class player_bullet_mover : GameComponent
 {
     const float Speed = 500f;
 

@@ -6,7 +6,7 @@ namespace Vantage.Game.Weapon;
 /// The radial zoom dial: once pressed, the finger's way down from where the very first press started
 /// is the zoom value (0..100) sent to the gun. Its finger is kept out of aiming while held.
 /// </summary>
-public sealed class radial_slider_zoom : Component, IPointerDownHandler
+public sealed class radial_slider_zoom : GameComponent, IPointerDownHandler
 {
     /// <summary>Largest arc of the dial, in degrees of the circle.</summary>
     const float DialDegrees = 155f;

@@ -9,7 +9,7 @@ namespace Vantage.Game.Weapon;
 /// evenly on screen (each piece is drawn soft at its ends), and its width follows the distance and the
 /// view's field of view, so it reads the same few pixels wide near and far, zoomed or not.
 /// </summary>
-public sealed class tracer_trail : Component
+public sealed class tracer_trail : GameComponent
 {
     const int Points = 10;
 

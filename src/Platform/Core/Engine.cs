@@ -29,6 +29,7 @@ public sealed class Engine : IDisposable
     readonly List<GameObject> objects = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
+    readonly Dictionary<Type, object> shared = new();
     long nextId = 1;
     double fixedAccumulator;
     bool objectsRemoved;
@@ -77,6 +78,18 @@ public sealed class Engine : IDisposable
     public string ContentDirectory { get; }
 
     /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
+    /// <summary>
+    /// The engine's one object of a type the game defines (a run's state), made on first use and kept
+    /// for the engine's life: scene loads do not touch it, and every engine has its own.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (shared.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = new T();
+        shared.Add(typeof(T), made);
+        return made;
+    }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 

@@ -54,6 +54,12 @@ public sealed class SceneManager
     public string CurrentName => Current?.Name ?? "";
     public int Count => scenes.Count;
 
+    /// <summary>
+    /// Finish every background preparation at the end of the frame that started it, so that a load takes
+    /// the same frames however fast the worker runs (the headless host's fixed clock asks for this).
+    /// </summary>
+    public bool PrepareBeforeNextFrame { get; set; }
+
     /// <summary>Number of scene loads so far; a load is a good moment for work that follows every load.</summary>
     public int LoadCount { get; private set; }
 
@@ -110,6 +116,7 @@ public sealed class SceneManager
             Activate(scene, PrepareNow(scene));
             return;
         }
+        if (PrepareBeforeNextFrame) FinishPreparations();
         for (var i = 0; i < background.Count; i++)
         {
             var op = background[i];
@@ -122,6 +129,21 @@ public sealed class SceneManager
             Activate(op.Scene, data);
             op.IsDone = true;
             return;
+        }
+    }
+
+    void FinishPreparations()
+    {
+        foreach (var op in background)
+        {
+            try
+            {
+                op.Work?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // A failed preparation is reported when the scene would activate.
+            }
         }
     }
 

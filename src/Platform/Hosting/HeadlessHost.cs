@@ -1,8 +1,9 @@
 namespace Vantage.Platform;
 
 /// <summary>
-/// Runs the engine with nothing on screen and no sound device, at a fixed frame time, so tests and
-/// benchmarks run as fast as the machine allows and the same way every time.
+/// Runs the engine with nothing on screen and no sound device, at a fixed frame time and with scene
+/// preparations finished within the frame that starts them, so tests and benchmarks run as fast as the
+/// machine allows and the same way every time.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -11,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(EngineOptions? options = null, float frameSeconds = 1f / 60f)
     {
         Engine = new Engine(options ?? QuietOptions());
+        Engine.Scenes.PrepareBeforeNextFrame = true;
         FrameSeconds = frameSeconds;
     }
 

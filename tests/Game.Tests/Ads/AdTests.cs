@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Ads;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
@@ -36,7 +37,7 @@ public sealed class AdTests : IDisposable
     public void The_release_gate_opens_on_the_release_date_in_an_allowed_country(int y, int m, int d, string country, bool open, int stored)
     {
         run.Prefs.SetString("which_country", country);
-        Assert.Equal(open, release_gate.check(run.Prefs, new DateTime(y, m, d), 28, 5, 2016, current: false));
+        Assert.Equal(open, release_gate.check(run.Engine, new DateTime(y, m, d), 28, 5, 2016, current: false));
         Assert.Equal(stored, run.Prefs.GetInt("dev_rel"));
     }
 
@@ -45,13 +46,13 @@ public sealed class AdTests : IDisposable
     {
         run.Prefs.SetInt("dev_rel", 1);
         run.Prefs.SetString("which_country", "Pakistan");
-        Assert.True(release_gate.check(run.Prefs, new DateTime(2000, 1, 1), 28, 5, 2016, current: false));
+        Assert.True(release_gate.check(run.Engine, new DateTime(2000, 1, 1), 28, 5, 2016, current: false));
     }
 
     [Fact]
     public void The_rotation_tries_each_network_in_order_and_stops_at_the_first_with_an_ad()
     {
-        read_date.dev_release = true;
+        RunState.Of(run.Engine).Ads.dev_release = true;
         network.Ready.Add("house_startup");
         var ads = AdObject();
         run.Host.StepFrames(1);
@@ -91,7 +92,7 @@ public sealed class AdTests : IDisposable
     {
         network.Ready.Add("house_default");
         PlayLevel1();
-        GameManager.soldier_killed = 4;
+        RunState.Of(run.Engine).Score.soldier_killed = 4;
         run.Find("in-game interface").SendMessage<bool>("game_is_ended", true);
         Assert.True(run.Until(() => run.Shown("play panels/level_success_panel"), frames: 600));
         run.Host.StepSeconds(2f);
@@ -144,8 +145,8 @@ public sealed class AdTests : IDisposable
     [Fact]
     public void The_banner_shows_behind_the_start_and_pause_panels_and_hides_in_play()
     {
-        read_date.dev_release = true;
-        main_menu_1.ignore_country = true; // the lookup fails headless, which reads as the no-ads country
+        RunState.Of(run.Engine).Ads.dev_release = true;
+        RunState.Of(run.Engine).Ads.ignore_country = true; // the lookup fails headless, which reads as the no-ads country
         AdObject();
         GameSetup.StartLevel(run.Engine, 1);
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name));

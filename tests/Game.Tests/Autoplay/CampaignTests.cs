@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Vantage.Game.Ads;
@@ -53,11 +54,11 @@ public sealed class CampaignTests
             if (afterLevel1 == null && lines.Count == 1 && e.FindObjectOfType<InGameGUI>() is { } gui)
                 afterLevel1 = (prefs.GetInt("medic_pack_count"), prefs.GetInt("air_strike_count"), gui.total_coins);
             // The kill counter carries level 1's count until level 2 starts and clears it.
-            level2Begun |= GameManager.level_no == 2 && GameManager.soldier_killed == 0 && e.FindObjectOfType<GameManager>() is { game_end_called: false };
+            level2Begun |= RunState.Of(run.Engine).Progress.level_no == 2 && RunState.Of(run.Engine).Score.soldier_killed == 0 && e.FindObjectOfType<GameManager>() is { game_end_called: false };
         });
         var pilot = Pilot(run);
 
-        Assert.True(Until(run, () => level2Begun && GameManager.soldier_killed > 0), "the bot never got to fight level 2");
+        Assert.True(Until(run, () => level2Begun && RunState.Of(run.Engine).Score.soldier_killed > 0), "the bot never got to fight level 2");
         Assert.StartsWith("level=1 result=won ", Assert.Single(lines));
         Assert.Equal(2, prefs.GetInt("consent_taken_or_not"));
         Assert.Equal(2, prefs.GetInt("levels_unlocked"));

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Combat;
 using Vantage.Game.Enemies;
 using Vantage.Game.Hud;
@@ -12,7 +13,7 @@ public sealed class ConsumablesTests
     static LevelRun Started(int level, Func<Logger, PreferenceStore>? prefs = null)
     {
         var run = new LevelRun(level, prefs: prefs);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600), "the level never started");
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600), "the level never started");
         return run;
     }
 

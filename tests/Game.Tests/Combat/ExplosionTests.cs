@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Combat;
 using Vantage.Game.Content;
@@ -16,7 +17,7 @@ public sealed class ExplosionTests
     static LevelRun Started(int level)
     {
         var run = new LevelRun(level);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600), "the level never started");
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600), "the level never started");
         return run;
     }
 
@@ -147,7 +148,7 @@ public sealed class ExplosionTests
     {
         using var run = new LevelRun(2);
         run.Engine.Preferences.SetInt("tank_tut", shownBefore);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         run.Host.StepSeconds(2.5f);
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;
         Assert.Equal(opens, gui.Introduce_Tanks_Panel!.ActiveSelf);

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Combat;
 using Vantage.Game.Enemies;
@@ -22,7 +23,7 @@ internal sealed class GoldenRun : IDisposable
     {
         run = new LevelRun(1);
         if (muted) Engine.Preferences.SetString("Sound", "yes");
-        Assert.True(Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(Host.RunUntil(() => RunState.Of(Engine).Play.Mode == 0 && RunState.Of(Engine).Play.can_fire, 600));
         Host.StepSeconds(1f);
         Engine.FindWithTag("enemy_spawner")!.GetComponent<enemy_spawner>()!.Enabled = false;
         if (allGroupsOut) ReleaseAllGroups();
@@ -87,7 +88,7 @@ internal sealed class GoldenRun : IDisposable
     }
 
     /// <summary>Steps until the golden shot is over, its camera home.</summary>
-    public void RunToTheEnd() => Assert.True(Host.RunUntil(() => !golden_effect_controller.is_golden_bullet, 60 * 60));
+    public void RunToTheEnd() => Assert.True(Host.RunUntil(() => !RunState.Of(Engine).Play.is_golden_bullet, 60 * 60));
 
     public void Dispose() => run.Dispose();
 }
@@ -128,14 +129,14 @@ public sealed class GoldenShotTests
         Assert.NotNull(run.Engine.FindObjectOfType<player_bullet_mover>());
         run.Host.Step();
         Assert.Null(run.Golden);
-        Assert.False(golden_effect_controller.is_golden_bullet);
+        Assert.False(RunState.Of(run.Engine).Play.is_golden_bullet);
 
         run.KillAllBut(last);
         Assert.Single(run.Soldiers());
         run.Fire(last);
         Assert.NotNull(run.Golden);
         Assert.Null(run.Engine.FindObjectOfType<player_bullet_mover>());
-        Assert.True(golden_effect_controller.is_golden_bullet);
+        Assert.True(RunState.Of(run.Engine).Play.is_golden_bullet);
         Assert.Equal(0.5f, run.Engine.Time.TimeScale);
     }
 
@@ -145,7 +146,7 @@ public sealed class GoldenShotTests
         using var run = new GoldenRun();
         var last = run.AimAtOne();
         run.KillAllBut(last);
-        var killed = GameManager.soldier_killed;
+        var killed = RunState.Of(run.Engine).Score.soldier_killed;
         run.Fire(last);
         var golden = run.Golden!;
         var camera = golden.cam_object!.GetComponent<Camera>()!;
@@ -163,7 +164,7 @@ public sealed class GoldenShotTests
             previousScale = scale;
             slowest = MathF.Min(slowest, scale);
             Assert.True(camera.IsActiveAndEnabled);
-            Assert.Equal(killed, GameManager.soldier_killed);
+            Assert.Equal(killed, RunState.Of(run.Engine).Score.soldier_killed);
         }
         // A 14.5 s fly-by gives one second of game time, several of real time.
         Assert.InRange(run.Engine.Time.Seconds - startGame, 0.95f, 1.1f);
@@ -172,12 +173,12 @@ public sealed class GoldenShotTests
 
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.Equal("dead_soldier", last.Tag);
-        Assert.Equal(killed + 1, GameManager.soldier_killed);
-        Assert.True(golden_effect_controller.is_golden_bullet, "the camera is still on its way home");
+        Assert.Equal(killed + 1, RunState.Of(run.Engine).Score.soldier_killed);
+        Assert.True(RunState.Of(run.Engine).Play.is_golden_bullet, "the camera is still on its way home");
 
         run.RunToTheEnd();
         run.Host.StepSeconds(2f);
-        Assert.Equal(killed + 1, GameManager.soldier_killed);
+        Assert.Equal(killed + 1, RunState.Of(run.Engine).Score.soldier_killed);
         Assert.False(camera.Alive);
         Assert.Same(run.Player.GetComponentInChildren<Camera>(), Camera.Main(run.Engine));
         Assert.Equal(1f, run.Engine.Time.TimeScale);
@@ -216,12 +217,12 @@ public sealed class GoldenShotTests
         using var run = new GoldenRun();
         var last = run.AimAtOne();
         run.KillAllBut(last);
-        var killed = GameManager.soldier_killed;
+        var killed = RunState.Of(run.Engine).Score.soldier_killed;
         run.Fire(last);
         run.Host.StepFrames(20);
         run.Engine.Destroy(last);
         run.RunToTheEnd();
-        Assert.Equal(killed, GameManager.soldier_killed);
+        Assert.Equal(killed, RunState.Of(run.Engine).Score.soldier_killed);
         Assert.Null(run.Golden);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.Equal(0, run.Engine.Log.FaultCount);
@@ -271,7 +272,7 @@ public sealed class GoldenShotTests
         run.Fire(last);
         run.Host.Step();
         Assert.Equal(golden, run.Golden != null);
-        Assert.Equal(golden, golden_effect_controller.is_golden_bullet);
+        Assert.Equal(golden, RunState.Of(run.Engine).Play.is_golden_bullet);
         Assert.Equal(!golden, run.Engine.FindObjectOfType<player_bullet_mover>() != null);
         var words = run.Engine.FindObjectOfType<subtitles>()!.text!;
         var lines = new[] { "Make it count.", "Last one. Take the shot.", "Send it home." };
@@ -302,7 +303,7 @@ public sealed class GoldenShotTests
         Assert.Equal(1, shots);
         run.Host.StepSeconds(3f);
         Assert.StartsWith($"level={level} result=won soldiers_killed={soldiers} ", run.Summary);
-        Assert.False(golden_effect_controller.is_golden_bullet);
+        Assert.False(RunState.Of(run.Engine).Play.is_golden_bullet);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
         Assert.Null(run.Engine.FindObjectOfType<goBack_to_player>());
     }

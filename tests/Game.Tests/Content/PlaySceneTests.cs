@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -11,7 +12,6 @@ public sealed class PlaySceneTests : IDisposable
 
     Engine Play(int level, string? contentDirectory = null)
     {
-        GameStatics.Reset();
         var options = new EngineOptions { Seed = 3, Log = new Logger { EchoToStandardError = false } };
         if (contentDirectory != null) options = new EngineOptions { Seed = 3, Log = options.Log, ContentDirectory = contentDirectory };
         host = new HeadlessHost(options);
@@ -24,7 +24,6 @@ public sealed class PlaySceneTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        GameStatics.Reset();
     }
 
     static string EnvName(Engine e) => e.FindWithTag("env")!.Name;
@@ -52,7 +51,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         var engine = Play(9);
         Assert.Equal("env 1 Dune Outpost", EnvName(engine));
-        Assert.Equal(1, GameManager.level_no);
+        Assert.Equal(1, RunState.Of(host.Engine).Progress.level_no);
         Assert.Contains("level number is greater than what we have made", engine.Log.Lines);
     }
 
@@ -100,7 +99,7 @@ public sealed class PlaySceneTests : IDisposable
         engine.FindObjectOfType<game_starter>()!.start_the_game();
         var soldiers = new List<GameObject>();
         var opened = 0;
-        for (var frame = 0; frame < 600 && !GameManager.waves_completed; frame++)
+        for (var frame = 0; frame < 600 && !RunState.Of(host.Engine).Score.waves_completed; frame++)
         {
             host.Step();
             soldiers.Clear();
@@ -108,7 +107,7 @@ public sealed class PlaySceneTests : IDisposable
             if (soldiers.Count > 0) opened++;
             foreach (var s in soldiers) engine.Destroy(s);
         }
-        Assert.True(GameManager.waves_completed);
+        Assert.True(RunState.Of(host.Engine).Score.waves_completed);
         host.StepFrames(12);
         Assert.True(engine.FindObjectOfType<GameManager>()!.is_game_end);
         Assert.Equal(2, engine.FindWithTag("env")!.GetComponent<Wave_manager>()!.wave_count);

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
@@ -45,7 +46,7 @@ public sealed class CurveMoveTests : IDisposable
         var rate = stage.Make("rate");
         gui.rate_us_panel = rate;
         rate.SetActive(false);
-        Vantage.Game.Session.GameManager.level_no = 3;
+        RunState.Of(stage.Engine).Progress.level_no = 3;
         var panel = stage.Make("panel");
         panel.SetActive(false);
         panel.AddComponent(new curveMove { effect_completed_msg = true });

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Decoration;
 using Vantage.Game.Session;
@@ -36,7 +37,7 @@ public sealed class EnvStartMetaTests
         for (var seed = 1; seed <= 40; seed++)
         {
             using var stage = new Stage(seed);
-            GameManager.level_no = level;
+            RunState.Of(stage.Engine).Progress.level_no = level;
             Meta(stage, type, 0, 0, 0, 0, 0, 3, 3, -1);
             stage.Frames(1);
             seen.Add(stage.Engine.Render.Sky.Name);
@@ -80,7 +81,7 @@ public sealed class EnvStartMetaTests
     {
         using var stage = new Stage();
         var level = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "content", "levels"), stage.Log)[number - 1]!;
-        GameManager.level_no = number;
+        RunState.Of(stage.Engine).Progress.level_no = number;
         stage.Engine.Instantiate(EnvironmentTemplate.For(level));
         stage.Frames(1);
         var render = stage.Engine.Render;

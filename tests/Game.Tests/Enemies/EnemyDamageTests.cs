@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -35,7 +36,7 @@ public sealed class EnemyDamageTests
         soldier.SendMessage("damage_is", 150f);
         scene.Frames(1);
         Assert.Equal("dead_soldier", soldier.Tag);
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.False(soldier.GetComponent<enemy_movement2>()!.Enabled);
         Assert.True(soldier.GetComponent<Animator>()!.GetBool("died"));
         Assert.Equal("died", SoldierScene.State(soldier));
@@ -50,7 +51,7 @@ public sealed class EnemyDamageTests
         soldier.SendMessage("damage_is", 50f);
         Assert.Equal(blood, Blood(scene.Engine));
         Assert.Equal(scale, bar.LocalScale);
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.Equal(1, scene.Sound.Count("enemy_die_play"));
 
         scene.Seconds(4.8f);
@@ -67,7 +68,7 @@ public sealed class EnemyDamageTests
         soldier.SendMessage("damage_is", 100f);
         soldier.SendMessage("die_with_barrel_explosion");
         Assert.Contains(scene.Engine.Objects, o => o.Alive && o.Name == "barrel explosion");
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
     }
 
     [Theory]

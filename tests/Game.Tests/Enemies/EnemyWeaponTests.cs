@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -120,11 +121,11 @@ public sealed class EnemyWeaponTests
         fast.start_firing();
         scene.Frames(30);
         Assert.Equal(30, fast.bullet_counter);
-        InGameGUI.Mode = 1;
+        RunState.Of(scene.Engine).Play.Mode = 1;
         var count = weapon.bullet_counter;
         scene.Seconds(1f);
         Assert.Equal(count, weapon.bullet_counter);
-        InGameGUI.Mode = 0;
+        RunState.Of(scene.Engine).Play.Mode = 0;
         // The interval has long passed: the first frame of play fires again.
         scene.Frames(1);
         Assert.Equal(count + 1, weapon.bullet_counter);

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Enemies;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
@@ -16,7 +17,7 @@ public sealed class LevelPlayTests
     {
         using var run = new LevelRun(1);
         run.Host.StepSeconds(8f);
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(run.Engine).Play.Mode);
         var soldiers = new List<GameObject>();
         run.Engine.FindAllWithTag("enemy_soldier", soldiers);
         Assert.NotEmpty(soldiers);
@@ -41,7 +42,7 @@ public sealed class LevelPlayTests
         Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 900), "the level did not end");
         Assert.StartsWith($"level={level} result=won ", run.Summary);
         var spawner = run.Engine.FindObjectOfType<enemy_spawner>()!;
-        Assert.Equal(spawner.number_of_humvees[level] + spawner.number_of_helis[level], GameManager.humvee_destroyed + GameManager.heli_destroyed);
+        Assert.Equal(spawner.number_of_humvees[level] + spawner.number_of_helis[level], RunState.Of(run.Engine).Score.humvee_destroyed + RunState.Of(run.Engine).Score.heli_destroyed);
     }
 
     [Fact]
@@ -50,6 +51,6 @@ public sealed class LevelPlayTests
         using var run = new LevelRun(1, play: true, skill: 0f);
         Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
         Assert.StartsWith("level=1 result=lost soldiers_killed=0 head_shots=0 player_damage=1", run.Summary);
-        Assert.True(Gun.flag_alarmed);
+        Assert.True(RunState.Of(run.Engine).Play.flag_alarmed);
     }
 }

@@ -11,7 +11,6 @@ public sealed class LevelRun : IDisposable
     /// <param name="prefs">A preference store of the test's own (a file, to play again after a restart); otherwise one in memory.</param>
     public LevelRun(int level, bool play = false, float skill = 1f, int seed = 1, Func<Logger, PreferenceStore>? prefs = null)
     {
-        GameStatics.Reset();
         var log = new Logger { EchoToStandardError = false };
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Log = log, Preferences = prefs?.Invoke(log) });
         GameSetup.Register(Engine);
@@ -29,6 +28,5 @@ public sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -157,7 +158,7 @@ public sealed class NavigationSoldierTests
         Assert.True(move.is_soldier_dead);
         Assert.False(move.Enabled);
         Assert.Null(soldier.GetComponent<NavAgent>());
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.Equal("dead_soldier", soldier.Tag);
     }
 }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -64,7 +65,7 @@ public sealed class ParatrooperTests
         soldier.SendMessage("damage_is", 60f);
         soldier.SendMessage("damage_is", 60f);
         Assert.Equal(-20, para.health_value);
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.Equal(1, scene.Gui.Count("update_soldier_killed"));
         Assert.Equal("dead_soldier", soldier.Tag);
         scene.Frames(2);
@@ -99,6 +100,6 @@ public sealed class ParatrooperTests
         Assert.Equal(0, near.health_value);
         Assert.True(near.is_soldier_dead);
         Assert.Equal(100, far.health_value);
-        Assert.Equal(1, GameManager.soldier_killed);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
     }
 }

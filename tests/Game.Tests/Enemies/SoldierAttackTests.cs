@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -122,12 +123,12 @@ public sealed class SoldierAttackTests
         using var scene = new SoldierScene();
         var (_, attack) = Firing(scene);
         scene.Until(() => attack.bullet_count > 0, 5f, "the first shot");
-        game_data.is_game_end = true;
+        RunState.Of(scene.Engine).Play.is_game_end = true;
         var count = attack.bullet_count;
         scene.Seconds(3f);
         Assert.Equal(count, attack.bullet_count);
-        game_data.is_game_end = false;
-        golden_effect_controller.is_golden_bullet = true;
+        RunState.Of(scene.Engine).Play.is_game_end = false;
+        RunState.Of(scene.Engine).Play.is_golden_bullet = true;
         try
         {
             scene.Seconds(3f);
@@ -135,7 +136,7 @@ public sealed class SoldierAttackTests
         }
         finally
         {
-            golden_effect_controller.is_golden_bullet = false;
+            RunState.Of(scene.Engine).Play.is_golden_bullet = false;
         }
         scene.Until(() => attack.bullet_count > count, 10f, "firing again");
     }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
@@ -19,10 +20,9 @@ public sealed class SoldierScene : IDisposable
 
     public SoldierScene(Vector3[]? route = null, Vector3? attackAt = null, int level = 1, int seed = 1)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Log = new Logger { EchoToStandardError = false } });
-        GameManager.level_no = level;
-        InGameGUI.Mode = 0;
+        RunState.Of(Engine).Progress.level_no = level;
+        RunState.Of(Engine).Play.Mode = 0;
 
         Gui = Engine.CreateObject("ingamegui", tag: "ingamegui").AddComponent<Heard>();
         Sound = Engine.CreateObject("interactive_sound", tag: "interactive_sound").AddComponent<Heard>();
@@ -91,7 +91,6 @@ public sealed class SoldierScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }
 

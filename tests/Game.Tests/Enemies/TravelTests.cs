@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Enemies;
 using Vantage.Game.Session;
@@ -90,7 +91,7 @@ public sealed class TravelTests
         Assert.Same(heli.Transform, player.Transform.Parent);
         Assert.Equal(7, heli.way_points.Count);
         // A first play opens with the tutorial, and the ride waits for it.
-        Assert.True(Vantage.Game.Hud.tutorial.is_tut_running);
+        Assert.True(RunState.Of(run.Engine).Play.is_tut_running);
         Assert.Equal(-40f, heli.Transform.Position.Z, 0.01f);
         run.Engine.FindObjectOfType<Vantage.Game.Hud.tutorial>()!.complete_tut();
         run.Host.StepSeconds(8f);

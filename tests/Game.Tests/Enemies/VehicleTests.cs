@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Enemies;
 using Vantage.Game.Session;
@@ -104,7 +105,7 @@ public sealed class VehicleTests
         humvee.explode();
         run.Host.StepFrames(5);
         Assert.False(humvee.GameObject.Alive);
-        Assert.Equal(1, GameManager.humvee_destroyed);
+        Assert.Equal(1, RunState.Of(run.Engine).Score.humvee_destroyed);
         Assert.Contains(run.Engine.Objects, o => o.Alive && o.Name == "humvee wreck");
     }
 
@@ -127,7 +128,7 @@ public sealed class VehicleTests
         Shoot(run, heli.GameObject, heli.Transform.Position);
         run.Host.StepFrames(5);
         Assert.True(heli.is_destroyed);
-        Assert.Equal(1, GameManager.heli_destroyed);
+        Assert.Equal(1, RunState.Of(run.Engine).Score.heli_destroyed);
         Assert.False(flight.GameObject.Alive);
 
         var wreck = run.Engine.Objects.Single(o => o.Alive && o.Name == "helicopter wreck").GetComponent<falling_wreck>()!;
@@ -135,7 +136,7 @@ public sealed class VehicleTests
         Assert.True(run.Host.RunUntil(() => wreck.landed, 60 * 10), "the wreck never landed");
         Assert.True(high - wreck.Transform.Position.Y > 30f);
         Assert.True(wreck.fire!.ActiveSelf);
-        Assert.Equal(1, GameManager.heli_destroyed);
+        Assert.Equal(1, RunState.Of(run.Engine).Score.heli_destroyed);
     }
 
     [Fact]

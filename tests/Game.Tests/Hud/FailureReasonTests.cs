@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Session;
@@ -21,22 +22,22 @@ public sealed class FailureReasonTests
         run.Engine.Preferences.SetInt(Language_Changer.language_key, language);
         run.Host.StepFrames(2);
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0, 600));
         // The ride waits while the first play's tutorial runs.
-        if (tutorial.is_tut_running) run.Engine.FindObjectOfType<tutorial>()!.complete_tut();
+        if (RunState.Of(run.Engine).Play.is_tut_running) run.Engine.FindObjectOfType<tutorial>()!.complete_tut();
         if (level == 1)
         {
             // At a soldier's feet.
             var player = run.Engine.FindWithTag("Player")!;
             var eye = Camera.Main(run.Engine)!.Transform.Position;
             player.Transform.Rotation = MathX.LookRotation(run.Engine.FindWithTag("enemy_soldier")!.Transform.Position - eye);
-            Assert.True(run.Host.RunUntil(() => InGameGUI.can_fire, 60));
-            for (var i = 0; i < 30 && !Gun.flag_alarmed; i++)
+            Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.can_fire, 60));
+            for (var i = 0; i < 30 && !RunState.Of(run.Engine).Play.flag_alarmed; i++)
             {
                 player.GetComponent<FPSInputController>()!.shoot_pressed();
                 run.Host.Step();
             }
-            Assert.True(Gun.flag_alarmed);
+            Assert.True(RunState.Of(run.Engine).Play.flag_alarmed);
         }
 
         Assert.True(run.Host.RunUntil(() => gui.level_fail_panel!.ActiveSelf, 60 * 600), "the level was never lost");

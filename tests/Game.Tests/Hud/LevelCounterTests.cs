@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
@@ -65,9 +66,9 @@ public sealed class LevelCounterTests : IDisposable
         ChooseLevel(1);
         StartLevel();
         Kill(9);
-        Assert.Equal(9, GameManager.soldier_killed);
+        Assert.Equal(9, RunState.Of(run.Engine).Score.soldier_killed);
         Assert.Equal("9", Gui.enemies_killed_count!.Text);
-        (GameManager.humvee_destroyed, GameManager.heli_destroyed, GameManager.waves_completed, Gun.head_shot_count) = (2, 1, true, 4);
+        (RunState.Of(run.Engine).Score.humvee_destroyed, RunState.Of(run.Engine).Score.heli_destroyed, RunState.Of(run.Engine).Score.waves_completed, RunState.Of(run.Engine).Score.head_shot_count) = (2, 1, true, 4);
 
         var played = run.Engine.FindWithTag("ingamegui")!;
         var won = road != "retry";
@@ -104,7 +105,7 @@ public sealed class LevelCounterTests : IDisposable
         run.Host.StepFrames(10);
         Assert.Equal("0", Gui.enemies_killed_count.Text);
         Assert.Equal((0, 0, 0, false, 0),
-            (GameManager.soldier_killed, GameManager.humvee_destroyed, GameManager.heli_destroyed, GameManager.waves_completed, Gun.head_shot_count));
+            (RunState.Of(run.Engine).Score.soldier_killed, RunState.Of(run.Engine).Score.humvee_destroyed, RunState.Of(run.Engine).Score.heli_destroyed, RunState.Of(run.Engine).Score.waves_completed, RunState.Of(run.Engine).Score.head_shot_count));
         Kill(1);
         Assert.Equal("1", Gui.enemies_killed_count.Text);
     }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Game.Weapon;
@@ -25,10 +26,10 @@ public sealed class LevelResultTests : IDisposable
         prefs.SetInt("total_coins", 40);
         prefs.SetInt("air_strike_count", 1);
         scene.Gui.level_no = level;
-        GameManager.soldier_killed = soldiers;
-        GameManager.humvee_destroyed = humvees;
-        GameManager.heli_destroyed = helis;
-        Gun.head_shot_count = headShots;
+        RunState.Of(scene.Engine).Score.soldier_killed = soldiers;
+        RunState.Of(scene.Engine).Score.humvee_destroyed = humvees;
+        RunState.Of(scene.Engine).Score.heli_destroyed = helis;
+        RunState.Of(scene.Engine).Score.head_shot_count = headShots;
         scene.Engine.Random.Seed(SeedDrawing(r));
         scene.Gui.game_is_ended(won);
     }
@@ -61,7 +62,7 @@ public sealed class LevelResultTests : IDisposable
         Assert.False(gui.ingame_penel!.ActiveSelf);
         Assert.Contains("play_mission_accomplish_sound", scene.Camera.Messages);
         Assert.Contains("start_ad", scene.Ads!.Messages);
-        Assert.True(game_data.is_game_end);
+        Assert.True(RunState.Of(scene.Engine).Play.is_game_end);
     }
 
     [Fact]
@@ -90,11 +91,11 @@ public sealed class LevelResultTests : IDisposable
     public void A_second_end_notice_only_sets_the_game_over_flag_again()
     {
         End(won: true, level: 4, unlocked: 4, soldiers: 20, r: 4, humvees: 2, helis: 1, headShots: 3);
-        game_data.is_game_end = false;
-        GameManager.soldier_killed = 99;
+        RunState.Of(scene.Engine).Play.is_game_end = false;
+        RunState.Of(scene.Engine).Score.soldier_killed = 99;
         scene.Gui.game_is_ended(false);
         var prefs = scene.Engine.Preferences;
-        Assert.True(game_data.is_game_end);
+        Assert.True(RunState.Of(scene.Engine).Play.is_game_end);
         Assert.Equal(215, scene.Gui.total_coins);
         Assert.Equal(255, prefs.GetInt("total_coins"));
         Assert.Equal(5, prefs.GetInt("levels_unlocked"));
@@ -105,12 +106,12 @@ public sealed class LevelResultTests : IDisposable
     [Fact]
     public void The_mode_turns_to_level_over_one_second_of_game_time_after_the_end()
     {
-        InGameGUI.Mode = 0;
+        RunState.Of(scene.Engine).Play.Mode = 0;
         End(won: true, level: 1, unlocked: 1, soldiers: 3, r: 3, humvees: 0, helis: 0, headShots: 0);
         scene.Stage.Host.StepSeconds(0.9f);
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.Mode);
         scene.Stage.Host.StepSeconds(0.15f);
-        Assert.Equal(2, InGameGUI.Mode);
+        Assert.Equal(2, RunState.Of(scene.Engine).Play.Mode);
     }
 
     [Fact]
@@ -164,7 +165,7 @@ public sealed class LevelResultTests : IDisposable
     public void The_rate_prompt_follows_a_win_on_every_third_level_until_the_player_rated(int level, int rated, bool shown)
     {
         scene.Engine.Preferences.SetInt("rate_us_pressed", rated);
-        GameManager.level_no = level;
+        RunState.Of(scene.Engine).Progress.level_no = level;
         End(won: true, level, unlocked: level, soldiers: 5, r: 3, humvees: 0, helis: 0, headShots: 0);
         scene.Stage.Host.StepSeconds(1.5f);
         Assert.Equal(shown, scene.Gui.rate_us_panel!.ActiveSelf);

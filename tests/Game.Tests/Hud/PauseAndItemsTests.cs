@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -19,7 +20,7 @@ public sealed class PauseAndItemsTests : IDisposable
         gui.Invoke(() => fired = true, 0.5f);
 
         gui.paused_btn_pressed();
-        Assert.Equal(1, InGameGUI.Mode);
+        Assert.Equal(1, RunState.Of(scene.Engine).Play.Mode);
         Assert.Equal(0f, time.TimeScale);
         Assert.True(gui.pause_panel!.ActiveSelf);
         Assert.True(gui.more_game_panal!.ActiveSelf);
@@ -30,7 +31,7 @@ public sealed class PauseAndItemsTests : IDisposable
         Assert.False(fired);
 
         gui.resume_pressed();
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.Mode);
         Assert.Equal(1f, time.TimeScale);
         Assert.False(gui.pause_panel.ActiveSelf);
         Assert.False(gui.more_game_panal.ActiveSelf);
@@ -49,7 +50,7 @@ public sealed class PauseAndItemsTests : IDisposable
     public void The_pause_interstitial_follows_the_country_rule_but_the_result_always_asks(string country, bool ignore, bool pauseAd)
     {
         scene.Engine.Preferences.SetString("which_country", country);
-        main_menu_1.ignore_country = ignore;
+        RunState.Of(scene.Engine).Ads.ignore_country = ignore;
         scene.Gui.paused_btn_pressed();
         Assert.Equal(pauseAd, scene.Ads!.Messages.Contains("start_ad"));
 
@@ -71,19 +72,19 @@ public sealed class PauseAndItemsTests : IDisposable
         }
 
         tap();
-        Assert.Equal(1, InGameGUI.Mode);
+        Assert.Equal(1, RunState.Of(scene.Engine).Play.Mode);
         tap();
-        Assert.Equal(0, InGameGUI.Mode);
-        InGameGUI.Mode = -1;
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.Mode);
+        RunState.Of(scene.Engine).Play.Mode = -1;
         tap();
-        Assert.Equal(-1, InGameGUI.Mode);
+        Assert.Equal(-1, RunState.Of(scene.Engine).Play.Mode);
         Assert.False(scene.Gui.pause_panel!.ActiveSelf);
 
-        InGameGUI.Mode = 0;
+        RunState.Of(scene.Engine).Play.Mode = 0;
         scene.Gui.set_items_gui_values(0, 0, 0, 0);
         scene.Gui.air_strike_pressed(); // the store covers the HUD
         tap();
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.Mode);
         Assert.False(scene.Gui.pause_panel.ActiveSelf);
     }
 
@@ -181,13 +182,13 @@ public sealed class PauseAndItemsTests : IDisposable
     [Fact]
     public void The_fire_permission_comes_three_tenths_of_a_second_of_game_time_after_play_begins()
     {
-        InGameGUI.can_fire = true;
+        RunState.Of(scene.Engine).Play.can_fire = true;
         scene.Gui.permit_to_fire();
-        Assert.False(InGameGUI.can_fire);
+        Assert.False(RunState.Of(scene.Engine).Play.can_fire);
         scene.Stage.Host.StepSeconds(0.25f);
-        Assert.False(InGameGUI.can_fire);
+        Assert.False(RunState.Of(scene.Engine).Play.can_fire);
         scene.Stage.Host.StepSeconds(0.1f);
-        Assert.True(InGameGUI.can_fire);
+        Assert.True(RunState.Of(scene.Engine).Play.can_fire);
     }
 
     [Fact]
@@ -206,14 +207,14 @@ public sealed class PauseAndItemsTests : IDisposable
     [Fact]
     public void Next_level_raises_the_level_and_asks_the_menu_for_the_weapon_selection()
     {
-        GameManager.level_no = 3;
+        RunState.Of(scene.Engine).Progress.level_no = 3;
         scene.Gui.level_no = 3;
-        game_data.is_game_end = true;
+        RunState.Of(scene.Engine).Play.is_game_end = true;
         scene.Engine.Time.TimeScale = 0f;
         scene.Gui.next_button_pressed();
-        Assert.Equal(4, GameManager.level_no);
-        Assert.True(GameManager1.make_weapon_selection);
-        Assert.False(game_data.is_game_end);
+        Assert.Equal(4, RunState.Of(scene.Engine).Progress.level_no);
+        Assert.True(RunState.Of(scene.Engine).Play.make_weapon_selection);
+        Assert.False(RunState.Of(scene.Engine).Play.is_game_end);
         Assert.Equal(1f, scene.Engine.Time.TimeScale);
         Assert.True(scene.Gui.loading_obj!.ActiveSelf);
     }

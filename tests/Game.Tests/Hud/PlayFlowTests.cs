@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Reflection;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
@@ -51,12 +52,12 @@ public sealed class PlayFlowTests : IDisposable
     [Fact]
     public void The_hud_waits_behind_the_start_panel_and_the_first_level_opens_with_a_spoken_order()
     {
-        Assert.Equal(-1, InGameGUI.Mode);
+        Assert.Equal(-1, RunState.Of(Engine).Play.Mode);
         Assert.False(Gui.ingame_penel!.ActiveInHierarchy);
         Start();
         stage.Frames(1);
         Assert.True(Gui.ingame_penel.ActiveInHierarchy);
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(Engine).Play.Mode);
         var subtitle = Engine.FindObjectOfType<subtitles>()!.text!;
         Assert.True(subtitle.GameObject.ActiveSelf);
         Assert.Contains(subtitle.Text, new[] { "Weapons free. Kill them all!", "Hostiles in sight. Take them out!", "Clear the area, soldier!" });
@@ -179,14 +180,14 @@ public sealed class PlayFlowTests : IDisposable
     {
         Start();
         var soldiers = new List<GameObject>();
-        for (var frame = 0; frame < 1200 && !GameManager.waves_completed; frame++)
+        for (var frame = 0; frame < 1200 && !RunState.Of(Engine).Score.waves_completed; frame++)
         {
             stage.Frames(1);
             soldiers.Clear();
             Engine.FindAllWithTag("enemy_soldier", soldiers);
             foreach (var s in soldiers)
             {
-                GameManager.soldier_killed++;
+                RunState.Of(Engine).Score.soldier_killed++;
                 Engine.Destroy(s);
             }
         }
@@ -198,7 +199,7 @@ public sealed class PlayFlowTests : IDisposable
         Assert.True(Gui.total_coins > 0);
         Assert.Equal(purse + Gui.total_coins, Engine.Preferences.GetInt("total_coins"));
         Assert.Equal(Gui.total_coins.ToString(), Gui.game_end_total_coins!.Text);
-        Assert.Equal(2, InGameGUI.Mode);
+        Assert.Equal(2, RunState.Of(Engine).Play.Mode);
     }
 
     [Fact]

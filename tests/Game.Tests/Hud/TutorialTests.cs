@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Hud;
 using Vantage.Game.Tests.Enemies;
@@ -15,7 +16,7 @@ public sealed class TutorialTests
     {
         var run = new LevelRun(1);
         if (storedStep is { } step) run.Engine.Preferences.SetInt("tut", step);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         return run;
     }
 
@@ -52,7 +53,7 @@ public sealed class TutorialTests
         var guide = Guide(run)!;
         Assert.Equal(1, Step(run));
         Assert.True(Shown(guide.move_tut_panel));
-        Assert.True(tutorial.is_tut_running);
+        Assert.True(RunState.Of(run.Engine).Play.is_tut_running);
 
         Drag(run);
         Assert.Equal(2, Step(run));
@@ -63,23 +64,23 @@ public sealed class TutorialTests
         Assert.True(run.Host.RunUntil(() => Step(run) == 3, 600), "the raised scope did not move the guide on");
         Assert.False(Shown(guide.zoom_btn_panel));
         Assert.True(Shown(guide.shoot_tut_panel));
-        Assert.True(tutorial.is_tut_running);
+        Assert.True(RunState.Of(run.Engine).Play.is_tut_running);
 
         Press(run, Gun(run).shoot_btn!, frames: 4);
         Assert.Equal(5, Step(run));
         Assert.False(guide.GameObject.ActiveSelf);
-        Assert.False(tutorial.is_tut_running);
+        Assert.False(RunState.Of(run.Engine).Play.is_tut_running);
         Assert.Equal(0, run.Engine.Log.CountOf("tut_manager not found"));
         Assert.Same(Camera.Main(run.Engine)!.GameObject, run.Engine.FindWithTag("tut_manager")!.GetComponent<tut_manager>()!.main_camera_obj);
 
         // The next level start opens the guide's object, which has nothing left to show.
         run.Engine.Scenes.Load(run.Engine.Scenes.CurrentName);
         run.Host.Step();
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         guide = Guide(run)!;
         Assert.True(guide.GameObject.ActiveSelf);
         Assert.False(Shown(guide.move_tut_panel) || Shown(guide.zoom_btn_panel) || Shown(guide.shoot_tut_panel));
-        Assert.False(tutorial.is_tut_running);
+        Assert.False(RunState.Of(run.Engine).Play.is_tut_running);
         Drag(run);
         Assert.Equal(5, Step(run));
     }
@@ -94,7 +95,7 @@ public sealed class TutorialTests
         var guide = Guide(run)!;
         var shown = new[] { guide.move_tut_panel, guide.zoom_btn_panel, guide.shoot_tut_panel }.Where(Shown).Select(p => p!.Name);
         Assert.Equal(panel == null ? Array.Empty<string>() : new[] { panel }, shown);
-        Assert.Equal(running, tutorial.is_tut_running);
+        Assert.Equal(running, RunState.Of(run.Engine).Play.is_tut_running);
         Assert.Equal(stored, Step(run));
     }
 
@@ -111,7 +112,7 @@ public sealed class TutorialTests
         Assert.Equal(5, Step(run));
         Assert.True(guide.move_tut_panel.ActiveSelf);
         Assert.False(guide.GameObject.ActiveSelf);
-        Assert.False(tutorial.is_tut_running);
+        Assert.False(RunState.Of(run.Engine).Play.is_tut_running);
     }
 
     [Fact]

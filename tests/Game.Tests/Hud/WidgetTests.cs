@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
@@ -46,7 +47,7 @@ public sealed class WidgetTests
     {
         using var scene = new HudScene();
         scene.Engine.Preferences.SetInt("total_coins", 40);
-        GameManager.soldier_killed = 10;
+        RunState.Of(scene.Engine).Score.soldier_killed = 10;
         scene.Gui.level_no = 3;
         scene.Gui.game_is_ended(true);
         var earned = scene.Gui.game_end_total_coins!;
@@ -97,7 +98,7 @@ public sealed class WidgetTests
     public void A_sound_paced_pop_up_lands_its_effect_on_the_beat(bool muted, float beforeBeat, float grownAfterBeat)
     {
         using var stage = new Stage();
-        Vantage.Game.Menus.GameManager1.isSoundMute = muted;
+        RunState.Of(stage.Engine).Settings.isSoundMute = muted;
         var sparks = new List<GameObject>();
         var effect = new Template("sparks", o => sparks.Add(o));
         var next = stage.Make("next");

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Localisation;
 using Vantage.Platform;
 
@@ -41,7 +42,7 @@ public sealed class LanguageChangerTests : IDisposable
         stage.Engine.Preferences.SetInt(Language_Changer.language_key, 8);
         label.GameObject.SetActive(true);
         Assert.Equal("Segera Hadir", label.Text);
-        Assert.Equal(8, Language_Changer.language_number);
+        Assert.Equal(8, RunState.Of(stage.Engine).Settings.language_number);
     }
 
     [Fact]

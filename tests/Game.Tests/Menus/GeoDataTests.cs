@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Net;
 using System.Net.Sockets;
 using Vantage.Game.Menus;
@@ -25,16 +26,13 @@ public sealed class GeoDataTests : IDisposable
         server.Prefixes.Add(url);
         server.Start();
         _ = Task.Run(Serve);
-        GeoData.endpoint = url;
-        GeoData.time_out = TimeSpan.FromSeconds(2);
+        RunState.Of(stage.Engine).Config.endpoint = url;
     }
 
     public void Dispose()
     {
         stop.Cancel();
         server.Close();
-        GeoData.endpoint = "";
-        GeoData.time_out = TimeSpan.FromSeconds(10);
         stage.Dispose();
     }
 
@@ -70,7 +68,8 @@ public sealed class GeoDataTests : IDisposable
 
     void WaitForRequests(int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        // A bound against a hung lookup, not a measurement: a busy machine may answer slowly.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
         while (DateTime.UtcNow < deadline && (requests < count || stage.Engine.FindObjectOfType<GeoData>()!.lookup_running))
         {
             stage.Host.Step();
@@ -112,7 +111,7 @@ public sealed class GeoDataTests : IDisposable
     [Fact]
     public void A_slow_answer_times_out()
     {
-        GeoData.time_out = TimeSpan.FromMilliseconds(300);
+        RunState.Of(stage.Engine).Config.time_out = TimeSpan.FromMilliseconds(300);
         answer = async r =>
         {
             await Task.Delay(3000);
@@ -125,7 +124,7 @@ public sealed class GeoDataTests : IDisposable
     [Fact]
     public void No_endpoint_means_no_request_and_the_fallback()
     {
-        GeoData.endpoint = "";
+        RunState.Of(stage.Engine).Config.endpoint = "";
         Lookup(expectedRequests: 0);
         Assert.Equal("Pakistan", Country);
     }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Combat;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
@@ -74,7 +75,7 @@ public sealed class ItemStoreTests
     public void In_play_the_store_freezes_the_game_a_purchase_reaches_the_hud_and_back_returns_with_normal_time()
     {
         using var run = new LevelRun(1);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         run.Engine.Preferences.SetInt("air_strike_count", 0);
         run.Engine.Preferences.SetInt("total_coins", 300);
         var items = run.Engine.FindWithTag("store_item_controller")!.GetComponent<store_item_controller>()!;
@@ -100,7 +101,7 @@ public sealed class ItemStoreTests
     public void Play_in_the_store_returns_to_the_level_during_play_and_loads_it_afresh_once_it_has_ended()
     {
         using var run = new LevelRun(1);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600));
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;
         gui.set_items_gui_values(0, 0, 0, 0);
         gui.air_strike_pressed();

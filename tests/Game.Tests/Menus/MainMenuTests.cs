@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -49,7 +50,7 @@ public sealed class MainMenuTests : IDisposable
     public void The_country_override_of_the_test_mode_asks_for_the_language_even_there()
     {
         run = new MenuRun(p => p.SetString("which_country", "Pakistan"));
-        main_menu_1.ignore_country = true;
+        RunState.Of(run.Engine).Ads.ignore_country = true;
         run.OpenMenu();
         Assert.True(Shown("languages_panel"));
     }
@@ -58,11 +59,11 @@ public sealed class MainMenuTests : IDisposable
     public void Returning_through_next_level_opens_the_level_selection_directly()
     {
         run = new MenuRun();
-        GameManager1.make_weapon_selection = true;
+        RunState.Of(run.Engine).Play.make_weapon_selection = true;
         run.OpenMenu();
         Assert.True(Shown("level_selection_panel"));
         Assert.False(Shown("main_menu_panel"));
-        Assert.False(GameManager1.make_weapon_selection);
+        Assert.False(RunState.Of(run.Engine).Play.make_weapon_selection);
     }
 
     [Fact]
@@ -89,7 +90,7 @@ public sealed class MainMenuTests : IDisposable
 
         run.Tap($"{Canvas}/main_menu_panel/play_button");
         run.Tap($"{Canvas}/level_selection_panel/level_list/content/level_1/open");
-        Assert.Equal(1, GameManager.level_no);
+        Assert.Equal(1, RunState.Of(run.Engine).Progress.level_no);
         Assert.True(Shown("Weapon_Selection"));
         Assert.True(Shown("Weapon_Selection/weapon_1"));
         run.Tap($"{Canvas}/Weapon_Selection/back_button");
@@ -105,7 +106,7 @@ public sealed class MainMenuTests : IDisposable
         run.Tap($"{Canvas}/main_menu_panel/exit_button");
         Assert.True(Shown("rate_us_panel"));
         run.Tap($"{Canvas}/rate_us_panel/card/rate_button");
-        Assert.Equal(links.rate_us_link, opened.Opened[^1]);
+        Assert.Equal(RunState.Of(run.Engine).Config.rate_us_link, opened.Opened[^1]);
         Assert.False(Shown("rate_us_panel"));
 
         run.Prefs.SetInt("yes_no_rate_us", 0);
@@ -132,7 +133,7 @@ public sealed class MainMenuTests : IDisposable
         run.Tap($"{Canvas}/main_menu_panel/share_button");
         var copied = ((RecordingClipboard)run.Engine.Clipboard).Text;
         Assert.NotNull(copied);
-        Assert.EndsWith(links.rate_us_link, copied);
+        Assert.EndsWith(RunState.Of(run.Engine).Config.rate_us_link, copied);
         Assert.True(Shown("main_menu_panel/share_notice"));
         run.Host.StepSeconds(3.2f);
         Assert.False(Shown("main_menu_panel/share_notice"));
@@ -209,12 +210,12 @@ public sealed class MainMenuTests : IDisposable
         run.TapAt(new(track.Min.X + 1f, track.Center.Y));
         Assert.Equal(0.1f, run.Prefs.GetFloat("sen_value"), 4);
         Assert.Equal(0.05f, slider.GetComponent<Slider>()!.Value, 4);
-        Assert.Equal(0.1f, MouseLook.sensitivity, 4);
+        Assert.Equal(0.1f, RunState.Of(run.Engine).Settings.sensitivity, 4);
         Assert.Equal("0.1", run.TextOf($"{Canvas}/setting_menu_panel/sheet/sensitivity_value"));
 
         run.TapAt(new(track.Max.X - 1f, track.Center.Y));
         Assert.InRange(run.Prefs.GetFloat("sen_value"), 1.98f, 2f);
-        Assert.Equal(run.Prefs.GetFloat("sen_value"), MouseLook.sensitivity, 4);
+        Assert.Equal(run.Prefs.GetFloat("sen_value"), RunState.Of(run.Engine).Settings.sensitivity, 4);
     }
 
     [Theory]
@@ -229,7 +230,7 @@ public sealed class MainMenuTests : IDisposable
         run.Tap(path);
         Assert.Equal("yes", run.Prefs.GetString(key));
         Assert.Equal("NO", run.TextOf(path + "/caption"));
-        Assert.True(key == "Music" ? GameManager1.isMusicMute : GameManager1.isSoundMute);
+        Assert.True(key == "Music" ? RunState.Of(run.Engine).Settings.isMusicMute : RunState.Of(run.Engine).Settings.isSoundMute);
         run.Tap(path);
         Assert.Equal("no", run.Prefs.GetString(key));
         Assert.Equal("YES", run.TextOf(path + "/caption"));

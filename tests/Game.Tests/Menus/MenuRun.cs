@@ -15,7 +15,6 @@ public sealed class MenuRun : IDisposable
     /// <param name="content">A content directory of the test's own in place of the shipped one.</param>
     public MenuRun(Action<PreferenceStore>? before = null, string? saveFile = null, string? content = null)
     {
-        GameStatics.Reset();
         var log = new Logger { EchoToStandardError = false };
         Host = new HeadlessHost(new EngineOptions
         {
@@ -112,6 +111,5 @@ public sealed class MenuRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }

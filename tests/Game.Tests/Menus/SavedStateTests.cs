@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -11,7 +12,6 @@ public sealed class SavedStateTests : IDisposable
 
     Engine Run(bool debug = false, Action<PreferenceStore>? before = null)
     {
-        GameStatics.Reset();
         host = new HeadlessHost(new EngineOptions { Seed = 1, IsDebugBuild = debug, Log = new Logger { EchoToStandardError = false } });
         before?.Invoke(host.Engine.Preferences);
         GameSetup.Register(host.Engine);
@@ -23,7 +23,6 @@ public sealed class SavedStateTests : IDisposable
     public void Dispose()
     {
         host?.Dispose();
-        GameStatics.Reset();
     }
 
     GameObject Dialog => host.Engine.Objects.Single(o => o.Name == "consent dialog");
@@ -90,13 +89,12 @@ public sealed class SavedStateTests : IDisposable
     [InlineData(true, true, 20, true)]
     public void Coins_and_the_country_switch_follow_the_build(bool debug, bool doNotIncreaseCoins, int coins, bool ignoreCountry)
     {
-        GameStatics.Reset();
         host = new HeadlessHost(new EngineOptions { Seed = 1, IsDebugBuild = debug, Log = new Logger { EchoToStandardError = false } });
         host.Engine.Scenes.Register(MainMenuScene.Definition(GameSetup.LevelDirectory(host.Engine)));
         host.Engine.CreateObject("start").AddComponent(new preloadingscene { doNotIncreaseCoins = doNotIncreaseCoins });
         host.StepFrames(1);
         Assert.Equal(coins, host.Engine.Preferences.GetInt("total_coins", -1));
-        Assert.Equal(ignoreCountry, main_menu_1.ignore_country);
+        Assert.Equal(ignoreCountry, RunState.Of(host.Engine).Ads.ignore_country);
     }
 
     [Fact]
@@ -117,6 +115,6 @@ public sealed class SavedStateTests : IDisposable
             if (music != null) p.SetString("Music", music);
             if (sound != null) p.SetString("Sound", sound);
         });
-        Assert.Equal((musicMuted, soundMuted), (GameManager1.isMusicMute, GameManager1.isSoundMute));
+        Assert.Equal((musicMuted, soundMuted), (RunState.Of(host.Engine).Settings.isMusicMute, RunState.Of(host.Engine).Settings.isSoundMute));
     }
 }

@@ -148,7 +148,7 @@ public sealed class WeaponSelectionTests : IDisposable
         Assert.True(run.Shown(Gun(3)));
         run.Tap(Row(3, "stability") + "_upgrade");
         run.Tap($"{Gun(3)}/next_button");
-        var data = game_data.Instance!;
+        var data = game_data.Of(run.Engine);
         Assert.Equal((3, 2, 4, 4), (data.ist_weapon_no, data.ist_clip_size, data.ist_damage, data.zoom));
         Assert.True(run.Shown("menu_canvas/loading_panel"));
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");

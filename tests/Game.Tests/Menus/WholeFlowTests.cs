@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
@@ -21,7 +22,7 @@ public sealed class WholeFlowTests : IDisposable
         Assert.True(run.Shown($"{Menu}/loading_panel"));
         Assert.False(run.Shown($"{Menu}/main_menu_panel"));
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");
-        Assert.Equal(level, GameManager.level_no);
+        Assert.Equal(level, RunState.Of(run.Engine).Progress.level_no);
         run.Host.StepFrames(2);
         Assert.Equal(level.ToString(), run.TextOf("level start interface/start panel/card/level number"));
         run.Tap("level start interface/start panel/card/start");
@@ -77,7 +78,7 @@ public sealed class WholeFlowTests : IDisposable
         run.Tap($"{Menu}/level_selection_panel/level_list/content/level_2/open");
         run.Tap($"{Menu}/Weapon_Selection/weapon_1/next_button");
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");
-        Assert.Equal(2, GameManager.level_no);
+        Assert.Equal(2, RunState.Of(run.Engine).Progress.level_no);
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class WholeFlowTests : IDisposable
         run.Tap($"{Menu}/level_selection_panel/level_list/content/level_2/open");
         run.Tap($"{Menu}/Weapon_Selection/weapon_1/next_button");
         Assert.True(run.Until(() => run.Engine.Scenes.CurrentName == AssaultScene.Name), "play never came");
-        Assert.Equal(2, GameManager.level_no);
+        Assert.Equal(2, RunState.Of(run.Engine).Progress.level_no);
         Assert.Equal("env 2 Wadi Checkpoint", run.Engine.FindWithTag("env")!.Name);
     }
 
@@ -111,6 +112,6 @@ public sealed class WholeFlowTests : IDisposable
         Assert.True(run.Until(() => !gui.Alive && run.Engine.Scenes.CurrentName == AssaultScene.Name), "play was not reloaded");
         run.Host.StepFrames(2);
         Assert.True(run.Shown("level start interface/start panel"));
-        Assert.False(GameManager1.make_weapon_selection);
+        Assert.False(RunState.Of(run.Engine).Play.make_weapon_selection);
     }
 }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -32,7 +33,7 @@ public sealed class BuildingSpawnerTests : IDisposable
     [InlineData(2, 1, false)]
     public void The_first_occupant_comes_after_two_seconds_with_the_hint_only_the_first_time(int level, int storedHint, bool hint)
     {
-        GameManager.level_no = level;
+        RunState.Of(stage.Engine).Progress.level_no = level;
         if (storedHint >= 0) stage.Engine.Preferences.SetInt("building_tut", storedHint);
         Building();
         stage.Host.StepSeconds(1.9f);
@@ -46,7 +47,7 @@ public sealed class BuildingSpawnerTests : IDisposable
     [Fact]
     public void A_dead_occupant_is_replaced_at_once()
     {
-        GameManager.level_no = 2;
+        RunState.Of(stage.Engine).Progress.level_no = 2;
         var building = Building();
         stage.Host.StepSeconds(2.1f);
         var first = soldiers.Single().GetComponent<My_Spawner_Is>()!;

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -13,7 +14,7 @@ public sealed class LevelEndTests : IDisposable
 
     public LevelEndTests()
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         var interfaceObject = stage.Make("interface", "ingamegui");
         interfaceObject.AddComponent<InGameGUI>();
         gui = interfaceObject.AddComponent<Recorder>();
@@ -38,22 +39,22 @@ public sealed class LevelEndTests : IDisposable
     [Fact]
     public void Win_needs_waves_out_no_soldier_and_the_vehicle_quota()
     {
-        GameManager.humvee_destroyed = 1;
-        GameManager.heli_destroyed = 1;
+        RunState.Of(stage.Engine).Score.humvee_destroyed = 1;
+        RunState.Of(stage.Engine).Score.heli_destroyed = 1;
         stage.Frames(30);
         Assert.False(manager.is_game_end); // waves not yet completed
 
-        GameManager.waves_completed = true;
+        RunState.Of(stage.Engine).Score.waves_completed = true;
         var soldier = stage.Make("soldier", "enemy_soldier");
         stage.Frames(30);
         Assert.False(manager.is_game_end);
 
         stage.Engine.Destroy(soldier);
-        GameManager.heli_destroyed = 0;
+        RunState.Of(stage.Engine).Score.heli_destroyed = 0;
         stage.Frames(30);
         Assert.False(manager.is_game_end);
 
-        GameManager.heli_destroyed = 1;
+        RunState.Of(stage.Engine).Score.heli_destroyed = 1;
         stage.Frames(6);
         Assert.True(manager.is_game_end);
         Assert.Equal(new[] { "play_mission_accomplished" }, sound.Heard);
@@ -67,7 +68,7 @@ public sealed class LevelEndTests : IDisposable
     public void Zero_quotas_end_on_the_first_sixth_frame_once_waves_are_out()
     {
         manager.max_humvee = manager.max_heli = 0;
-        GameManager.waves_completed = true;
+        RunState.Of(stage.Engine).Score.waves_completed = true;
         stage.Frames(5);
         Assert.False(manager.is_game_end);
         stage.Frames(1);
@@ -78,7 +79,7 @@ public sealed class LevelEndTests : IDisposable
     public void A_loss_inside_the_report_delay_turns_the_win_report_into_a_loss()
     {
         manager.max_humvee = manager.max_heli = 0;
-        GameManager.waves_completed = true;
+        RunState.Of(stage.Engine).Score.waves_completed = true;
         stage.Frames(6);
         stage.Host.StepSeconds(0.2f);
         stage.Engine.FindWithTag("ingamegui")!.SendMessage("player_dead");

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -55,7 +56,7 @@ public sealed class LevelStartTests : IDisposable
     [Fact]
     public void Elements_take_consecutive_spawn_points_from_a_random_start_wrapping_and_skipping_bad_indices()
     {
-        GameManager.level_no = 2;
+        RunState.Of(stage.Engine).Progress.level_no = 2;
         Starter(levels: 2, spawnPoints: 4, 0, 1, 7, 0, -1, 0, 0);
         var slots = Slots();
         Assert.Equal(5, slots.Length);
@@ -74,10 +75,10 @@ public sealed class LevelStartTests : IDisposable
     [InlineData(-2, 1, true)]
     public void The_level_number_is_corrected(int stored, int used, bool logged)
     {
-        GameManager.level_no = stored;
+        RunState.Of(stage.Engine).Progress.level_no = stored;
         var starter = Starter(levels: 3, spawnPoints: 2, 0);
         Assert.Equal(used, starter.level_no);
-        Assert.Equal(used, GameManager.level_no);
+        Assert.Equal(used, RunState.Of(stage.Engine).Progress.level_no);
         Assert.Equal(logged, stage.Log.Contains("level number is greater than what we have made"));
         Assert.Single(elements);
     }
@@ -85,23 +86,23 @@ public sealed class LevelStartTests : IDisposable
     [Fact]
     public void The_level_stays_frozen_until_the_start_button()
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         var starter = Starter(levels: 1, spawnPoints: 1);
         Assert.Equal(0f, stage.Engine.Time.TimeScale);
-        Assert.Equal(-1, InGameGUI.Mode);
+        Assert.Equal(-1, RunState.Of(stage.Engine).Play.Mode);
         stage.Frames(10);
         Assert.Equal(0f, stage.Engine.Time.Seconds);
 
         starter.start_the_game();
         Assert.Equal(1f, stage.Engine.Time.TimeScale);
-        Assert.Equal(0, InGameGUI.Mode);
+        Assert.Equal(0, RunState.Of(stage.Engine).Play.Mode);
         Assert.False(startPanel.ActiveSelf);
         Assert.True(tutorialPanel.ActiveSelf); // "tut" is not 3
         Assert.False(starter.Enabled);
         Assert.Equal(new[] { "custom_start" }, tutorial.Heard);
-        Assert.False(InGameGUI.can_fire);
+        Assert.False(RunState.Of(stage.Engine).Play.can_fire);
         stage.Host.StepSeconds(0.35f);
-        Assert.True(InGameGUI.can_fire);
+        Assert.True(RunState.Of(stage.Engine).Play.can_fire);
 
         starter.start_the_game();
         Assert.Single(tutorial.Heard);
@@ -110,7 +111,7 @@ public sealed class LevelStartTests : IDisposable
     [Fact]
     public void A_finished_tutorial_hides_its_panel()
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         stage.Engine.Preferences.SetInt("tut", 3);
         var starter = Starter(levels: 1, spawnPoints: 1);
         stage.Frames(1);
@@ -121,7 +122,7 @@ public sealed class LevelStartTests : IDisposable
     [Fact]
     public void The_environment_moves_the_player_to_the_vantage_point()
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         var vantage = stage.Make("vantage", position: new System.Numerics.Vector3(5f, 40f, -3f));
         var env = new Template("env", root => root.AddComponent(new array_start_pos { player_start_pos = vantage.Transform }), tag: "env");
         stage.Make("starter").AddComponent(new game_starter { env_array = new() { null, env } });

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Hud;
 using Vantage.Game.Session;
 using Vantage.Game.Tests.Enemies;
@@ -16,7 +17,7 @@ public sealed class RocketAllowanceTests
     {
         using var run = new LevelRun(level);
         run.Host.StepFrames(3);
-        Assert.Equal(rockets, enemy_spawner.max_rockets);
+        Assert.Equal(rockets, RunState.Of(run.Engine).Score.max_rockets);
         Assert.Equal(rockets, run.Engine.FindObjectOfType<InGameGUI>()!.rocket_remaining);
     }
 

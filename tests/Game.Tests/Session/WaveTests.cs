@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -16,7 +17,7 @@ public sealed class WaveTests : IDisposable
     /// <summary>An environment with the given soldier groups, four humvee and two helicopter placements, and a spawner.</summary>
     enemy_spawner Level(int groups, int soldiers_per_group, int humvees_quota, int helis_quota, int number_of_waves, int min_enemies = 0)
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         var env = stage.Make("env", "env");
         env.AddComponent(new array_start_pos { array_enemy_pos = stage.Points("spawn", 3) });
         waves = env.AddComponent<Wave_manager>();
@@ -70,8 +71,8 @@ public sealed class WaveTests : IDisposable
         Assert.True(waves.wave[1]!.ActiveSelf);
         Assert.Equal((3, 1), (humvees.Count, helis.Count));
         Assert.Equal((3, 1), (spawner.humvee_generated, spawner.heli_generated));
-        Assert.Equal(4, enemy_spawner.max_rockets); // one helicopter and three humvees
-        Assert.False(GameManager.waves_completed);
+        Assert.Equal(4, RunState.Of(stage.Engine).Score.max_rockets); // one helicopter and three humvees
+        Assert.False(RunState.Of(stage.Engine).Score.waves_completed);
     }
 
     [Fact]
@@ -79,12 +80,12 @@ public sealed class WaveTests : IDisposable
     {
         Level(groups: 3, soldiers_per_group: 0, humvees_quota: 0, helis_quota: 0, number_of_waves: 3);
         var opened = new List<int>();
-        for (var frame = 0; frame < 40 && !GameManager.waves_completed; frame++)
+        for (var frame = 0; frame < 40 && !RunState.Of(stage.Engine).Score.waves_completed; frame++)
         {
             stage.Frames(1);
             if (opened.Count == 0 || opened[^1] != waves.wave_count) opened.Add(waves.wave_count);
         }
-        Assert.True(GameManager.waves_completed);
+        Assert.True(RunState.Of(stage.Engine).Score.waves_completed);
         Assert.Equal(new[] { 0, 1, 2, 3 }, opened); // three releases, the fourth request sets the flag
         Assert.Equal(3, waves.gizmo_counter);
     }
@@ -131,10 +132,10 @@ public sealed class WaveTests : IDisposable
     [Fact]
     public void Short_level_lists_give_the_logged_fallbacks()
     {
-        GameManager.level_no = 4;
+        RunState.Of(stage.Engine).Progress.level_no = 4;
         stage.Make("spawner", "enemy_spawner").AddComponent(new enemy_spawner { number_of_helis = new() { 1 }, number_of_humvees = new() { 1 } });
         stage.Frames(1);
-        Assert.Equal(3, enemy_spawner.max_rockets);
+        Assert.Equal(3, RunState.Of(stage.Engine).Score.max_rockets);
         Assert.Contains("problem is with the level number and array in enemy_spawner", stage.Log.Lines);
         Assert.Contains("maximum number of waves is not defined in aray", stage.Log.Lines);
     }
@@ -142,18 +143,17 @@ public sealed class WaveTests : IDisposable
     [Fact]
     public void Saved_missiles_add_to_the_allowance_and_are_written_when_absent()
     {
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         Assert.False(stage.Engine.Preferences.HasKey("saved_missiles"));
         var gui = stage.Make("interface", "ingamegui").AddComponent<Vantage.Game.Hud.InGameGUI>();
         stage.Make("spawner", "enemy_spawner").AddComponent(new enemy_spawner { number_of_helis = new() { 0, 2 }, number_of_humvees = new() { 0, 1 } });
         Assert.Equal(0, stage.Engine.Preferences.GetInt("saved_missiles", -1));
 
-        GameStatics.Reset();
-        GameManager.level_no = 1;
+        RunState.Of(stage.Engine).Progress.level_no = 1;
         stage.Engine.Preferences.SetInt("saved_missiles", 4);
         stage.Make("spawner2", "enemy_spawner").AddComponent(new enemy_spawner { number_of_helis = new() { 0, 2 }, number_of_humvees = new() { 0, 1 } });
         Assert.Equal(3, gui.total_level_rockets);
-        Assert.Equal(7, enemy_spawner.max_rockets);
+        Assert.Equal(7, RunState.Of(stage.Engine).Score.max_rockets);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using Vantage.Game.Menus;
 using Vantage.Game.Sound;
 using Vantage.Platform;
@@ -142,7 +143,7 @@ public sealed class VoiceOverTests : IDisposable
         stage.Engine.Preferences.SetString("Sound", "yes");
         stage.Make("late source").AddComponent<AudioPause>(); // every AudioPause reads "Sound" when it is made
         stage.Frames(1);
-        Assert.True(GameManager1.isSoundMute);
+        Assert.True(RunState.Of(stage.Engine).Settings.isSoundMute);
         Assert.True(voiceSource.Mute);
 
         voice.play_open_fire();
@@ -154,7 +155,7 @@ public sealed class VoiceOverTests : IDisposable
         Assert.True(musicSource.IsPlaying);
         Assert.False(musicSource.Mute);
 
-        GameManager1.isMusicMute = true;
+        RunState.Of(stage.Engine).Settings.isMusicMute = true;
         stage.Frames(1);
         Assert.True(musicSource.Mute);
     }

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Session;
 using Vantage.Game.Weapon;
@@ -105,7 +106,7 @@ public class AimAndZoomTests
         scene.Touch(2, x, y);
         scene.Touch(2, x, y / 2f);
         scene.Step();
-        Assert.True(Gun.Zooming);
+        Assert.True(RunState.Of(scene.Engine).Play.Zooming);
         Assert.Equal(1, fade.Count("fade_in"));
         var fill = dial.bar!.FillAmount;
         Assert.Equal(50f / 100f * 155f / 360f, fill, 4);
@@ -115,7 +116,7 @@ public class AimAndZoomTests
         Assert.Equal(fill, dial.bar.FillAmount);
         Assert.Equal(-50f, scene.Gun.value_radial_slider, 3);
         scene.Step();
-        Assert.False(Gun.Zooming);
+        Assert.False(RunState.Of(scene.Engine).Play.Zooming);
         Assert.Equal(2, fade.Count("fade_in"));
     }
 
@@ -125,12 +126,12 @@ public class AimAndZoomTests
         using var scene = new WeaponScene(Sniper);
         var gun = scene.Gun;
         for (var i = 0; i < 5; i++) gun.ZoomDelta(1);
-        Assert.Equal(gun.ZoomFOVLists.Count - 1, Gun.IndexZoom);
+        Assert.Equal(gun.ZoomFOVLists.Count - 1, RunState.Of(scene.Engine).Play.IndexZoom);
         for (var i = 0; i < 5; i++) gun.ZoomDelta(-1);
-        Assert.Equal(0, Gun.IndexZoom);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.IndexZoom);
         gun.Active = false;
         gun.ZoomDelta(1);
-        Assert.Equal(0, Gun.IndexZoom);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.IndexZoom);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Hud;
 using Vantage.Game.Weapon;
@@ -36,7 +37,7 @@ public class DesktopControlsTests
         Assert.InRange(Yaw(scene) - yaw, 9.5f, 10.5f);
         Assert.InRange(pitch - Pitch(scene), 4.5f, 5.5f);
 
-        InGameGUI.Mode = 1;
+        RunState.Of(scene.Engine).Play.Mode = 1;
         scene.Step();
         Assert.False(scene.Engine.Input.PointerCaptured);
         var paused = Yaw(scene);
@@ -48,10 +49,10 @@ public class DesktopControlsTests
     public void The_jump_of_the_pointer_being_captured_does_not_turn_the_view()
     {
         using var scene = new WeaponScene(Sniper);
-        InGameGUI.Mode = 1;
+        RunState.Of(scene.Engine).Play.Mode = 1;
         Mouse(scene, new Vector2(0f, 800f));
         var yaw = Yaw(scene);
-        InGameGUI.Mode = 0;
+        RunState.Of(scene.Engine).Play.Mode = 0;
         scene.Step();
         // The host re-centres the captured pointer: a jump of hundreds of pixels in one frame.
         Mouse(scene, new Vector2(640f, 400f));
@@ -81,14 +82,14 @@ public class DesktopControlsTests
     {
         using var scene = new WeaponScene(Sniper);
         Mouse(scene, new Vector2(640f, 400f), right: true);
-        Assert.True(Gun.Zooming);
+        Assert.True(RunState.Of(scene.Engine).Play.Zooming);
         Mouse(scene, new Vector2(640f, 400f));
         Mouse(scene, new Vector2(640f, 400f), right: true);
-        Assert.False(Gun.Zooming);
+        Assert.False(RunState.Of(scene.Engine).Play.Zooming);
         Mouse(scene, new Vector2(640f, 400f));
 
         Mouse(scene, new Vector2(640f, 400f), wheel: 1f);
-        Assert.True(Gun.Zooming);
+        Assert.True(RunState.Of(scene.Engine).Play.Zooming);
         Assert.Equal(0f, scene.Controls.Dial.value);
         scene.Seconds(0.5f);
         Assert.True(scene.Controls.ScopePanel.ActiveSelf);
@@ -101,7 +102,7 @@ public class DesktopControlsTests
         // Back down: at zero the gun itself leaves the scope, as a finger lifting the dial does.
         Mouse(scene, new Vector2(640f, 400f), wheel: -2f);
         scene.Step(2);
-        Assert.False(Gun.Zooming);
+        Assert.False(RunState.Of(scene.Engine).Play.Zooming);
         Assert.False(scene.Controls.ScopePanel.ActiveSelf);
     }
 
@@ -112,10 +113,10 @@ public class DesktopControlsTests
         scene.Engine.Input.SetGamepad(true);
         scene.Engine.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
         scene.Step(10);
-        Assert.True(Gun.Zooming);
+        Assert.True(RunState.Of(scene.Engine).Play.Zooming);
         scene.Engine.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
         scene.Step();
-        Assert.False(Gun.Zooming);
+        Assert.False(RunState.Of(scene.Engine).Play.Zooming);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
@@ -64,19 +65,19 @@ public class LegacyControlsTests
         Assert.Equal("pressed", zoomIn.guiBtn.Picture);
         scene.Lift(1);
         Assert.Equal("plain", zoomIn.guiBtn.Picture);
-        Assert.Equal(1, Gun.IndexZoom);
+        Assert.Equal(1, RunState.Of(scene.Engine).Play.IndexZoom);
         for (var i = 0; i < 4; i++)
         {
             scene.Touch(1, 100f, 100f);
             scene.Lift(1);
         }
-        Assert.Equal(3, Gun.IndexZoom);
+        Assert.Equal(3, RunState.Of(scene.Engine).Play.IndexZoom);
         for (var i = 0; i < 5; i++)
         {
             scene.Touch(2, 300f, 100f);
             scene.Lift(2);
         }
-        Assert.Equal(0, Gun.IndexZoom);
+        Assert.Equal(0, RunState.Of(scene.Engine).Play.IndexZoom);
         Assert.Equal(10, scene.Engine.Log.CountOf("here"));
     }
 }

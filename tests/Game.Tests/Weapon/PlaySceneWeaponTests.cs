@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Session;
@@ -13,7 +14,6 @@ public sealed class PlaySceneWeaponTests : IDisposable
 
     public PlaySceneWeaponTests()
     {
-        GameStatics.Reset();
         host = new HeadlessHost(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false } });
         GameSetup.Register(host.Engine);
     }
@@ -21,7 +21,6 @@ public sealed class PlaySceneWeaponTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        GameStatics.Reset();
     }
 
     Engine Engine => host.Engine;
@@ -30,7 +29,7 @@ public sealed class PlaySceneWeaponTests : IDisposable
 
     void Play(int level, int weapon = 1, int damageLevel = 1)
     {
-        var data = game_data.Instance!;
+        var data = game_data.Of(Engine);
         data.ist_weapon_no = weapon;
         data.ist_damage = damageLevel;
 
@@ -75,7 +74,7 @@ public sealed class PlaySceneWeaponTests : IDisposable
         var effects = new List<ParticleEmitter>();
         Engine.FindObjectsOfType(effects);
         Assert.Contains(effects, e => e.Transform.Root.GameObject.Name == "sand_impact");
-        Assert.True(Gun.flag_alarmed);
+        Assert.True(RunState.Of(Engine).Play.flag_alarmed);
     }
 
     /// <summary>Each damage level above the first adds an eighth of the base: the machine gun's 35 becomes 53 at the top.</summary>

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Combat;
 using Vantage.Game.Content;
@@ -28,7 +29,7 @@ public sealed class RocketLauncherTests : IDisposable
     {
         run = new LevelRun(level);
         Engine.Preferences.SetInt("rocket_count", rockets);
-        Assert.True(run.Host.RunUntil(() => InGameGUI.Mode == 0 && InGameGUI.can_fire, 600), "the level never started");
+        Assert.True(run.Host.RunUntil(() => RunState.Of(Engine).Play.Mode == 0 && RunState.Of(Engine).Play.can_fire, 600), "the level never started");
         // Past the launcher's fire interval, counted from the start of play.
         run.Host.StepSeconds(1.2f);
         Press(Key.Q);

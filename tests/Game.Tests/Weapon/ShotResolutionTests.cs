@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
@@ -35,7 +36,7 @@ public class ShotResolutionTests
 
         Fire(scene);
 
-        Assert.Equal(1, Gun.head_shot_count);
+        Assert.Equal(1, RunState.Of(scene.Engine).Score.head_shot_count);
         Assert.True(marker.ActiveSelf);
         Assert.Equal(1, scene.Sounds.Count("play_head_shot"));
         Assert.Equal(new object?[] { scene.Gun.gun_damage }, root.GetComponent<Probe>()!.Args("damage_is"));
@@ -51,7 +52,7 @@ public class ShotResolutionTests
         scene.Soldier(new Vector3(30f, 0.8f, 40f));
         scene.AimAt(head.Transform.Position);
         Fire(scene);
-        Assert.Equal(0, Gun.head_shot_count);
+        Assert.Equal(0, RunState.Of(scene.Engine).Score.head_shot_count);
         Assert.Equal(1, scene.Engine.Log.CountOf("head shot blip is missing"));
     }
 
@@ -65,7 +66,7 @@ public class ShotResolutionTests
         scene.AimAt(wall.Transform.Position);
         Fire(scene);
         Fire(scene);
-        Assert.True(Gun.flag_alarmed);
+        Assert.True(RunState.Of(scene.Engine).Play.flag_alarmed);
         Assert.Equal(1, a.GetComponent<Probe>()!.Count("start_shooting"));
         Assert.Equal(1, b.GetComponent<Probe>()!.Count("start_shooting"));
     }
@@ -121,7 +122,7 @@ public class ShotResolutionTests
         body.GetComponent<BoxCollider>()!.Size = new Vector3(4f, 4f, 1f);
         scene.AimAt(body.Transform.Position);
         Fire(scene);
-        Assert.True(Gun.flag_alarmed);
+        Assert.True(RunState.Of(scene.Engine).Play.flag_alarmed);
         Assert.Equal(damaged, root.GetComponent<Probe>()!.Count("damage_is") == 1);
     }
 

@@ -1,3 +1,4 @@
+using Vantage.Game;
 using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
@@ -23,16 +24,13 @@ internal sealed class WeaponScene : IDisposable
 
     public WeaponScene(int weapon = 1, int clipLevel = 1, int zoomLevel = 1, int level = 1, Action<Engine>? prepare = null)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(new EngineOptions { Log = new Logger { EchoToStandardError = false } });
-        Singleton<game_data>.Engine = Engine;
-        Singleton<bullet_manager>.Engine = Engine;
-        var data = game_data.Instance!;
+        var data = game_data.Of(Engine);
         data.ist_clip_size = clipLevel;
         data.zoom = zoomLevel;
         data.ist_weapon_no = weapon;
-        GameManager.level_no = level;
-        InGameGUI.Mode = 0;
+        RunState.Of(Engine).Progress.level_no = level;
+        RunState.Of(Engine).Play.Mode = 0;
 
         Gui = Engine.CreateObject("ingamegui", tag: "ingamegui").AddComponent<Probe>();
         Engine.CreateObject("interactive_sound", tag: "interactive_sound").AddComponent<Probe>();
@@ -104,7 +102,6 @@ internal sealed class WeaponScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
     }
 }
 

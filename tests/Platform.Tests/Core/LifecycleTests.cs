@@ -181,6 +181,8 @@ public class LifecycleTests
     {
         using var host = TestScene.Host();
         var e = host.Engine;
+        // The worker is held on purpose: frames must go on while it prepares.
+        e.Scenes.PrepareBeforeNextFrame = false;
         var release = new ManualResetEventSlim();
         e.Scenes.Register(new SceneDefinition
         {

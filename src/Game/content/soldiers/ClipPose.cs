@@ -6,7 +6,7 @@ namespace Vantage.Game.Content.Soldiers;
 /// Poses the figure of a soldier that plays clips instead of running a state machine: the clips carry
 /// the names of the figure's poses, and the figure takes the pose of the clip that plays.
 /// </summary>
-public sealed class ClipPose : Component
+public sealed class ClipPose : GameComponent
 {
     ClipPlayer? clips;
     Animator? figure;
