@@ -10,9 +10,9 @@ using Vantage.Game.Decoration;
 namespace Vantage.Game.Weapon;
 
 /// <summary>
-/// One weapon in the player's hands: the firing gate, the after-shot states (0 ready, 1 cool-down,
-/// 2 bolt cycling, 3 reload requested, 4 reloading), magazine and reserve, zoom and field of view,
-/// crosshair tint and sway, and what a shot that leaves hits (<see cref="bullet_fired"/>).
+/// One weapon in the player's hands: the firing gate, the after-shot states (<see cref="GunState"/>),
+/// magazine and reserve, zoom and field of view, crosshair tint and sway, and what a shot that
+/// leaves hits (<see cref="bullet_fired"/>).
 /// </summary>
 public sealed class Gun : Component
 {
@@ -50,7 +50,7 @@ public sealed class Gun : Component
     public rotate? rot;
     public bool boltout;
     public float timefire;
-    public int gunState;
+    public GunState gunState;
     public AudioSource? audiosource;
     public bool called;
     public float fovTemp;
@@ -214,7 +214,7 @@ public sealed class Gun : Component
         if (SemiAuto)
         {
             EjectShell();
-            if (Clip < 1) gunState = 3;
+            if (Clip < 1) gunState = GunState.ReloadRequested;
             else
             {
                 AmmoIn = clip_size_bullets;
@@ -224,7 +224,7 @@ public sealed class Gun : Component
         }
         else
         {
-            gunState = 1;
+            gunState = GunState.CoolingDown;
             AmmoIn--;
         }
         SendBulletCount();
@@ -372,13 +372,13 @@ public sealed class Gun : Component
     {
         switch (gunState)
         {
-            case 0:
+            case GunState.Ready:
                 clips!.Clip = clips[ShootPose]?.Clip;
                 clips.CrossFade(ShootPose, 1f);
                 if (AmmoIn >= 1) break;
                 if (Clip < 1)
                 {
-                    gunState = 3;
+                    gunState = GunState.ReloadRequested;
                     break;
                 }
                 StartClip(BoltPose, 0.5f);
@@ -389,14 +389,14 @@ public sealed class Gun : Component
                 }
                 Play(SoundBoltStart);
                 Clip--;
-                gunState = 2;
+                gunState = GunState.CyclingBolt;
                 break;
 
-            case 1:
-                if (Time.Seconds >= cooldowntime + CooldownTime) gunState = 0;
+            case GunState.CoolingDown:
+                if (Time.Seconds >= cooldowntime + CooldownTime) gunState = GunState.Ready;
                 break;
 
-            case 2:
+            case GunState.CyclingBolt:
                 if (PastFraction(BoltPose, BoltTime) && !boltout)
                 {
                     EjectShell();
@@ -409,7 +409,7 @@ public sealed class Gun : Component
                 }
                 if (PastFraction(BoltPose, 0.9f))
                 {
-                    gunState = 0;
+                    gunState = GunState.Ready;
                     ShowButtons(true);
                     AmmoIn = clip_size_bullets;
                     SendBulletCount();
@@ -418,7 +418,7 @@ public sealed class Gun : Component
                 }
                 break;
 
-            case 3:
+            case GunState.ReloadRequested:
                 if (Zooming) LeaveZoom();
                 ShowButtons(is_rocket_launcher && AmmoPack == 0 && rocket is { ActiveSelf: false });
                 if (HasClip(ReloadPose) && AmmoPack >= 1)
@@ -427,13 +427,13 @@ public sealed class Gun : Component
                     StartClip(ReloadPose, 1f);
                     Zooming = false;
                     Play(SoundReloadStart);
-                    gunState = 4;
+                    gunState = GunState.Reloading;
                 }
                 break;
 
-            case 4:
+            case GunState.Reloading:
                 if (clips![ReloadPose] is not { NormalizedTime: >= 0.9f }) break;
-                gunState = 0;
+                gunState = GunState.Ready;
                 if (InfinityAmmo)
                 {
                     Clip = ClipSize;
@@ -521,7 +521,7 @@ public sealed class Gun : Component
     public void Reload()
     {
         anim_controller?.SetBool("zooming", false);
-        if (gunState == 0) gunState = 3;
+        if (gunState == GunState.Ready) gunState = GunState.ReloadRequested;
     }
 
     public void fov_radial_slider_value(float value) => value_radial_slider = value;
