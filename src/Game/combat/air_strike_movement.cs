@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantage.Platform;
 
@@ -6,7 +5,8 @@ namespace Vantage.Game.Combat;
 
 /// <summary>
 /// The air strike's jet: waits 1.5 s, then crosses over the player's position at 120 units a second and,
-/// from its first moving frame, kills the soldiers present at that moment one every 0.1 s. It lives 8 s.
+/// from its first moving frame, kills the soldiers present at that moment one every 0.1 s (an
+/// <see cref="AreaDamage"/> without bounds). It lives 8 s.
 /// </summary>
 public sealed class air_strike_movement : GameComponent
 {
@@ -21,6 +21,13 @@ public sealed class air_strike_movement : GameComponent
     public Vector3 final_pos;
     public bool can_move;
     public bool call_destruction;
+
+    static readonly AreaDamage strike = new()
+    {
+        KillRadius = float.PositiveInfinity,
+        KillMessage = "die_with_air_strike",
+        Interval = kill_interval,
+    };
 
     readonly List<GameObject> soldiers = new();
 
@@ -49,17 +56,6 @@ public sealed class air_strike_movement : GameComponent
         Transform.Position = MathX.MoveTowards(Transform.Position, final_pos, speed * Time.DeltaTime);
         if (call_destruction) return;
         call_destruction = true;
-        StartRoutine(kill_sequence());
-    }
-
-    IEnumerator kill_sequence()
-    {
-        soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        foreach (var soldier in soldiers)
-        {
-            if (soldier.Alive) soldier.SendMessage("die_with_air_strike", requireReceiver: false);
-            yield return Wait.Seconds(kill_interval);
-        }
+        StartRoutine(strike.Strike(Engine, Transform, soldiers));
     }
 }

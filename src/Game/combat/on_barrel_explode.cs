@@ -7,13 +7,12 @@ namespace Vantage.Game.Combat;
 
 /// <summary>
 /// A prop that blows up: an explosive barrel (any damage sets it off), a tank (600 damage) or a building
-/// (fifteen bullets or one rocket). Its blast kills the soldiers close by, hurts those a little farther,
-/// alarms every soldier, plays the blast and turns the music to the combat track.
+/// (fifteen bullets or one rocket). Its blast (an <see cref="AreaDamage"/>) kills the soldiers close by,
+/// hurts those a little farther, alarms every soldier, plays the blast and turns the music to the combat track.
 /// </summary>
 public sealed class on_barrel_explode : GameComponent
 {
     const float building_reach = 20f;
-    const float ring_damage = 50f;
     const float damage_per_hit = 100f;
     const float tank_threshold = 600f;
     const float tank_intro_delay = 2f;
@@ -107,24 +106,24 @@ public sealed class on_barrel_explode : GameComponent
         GameObject.Tag = "Untagged";
     }
 
+    /// <summary>The prop goes with its blast, once the soldiers have had it.</summary>
     IEnumerator area_strike()
     {
-        yield return null;
-        soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        var here = Transform.Position;
-        foreach (var soldier in soldiers)
-        {
-            if (!soldier.Alive) continue;
-            var d = Vector3.Distance(soldier.Transform.Position, here);
-            if (d < building_reach && is_building) soldier.SendMessage("die_with_building", requireReceiver: false);
-            if (d < min_explode_distance) soldier.SendMessage("die_with_barrel_explosion");
-            else if (d < max_explode_distance) soldier.SendMessage("damage_is", ring_damage);
-            // A blast alarms every soldier in the level.
-            soldier.SendMessage("start_shooting", requireReceiver: false);
-        }
-        Engine.FindWithTag("interactive_sound")?.SendMessage(is_building ? "building_blast_sound" : "barrel_shot_sound");
-        Engine.FindWithTag("ingame_music")?.SendMessage("change_music", 2);
+        yield return blast().Strike(Engine, Transform, soldiers);
         Engine.Destroy(GameObject);
     }
+
+    // Built at each strike: the scene may set the radii and the kind of prop after creation.
+    AreaDamage blast() => new()
+    {
+        CollapseRadius = is_building ? building_reach : 0f,
+        KillRadius = min_explode_distance,
+        KillMessage = "die_with_barrel_explosion",
+        KillNeedsReceiver = true,
+        HurtRadius = max_explode_distance,
+        AlarmsEveryone = true,
+        Sound = is_building ? "building_blast_sound" : "barrel_shot_sound",
+        TurnsMusic = true,
+        WaitsAFrame = true,
+    };
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantage.Platform;
 
@@ -6,12 +5,12 @@ namespace Vantage.Game.Combat;
 
 /// <summary>
 /// The one object the player's rockets move to their point of impact: it shows the explosion there and
-/// hurts every soldier near it, killing those within the inner radius. It serves every rocket of the level.
+/// strikes the soldiers near it (an <see cref="AreaDamage"/>: 1500 within the inner radius, the ring
+/// damage within the outer one, no alarm and no sound of its own). It serves every rocket of the level.
 /// </summary>
 public sealed class rocket_damage_controller : GameComponent
 {
     const float inner_damage = 1500f;
-    const float ring_damage = 50f;
 
     public Template? explosion;
     public float min_explode_distance;
@@ -19,30 +18,24 @@ public sealed class rocket_damage_controller : GameComponent
     public float max_explode_distance = 15f;
 
     readonly List<GameObject> soldiers = new();
+    readonly Action note_inner_hit;
+
+    public rocket_damage_controller() => note_inner_hit = () => damage_is = inner_damage;
 
     public void rocket_hit(Transform pos)
     {
         Transform.Position = pos.Position;
         Engine.Instantiate(explosion, Transform.Position, Quaternion.Identity);
-        StartRoutine(area_strike());
-    }
-
-    IEnumerator area_strike()
-    {
-        yield return null;
-        soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        var here = Transform.Position;
-        foreach (var soldier in soldiers)
+        var blast = new AreaDamage
         {
-            if (!soldier.Alive) continue;
-            var d = Vector3.Distance(soldier.Transform.Position, here);
-            if (d < min_explode_distance)
-            {
-                damage_is = inner_damage;
-                soldier.SendMessage("damage_is", inner_damage);
-            }
-            else if (d < max_explode_distance) soldier.SendMessage("damage_is", ring_damage);
-        }
+            KillRadius = min_explode_distance,
+            KillMessage = "damage_is",
+            KillDamage = inner_damage,
+            KillNeedsReceiver = true,
+            HurtRadius = max_explode_distance,
+            WaitsAFrame = true,
+            Killed = note_inner_hit,
+        };
+        StartRoutine(blast.Strike(Engine, Transform, soldiers));
     }
 }

@@ -9,8 +9,8 @@ namespace Vantage.Game.Hud;
 
 /// <summary>
 /// The play interface: health, kills, items and rockets during play; pause, resume, restart, home and
-/// next level; the end of the level with its coins and unlocking; reward payments, sharing, the
-/// rate-us and introduction panels. Holds the interface mode and the fire permission that aiming,
+/// next level; the end of the level, whose coins and unlocking <see cref="LevelResult"/> reckons and
+/// this shows and saves; reward payments, sharing, the rate-us and introduction panels. Holds the interface mode and the fire permission that aiming,
 /// weapons and enemies consult every frame.
 /// </summary>
 public sealed class InGameGUI : GameComponent
@@ -19,13 +19,6 @@ public sealed class InGameGUI : GameComponent
     const float fire_permission_delay = 0.3f;
     const float level_over_delay = 1f;
     const int low_health = 20;
-    const int share_reward = 100;
-    const int coins_video_reward = 125;
-    const int head_shot_coins = 5;
-    const int humvee_coins = 5;
-    const int heli_coins = 10;
-    const int air_strike_bonus = 3;
-    const int air_strike_bonus_level = 9;
     const int rate_us_every = 3;
 
     public bool is_game_ended;
@@ -362,20 +355,17 @@ public sealed class InGameGUI : GameComponent
         soldier_killed = Run.Score.soldier_killed;
         infantry_units_killed = Run.Score.humvee_destroyed;
         heli_destroyed = Run.Score.heli_destroyed;
-        var r = Engine.Random.Range(3, 6);
-        total_coins = infantry_units_killed * humvee_coins + soldier_killed * r + heli_destroyed * heli_coins;
+        var r = Engine.Random.Range(LevelResult.LowestSoldierRate, LevelResult.HighestSoldierRate + 1);
+        var prefs = Engine.Preferences;
+        var head_shots = Run.Score.head_shot_count;
+        var tally = new LevelTally(level_no, prefs.GetInt("levels_unlocked", 0), soldier_killed, r, infantry_units_killed, heli_destroyed, head_shots);
+        var result = LevelResult.Of(tally, game_status);
+        total_coins = result.Coins;
         if (game_status)
         {
-            var prefs = Engine.Preferences;
-            var unlocked = prefs.GetInt("levels_unlocked", 0);
-            if (level_no >= unlocked)
-            {
-                total_coins *= 2;
-                if (unlocked == air_strike_bonus_level) prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count", 0) + air_strike_bonus);
-                prefs.SetInt("levels_unlocked", unlocked + 1);
-            }
-            total_coins += head_shot_coins * Run.Score.head_shot_count;
-            prefs.SetInt("total_coins", prefs.GetInt("total_coins", 0) + total_coins);
+            if (result.AirStrikesAwarded > 0) prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count", 0) + result.AirStrikesAwarded);
+            if (result.FirstClear) prefs.SetInt("levels_unlocked", result.LevelsUnlocked);
+            add_to_purse(result.Paid);
             camera_cue("play_mission_accomplish_sound");
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
@@ -414,16 +404,17 @@ public sealed class InGameGUI : GameComponent
 
     public void reward_video_add_coins()
     {
-        add_to_purse(total_coins);
+        var reward = ResultReward.DoubleCoins(total_coins);
+        add_to_purse(reward.Paid);
         doubled_panel?.SetActive(true);
-        total_coins *= 2;
+        total_coins = reward.Coins;
         show(double_coins_text, total_coins);
         show(game_end_total_coins, total_coins);
     }
 
     public void reward_some_coins()
     {
-        add_to_purse(coins_video_reward);
+        add_to_purse(ResultReward.VideoCoins);
         some_coins_panel?.SetActive(true);
     }
 
@@ -431,8 +422,9 @@ public sealed class InGameGUI : GameComponent
     {
         Engine.Preferences.SetInt("share_us_propmt", 1);
         open_share_sheet();
-        add_to_purse(share_reward);
-        total_coins += share_reward;
+        var reward = ResultReward.Share(total_coins);
+        add_to_purse(reward.Paid);
+        total_coins = reward.Coins;
         show(game_end_total_coins, total_coins);
         share_us_panel?.SetActive(false);
         share_added_coins?.SetActive(true);

@@ -10,9 +10,9 @@ using Vantage.Game.Decoration;
 namespace Vantage.Game.Weapon;
 
 /// <summary>
-/// One weapon in the player's hands: the firing gate, the after-shot states (0 ready, 1 cool-down,
-/// 2 bolt cycling, 3 reload requested, 4 reloading), magazine and reserve, zoom and field of view,
-/// crosshair tint and sway, and what a shot that leaves hits (<see cref="bullet_fired"/>).
+/// One weapon in the player's hands: the firing gate, the after-shot states (<see cref="GunState"/>),
+/// magazine and reserve, zoom and field of view, crosshair tint and sway, and what a shot that
+/// leaves hits (<see cref="bullet_fired"/>).
 /// </summary>
 public sealed class Gun : GameComponent
 {
@@ -48,7 +48,7 @@ public sealed class Gun : GameComponent
     public rotate? rot;
     public bool boltout;
     public float timefire;
-    public int gunState;
+    public GunState gunState;
     public AudioSource? audiosource;
     public bool called;
     public float fovTemp;
@@ -210,7 +210,7 @@ public sealed class Gun : GameComponent
         if (SemiAuto)
         {
             EjectShell();
-            if (Clip < 1) gunState = 3;
+            if (Clip < 1) gunState = GunState.ReloadRequested;
             else
             {
                 AmmoIn = clip_size_bullets;
@@ -220,7 +220,7 @@ public sealed class Gun : GameComponent
         }
         else
         {
-            gunState = 1;
+            gunState = GunState.CoolingDown;
             AmmoIn--;
         }
         SendBulletCount();
@@ -368,13 +368,13 @@ public sealed class Gun : GameComponent
     {
         switch (gunState)
         {
-            case 0:
+            case GunState.Ready:
                 clips!.Clip = clips[ShootPose]?.Clip;
                 clips.CrossFade(ShootPose, 1f);
                 if (AmmoIn >= 1) break;
                 if (Clip < 1)
                 {
-                    gunState = 3;
+                    gunState = GunState.ReloadRequested;
                     break;
                 }
                 StartClip(BoltPose, 0.5f);
@@ -385,14 +385,14 @@ public sealed class Gun : GameComponent
                 }
                 Play(SoundBoltStart);
                 Clip--;
-                gunState = 2;
+                gunState = GunState.CyclingBolt;
                 break;
 
-            case 1:
-                if (Time.Seconds >= cooldowntime + CooldownTime) gunState = 0;
+            case GunState.CoolingDown:
+                if (Time.Seconds >= cooldowntime + CooldownTime) gunState = GunState.Ready;
                 break;
 
-            case 2:
+            case GunState.CyclingBolt:
                 if (PastFraction(BoltPose, BoltTime) && !boltout)
                 {
                     EjectShell();
@@ -405,7 +405,7 @@ public sealed class Gun : GameComponent
                 }
                 if (PastFraction(BoltPose, 0.9f))
                 {
-                    gunState = 0;
+                    gunState = GunState.Ready;
                     ShowButtons(true);
                     AmmoIn = clip_size_bullets;
                     SendBulletCount();
@@ -414,7 +414,7 @@ public sealed class Gun : GameComponent
                 }
                 break;
 
-            case 3:
+            case GunState.ReloadRequested:
                 if (Run.Play.Zooming) LeaveZoom();
                 ShowButtons(is_rocket_launcher && AmmoPack == 0 && rocket is { ActiveSelf: false });
                 if (HasClip(ReloadPose) && AmmoPack >= 1)
@@ -423,13 +423,13 @@ public sealed class Gun : GameComponent
                     StartClip(ReloadPose, 1f);
                     Run.Play.Zooming = false;
                     Play(SoundReloadStart);
-                    gunState = 4;
+                    gunState = GunState.Reloading;
                 }
                 break;
 
-            case 4:
+            case GunState.Reloading:
                 if (clips![ReloadPose] is not { NormalizedTime: >= 0.9f }) break;
-                gunState = 0;
+                gunState = GunState.Ready;
                 if (InfinityAmmo)
                 {
                     Clip = ClipSize;
@@ -517,7 +517,7 @@ public sealed class Gun : GameComponent
     public void Reload()
     {
         anim_controller?.SetBool("zooming", false);
-        if (gunState == 0) gunState = 3;
+        if (gunState == GunState.Ready) gunState = GunState.ReloadRequested;
     }
 
     public void fov_radial_slider_value(float value) => value_radial_slider = value;

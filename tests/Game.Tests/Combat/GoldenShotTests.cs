@@ -82,7 +82,7 @@ internal sealed class GoldenRun : IDisposable
     /// <summary>Waits for the gun to be ready, aims at the soldier's chest again and pulls the trigger once.</summary>
     public void Fire(GameObject soldier)
     {
-        Assert.True(Host.RunUntil(() => Gun.gunState == 0 && Gun.AmmoIn > 0 && Engine.Time.Seconds > Gun.timefire + Gun.FireRate, 600));
+        Assert.True(Host.RunUntil(() => Gun.gunState == GunState.Ready && Gun.AmmoIn > 0 && Engine.Time.Seconds > Gun.timefire + Gun.FireRate, 600));
         Assert.True(AimAtChest(soldier), "the soldier went out of sight");
         Player.GetComponent<FPSInputController>()!.shoot_pressed();
     }

@@ -62,7 +62,7 @@ public sealed class SoldierKindsTakeShotsTests
         var player = run.Engine.FindWithTag("Player")!.Transform;
         var view = Camera.Main(run.Engine)!;
         var gun = run.Engine.FindObjectOfType<GunHanddle>()!.CurrentGun!;
-        run.Host.RunUntil(() => gun.gunState == 0 && gun.AmmoIn > 0, 60 * 3);
+        run.Host.RunUntil(() => gun.gunState == GunState.Ready && gun.AmmoIn > 0, 60 * 3);
         var point = soldier.Transform.FindDeep(zone)!.Position;
         var fromVantage = Vector3.Normalize(view.Transform.Position - point);
         foreach (var side in new[] { fromVantage, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })

@@ -32,7 +32,7 @@ public sealed class RocketAllowanceTests
         var gui = run.Engine.FindObjectOfType<InGameGUI>()!;
         gui.switch_gun();
         var holder = run.Engine.FindObjectOfType<GunHanddle>()!;
-        Assert.True(run.Host.RunUntil(() => holder.CurrentGun is { is_rocket_launcher: true, gunState: 0 }, 60 * 3));
+        Assert.True(run.Host.RunUntil(() => holder.CurrentGun is { is_rocket_launcher: true, gunState: GunState.Ready }, 60 * 3));
 
         holder.CurrentGun!.Shoot();
         run.Host.StepFrames(2);

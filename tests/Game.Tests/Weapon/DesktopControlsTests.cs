@@ -127,7 +127,7 @@ public class DesktopControlsTests
         scene.Step();
         scene.Engine.Input.SetKey(Key.R, false);
         scene.Step();
-        Assert.Equal(4, scene.Gun.gunState);
+        Assert.Equal(GunState.Reloading, scene.Gun.gunState);
 
         scene.Seconds(2f);
         scene.Engine.Input.SetKey(Key.Q, true);

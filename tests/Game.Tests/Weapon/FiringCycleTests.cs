@@ -53,7 +53,7 @@ public class FiringCycleTests
     public void Bolt_action_at_level_one_cools_down_and_cycles_the_bolt_after_every_shot_then_reloads()
     {
         using var scene = new WeaponScene(Sniper, clipLevel: 1);
-        var states = new List<int> { scene.Gun.gunState };
+        var states = new List<GunState> { scene.Gun.gunState };
         scene.HoldFire();
         for (var frame = 0; frame < 600; frame++)
         {
@@ -61,10 +61,14 @@ public class FiringCycleTests
             if (states[^1] != scene.Gun.gunState) states.Add(scene.Gun.gunState);
         }
 
-        // Each shot: cool-down (1); then a bolt cycle (2) while Clip lasts, or a reload (3, 4) followed at once by a bolt.
-        // The held button fires in the frame the bolt closes, so 2 goes straight on to the next shot's 1.
+        // Each shot: a cool-down; then a bolt cycle while Clip lasts, or a reload followed at once by a bolt.
+        // The held button fires in the frame the bolt closes, so the bolt goes straight on to the next shot's cool-down.
         // The reload hides the buttons, which lets go of the held fire button: the gun then waits, ready.
-        Assert.Equal(new[] { 0, 1, 0, 2, 1, 0, 3, 4, 0, 2, 0 }, states);
+        Assert.Equal(new[]
+        {
+            GunState.Ready, GunState.CoolingDown, GunState.Ready, GunState.CyclingBolt, GunState.CoolingDown, GunState.Ready,
+            GunState.ReloadRequested, GunState.Reloading, GunState.Ready, GunState.CyclingBolt, GunState.Ready,
+        }, states);
         Assert.True(scene.Controls.Fire.GameObject.ActiveSelf);
         Assert.False(scene.Controls.Fire.IsHeld);
     }
@@ -82,11 +86,11 @@ public class FiringCycleTests
             if (gun.AmmoIn < ammo && gun.Clip == 3) shotsBeforeBolt++;
             ammo = gun.AmmoIn;
         });
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 2, 1000));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.CyclingBolt, 1000));
         Assert.Equal(3, shotsBeforeBolt);
         Assert.Equal(2, gun.Clip);
         scene.Lift(WeaponScene.FireFinger);
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 0, 200));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.Ready, 200));
         Assert.Equal(3, gun.AmmoIn);
     }
 
@@ -96,10 +100,10 @@ public class FiringCycleTests
         using var scene = new WeaponScene(Rifle, clipLevel: 1);
         var gun = scene.Gun;
         scene.HoldFire();
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 4, 5000));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.Reloading, 5000));
         Assert.Equal(0, gun.Clip);
         Assert.Equal(60, gun.AmmoIn);
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 0, 500));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.Ready, 500));
         Assert.Equal(60, gun.Clip);
     }
 
@@ -113,17 +117,17 @@ public class FiringCycleTests
         Assert.Equal(1, scene.Gui.Count("rocket_used"));
         Assert.False(gun.rocket!.ActiveSelf);
 
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 0 && gun.AmmoIn == 1, 1000));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.Ready && gun.AmmoIn == 1, 1000));
         Assert.Equal(0, gun.AmmoPack);
         Assert.Contains(0, scene.Gui.Args("update_rocket_value"));
         Assert.True(gun.rocket.ActiveSelf);
 
-        // The last rocket: after it the launcher waits in state 3 and keeps reporting that it is empty.
+        // The last rocket: after it the launcher waits for a reload and keeps reporting that it is empty.
         scene.Rig.Input.shoot_pressed();
-        Assert.True(scene.Host.RunUntil(() => gun.gunState == 3, 200));
+        Assert.True(scene.Host.RunUntil(() => gun.gunState == GunState.ReloadRequested, 200));
         var before = scene.Gui.Count("rocket_finished");
         scene.Step(10);
-        Assert.Equal(3, gun.gunState);
+        Assert.Equal(GunState.ReloadRequested, gun.gunState);
         Assert.True(scene.Gui.Count("rocket_finished") >= before + 10);
     }
 
@@ -143,7 +147,7 @@ public class FiringCycleTests
         bare.Shoot();
         scene.Step(120);
         Assert.Null(bare.FPSmotor);
-        Assert.Equal(1, bare.gunState);
+        Assert.Equal(GunState.CoolingDown, bare.gunState);
         Assert.Equal(new Vector4(0f, 1f, 0f, 1f), bare.crosshair.Color);
         Assert.Equal(1, scene.Engine.Log.Lines.Count(l => l.Contains("has no clip player")));
     }

@@ -202,7 +202,7 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.Equal(2, RocketIconsShown());
 
         // Cool-down, reload from the rockets left, bolt: loaded again, one rocket fewer left.
-        Assert.True(run.Host.RunUntil(() => gun.gunState == 0 && gun.AmmoIn == 1, 600), "the launcher never reloaded");
+        Assert.True(run.Host.RunUntil(() => gun.gunState == GunState.Ready && gun.AmmoIn == 1, 600), "the launcher never reloaded");
         Assert.True(Shown(strip.loaded_rocket));
         Assert.Equal(1, RocketIconsShown());
 

@@ -13,7 +13,7 @@ public class ShotResolutionTests
     /// <summary>Fires one shot once the gate is open and lets every bullet arrive; returns the visible bullets it sent.</summary>
     static int Fire(WeaponScene scene)
     {
-        Assert.True(scene.Host.RunUntil(() => scene.Gun.gunState == 0 && scene.Gun.AmmoIn > 0 &&
+        Assert.True(scene.Host.RunUntil(() => scene.Gun.gunState == GunState.Ready && scene.Gun.AmmoIn > 0 &&
                                               scene.Engine.Time.Seconds > scene.Gun.timefire + scene.Gun.FireRate, 600));
         var movers = new List<player_bullet_mover>();
         scene.Rig.Input.shoot_pressed();
