@@ -66,8 +66,6 @@ public sealed class PlayState
     public bool flag_alarmed;
     /// <summary>The menu opens at the weapon selection (coming back from a level).</summary>
     public bool make_weapon_selection;
-    /// <summary>The weapon selection is on screen.</summary>
-    public bool is_weapon_selection;
 }
 
 /// <summary>The player's settings as the run applies them (stored in the preference store).</summary>
