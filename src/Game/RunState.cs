@@ -6,7 +6,7 @@ namespace Vantage.Game;
 /// What a run of the game shares between its objects and keeps across scene loads, in one place per
 /// engine: the level being played, the level's score, the state of play, the player's settings, the
 /// advertising gates and the run's configuration. Members keep the names the components have always
-/// read them by. Persistent progress lives in the preference store, not here.
+/// read them by. What is kept between runs is the saved state (<see cref="Session.SavedState"/>), not this.
 /// </summary>
 public sealed class RunState
 {

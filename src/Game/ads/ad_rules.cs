@@ -1,4 +1,4 @@
-using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Ads;
@@ -9,5 +9,5 @@ public static class ad_rules
     public const string no_ads_country = "Pakistan";
 
     public static bool allowed(Engine engine) =>
-        engine.Preferences.GetString("which_country", "") != no_ads_country || RunState.Of(engine).Ads.ignore_country;
+        SavedState.Of(engine).which_country.Value != no_ads_country || RunState.Of(engine).Ads.ignore_country;
 }

@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Ads;
@@ -11,13 +12,13 @@ public static class release_gate
     /// <returns>The new flag value, or <paramref name="current"/> when the country rule holds it.</returns>
     public static bool check(Engine engine, DateTime todayUtc, int expected_date, int expected_month, int expected_year, bool current)
     {
-        var prefs = engine.Preferences;
-        if (!prefs.HasKey("dev_rel")) prefs.SetInt("dev_rel", 0);
-        if (prefs.GetInt("dev_rel") != 0) return true;
+        var dev_rel = SavedState.Of(engine).dev_rel;
+        dev_rel.SetIfAbsent(0);
+        if (dev_rel.Value != 0) return true;
         var today = (todayUtc.Year, todayUtc.Month, todayUtc.Day);
         if (today.CompareTo((expected_year, expected_month, expected_date)) < 0) return false;
         if (!ad_rules.allowed(engine)) return current;
-        prefs.SetInt("dev_rel", 1);
+        dev_rel.Value = 1;
         return true;
     }
 }

@@ -19,7 +19,6 @@ namespace Vantage.Game.Autoplay;
 public sealed class CampaignPilot
 {
     const int FingerId = 21;
-    const string CoinsKey = "total_coins", LevelsKey = "levels_unlocked";
     /// <summary>Real seconds without anything to press (loading aside) before the campaign counts as stuck.</summary>
     const float StuckSeconds = 60f;
     /// <summary>Seconds a level may run before the campaign counts as stuck in it.</summary>
@@ -98,15 +97,15 @@ public sealed class CampaignPilot
             if (rules is { Alive: true } && !reported) report(RunSummary.Line(engine, levelStartedAt));
             end = "stopped";
         }
-        report(RunSummary.Campaign(levelsWon, coinsEarned, coinsSpent, engine.Preferences.GetInt(CoinsKey), end));
+        report(RunSummary.Campaign(levelsWon, coinsEarned, coinsSpent, SavedState.Of(engine).total_coins.Value, end));
     }
 
     /// <summary>Every rise of the purse counts as earned and every fall as spent, from its first value on.</summary>
     void CountCoins()
     {
-        var prefs = engine.Preferences;
-        if (!prefs.HasKey(CoinsKey)) return;
-        var coins = prefs.GetInt(CoinsKey);
+        var total_coins = SavedState.Of(engine).total_coins;
+        if (!total_coins.Exists) return;
+        var coins = total_coins.Value;
         if (lastCoins >= 0)
         {
             if (coins > lastCoins) coinsEarned += coins - lastCoins;
@@ -169,7 +168,7 @@ public sealed class CampaignPilot
     {
         var list = Child(menu!.level_selection_panel, "level_list");
         if (list?.GetComponent<levelSelection_Scroll>() is not { start: false }) return false;
-        var level = Math.Max(1, engine.Preferences.GetInt(LevelsKey, 1));
+        var level = Math.Max(1, SavedState.Of(engine).levels_unlocked.Value);
         if (level != cardLevel)
         {
             cardLevel = level;

@@ -1,6 +1,7 @@
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 using static Vantage.Game.Autoplay.ScreenWidgets;
 
@@ -17,16 +18,15 @@ namespace Vantage.Game.Autoplay;
 public sealed class CampaignShopper(TapFinger finger)
 {
     const int Rifle = 1;
-    const string CoinsKey = "total_coins";
+    readonly record struct StockItem(int Page, string Tab, Func<SavedState, SavedInt> Owned, int Wanted);
 
-    readonly record struct StockItem(int Page, string Tab, string Key, int Wanted);
+    static readonly StockItem[] Stock =
+        { Item(value_type.medic, static s => s.medic_pack_count, 3), Item(value_type.airstrike, static s => s.air_strike_count, 2) };
 
-    static readonly StockItem[] Stock = { Item(value_type.medic, "medic_pack_count", 3), Item(value_type.airstrike, "air_strike_count", 2) };
-
-    static StockItem Item(value_type type, string key, int wanted)
+    static StockItem Item(value_type type, Func<SavedState, SavedInt> owned, int wanted)
     {
         var page = Array.FindIndex(StorePanel.Items, i => i.ShownType == type);
-        return new StockItem(page, "tab_" + StorePanel.Items[page].Word, key, wanted);
+        return new StockItem(page, "tab_" + StorePanel.Items[page].Word, owned, wanted);
     }
 
     readonly List<inventory> bars = new();
@@ -51,7 +51,7 @@ public sealed class CampaignShopper(TapFinger finger)
     /// </summary>
     public bool Shop(Engine engine, weapon_selection weapons, store_selection store)
     {
-        var coins = engine.Preferences.GetInt(CoinsKey);
+        var coins = SavedState.Of(engine).total_coins.Value;
         if (paidFrom >= 0)
         {
             if (coins == paidFrom && !givenUp)
@@ -94,7 +94,7 @@ public sealed class CampaignShopper(TapFinger finger)
         if (givenUp) return null;
         foreach (var item in Stock)
         {
-            if (engine.Preferences.GetInt(item.Key) >= item.Wanted || item.Page >= store.store_item.Count) continue;
+            if (item.Owned(SavedState.Of(engine)).Value >= item.Wanted || item.Page >= store.store_item.Count) continue;
             packs.Clear();
             store.store_item[item.Page]?.GetComponentsInChildren(packs, includeInactive: true);
             purchase_meta? smallest = null;

@@ -14,7 +14,7 @@ public sealed class golden_bullet_sounds : GameComponent
     public AudioSource? audio_player;
 
     bool sound_on => Singleton<bullet_manager>.Of(Engine)?.is_sound_on ?? true;
-    bool muted => Engine.Preferences.GetString("Sound") == "yes";
+    bool muted => Saved.Sound.Muted;
 
     AudioClip? held;
 

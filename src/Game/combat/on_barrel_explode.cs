@@ -35,17 +35,15 @@ public sealed class on_barrel_explode : GameComponent
 
     protected override void OnStart()
     {
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey("tank_tut")) prefs.SetInt("tank_tut", 0);
-        if (Run.Progress.level_no == tank_intro_level && prefs.GetInt("tank_tut", 0) == 0 && is_tank) Invoke(introduce_tank, tank_intro_delay);
+        Saved.tank_tut.SetIfAbsent(0);
+        if (Run.Progress.level_no == tank_intro_level && Saved.tank_tut.Value == 0 && is_tank) Invoke(introduce_tank, tank_intro_delay);
     }
 
     void introduce_tank()
     {
-        var prefs = Engine.Preferences;
         // Of several tanks only the first to get here shows the panel.
-        if (Run.Progress.level_no != tank_intro_level || prefs.GetInt("tank_tut", 0) != 0) return;
-        prefs.SetInt("tank_tut", 1);
+        if (Run.Progress.level_no != tank_intro_level || Saved.tank_tut.Value != 0) return;
+        Saved.tank_tut.Value = 1;
         pointer?.SetActive(true);
         Engine.FindWithTag("ingamegui")?.SendMessage("show_Tanks_Tut_Panel");
     }

@@ -22,14 +22,13 @@ public sealed class store_item_controller : GameComponent
     public int rocket_count;
     public Template? jet;
 
-    static readonly (string Key, int First)[] first_counts =
-        { ("air_strike_count", 1), ("medic_pack_count", 1), ("shield_count", 0), ("rocket_count", 1) };
-
     protected override void OnCreate()
     {
-        var prefs = Engine.Preferences;
-        foreach (var (key, first) in first_counts)
-            if (!prefs.HasKey(key)) prefs.SetInt(key, first);
+        var saved = Saved;
+        saved.air_strike_count.SetIfAbsent(1);
+        saved.medic_pack_count.SetIfAbsent(1);
+        saved.shield_count.SetIfAbsent(0);
+        saved.rocket_count.SetIfAbsent(1);
     }
 
     protected override void OnStart()
@@ -43,11 +42,11 @@ public sealed class store_item_controller : GameComponent
 
     public void calculate_variable_values()
     {
-        var prefs = Engine.Preferences;
-        air_strike_count = prefs.GetInt("air_strike_count");
-        medic_pack_count = prefs.GetInt("medic_pack_count");
-        shield_count = prefs.GetInt("shield_count");
-        rocket_count = prefs.GetInt("rocket_count");
+        var saved = Saved;
+        air_strike_count = saved.air_strike_count.Value;
+        medic_pack_count = saved.medic_pack_count.Value;
+        shield_count = saved.shield_count.Value;
+        rocket_count = saved.rocket_count.Value;
         set_gui_values();
     }
 
@@ -67,7 +66,7 @@ public sealed class store_item_controller : GameComponent
         if (air_strike_count > 0)
         {
             air_strike_count--;
-            Engine.Preferences.SetInt("air_strike_count", air_strike_count);
+            Saved.air_strike_count.Value = air_strike_count;
         }
         set_gui_values();
     }
@@ -77,7 +76,7 @@ public sealed class store_item_controller : GameComponent
         if (player is not { Alive: true } || medic_pack_count <= 0) return;
         player.SendMessage("use_medic_kit");
         medic_pack_count--;
-        Engine.Preferences.SetInt("medic_pack_count", medic_pack_count);
+        Saved.medic_pack_count.Value = medic_pack_count;
         set_gui_values();
     }
 
@@ -85,7 +84,7 @@ public sealed class store_item_controller : GameComponent
     {
         if (player is not { Alive: true } || rocket_count <= 0) return;
         rocket_count--;
-        Engine.Preferences.SetInt("rocket_count", rocket_count);
+        Saved.rocket_count.Value = rocket_count;
         set_gui_values();
     }
 }

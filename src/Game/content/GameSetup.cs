@@ -28,12 +28,13 @@ public static class GameSetup
     /// </summary>
     public static void StartLevel(Engine engine, int level)
     {
-        preloadingscene.write_first_run_values(engine.Preferences,
+        var saved = SavedState.Of(engine);
+        preloadingscene.write_first_run_values(saved,
             engine.IsDebugBuild ? preloadingscene.debug_coins : preloadingscene.release_coins);
         // The main menu stores the first unlocked level when it starts; a direct start has not been there.
-        if (!engine.Preferences.HasKey("levels_unlocked")) engine.Preferences.SetInt("levels_unlocked", 1);
+        saved.levels_unlocked.SetIfAbsent(1);
         // The menu shows weapon 0 as weapon 1 and offers play only once a weapon is equipped.
-        if (engine.Preferences.GetInt("weapon_sel_1", 0) == 0) engine.Preferences.SetInt("weapon_sel_1", 1);
+        if (saved.weapon_sel_1.Value == 0) saved.weapon_sel_1.Value = 1;
         FirstStartScene.StartCountryLookup(engine);
         // The first-start scene's test mode lets a debug build show ads whatever the country.
         if (engine.IsDebugBuild) RunState.Of(engine).Ads.ignore_country = true;

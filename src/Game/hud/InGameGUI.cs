@@ -85,9 +85,8 @@ public sealed class InGameGUI : GameComponent
         store_controller = Engine.FindWithTag("store_item_controller");
         Run.Play.can_fire = false;
         ads_obj = Engine.FindWithTag("ads_obj");
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey("video_watched")) prefs.SetInt("video_watched", 0);
-        if (!prefs.HasKey("medic_tut")) prefs.SetInt("medic_tut", 0);
+        Saved.video_watched.SetIfAbsent(0);
+        Saved.medic_tut.SetIfAbsent(0);
         update_soldier_killed();
         health_changes(0);
     }
@@ -154,10 +153,10 @@ public sealed class InGameGUI : GameComponent
         show(health_value_count, player_health);
 
         // The lesson waits for a player who owns a med kit: advice that cannot be followed is no help.
-        var prefs = Engine.Preferences;
-        if (prefs.GetInt("medic_tut", 0) == 0 && player_health <= low_health && total_medic_packs > 0)
+        var medic_tut = Saved.medic_tut;
+        if (medic_tut.Value == 0 && player_health <= low_health && total_medic_packs > 0)
         {
-            prefs.SetInt("medic_tut", 1);
+            medic_tut.Value = 1;
             Introduce_Medikit_Panel?.SetActive(true);
             medik_Glimer?.SetActive(true);
         }
@@ -221,10 +220,10 @@ public sealed class InGameGUI : GameComponent
 
     public void check_for_rockets()
     {
-        var prefs = Engine.Preferences;
-        var saved = prefs.GetInt("saved_missiles", 0);
-        Engine.Log.Info($"saved_missiles was {saved}");
-        prefs.SetInt("saved_missiles", Math.Min(saved, rocket_remaining));
+        var saved_missiles = Saved.saved_missiles;
+        var saved = saved_missiles.Value;
+        Engine.Log.Info($"{saved_missiles.Key} was {saved}");
+        saved_missiles.Value = Math.Min(saved, rocket_remaining);
     }
 
     // ---------- items ----------
@@ -266,7 +265,7 @@ public sealed class InGameGUI : GameComponent
         adv_obj?.SetActive(true);
         Time.TimeScale = 0f;
         Run.Play.Mode = 1;
-        if (!(Engine.Preferences.GetString("which_country", "") == "Pakistan" && !Run.Ads.ignore_country)) show_interstitial();
+        if (ad_rules.allowed(Engine)) show_interstitial();
         click();
     }
 
@@ -356,15 +355,15 @@ public sealed class InGameGUI : GameComponent
         infantry_units_killed = Run.Score.humvee_destroyed;
         heli_destroyed = Run.Score.heli_destroyed;
         var r = Engine.Random.Range(LevelResult.LowestSoldierRate, LevelResult.HighestSoldierRate + 1);
-        var prefs = Engine.Preferences;
+        var saved = Saved;
         var head_shots = Run.Score.head_shot_count;
-        var tally = new LevelTally(level_no, prefs.GetInt("levels_unlocked", 0), soldier_killed, r, infantry_units_killed, heli_destroyed, head_shots);
+        var tally = new LevelTally(level_no, saved.levels_unlocked.Value, soldier_killed, r, infantry_units_killed, heli_destroyed, head_shots);
         var result = LevelResult.Of(tally, game_status);
         total_coins = result.Coins;
         if (game_status)
         {
-            if (result.AirStrikesAwarded > 0) prefs.SetInt("air_strike_count", prefs.GetInt("air_strike_count", 0) + result.AirStrikesAwarded);
-            if (result.FirstClear) prefs.SetInt("levels_unlocked", result.LevelsUnlocked);
+            if (result.AirStrikesAwarded > 0) saved.air_strike_count.Value += result.AirStrikesAwarded;
+            if (result.FirstClear) saved.levels_unlocked.Value = result.LevelsUnlocked;
             add_to_purse(result.Paid);
             camera_cue("play_mission_accomplish_sound");
             ingame_penel?.SetActive(false);
@@ -398,8 +397,7 @@ public sealed class InGameGUI : GameComponent
 
     void add_to_purse(int coins)
     {
-        var prefs = Engine.Preferences;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins", 0) + coins);
+        Saved.total_coins.Value += coins;
     }
 
     public void reward_video_add_coins()
@@ -420,7 +418,7 @@ public sealed class InGameGUI : GameComponent
 
     public void share_game()
     {
-        Engine.Preferences.SetInt("share_us_propmt", 1);
+        Saved.share_us_propmt.Value = 1;
         open_share_sheet();
         var reward = ResultReward.Share(total_coins);
         add_to_purse(reward.Paid);
@@ -435,7 +433,7 @@ public sealed class InGameGUI : GameComponent
     /// <summary>The result screen's share button: the rewarded prompt until the player has shared once, then a plain share.</summary>
     public void share_pressed()
     {
-        if (Engine.Preferences.GetInt("share_us_propmt", 0) == 0) share_us_panel?.SetActive(true);
+        if (Saved.share_us_propmt.Value == 0) share_us_panel?.SetActive(true);
         else simple_share();
         click();
     }
@@ -466,7 +464,7 @@ public sealed class InGameGUI : GameComponent
 
     public void success_effect_completed()
     {
-        if (Run.Progress.level_no % rate_us_every != 0 || Engine.Preferences.GetInt("rate_us_pressed", 0) != 0)
+        if (Run.Progress.level_no % rate_us_every != 0 || Saved.rate_us_pressed.Value != 0)
         {
             rate_us_panel?.SetActive(false);
             share_us_panel?.SetActive(false);

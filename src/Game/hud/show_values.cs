@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Hud;
@@ -7,7 +8,6 @@ public enum value_type { coins = 0, stars = 1, medic = 2, airstrike = 3, rocket 
 /// <summary>A label showing one stored count: coins, the star total, med kits, air strikes or rockets.</summary>
 public sealed class show_values : GameComponent
 {
-    static readonly string[] StarKeys = { "stars_value1", "stars_value2", "stars_value3" };
     const int star_positions = 30;
 
     public value_type type;
@@ -16,11 +16,11 @@ public sealed class show_values : GameComponent
 
     protected override void OnCreate()
     {
-        var store = Engine.Preferences;
-        coins_count = store.GetInt("total_coins");
-        airstrike = store.GetInt("air_strike_count");
-        medic = store.GetInt("medic_pack_count");
-        rocket = store.GetInt("rocket_count");
+        var saved = Saved;
+        coins_count = saved.total_coins.Value;
+        airstrike = saved.air_strike_count.Value;
+        medic = saved.medic_pack_count.Value;
+        rocket = saved.rocket_count.Value;
         show();
     }
 
@@ -30,14 +30,14 @@ public sealed class show_values : GameComponent
 
     public void show()
     {
-        var store = Engine.Preferences;
+        var saved = Saved;
         switch (type)
         {
-            case value_type.coins: coins_count = store.GetInt("total_coins"); write(coins_count); break;
-            case value_type.stars: total_str = star_total(store); write(total_str); break;
-            case value_type.medic: medic = store.GetInt("medic_pack_count"); write(medic); break;
-            case value_type.airstrike: airstrike = store.GetInt("air_strike_count"); write(airstrike); break;
-            case value_type.rocket: rocket = store.GetInt("rocket_count"); write(rocket); break;
+            case value_type.coins: coins_count = saved.total_coins.Value; write(coins_count); break;
+            case value_type.stars: total_str = star_total(saved); write(total_str); break;
+            case value_type.medic: medic = saved.medic_pack_count.Value; write(medic); break;
+            case value_type.airstrike: airstrike = saved.air_strike_count.Value; write(airstrike); break;
+            case value_type.rocket: rocket = saved.rocket_count.Value; write(rocket); break;
             default: Log("select your type"); break;
         }
     }
@@ -51,12 +51,12 @@ public sealed class show_values : GameComponent
     /// Each star string holds one character per level after a leading one that is skipped: a digit counts
     /// its value, anything else counts −1.
     /// </summary>
-    public static int star_total(PreferenceStore store)
+    public static int star_total(SavedState saved)
     {
         var total = 0;
-        foreach (var key in StarKeys)
+        foreach (var record in (ReadOnlySpan<SavedText>)[saved.stars_value1, saved.stars_value2, saved.stars_value3])
         {
-            var stars = store.GetString(key);
+            var stars = record.Value;
             for (var i = 1; i <= star_positions && i < stars.Length; i++)
                 total += char.IsAsciiDigit(stars[i]) ? stars[i] - '0' : -1;
         }

@@ -9,7 +9,6 @@ namespace Vantage.Game.Hud;
 /// </summary>
 public sealed class tutorial : GameComponent
 {
-    public const string key = "tut";
     public const int not_begun = 0, look_step = 1, zoom_step = 2, shoot_step = 3, completed = 5;
 
 
@@ -18,12 +17,11 @@ public sealed class tutorial : GameComponent
     // Opened by the level start; a player who left in mid-guide picks it up at the stored step.
     protected override void OnEnable()
     {
-        var prefs = Engine.Preferences;
-        var step = prefs.GetInt(key);
+        var step = Saved.tut.Value;
         if (step == not_begun)
         {
             step = look_step;
-            prefs.SetInt(key, step);
+            Saved.tut.Value = step;
         }
         var panel = step switch
         {
@@ -44,19 +42,19 @@ public sealed class tutorial : GameComponent
     {
         move_tut_panel?.SetActive(false);
         zoom_btn_panel?.SetActive(true);
-        Engine.Preferences.SetInt(key, zoom_step);
+        Saved.tut.Value = zoom_step;
     }
 
     public void zoom_move_tut()
     {
-        Engine.Preferences.SetInt(key, shoot_step);
+        Saved.tut.Value = shoot_step;
         zoom_btn_panel?.SetActive(false);
         shoot_tut_panel?.SetActive(true);
     }
 
     public void complete_tut()
     {
-        Engine.Preferences.SetInt(key, completed);
+        Saved.tut.Value = completed;
         shoot_tut_panel?.SetActive(false);
         Run.Play.is_tut_running = false;
         GameObject.SetActive(false);

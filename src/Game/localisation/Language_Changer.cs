@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Localisation;
@@ -11,7 +12,8 @@ namespace Vantage.Game.Localisation;
 /// </summary>
 public sealed class Language_Changer : GameComponent
 {
-    public const string language_key = "language_selected";
+    /// <summary>The key the chosen language is stored under.</summary>
+    public const string language_key = SavedState.language_selected_key;
     public const int english = 1, arabic = 5, turkish = 3, language_count = 9;
 
     public bool is_own_text;
@@ -76,7 +78,7 @@ public sealed class Language_Changer : GameComponent
     void show()
     {
         if (!is_own_text && extra_text.Count > 0 && CheckForFills()) is_own_text = true;
-        Run.Settings.language_number = Engine.Preferences.GetInt(language_key, 0);
+        Run.Settings.language_number = Saved.language_selected.Value;
         my_text ??= GetComponent<Label>();
         if (is_own_text)
         {

@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Localisation;
@@ -27,7 +28,7 @@ public static class LocalisedLabels
     /// <summary>The table of the chosen language, English when none (or an unknown one) is chosen.</summary>
     public static WordTable Chosen(Engine engine)
     {
-        var number = engine.Preferences.GetInt(Language_Changer.language_key, 0);
+        var number = SavedState.Of(engine).language_selected.Value;
         var name = number is >= 1 and <= Language_Changer.language_count ? Language_Changer.table_names[number] : WordTable.EnglishTable;
         return WordTable.Shared(engine.ContentDirectory, name, engine.Log);
     }

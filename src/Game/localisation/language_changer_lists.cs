@@ -19,9 +19,8 @@ public sealed class language_changer : GameComponent
 
     protected override void OnCreate()
     {
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey(Language_Changer.language_key)) prefs.SetInt(Language_Changer.language_key, Language_Changer.english);
-        Run.Settings.lists_language_number = prefs.GetInt(Language_Changer.language_key);
+        Saved.language_selected.SetIfAbsent(Language_Changer.english);
+        Run.Settings.lists_language_number = Saved.language_selected.Value;
         my_image = GetComponent<Image>();
         my_text = GetComponent<Label>();
     }

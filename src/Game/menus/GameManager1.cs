@@ -8,8 +8,7 @@ public sealed class GameManager1 : GameComponent
 
     protected override void OnCreate()
     {
-        var prefs = Engine.Preferences;
-        Run.Settings.isMusicMute = prefs.GetString("Music", "no") == "yes";
-        Run.Settings.isSoundMute = prefs.GetString("Sound", "no") == "yes";
+        Run.Settings.isMusicMute = Saved.Music.Muted;
+        Run.Settings.isSoundMute = Saved.Sound.Muted;
     }
 }

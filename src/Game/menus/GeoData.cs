@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using Vantage.Game.Ads;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -10,7 +11,8 @@ namespace Vantage.Game.Menus;
 /// </summary>
 public sealed class GeoData : GameComponent
 {
-    const string failed_country = "Pakistan";
+    // A failed lookup leaves the country where ads are off: no ads until a lookup succeeds.
+    const string failed_country = ad_rules.no_ads_country;
 
     public const int max_answer_bytes = 64 * 1024;
 
@@ -28,7 +30,7 @@ public sealed class GeoData : GameComponent
 
     void after_scene_load(SceneDefinition scene)
     {
-        if (Engine.Preferences.GetString("which_country", "") == failed_country) start_lookup();
+        if (Saved.which_country.Value == failed_country) start_lookup();
     }
 
     /// <summary>A lookup has been sent and its answer not yet read.</summary>
@@ -42,29 +44,29 @@ public sealed class GeoData : GameComponent
 
     public IEnumerator WaitForRequest()
     {
-        var prefs = Engine.Preferences;
+        var which_country = Saved.which_country;
         if (string.IsNullOrWhiteSpace(Run.Config.endpoint))
         {
-            prefs.SetString("which_country", failed_country);
+            which_country.Value = failed_country;
             yield break;
         }
         var request = Engine.Web.Get(Run.Config.endpoint, Run.Config.time_out, max_answer_bytes);
         while (!request.IsDone) yield return null;
         if (request.Error != null)
         {
-            Engine.Log.Warn($"country lookup failed ({request.Error}); \"which_country\" is \"{failed_country}\"");
-            prefs.SetString("which_country", failed_country);
+            Engine.Log.Warn($"country lookup failed ({request.Error}); \"{which_country.Key}\" is \"{failed_country}\"");
+            which_country.Value = failed_country;
             yield break;
         }
         // An answer that is not JSON (a portal's login page, say) would split into nonsense: it changes nothing.
         if (!is_json(request.Text))
         {
-            Engine.Log.Warn("country lookup: the answer is not JSON; \"which_country\" is left as it was");
+            Engine.Log.Warn($"country lookup: the answer is not JSON; \"{which_country.Key}\" is left as it was");
             yield break;
         }
         var country = fifth_piece(request.Text);
-        if (country != null) prefs.SetString("which_country", country);
-        else Engine.Log.Warn("country lookup: the answer has fewer than five pieces; \"which_country\" is left as it was");
+        if (country != null) which_country.Value = country;
+        else Engine.Log.Warn($"country lookup: the answer has fewer than five pieces; \"{which_country.Key}\" is left as it was");
     }
 
     static bool is_json(string text)

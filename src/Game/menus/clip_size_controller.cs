@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -16,12 +17,12 @@ public sealed class clip_size_controller : GameComponent
     public List<int> upgrade_prices = new();
     public string weapon_name = "";
 
-    string key => "weapon_" + weapon_name + "_clipsize";
+    SavedInt saved_level => Saved.weapon_stat(weapon_number, WeaponStat.clipsize);
 
     protected override void OnCreate()
     {
         weapon_name = weapon_number.ToString();
-        if (!Engine.Preferences.HasKey(key)) Engine.Preferences.SetInt(key, initial_value);
+        saved_level.SetIfAbsent(initial_value);
     }
 
     protected override void OnEnable() => show_level();
@@ -29,7 +30,7 @@ public sealed class clip_size_controller : GameComponent
     /// <summary>Marks and price for the stored level; also run after a purchase through the row's bar.</summary>
     public void show_level()
     {
-        var level = Engine.Preferences.GetInt(key);
+        var level = saved_level.Value;
         for (var i = 1; i < blips.Count; i++) blips[i]?.SetActive(i <= level);
         if (level < final_value)
         {

@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 
@@ -18,7 +19,7 @@ public sealed class damage_figure : GameComponent
     public void show()
     {
         if (value_text == null) return;
-        var level = Engine.Preferences.GetInt("weapon_" + weapon_number + "_damage");
+        var level = Saved.weapon_stat(weapon_number, WeaponStat.damage).Value;
         value_text.Text = DamageUpgrade.At(base_damage, level).ToString("0");
     }
 }

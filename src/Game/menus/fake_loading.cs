@@ -14,7 +14,7 @@ public sealed class fake_loading : GameComponent
     protected override void OnEnable()
     {
         AssignImage();
-        originalTime = Engine.Preferences.GetFloat("fake_loading_time_factor", 0f);
+        originalTime = Saved.fake_loading_time_factor.Value;
         timeToLoad = 0f;
     }
 

@@ -10,21 +10,19 @@ public sealed class guns : GameComponent
     public GameObject? unlocked_obj;
     public string weapon_string = "";
 
-    string key => "weapons_unlocked_" + weapon_string;
-
     protected override void OnCreate()
     {
         weapon_string = this_weapon_no.ToString();
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey(key)) prefs.SetInt(key, 0);
-        if (this_weapon_no == 1) prefs.SetInt(key, 1);
+        var unlocked = Saved.weapons_unlocked(this_weapon_no);
+        unlocked.SetIfAbsent(0);
+        if (this_weapon_no == 1) unlocked.Value = 1;
     }
 
     protected override void OnEnable() => activate_lock_unlock();
 
     public void activate_lock_unlock()
     {
-        var owned = Engine.Preferences.GetInt(key) != 0;
+        var owned = Saved.weapons_unlocked(this_weapon_no).Value != 0;
         locked_obj?.SetActive(!owned);
         unlocked_obj?.SetActive(owned);
     }

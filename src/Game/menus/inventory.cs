@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 using static Vantage.Game.Menus.MenuActions;
 
@@ -21,20 +22,30 @@ public sealed class inventory : GameComponent
     public Image? bar_image;
     /// <summary>Entry k is the price of reaching level k.</summary>
     public List<int> upgrade_prices = new();
+    /// <summary>The key the bar's level is kept under.</summary>
     public string weapon_name = "";
     public int next_invent_no;
 
+    SavedInt? saved_level;
+
     protected override void OnCreate()
     {
-        weapon_name = "weapon_" + weapon_number + "_" + inventory_name;
-        if (!Engine.Preferences.HasKey(weapon_name)) Engine.Preferences.SetInt(weapon_name, initial_value);
+        if (!Enum.TryParse<WeaponStat>(inventory_name, out var stat) || stat.ToString() != inventory_name)
+        {
+            Engine.Log.Fault($"inventory on \"{GameObject.Name}\": \"{inventory_name}\" is not a weapon statistic; the bar shows and sells nothing");
+            return;
+        }
+        saved_level = Saved.weapon_stat(weapon_number, stat);
+        weapon_name = saved_level.Key;
+        saved_level.SetIfAbsent(initial_value);
     }
 
     protected override void OnEnable() => fill_bar();
 
     public void fill_bar()
     {
-        var level = Engine.Preferences.GetInt(weapon_name);
+        if (saved_level == null) return;
+        var level = saved_level.Value;
         if (bar_image != null) bar_image.FillAmount = level * fill_per_level;
         if (level < final_value)
         {
@@ -52,14 +63,14 @@ public sealed class inventory : GameComponent
 
     public void upgrade_pressed()
     {
-        var prefs = Engine.Preferences;
-        var coins = prefs.GetInt("total_coins");
+        if (saved_level == null) return;
+        var coins = Saved.total_coins.Value;
         if (PriceOf(upgrade_price_text, Engine) is not { } price) return;
         if (coins >= price)
         {
-            prefs.SetInt(weapon_name, next_invent_no);
+            saved_level.Value = next_invent_no;
             fill_bar();
-            prefs.SetInt("total_coins", coins - price);
+            Saved.total_coins.Value = coins - price;
         }
         else Show(not_enough_coinobj);
     }

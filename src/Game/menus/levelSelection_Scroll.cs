@@ -29,7 +29,7 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
     {
         if (panel != null) panel.AnchoredPosition = Vector2.Zero;
         start = true;
-        unlocked_level_number = Engine.Preferences.GetInt("levels_unlocked");
+        unlocked_level_number = Saved.levels_unlocked.Value;
         if (box_of(unlocked_level_number) is { } newest)
         {
             coll_size_x = newest.size.X;

@@ -15,7 +15,7 @@ public sealed class level_selection_locking : GameComponent
 
     protected override void OnEnable()
     {
-        levels_unlocked = Engine.Preferences.GetInt("levels_unlocked");
+        levels_unlocked = Saved.levels_unlocked.Value;
         mission_selected = Run.Progress.mission_no;
         var levels = mission_sel_locking.levels_in_mission;
         var mission_reached = levels_unlocked / levels;

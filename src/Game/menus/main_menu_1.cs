@@ -11,7 +11,6 @@ namespace Vantage.Game.Menus;
 /// </summary>
 public sealed class main_menu_1 : GameComponent
 {
-    const string no_ads_country = "Pakistan";
     const int reward_coins = 125;
 
     public GameObject? languages_panel;
@@ -41,13 +40,13 @@ public sealed class main_menu_1 : GameComponent
 
     protected override void OnStart()
     {
-        var prefs = Engine.Preferences;
-        isMusicMute = prefs.GetString("Music") == "yes";
-        isSoundMute = prefs.GetString("Sound") == "yes";
+        var saved = Saved;
+        isMusicMute = saved.Music.Muted;
+        isSoundMute = saved.Sound.Muted;
 
-        if (!prefs.HasKey("levels_unlocked")) prefs.SetInt("levels_unlocked", 1);
-        if (!prefs.HasKey("yes_no_rate_us")) prefs.SetInt("yes_no_rate_us", 1);
-        levels_unlocked = prefs.GetInt("levels_unlocked");
+        saved.levels_unlocked.SetIfAbsent(1);
+        saved.yes_no_rate_us.SetIfAbsent(1);
+        levels_unlocked = saved.levels_unlocked.Value;
 
         if (Run.Play.make_weapon_selection)
         {
@@ -55,14 +54,15 @@ public sealed class main_menu_1 : GameComponent
             Hide(main_menu_panel);
             Show(level_selection_panel);
         }
-        else if ((prefs.GetString("which_country") == no_ads_country && !Run.Ads.ignore_country) || prefs.HasKey("language_selected"))
+        // Where ads are off the first-run language panel is skipped as well.
+        else if (!ad_rules.allowed(Engine) || saved.language_selected.Exists)
         {
             Hide(languages_panel);
             Show(main_menu_panel);
         }
         else
         {
-            prefs.SetInt("language_selected", 1);
+            saved.language_selected.Value = 1;
             Show(languages_panel);
             Hide(main_menu_panel);
         }
@@ -125,7 +125,7 @@ public sealed class main_menu_1 : GameComponent
     {
         Click(Engine);
         isMusicMute = !isMusicMute;
-        Engine.Preferences.SetString("Music", isMusicMute ? "yes" : "no");
+        Saved.Music.Muted = isMusicMute;
         Run.Settings.isMusicMute = isMusicMute;
         button.SendMessage("sprite_swap");
     }
@@ -134,7 +134,7 @@ public sealed class main_menu_1 : GameComponent
     {
         Click(Engine);
         isSoundMute = !isSoundMute;
-        Engine.Preferences.SetString("Sound", isSoundMute ? "yes" : "no");
+        Saved.Sound.Muted = isSoundMute;
         Run.Settings.isSoundMute = isSoundMute;
         button.SendMessage("sprite_swap2");
     }
@@ -148,7 +148,7 @@ public sealed class main_menu_1 : GameComponent
 
     public void language_selection_panel(int lang_id)
     {
-        Engine.Preferences.SetInt("language_selected", lang_id);
+        Saved.language_selected.Value = lang_id;
         Hide(languages_panel);
         Show(main_menu_panel);
         Click(Engine);
@@ -192,7 +192,7 @@ public sealed class main_menu_1 : GameComponent
 
     public void exit_rate()
     {
-        if (Engine.Preferences.GetInt("yes_no_rate_us") == 1) Show(rate_us_panel);
+        if (Saved.yes_no_rate_us.Value == 1) Show(rate_us_panel);
         else quit();
     }
 
@@ -204,8 +204,7 @@ public sealed class main_menu_1 : GameComponent
 
     public void reward_some_coins()
     {
-        var prefs = Engine.Preferences;
-        prefs.SetInt("total_coins", prefs.GetInt("total_coins") + reward_coins);
+        Saved.total_coins.Value += reward_coins;
         Show(some_coins_panel);
     }
 

@@ -14,7 +14,7 @@ public sealed class mission_sel_locking : GameComponent
 
     protected override void OnEnable()
     {
-        levels_unlocked = Engine.Preferences.GetInt("levels_unlocked");
+        levels_unlocked = Saved.levels_unlocked.Value;
         var reached = levels_unlocked / levels_in_mission;
         for (var j = 0; j < 2; j++)
         {

@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -43,7 +44,7 @@ public sealed class preloadingscene : GameComponent
         asyncOperation = Engine.Scenes.LoadInBackground("main_menu");
         if (asyncOperation != null) asyncOperation.AllowActivation = false;
         Run.Ads.ignore_country = can_ignore_country;
-        if (Engine.Preferences.GetInt("consent_taken_or_not", 0) == 1)
+        if (Saved.consent_taken_or_not.Value == 1)
         {
             dialog?.SetActive(true);
             return;
@@ -62,23 +63,23 @@ public sealed class preloadingscene : GameComponent
         default_coins = doNotIncreaseCoins ? debug_coins_held_back : debug_coins;
     }
 
-    public void set_player_prefs() => write_first_run_values(Engine.Preferences, default_coins);
+    public void set_player_prefs() => write_first_run_values(Saved, default_coins);
 
     /// <summary>The first-run values, each written only where its key is absent: a stored value always wins.</summary>
-    public static void write_first_run_values(PreferenceStore prefs, int coins)
+    public static void write_first_run_values(SavedState saved, int coins)
     {
-        if (!prefs.HasKey("which_country")) prefs.SetString("which_country", "");
-        if (!prefs.HasKey("consent_taken_or_not")) prefs.SetInt("consent_taken_or_not", 1);
-        if (!prefs.HasKey("fake_loading_time_factor")) prefs.SetFloat("fake_loading_time_factor", 6f);
-        if (!prefs.HasKey("total_coins")) prefs.SetInt("total_coins", coins);
-        if (!prefs.HasKey("sen_value")) prefs.SetFloat("sen_value", 0.5f);
-        if (!prefs.HasKey("air_strike_count")) prefs.SetInt("air_strike_count", 1);
-        if (!prefs.HasKey("medic_pack_count")) prefs.SetInt("medic_pack_count", 2);
-        if (!prefs.HasKey("grenade_count")) prefs.SetInt("grenade_count", 2);
-        if (!prefs.HasKey("tut")) prefs.SetInt("tut", 0);
-        if (!prefs.HasKey("rate_us_pressed")) prefs.SetInt("rate_us_pressed", 0);
-        if (!prefs.HasKey("music_value")) prefs.SetFloat("music_value", 1f);
-        if (!prefs.HasKey("sound_value")) prefs.SetFloat("sound_value", 1f);
+        saved.which_country.SetIfAbsent("");
+        saved.consent_taken_or_not.SetIfAbsent(1);
+        saved.fake_loading_time_factor.SetIfAbsent(6f);
+        saved.total_coins.SetIfAbsent(coins);
+        saved.sen_value.SetIfAbsent(0.5f);
+        saved.air_strike_count.SetIfAbsent(1);
+        saved.medic_pack_count.SetIfAbsent(2);
+        saved.grenade_count.SetIfAbsent(2);
+        saved.tut.SetIfAbsent(0);
+        saved.rate_us_pressed.SetIfAbsent(0);
+        saved.music_value.SetIfAbsent(1f);
+        saved.sound_value.SetIfAbsent(1f);
     }
 
     public void start_loading() => loading_panel?.SetActive(true);
@@ -91,7 +92,7 @@ public sealed class preloadingscene : GameComponent
     public void yes_consent(int temp)
     {
         _ = temp;
-        Engine.Preferences.SetInt("consent_taken_or_not", 2);
+        Saved.consent_taken_or_not.Value = 2;
         dialog?.SetActive(false);
         start_loading();
     }

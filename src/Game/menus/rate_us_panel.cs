@@ -14,7 +14,7 @@ public sealed class rate_us_panel : GameComponent
     public void rate_us_ingame_pressed()
     {
         Engine.Links.Open(Run.Config.rate_us_link);
-        Engine.Preferences.SetInt("rate_us_pressed", 1);
+        Saved.rate_us_pressed.Value = 1;
         GameObject.SetActive(false);
     }
 

@@ -20,19 +20,19 @@ public sealed class sensitivity_value : GameComponent
     public void on_slider_change()
     {
         if (sen_slider == null) return;
-        Engine.Preferences.SetFloat("sen_value", Math.Clamp(sen_slider.Value * 2f, min_sensitivity, max_sensitivity));
+        Saved.sen_value.Value = Math.Clamp(sen_slider.Value * 2f, min_sensitivity, max_sensitivity);
         set_value();
     }
 
     public void set_value()
     {
         if (sen_slider == null) return;
-        var prefs = Engine.Preferences;
-        if (prefs.HasKey("sen_value"))
-            sen_slider.SetValueWithoutNotify(prefs.GetFloat("sen_value") * 0.5f);
+        var sen_value = Saved.sen_value;
+        if (sen_value.Exists)
+            sen_slider.SetValueWithoutNotify(sen_value.Value * 0.5f);
         else
         {
-            prefs.SetFloat("sen_value", 1f);
+            sen_value.Value = 1f;
             sen_slider.SetValueWithoutNotify(0.5f);
         }
         Run.Settings.sensitivity = sen_slider.Value * 2f;

@@ -1,3 +1,4 @@
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -17,18 +18,18 @@ public sealed class sprite_switch : GameComponent
     {
         image_com = GetComponent<Image>();
         text = first_child_label();
-        var key = is_music ? "Music" : "Sound";
+        var audio = is_music ? Saved.Music : Saved.Sound;
         // An absent key leaves the button as it was authored until it is pressed.
-        if (Engine.Preferences.HasKey(key)) show(key);
+        if (audio.Exists) show(audio);
     }
 
-    public void sprite_swap() => show("Music");
+    public void sprite_swap() => show(Saved.Music);
 
-    public void sprite_swap2() => show("Sound");
+    public void sprite_swap2() => show(Saved.Sound);
 
-    void show(string key)
+    void show(SavedMute audio)
     {
-        var muted = Engine.Preferences.GetString(key) == "yes";
+        var muted = audio.Muted;
         if (image_com != null) image_com.Picture = muted ? image_2 : image_1;
         if (text != null) text.Text = muted ? muted_text : on_text;
     }

@@ -50,25 +50,25 @@ public sealed class store_selection : GameComponent
 
     public void get_count_of_items()
     {
-        var prefs = Engine.Preferences;
-        total_coins = prefs.GetInt("total_coins");
-        total_medi_pack = prefs.GetInt("medic_pack_count");
-        total_air_strike_pack = prefs.GetInt("air_strike_count");
-        total_rocket_pack = prefs.GetInt("rocket_count");
+        var saved = Saved;
+        total_coins = saved.total_coins.Value;
+        total_medi_pack = saved.medic_pack_count.Value;
+        total_air_strike_pack = saved.air_strike_count.Value;
+        total_rocket_pack = saved.rocket_count.Value;
         if (is_game_play) Engine.FindWithTag("store_item_controller")?.GetComponent<store_item_controller>()?.calculate_variable_values();
     }
 
-    public void buy_medic_pack(GameObject obj_clicked) => buy(obj_clicked, "medic_pack_count");
+    public void buy_medic_pack(GameObject obj_clicked) => buy(obj_clicked, Saved.medic_pack_count);
 
-    public void buy_air_strike_pack(GameObject obj_clicked) => buy(obj_clicked, "air_strike_count");
+    public void buy_air_strike_pack(GameObject obj_clicked) => buy(obj_clicked, Saved.air_strike_count);
 
     public void buy_rocket_pack(GameObject obj_clicked)
     {
-        if (buy(obj_clicked, "rocket_count") && is_game_play) Engine.FindWithTag("gun")?.SendMessage("update_rocket", requireReceiver: false);
+        if (buy(obj_clicked, Saved.rocket_count) && is_game_play) Engine.FindWithTag("gun")?.SendMessage("update_rocket", requireReceiver: false);
     }
 
     /// <summary>Pays the button's price for its items; true when they were bought.</summary>
-    bool buy(GameObject button, string key)
+    bool buy(GameObject button, SavedInt items)
     {
         var meta = button.GetComponent<purchase_meta>();
         if (meta == null)
@@ -76,14 +76,13 @@ public sealed class store_selection : GameComponent
             LogError($"buy button \"{button.Name}\" has no price tag; nothing is bought");
             return false;
         }
-        var prefs = Engine.Preferences;
-        total_coins = prefs.GetInt("total_coins");
+        total_coins = Saved.total_coins.Value;
         var bought = total_coins >= meta.price;
         if (bought)
         {
             total_coins -= meta.price;
-            prefs.SetInt("total_coins", total_coins);
-            prefs.SetInt(key, prefs.GetInt(key) + meta.number_of_items);
+            Saved.total_coins.Value = total_coins;
+            items.Value += meta.number_of_items;
             get_count_of_items();
             show_values_function();
         }

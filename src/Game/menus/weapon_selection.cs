@@ -43,17 +43,17 @@ public sealed class weapon_selection : GameComponent
 
     public void buy_weapon(Label coins_req)
     {
-        var prefs = Engine.Preferences;
-        var coins = prefs.GetInt("total_coins");
+        var saved = Saved;
+        var coins = saved.total_coins.Value;
         var price = PriceOf(coins_req, Engine);
         if (price is { } p && coins >= p)
         {
-            prefs.SetInt("weapons_unlocked_" + current_weapon, 1);
-            prefs.SetInt("current_weapon", current_weapon);
+            saved.weapons_unlocked(current_weapon).Value = 1;
+            saved.current_weapon.Value = current_weapon;
             if (game_data.Of(Engine) is { } data) data.ist_weapon_no = current_weapon;
             disable_all();
             activate_weapon();
-            prefs.SetInt("total_coins", coins - p);
+            saved.total_coins.Value = coins - p;
         }
         else if (price != null)
         {
@@ -69,11 +69,11 @@ public sealed class weapon_selection : GameComponent
             Engine.Log.Fault("weapon_selection: no game_data to equip into");
             return;
         }
-        var prefs = Engine.Preferences;
+        var saved = Saved;
         data.ist_weapon_no = current_weapon;
-        data.ist_clip_size = prefs.GetInt("weapon_" + current_weapon + "_clipsize");
-        data.ist_damage = prefs.GetInt("weapon_" + current_weapon + "_damage");
-        data.zoom = prefs.GetInt("weapon_" + current_weapon + "_stability");
+        data.ist_clip_size = saved.weapon_stat(current_weapon, WeaponStat.clipsize).Value;
+        data.ist_damage = saved.weapon_stat(current_weapon, WeaponStat.damage).Value;
+        data.zoom = saved.weapon_stat(current_weapon, WeaponStat.stability).Value;
     }
 
     public void next_pressed()
@@ -119,7 +119,7 @@ public sealed class weapon_selection : GameComponent
             if (i == w) Show(guns[i]);
             else Hide(guns[i]);
         current_weapon = w;
-        Engine.Preferences.SetInt("current_weapon", w);
+        Saved.current_weapon.Value = w;
         total_weapons = guns.Count - 1;
     }
 

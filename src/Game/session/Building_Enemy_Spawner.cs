@@ -17,8 +17,7 @@ public sealed class Building_Enemy_Spawner : GameComponent
 
     protected override void OnStart()
     {
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey("building_tut")) prefs.SetInt("building_tut", 0);
+        Saved.building_tut.SetIfAbsent(0);
         can_Spawn = true;
         Invoke(Spwan_Enemy, first_spawn_delay);
     }
@@ -33,9 +32,8 @@ public sealed class Building_Enemy_Spawner : GameComponent
             can_Spawn = false;
         }
         // The hint comes with the first occupied building the player meets, whichever level holds it.
-        var prefs = Engine.Preferences;
-        if (prefs.GetInt("building_tut", 0) != 0) return;
-        prefs.SetInt("building_tut", 1);
+        if (Saved.building_tut.Value != 0) return;
+        Saved.building_tut.Value = 1;
         pointer?.SetActive(true);
         Engine.FindWithTag("ingamegui")?.SendMessage("show_Building_Tut_Panel");
     }

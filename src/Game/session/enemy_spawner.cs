@@ -73,12 +73,11 @@ public sealed class enemy_spawner : GameComponent
             Run.Score.max_rockets = 3;
             Log("problem is with the level number and array in enemy_spawner");
         }
-        var prefs = Engine.Preferences;
-        if (!prefs.HasKey("saved_missiles")) prefs.SetInt("saved_missiles", 0);
+        Saved.saved_missiles.SetIfAbsent(0);
         gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
         if (gui_script != null) gui_script.total_level_rockets = Run.Score.max_rockets;
         else Log("enemy spawner::: issue in finding ingamegui script");
-        Run.Score.max_rockets += prefs.GetInt("saved_missiles", 0);
+        Run.Score.max_rockets += Saved.saved_missiles.Value;
         if (gui_script != null) gui_script.rocket_remaining = Run.Score.max_rockets;
     }
 

@@ -15,10 +15,9 @@ public sealed class game_data : GameComponent
     {
         get
         {
-            var prefs = Engine.Preferences;
-            if (!prefs.HasKey("weapon_sel_1")) prefs.SetInt("weapon_sel_1", 0);
-            return prefs.GetInt("weapon_sel_1", 0);
+            Saved.weapon_sel_1.SetIfAbsent(0);
+            return Saved.weapon_sel_1.Value;
         }
-        set => Engine.Preferences.SetInt("weapon_sel_1", value);
+        set => Saved.weapon_sel_1.Value = value;
     }
 }

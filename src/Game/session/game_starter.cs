@@ -120,9 +120,7 @@ public sealed class game_starter : GameComponent
         foreach (var o in start_objs) o?.SetActive(false);
         show_level_number();
 
-        var prefs = Engine.Preferences;
-        var ads_allowed = prefs.GetString("which_country", "") != "Pakistan" || Run.Ads.ignore_country;
-        if (ads_allowed && !once_called && Run.Ads.starter_dev_release && ads_obj != null && prefs.GetInt("Playing_first_time", 0) == 0)
+        if (ad_rules.allowed(Engine) && !once_called && Run.Ads.starter_dev_release && ads_obj != null && Saved.Playing_first_time.Value == 0)
             ads_obj.SendMessage("show_vidnte_ad_dev");
     }
 
@@ -149,7 +147,7 @@ public sealed class game_starter : GameComponent
         foreach (var o in start_objs) o?.SetActive(true);
         if (level_no == 1) tips_panel?.SetActive(true);
         start_panel?.SetActive(false);
-        if (Engine.Preferences.GetInt("tut", 0) != 3) tutorial_panel?.SetActive(true);
+        if (Saved.tut.Value != 3) tutorial_panel?.SetActive(true);
 
         Enabled = false;
         Engine.FindWithTag("MainCamera")?.SendMessage("play_click_sound", requireReceiver: false);

@@ -16,7 +16,7 @@ public sealed class AudioPause : GameComponent
 
     void refresh()
     {
-        Run.Settings.isSoundMute = Engine.Preferences.GetString("Sound", "no") == "yes";
+        Run.Settings.isSoundMute = Saved.Sound.Muted;
         source = GetComponent<AudioSource>();
         follow();
     }

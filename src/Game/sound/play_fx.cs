@@ -11,7 +11,7 @@ public sealed class play_fx : GameComponent
 
     public void play_click_sound()
     {
-        if (Engine.Preferences.GetString("Sound", "no") == "yes") return;
+        if (Saved.Sound.Muted) return;
         GetComponent<AudioSource>()?.PlayOneShot(click_sound);
     }
 }

@@ -34,6 +34,6 @@ public sealed class FPSInputController : GameComponent
     public void shoot_pressed()
     {
         gunHanddle?.Shoot();
-        if (Engine.Preferences.GetInt("tut") == 3) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
+        if (Saved.tut.Value == 3) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
     }
 }

@@ -141,7 +141,7 @@ public sealed class Gun : GameComponent
     }
 
     /// <summary>The rockets the level hands out and still has, then the rocket packs bought.</summary>
-    int RocketsOwned() => (in_game_gui?.GetComponent<InGameGUI>()?.rocket_remaining ?? 0) + Engine.Preferences.GetInt("rocket_count");
+    int RocketsOwned() => (in_game_gui?.GetComponent<InGameGUI>()?.rocket_remaining ?? 0) + Saved.rocket_count.Value;
 
     /// <summary>Rounds per magazine (or bolt cycles, for a bolt-action rifle) at a clip-size upgrade level.</summary>
     public int MagazineSize(int level) =>
@@ -356,7 +356,7 @@ public sealed class Gun : GameComponent
         if (!zoom_pressed || anim_controller == null) return;
         var state = anim_controller.GetCurrentStateInfo(0);
         if (!state.IsName("state1") || state.NormalizedTime < 1f || once) return;
-        if (Engine.Preferences.GetInt("tut") == 2) Engine.FindWithTag("tutorial")?.SendMessage("zoom_move_tut");
+        if (Saved.tut.Value == 2) Engine.FindWithTag("tutorial")?.SendMessage("zoom_move_tut");
         zoom_temp_bool = true;
         once = true;
         zoom_pressed = false;
@@ -559,7 +559,7 @@ public sealed class Gun : GameComponent
 
         var target = hit.GameObject;
         var point = hit.Point;
-        if (Engine.Preferences.GetInt("tut") == 4) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
+        if (Saved.tut.Value == 4) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
         if (!Run.Play.flag_alarmed)
         {
             Run.Play.flag_alarmed = true;

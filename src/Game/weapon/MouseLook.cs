@@ -142,7 +142,7 @@ public sealed class MouseLook : GameComponent
 
     void ReportFirstLook()
     {
-        if (once || Engine.Preferences.GetInt("tut") != 1) return;
+        if (once || Saved.tut.Value != 1) return;
         once = true;
         Engine.FindWithTag("tutorial")?.SendMessage("Zoom_tut");
     }

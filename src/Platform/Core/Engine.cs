@@ -77,19 +77,22 @@ public sealed class Engine : IDisposable
     public bool IsDebugBuild { get; }
     public string ContentDirectory { get; }
 
-    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     /// <summary>
     /// The engine's one object of a type the game defines (a run's state), made on first use and kept
     /// for the engine's life: scene loads do not touch it, and every engine has its own.
     /// </summary>
-    public T Shared<T>() where T : class, new()
+    public T Shared<T>() where T : class, new() => Shared(static _ => new T());
+
+    /// <summary>As <see cref="Shared{T}()"/>, for an object that needs the engine to be made.</summary>
+    public T Shared<T>(Func<Engine, T> make) where T : class
     {
         if (shared.TryGetValue(typeof(T), out var found)) return (T)found;
-        var made = new T();
+        var made = make(this);
         shared.Add(typeof(T), made);
         return made;
     }
 
+    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
