@@ -8,7 +8,7 @@ public static class AdObject
     /// <param name="network">The network behind every slot; our own house network when null.</param>
     public static GameObject Create(Engine engine, IAdNetwork? network = null)
     {
-        var existing = engine.FindWithTag("ads_obj");
+        var existing = engine.FindWithTag(Tags.ads_obj);
         if (existing != null) return existing;
 
         var settings = AdSettings.Load(engine.ContentDirectory, engine.Log);
@@ -17,7 +17,7 @@ public static class AdObject
         checker.AddComponent(new read_date_starter { expected_date = settings.release_day, expected_month = settings.release_month, expected_year = settings.release_year });
         engine.KeepAcrossLoads(checker);
 
-        var ads = engine.CreateObject("ads", tag: "ads_obj");
+        var ads = engine.CreateObject("ads", tag: Tags.ads_obj);
         engine.KeepAcrossLoads(ads);
         network ??= ads.AddComponent<HouseAdNetwork>();
         ads.AddComponent(new vidnet_ads_calling { network = network, placement = settings.interstitial, zoneId = settings.zoneId });

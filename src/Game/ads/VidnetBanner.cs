@@ -14,7 +14,7 @@ public sealed class VidnetBanner : GameComponent
     public void load() => network?.LoadBanner(placementId, ok =>
     {
         is_banner_loaded = ok;
-        if (!ok) Banner_Manager.promotion_banners(Engine, "on_btn_banner");
+        if (!ok) Banner_Manager.promotion_banners(Engine, Messages.on_btn_banner);
     });
 
     public void show_banner_vidnet()
@@ -24,9 +24,9 @@ public sealed class VidnetBanner : GameComponent
         if (is_banner_loaded && network.IsBannerLoaded(placementId))
         {
             network.ShowBanner(placementId);
-            Banner_Manager.promotion_banners(Engine, "close_btn_banner");
+            Banner_Manager.promotion_banners(Engine, Messages.close_btn_banner);
         }
-        else Banner_Manager.promotion_banners(Engine, "on_btn_banner");
+        else Banner_Manager.promotion_banners(Engine, Messages.on_btn_banner);
     }
 
     public void hide_banner_vidnet() => network?.HideBanner(placementId);

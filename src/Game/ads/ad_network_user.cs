@@ -7,7 +7,7 @@ public abstract class ad_network_user : GameComponent
 {
     public IAdNetwork? network;
 
-    protected void rotate() => GameObject.SendMessage("rotate_ads");
+    protected void rotate() => GameObject.SendMessage(Messages.rotate_ads);
 
     /// <summary>Shows an interstitial at <paramref name="placement"/> if one is ready; otherwise caches one.</summary>
     protected bool try_interstitial(string placement)

@@ -10,7 +10,7 @@ namespace Vantage.Game.Ads;
 /// </summary>
 public sealed class ads_calling : GameComponent
 {
-    public static readonly string[] formation = { "show_vidnte_ad", "ShowInterstitial_Fb", "ShowFill_Fb", "show_CB_ins", "show_CB_home" };
+    public static readonly string[] formation = { Messages.show_vidnte_ad, Messages.ShowInterstitial_Fb, Messages.ShowFill_Fb, Messages.show_CB_ins, Messages.show_CB_home };
     public GameObject? is_double_coins;
     public int ad_counter;
     public chartboost_implementation? CB_script;
@@ -49,8 +49,8 @@ public sealed class ads_calling : GameComponent
     {
         if (is_double_coins is not { Alive: true } button) return;
         var scene = Engine.Scenes.CurrentIndex;
-        if (button.Tag == "double_coins") Engine.FindObjectOfType<InGameGUI>()?.reward_video_add_coins();
-        else if (button.Tag == "nec_coins" && scene == 2) Engine.FindObjectOfType<InGameGUI>()?.reward_some_coins();
-        else if (button.Tag == "nec_coins" && scene == 1) Engine.FindObjectOfType<main_menu_1>()?.reward_some_coins();
+        if (button.Tag == Tags.double_coins) Engine.FindObjectOfType<InGameGUI>()?.reward_video_add_coins();
+        else if (button.Tag == Tags.nec_coins && scene == 2) Engine.FindObjectOfType<InGameGUI>()?.reward_some_coins();
+        else if (button.Tag == Tags.nec_coins && scene == 1) Engine.FindObjectOfType<main_menu_1>()?.reward_some_coins();
     }
 }

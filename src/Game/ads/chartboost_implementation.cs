@@ -40,7 +40,7 @@ public sealed class chartboost_implementation : ad_network_user
     {
         network?.ShowRewarded(rewarded_location, result =>
         {
-            if (result == AdResult.Finished && GameObject.Alive) GameObject.SendMessage("ad_the_reward");
+            if (result == AdResult.Finished && GameObject.Alive) GameObject.SendMessage(Messages.ad_the_reward);
         });
         network?.Cache(rewarded_location);
     }

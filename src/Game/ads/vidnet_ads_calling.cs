@@ -13,13 +13,13 @@ public sealed class vidnet_ads_calling : ad_network_user
 
     public void show_vidnte_ad_dev()
     {
-        if (!try_interstitial(placement)) GameObject.SendMessage("show_CB_ins_starter");
+        if (!try_interstitial(placement)) GameObject.SendMessage(Messages.show_CB_ins_starter);
     }
 
     public bool is_rewarded_ready() => network != null && zoneId.Length > 0 && network.IsReady(zoneId);
 
     public void show_rewarded() => network?.ShowRewarded(zoneId, result =>
     {
-        if (result == AdResult.Finished && GameObject.Alive) GameObject.SendMessage("ad_the_reward");
+        if (result == AdResult.Finished && GameObject.Alive) GameObject.SendMessage(Messages.ad_the_reward);
     });
 }

@@ -130,10 +130,10 @@ public sealed class AutoPilot
             endedAt = -1f;
         }
         if (view is not { Alive: true }) view = Camera.Main(Engine);
-        var player = Engine.FindWithTag("Player");
+        var player = Engine.FindWithTag(Tags.Player);
         health ??= player?.GetComponent<player_damage_controller>();
         holder ??= player?.GetComponent<GunHanddle>();
-        var interface_ = Engine.FindWithTag("ingamegui");
+        var interface_ = Engine.FindWithTag(Tags.ingamegui);
         rules ??= interface_?.GetComponent<GameManager>();
         gui ??= interface_?.GetComponent<InGameGUI>();
     }
@@ -144,7 +144,7 @@ public sealed class AutoPilot
     GameObject? SoldierTarget()
     {
         found.Clear();
-        Engine.FindAllWithTag("enemy_soldier", found);
+        Engine.FindAllWithTag(Tags.enemy_soldier, found);
         return NearestInSight(found, IsFiring) ?? NearestInSight(found, null);
     }
 
@@ -152,8 +152,8 @@ public sealed class AutoPilot
     GameObject? VehicleTarget()
     {
         found.Clear();
-        Engine.FindAllWithTag("Enemy", found);
-        Engine.FindAllWithTag("metal", found);
+        Engine.FindAllWithTag(Tags.Enemy, found);
+        Engine.FindAllWithTag(Tags.metal, found);
         return NearestInSight(found, IsLiveVehicle);
     }
 
@@ -162,7 +162,7 @@ public sealed class AutoPilot
     {
         if (VehicleTarget() is { } vehicle) return vehicle;
         found.Clear();
-        Engine.FindAllWithTag("explosion_barrel", found);
+        Engine.FindAllWithTag(Tags.explosion_barrel, found);
         return NearestInSight(found, o => o.GetComponent<on_barrel_explode>() is { is_building: true });
     }
 
@@ -198,7 +198,7 @@ public sealed class AutoPilot
     {
         var to = target.Transform.Position + new Vector3(0f, AimHeight(target), 0f) - from;
         if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
-        if (target.CompareTag("enemy_soldier")) return HitOwner.Of(hit.GameObject) == target;
+        if (target.CompareTag(Tags.enemy_soldier)) return HitOwner.Of(hit.GameObject) == target;
         for (var t = hit.GameObject.Transform; t != null; t = t.Parent)
             if (t.GameObject == target) return true;
         return false;
@@ -217,7 +217,7 @@ public sealed class AutoPilot
         if (aimTrue) return feet + new Vector3(0f, AimHeight(target), 0f);
         var toTarget = feet - view!.Transform.Position;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, toTarget with { Y = 0f }));
-        var offset = MissOffset + (target.CompareTag("enemy_soldier") ? 0f : 12f);
+        var offset = MissOffset + (target.CompareTag(Tags.enemy_soldier) ? 0f : 12f);
         return (feet + side * offset) with { Y = feet.Y };
     }
 
@@ -254,7 +254,7 @@ public sealed class AutoPilot
         }
         if (gui.total_air_strikes <= 0 || Time.Seconds < airStrikeAt) return false;
         found.Clear();
-        Engine.FindAllWithTag("enemy_soldier", found);
+        Engine.FindAllWithTag(Tags.enemy_soldier, found);
         var firing = 0;
         var dropping = false;
         foreach (var s in found)

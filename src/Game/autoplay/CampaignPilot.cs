@@ -124,7 +124,7 @@ public sealed class CampaignPilot
         menu = engine.FindObjectOfType<main_menu_1>();
         weapons = menu?.Weapon_Selection?.GetComponent<weapon_selection>();
         store = menu?.store_panel?.GetComponent<store_selection>();
-        var ingame = engine.FindWithTag("ingamegui");
+        var ingame = engine.FindWithTag(Tags.ingamegui);
         gui = ingame?.GetComponent<InGameGUI>();
         rules = ingame?.GetComponent<GameManager>();
         reported = letGo = false;

@@ -13,9 +13,9 @@ public static class RunSummary
     public static string Line(Engine engine, float levelStartedAt = 0f)
     {
         var run = RunState.Of(engine);
-        var rules = engine.FindWithTag("ingamegui")?.GetComponent<GameManager>();
+        var rules = engine.FindWithTag(Tags.ingamegui)?.GetComponent<GameManager>();
         var result = rules is not { game_end_called: true } ? "unfinished" : rules.is_game_status ? "won" : "lost";
-        var damage = engine.FindWithTag("Player")?.GetComponent<player_damage_controller>()?.overall_damage ?? 0f;
+        var damage = engine.FindWithTag(Tags.Player)?.GetComponent<player_damage_controller>()?.overall_damage ?? 0f;
         return string.Create(CultureInfo.InvariantCulture,
             $"level={run.Progress.level_no} result={result} soldiers_killed={run.Score.soldier_killed} head_shots={run.Score.head_shot_count} player_damage={(int)damage} game_seconds={engine.Time.Seconds - levelStartedAt:0.#} " +
             $"humvees_destroyed={run.Score.humvee_destroyed} helis_destroyed={run.Score.heli_destroyed}");

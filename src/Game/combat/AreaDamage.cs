@@ -43,23 +43,23 @@ public readonly struct AreaDamage
     {
         if (WaitsAFrame) yield return null;
         soldiers.Clear();
-        engine.FindAllWithTag("enemy_soldier", soldiers);
+        engine.FindAllWithTag(Tags.enemy_soldier, soldiers);
         var here = centre.Position;
         foreach (var soldier in soldiers)
         {
             if (soldier.Alive) Reach(soldier, Vector3.Distance(soldier.Transform.Position, here));
             if (Interval > 0f) yield return Wait.Seconds(Interval);
         }
-        if (Sound != null) engine.FindWithTag("interactive_sound")?.SendMessage(Sound);
-        if (TurnsMusic) engine.FindWithTag("ingame_music")?.SendMessage("change_music", 2);
+        if (Sound != null) engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Sound);
+        if (TurnsMusic) engine.FindWithTag(Tags.ingame_music)?.SendMessage(Messages.change_music, 2);
     }
 
     void Reach(GameObject soldier, float distance)
     {
-        if (distance < CollapseRadius) soldier.SendMessage("die_with_building", requireReceiver: false);
+        if (distance < CollapseRadius) soldier.SendMessage(Messages.die_with_building, requireReceiver: false);
         if (distance < KillRadius) Kill(soldier);
-        else if (distance < HurtRadius) soldier.SendMessage("damage_is", RingDamage);
-        if (AlarmsEveryone) soldier.SendMessage("start_shooting", requireReceiver: false);
+        else if (distance < HurtRadius) soldier.SendMessage(Messages.damage_is, RingDamage);
+        if (AlarmsEveryone) soldier.SendMessage(Messages.start_shooting, requireReceiver: false);
     }
 
     void Kill(GameObject soldier)

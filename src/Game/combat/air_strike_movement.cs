@@ -25,7 +25,7 @@ public sealed class air_strike_movement : GameComponent
     static readonly AreaDamage strike = new()
     {
         KillRadius = float.PositiveInfinity,
-        KillMessage = "die_with_air_strike",
+        KillMessage = Messages.die_with_air_strike,
         Interval = kill_interval,
     };
 
@@ -34,7 +34,7 @@ public sealed class air_strike_movement : GameComponent
     protected override void OnStart()
     {
         Engine.Destroy(GameObject, life_seconds);
-        player_trans = Engine.FindWithTag("Player")?.Transform;
+        player_trans = Engine.FindWithTag(Tags.Player)?.Transform;
         if (player_trans == null)
         {
             Log("Player not found");
@@ -46,7 +46,7 @@ public sealed class air_strike_movement : GameComponent
         final_pos = p + run_out * d;
         Transform.Position = start_pos;
         Transform.LookAt(p);
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_request_air_support");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_request_air_support);
         Invoke(() => can_move = true, wait_seconds);
     }
 

@@ -13,7 +13,7 @@ public sealed class goBack_to_player : GameComponent
     public GameObject? target_obj;
     public Transform? player_trans;
 
-    protected override void OnStart() => player_trans = Engine.FindWithTag("Player")?.Transform;
+    protected override void OnStart() => player_trans = Engine.FindWithTag(Tags.Player)?.Transform;
 
     public void start_backing(GameObject target_to_look)
     {

@@ -9,7 +9,7 @@ public sealed class golden_bullet_starter : GameComponent
     public GameObject? muzzle;
     public bool reached;
 
-    protected override void OnCreate() => SendMessage("play_fire_sound");
+    protected override void OnCreate() => SendMessage(Messages.play_fire_sound);
 
     protected override void OnStart()
     {
@@ -26,8 +26,8 @@ public sealed class golden_bullet_starter : GameComponent
             muzzle.SetActive(true);
             Engine.Destroy(muzzle, 1f);
         }
-        SendMessage("start_moving");
+        SendMessage(Messages.start_moving);
         Engine.Destroy(barrel_obj, 0.5f);
-        SendMessage("play_moving_sound");
+        SendMessage(Messages.play_moving_sound);
     }
 }

@@ -35,12 +35,12 @@ public sealed class golden_effect_controller : GameComponent
 
     protected override void OnCreate()
     {
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        foreach (var s in soldiers) s.SendMessage("golden_shot_stop_navmesh_agent", requireReceiver: false);
+        Engine.FindAllWithTag(Tags.enemy_soldier, soldiers);
+        foreach (var s in soldiers) s.SendMessage(Messages.golden_shot_stop_navmesh_agent, requireReceiver: false);
         soldiers.Clear();
         Time.TimeScale = launch_time_scale;
         Run.Play.is_golden_bullet = true;
-        zoom_panel = Engine.FindWithTag("zoom_panel");
+        zoom_panel = Engine.FindWithTag(Tags.zoom_panel);
         zoom_panel?.SetActive(false);
         // Found here: the starter may start the flight before this component's own start.
         cam_anim = cam_object?.GetComponent<ClipPlayer>();
@@ -49,7 +49,7 @@ public sealed class golden_effect_controller : GameComponent
     protected override void OnStart()
     {
         speed_of_bullet = 10f;
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_golden_shot");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_golden_shot);
         if (cam_anim?[fly_by_clip] is { } fly_by)
         {
             time_of_lerper = fly_by.Length / 14.5f;
@@ -72,7 +72,7 @@ public sealed class golden_effect_controller : GameComponent
     public void start_moving()
     {
         start_movement = true;
-        SendMessage("fade_out");
+        SendMessage(Messages.fade_out);
         Time.TimeScale = launch_time_scale;
         cam_anim?.CrossFade(fly_by_clip, 0.01f);
     }
@@ -92,7 +92,7 @@ public sealed class golden_effect_controller : GameComponent
     /// <summary>A scope still rising as the shot left would cover the bullet's view: it waits for the end of the flight too.</summary>
     void keep_scope_down()
     {
-        zoom_panel ??= Engine.FindWithTag("zoom_panel");
+        zoom_panel ??= Engine.FindWithTag(Tags.zoom_panel);
         if (zoom_panel is { ActiveSelf: true }) zoom_panel.SetActive(false);
     }
 
@@ -102,12 +102,12 @@ public sealed class golden_effect_controller : GameComponent
         Enabled = false;
         strike_target();
         Time.TimeScale = 1f;
-        SendMessage("play_hit_sound");
+        SendMessage(Messages.play_hit_sound);
         if (cam_object is { Alive: true })
         {
             cam_object.Transform.SetParent(null);
             cam_anim?.Stop();
-            cam_object.SendMessage("start_backing", GameObject);
+            cam_object.SendMessage(Messages.start_backing, GameObject);
         }
         zoom_panel?.SetActive(true);
         Engine.Destroy(GameObject);
@@ -118,7 +118,7 @@ public sealed class golden_effect_controller : GameComponent
     {
         var target = final_gb;
         if (target is not { Alive: true }) return;
-        if (target.CompareTag("body"))
+        if (target.CompareTag(Tags.body))
         {
             var health = target.GetComponentInParent<enemy_damage>();
             if (health == null)
@@ -128,8 +128,8 @@ public sealed class golden_effect_controller : GameComponent
             }
             target = health.GameObject;
         }
-        else if (!target.CompareTag("enemy_soldier")) return;
+        else if (!target.CompareTag(Tags.enemy_soldier)) return;
         bullet_damage_value = Singleton<bullet_manager>.Of(Engine)?.bullet_damage_capacity ?? bullet_damage_value;
-        target.SendMessage("damage_is", lethal_damage);
+        target.SendMessage(Messages.damage_is, lethal_damage);
     }
 }

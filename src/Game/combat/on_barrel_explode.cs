@@ -45,7 +45,7 @@ public sealed class on_barrel_explode : GameComponent
         if (Run.Progress.level_no != tank_intro_level || Saved.tank_tut.Value != 0) return;
         Saved.tank_tut.Value = 1;
         pointer?.SetActive(true);
-        Engine.FindWithTag("ingamegui")?.SendMessage("show_Tanks_Tut_Panel");
+        Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.show_Tanks_Tut_Panel);
     }
 
     public void explode_barrel()
@@ -69,7 +69,7 @@ public sealed class on_barrel_explode : GameComponent
     {
         spawn_explosion_particles();
         if (is_tank) leave_tank_wreck();
-        Engine.FindWithTag("interactive_sound")?.SendMessage("barrel_shot_sound");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.barrel_shot_sound);
         StartRoutine(area_strike());
     }
 
@@ -101,7 +101,7 @@ public sealed class on_barrel_explode : GameComponent
     void leave_tank_wreck()
     {
         if (destroy_prefab.Count > 0 && destroy_prefab[0] != null) Engine.Instantiate(destroy_prefab[0], Transform.Position, Quaternion.Identity);
-        GameObject.Tag = "Untagged";
+        GameObject.Tag = Tags.Untagged;
     }
 
     /// <summary>The prop goes with its blast, once the soldiers have had it.</summary>
@@ -116,11 +116,11 @@ public sealed class on_barrel_explode : GameComponent
     {
         CollapseRadius = is_building ? building_reach : 0f,
         KillRadius = min_explode_distance,
-        KillMessage = "die_with_barrel_explosion",
+        KillMessage = Messages.die_with_barrel_explosion,
         KillNeedsReceiver = true,
         HurtRadius = max_explode_distance,
         AlarmsEveryone = true,
-        Sound = is_building ? "building_blast_sound" : "barrel_shot_sound",
+        Sound = is_building ? Messages.building_blast_sound : Messages.barrel_shot_sound,
         TurnsMusic = true,
         WaitsAFrame = true,
     };

@@ -29,7 +29,7 @@ public sealed class rocket_damage_controller : GameComponent
         var blast = new AreaDamage
         {
             KillRadius = min_explode_distance,
-            KillMessage = "damage_is",
+            KillMessage = Messages.damage_is,
             KillDamage = inner_damage,
             KillNeedsReceiver = true,
             HurtRadius = max_explode_distance,

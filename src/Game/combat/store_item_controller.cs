@@ -34,10 +34,10 @@ public sealed class store_item_controller : GameComponent
     protected override void OnStart()
     {
         calculate_variable_values();
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         set_gui_values();
         can_bombar = true;
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(Tags.Player);
     }
 
     public void calculate_variable_values()
@@ -55,7 +55,7 @@ public sealed class store_item_controller : GameComponent
     public void bombard_enemies()
     {
         if (air_strike_count <= 0) return;
-        var target = Engine.FindWithTag("Player")?.Transform.Position ?? Camera.Main(Engine)?.Transform.Position ?? Vector3.Zero;
+        var target = Engine.FindWithTag(Tags.Player)?.Transform.Position ?? Camera.Main(Engine)?.Transform.Position ?? Vector3.Zero;
         var at = target + jet_offset;
         Engine.Instantiate(jet, at, MathX.LookRotation(target - at));
         consume_air_strike();
@@ -74,7 +74,7 @@ public sealed class store_item_controller : GameComponent
     public void use_medic_kit()
     {
         if (player is not { Alive: true } || medic_pack_count <= 0) return;
-        player.SendMessage("use_medic_kit");
+        player.SendMessage(Messages.use_medic_kit);
         medic_pack_count--;
         Saved.medic_pack_count.Value = medic_pack_count;
         set_gui_values();

@@ -35,9 +35,9 @@ public static class AssaultScene
         // comes last; the sounds go onto the rig's camera.
         var words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         var ui = PlayInterface.Build(engine, words);
-        var gui = engine.CreateObject("in-game interface", tag: "ingamegui");
+        var gui = engine.CreateObject("in-game interface", tag: Tags.ingamegui);
         gui.AddComponent(ui.Gui);
-        engine.CreateObject("enemy spawner", tag: "enemy_spawner").AddComponent(Spawner(engine, levels));
+        engine.CreateObject("enemy spawner", tag: Tags.enemy_spawner).AddComponent(Spawner(engine, levels));
         gui.AddComponent<GameManager>();
         var rig = WeaponRig.Build(engine, Vector3.Zero);
         var controls = PlayControls.Build(engine, rig);
@@ -59,14 +59,14 @@ public static class AssaultScene
         StartPanels(engine, starter, words);
         engine.CreateObject("level start").AddComponent(starter);
         engine.CreateObject("golden shot reset").AddComponent<golden_bullet_setter>();
-        engine.CreateObject("consumables", tag: "store_item_controller").AddComponent(new store_item_controller { jet = Jet.Template });
+        engine.CreateObject("consumables", tag: Tags.store_item_controller).AddComponent(new store_item_controller { jet = Jet.Template });
         ExplosiveProps.RocketDamage(engine);
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         // The voices speak English; their subtitles are in the player's language.
         GameSounds.Build(engine, LocalisedLabels.Chosen(engine), ui.Subtitles);
         // The first alarm turns the music to the combat track; the guns' sounds follow the sound setting.
-        var music = engine.FindWithTag("ingame_music");
+        var music = engine.FindWithTag(Tags.ingame_music);
         foreach (var gun in rig.Guns)
         {
             gun.ingame_music = music;
@@ -97,7 +97,7 @@ public static class AssaultScene
 
         // Between the HUD's top row (health, kills, items) and the scope dial below it; the guide's
         // object holds only its three steps, so once the guide is done nothing of it shows.
-        var guide = engine.CreateObject("tutorial", canvas, "tutorial");
+        var guide = engine.CreateObject("tutorial", canvas, Tags.tutorial);
         guide.AddComponent<UiRect>().Stretch();
         var steps = guide.AddComponent<tutorial>();
         steps.move_tut_panel = TutorialStep(guide.Transform, "move_tut_panel", words["TutLook"]);
@@ -105,7 +105,7 @@ public static class AssaultScene
         steps.shoot_tut_panel = TutorialStep(guide.Transform, "shoot_tut_panel", words["TutShoot"]);
         guide.SetActive(false);
         starter.tutorial_panel = guide;
-        engine.CreateObject("tutorial helper", tag: "tut_manager").AddComponent<tut_manager>();
+        engine.CreateObject("tutorial helper", tag: Tags.tut_manager).AddComponent<tut_manager>();
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
@@ -174,7 +174,7 @@ public static class AssaultScene
     /// <summary>Turns the view to the level's starting angles until the aiming control takes over.</summary>
     static void LookFromVantage(Engine engine, GameObject player)
     {
-        var env = engine.FindWithTag("env")?.GetComponent<array_start_pos>();
+        var env = engine.FindWithTag(Tags.env)?.GetComponent<array_start_pos>();
         if (env == null) return;
         player.Transform.Rotation = MathX.FromEuler(-env.rot_y_limits.Z, env.rot_x_limits.Z, 0f);
     }

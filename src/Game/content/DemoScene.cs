@@ -314,7 +314,7 @@ public static class DemoScene
 
         public Transform Spawn(Engine engine, Vector3 at, float yaw)
         {
-            var root = engine.CreateObject("soldier", tag: "enemy_soldier");
+            var root = engine.CreateObject("soldier", tag: Tags.enemy_soldier);
             root.Transform.Position = at;
             root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
             Part(engine, root, "leg_l", leg, uniform, new Vector3(-0.13f, 0.43f, 0f), Vector3.Zero);

@@ -13,7 +13,7 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class EnvironmentTemplate
 {
-    public static Template For(LevelData level) => new($"env {level.Number} {level.Name}", root => Build(root, level), tag: "env");
+    public static Template For(LevelData level) => new($"env {level.Number} {level.Name}", root => Build(root, level), tag: Tags.env);
 
     static void Build(GameObject root, LevelData level)
     {
@@ -66,7 +66,7 @@ public static class EnvironmentTemplate
     static void Routes(GameObject root, LevelData level)
     {
         var engine = root.Engine;
-        var wander = engine.CreateObject("wander positions", root.Transform, "dest_wand");
+        var wander = engine.CreateObject("wander positions", root.Transform, Tags.dest_wand);
         var routes = new array_class_of_trans();
         var attacks = new array_class_of_trans();
         for (var i = 0; i < level.SpawnPoints.Count; i++)
@@ -78,9 +78,9 @@ public static class EnvironmentTemplate
         wander.AddComponent(routes);
         wander.AddComponent(new position_distributor { wandering_pos = Points(wander, "wander", level.WanderPositions).trasn });
 
-        var firing = engine.CreateObject("firing positions", root.Transform, "dest_pos");
+        var firing = engine.CreateObject("firing positions", root.Transform, Tags.dest_pos);
         firing.AddComponent(new dest_positions { array_class_of_trans = attacks, dest_pos = FiringPositions(firing, level.FiringPositions) });
-        var active = engine.CreateObject("active firing positions", root.Transform, "dest_pos_active");
+        var active = engine.CreateObject("active firing positions", root.Transform, Tags.dest_pos_active);
         active.AddComponent(new dest_positions { array_class_of_trans = attacks, dest_pos = FiringPositions(active, level.ActiveFiringPositions) });
     }
 
@@ -106,9 +106,9 @@ public static class EnvironmentTemplate
 
     static void Vehicles(GameObject root, Vehicles vehicles)
     {
-        Placements(root, "humvee spawn", vehicles.HumveeSpawn).GameObject.Tag = "humvee_spawn_pos";
-        Placements(root, "helicopter spawn", vehicles.HeliSpawn).GameObject.Tag = "heli_spawn_pos";
-        Placements(root, "humvee end", vehicles.HumveeEnd).GameObject.Tag = "humvee_end_pos";
+        Placements(root, "humvee spawn", vehicles.HumveeSpawn).GameObject.Tag = Tags.humvee_spawn_pos;
+        Placements(root, "helicopter spawn", vehicles.HeliSpawn).GameObject.Tag = Tags.heli_spawn_pos;
+        Placements(root, "humvee end", vehicles.HumveeEnd).GameObject.Tag = Tags.humvee_end_pos;
     }
 
     /// <summary>
@@ -119,7 +119,7 @@ public static class EnvironmentTemplate
     {
         var engine = root.Engine;
         var boat = travel.Vehicle == "boat";
-        var path = engine.CreateObject("travel path", root.Transform, boat ? "boat_wandering_pos" : "heli_wandering_pos");
+        var path = engine.CreateObject("travel path", root.Transform, boat ? Tags.boat_wandering_pos : Tags.heli_wandering_pos);
         for (var i = 0; i < travel.Points.Count; i++)
         {
             var p = travel.Points[i];

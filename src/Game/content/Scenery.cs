@@ -13,7 +13,7 @@ public static class Scenery
     {
         var snow = level.Theme == "snow";
         Light(root, level);
-        Terrain.Build(root, level.Ground, snow ? "Untagged" : "sand", snow ? 1f : 0f);
+        Terrain.Build(root, level.Ground, snow ? Tags.Untagged : Tags.sand, snow ? 1f : 0f);
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {

@@ -37,7 +37,7 @@ public static class Templates
             {
                 var a = (i - (bags - row - 1) / 2f) * 0.42f;
                 var at = new Vector3(MathF.Sin(a) * radius, 0.27f + row * 0.45f, MathF.Cos(a) * radius);
-                m.Box(at, new Vector3(1f, 0.45f, 0.5f), (i + row) % 2 == 0 ? Sand : Sand * 0.92f, "sand", a * MathX.Rad2Deg);
+                m.Box(at, new Vector3(1f, 0.45f, 0.5f), (i + row) % 2 == 0 ? Sand : Sand * 0.92f, Tags.sand, a * MathX.Rad2Deg);
             }
         return m;
     }
@@ -48,7 +48,7 @@ public static class Templates
         var m = new Model(root);
         foreach (var (x, z) in new[] { (-1.6f, -1.6f), (1.6f, -1.6f), (-1.6f, 1.6f), (1.6f, 1.6f) })
         {
-            m.Box(new Vector3(x, height / 2f, z), new Vector3(0.3f, height, 0.3f), Wood, "wood");
+            m.Box(new Vector3(x, height / 2f, z), new Vector3(0.3f, height, 0.3f), Wood, Tags.wood);
             if (roof) m.Box(new Vector3(x, height + 1.4f, z), new Vector3(0.15f, 2.6f, 0.15f), Wood);
         }
         for (var y = height * 0.3f; y < height - 1f; y += height * 0.3f)
@@ -56,12 +56,12 @@ public static class Templates
             m.Box(new Vector3(0f, y, -1.6f), new Vector3(3.2f, 0.15f, 0.15f), DarkWood);
             m.Box(new Vector3(0f, y, 1.6f), new Vector3(3.2f, 0.15f, 0.15f), DarkWood);
         }
-        m.Box(new Vector3(0f, height, 0f), new Vector3(4f, 0.3f, 4f), Wood, "wood");
-        m.Box(new Vector3(0f, height + 0.6f, 1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, "wood");
-        m.Box(new Vector3(0f, height + 0.6f, -1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, "wood");
-        m.Box(new Vector3(1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, "wood");
-        m.Box(new Vector3(-1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, "wood");
-        if (roof) m.Cone(new Vector3(0f, height + 3.3f, 0f), 3.3f, 1.6f, DarkWood, "wood", sides: 4, yaw: 45f);
+        m.Box(new Vector3(0f, height, 0f), new Vector3(4f, 0.3f, 4f), Wood, Tags.wood);
+        m.Box(new Vector3(0f, height + 0.6f, 1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, Tags.wood);
+        m.Box(new Vector3(0f, height + 0.6f, -1.9f), new Vector3(4f, 0.9f, 0.12f), Wood, Tags.wood);
+        m.Box(new Vector3(1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, Tags.wood);
+        m.Box(new Vector3(-1.9f, height + 0.6f, 0f), new Vector3(0.12f, 0.9f, 4f), Wood, Tags.wood);
+        if (roof) m.Cone(new Vector3(0f, height + 3.3f, 0f), 3.3f, 1.6f, DarkWood, Tags.wood, sides: 4, yaw: 45f);
         m.Draw(isStatic: true);
     }
 
@@ -83,28 +83,28 @@ public static class Templates
         switch (b.Kind)
         {
             case "hangar":
-                m.Box(new Vector3(0f, s.Y * 0.35f, 0f), new Vector3(s.X, s.Y * 0.7f, s.Z), walls, "metal");
-                m.Drum(new Vector3(0f, s.Y * 0.7f, 0f), s.X / 2f, s.Z, roof, "metal", 16, yaw: 90f, squash: s.Y * 0.3f / (s.X / 2f));
+                m.Box(new Vector3(0f, s.Y * 0.35f, 0f), new Vector3(s.X, s.Y * 0.7f, s.Z), walls, Tags.metal);
+                m.Drum(new Vector3(0f, s.Y * 0.7f, 0f), s.X / 2f, s.Z, roof, Tags.metal, 16, yaw: 90f, squash: s.Y * 0.3f / (s.X / 2f));
                 m.Box(new Vector3(0f, s.Y * 0.3f, front), new Vector3(s.X * 0.55f, s.Y * 0.6f, 0.1f), Shadow);
                 break;
             case "bunker":
-                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, Stone, "wall");
-                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : Stone * 0.85f, "wall");
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, Stone, Tags.wall);
+                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : Stone * 0.85f, Tags.wall);
                 m.Box(new Vector3(0f, s.Y * 0.65f, front), new Vector3(s.X * 0.6f, 0.35f, 0.1f), Shadow);
                 SandbagRow(m, new Vector3(0f, 0f, front - 1.2f), s.X * 0.8f);
                 break;
             case "barracks":
-                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, "wall");
-                m.Cone(new Vector3(0f, s.Y + 1.2f, 0f), MathF.Max(s.X, s.Z) * 0.72f, 2.4f, roof, "wall", sides: 4, yaw: 45f);
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
+                m.Cone(new Vector3(0f, s.Y + 1.2f, 0f), MathF.Max(s.X, s.Z) * 0.72f, 2.4f, roof, Tags.wall, sides: 4, yaw: 45f);
                 for (var x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 4f)
                     m.Box(new Vector3(x, s.Y * 0.55f, front), new Vector3(1.4f, 1.1f, 0.1f), Shadow);
                 m.Box(new Vector3(s.X / 2f - 1.5f, 1.1f, front), new Vector3(1.3f, 2.2f, 0.1f), Wood);
                 break;
             default:
-                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, "wall");
-                m.Box(new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, "wall");
-                m.Box(new Vector3(0f, s.Y + 0.75f, front + 0.45f), new Vector3(s.X + 0.8f, 0.7f, 0.2f), walls * 0.9f, "wall");
-                m.Box(new Vector3(0f, 1.1f, front), new Vector3(1.2f, 2.2f, 0.1f), Wood, "wood");
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
+                m.Box(new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, Tags.wall);
+                m.Box(new Vector3(0f, s.Y + 0.75f, front + 0.45f), new Vector3(s.X + 0.8f, 0.7f, 0.2f), walls * 0.9f, Tags.wall);
+                m.Box(new Vector3(0f, 1.1f, front), new Vector3(1.2f, 2.2f, 0.1f), Wood, Tags.wood);
                 for (var w = -1; w <= 1; w += 2)
                 {
                     m.Box(new Vector3(w * s.X / 4f, s.Y * 0.6f, front), new Vector3(1.2f, 1f, 0.1f), Shadow);
@@ -123,7 +123,7 @@ public static class Templates
         for (var row = 0; row < 2; row++)
             for (var i = 0; i < count - row; i++)
                 m.Box(centre + new Vector3((i - (count - row - 1) / 2f) * 1.05f, 0.27f + row * 0.45f, 0f), new Vector3(1f, 0.45f, 0.5f),
-                    (i + row) % 2 == 0 ? Sand : Sand * 0.92f, "sand");
+                    (i + row) % 2 == 0 ? Sand : Sand * 0.92f, Tags.sand);
     }
 
     /// <summary>A prop of the given kind; what it is made of decides how shots and rockets treat it.</summary>
@@ -150,23 +150,23 @@ public static class Templates
         switch (p.Kind)
         {
             case "crate":
-                m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Wood, "wood");
+                m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.2f), Wood, Tags.wood);
                 m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(1.24f, 0.12f, 1.24f), DarkWood);
                 break;
             case "sandbags": SandbagRow(m, Vector3.Zero, 3.2f); break;
             case "rock":
-                m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : Stone, "blocker", 7);
-                m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : Stone * 0.9f, "blocker", 6);
+                m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : Stone, Tags.blocker, 7);
+                m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : Stone * 0.9f, Tags.blocker, 6);
                 if (snow) m.Ellipsoid(new Vector3(0f, 0.95f, 0f), new Vector3(0.8f, 0.25f, 0.65f), Rgb(0xf1f4f6));
                 break;
             case "tree":
-                m.Cylinder(new Vector3(0f, 2f, 0f), 0.25f, 4f, Rgb(0x6b4f2e), "wood", 6);
-                m.Ellipsoid(new Vector3(0f, 5f, 0f), new Vector3(2f, 1.5f, 2f), leaves, "wood", 8);
+                m.Cylinder(new Vector3(0f, 2f, 0f), 0.25f, 4f, Rgb(0x6b4f2e), Tags.wood, 6);
+                m.Ellipsoid(new Vector3(0f, 5f, 0f), new Vector3(2f, 1.5f, 2f), leaves, Tags.wood, 8);
                 m.Ellipsoid(new Vector3(0.8f, 4.3f, 0.5f), new Vector3(1.2f, 1f, 1.2f), leaves * 0.9f, segments: 7);
                 break;
             case "pine":
-                m.Cylinder(new Vector3(0f, 1.5f, 0f), 0.25f, 3f, Rgb(0x5a4128), "wood", 6);
-                m.Cone(new Vector3(0f, 4f, 0f), 2.25f, 4.5f, leaves, "wood", 8);
+                m.Cylinder(new Vector3(0f, 1.5f, 0f), 0.25f, 3f, Rgb(0x5a4128), Tags.wood, 6);
+                m.Cone(new Vector3(0f, 4f, 0f), 2.25f, 4.5f, leaves, Tags.wood, 8);
                 m.Cone(new Vector3(0f, 6.6f, 0f), 1.5f, 3.5f, leaves * 1.1f, sides: 8);
                 if (snow) m.Cone(new Vector3(0f, 7.9f, 0f), 0.7f, 1.4f, Rgb(0xeef2f4), sides: 8);
                 break;
@@ -176,25 +176,25 @@ public static class Templates
                 m.Ellipsoid(new Vector3(-0.4f, 0.25f, -0.3f), new Vector3(0.45f, 0.3f, 0.4f), Rgb(0x7a7245), segments: 6);
                 break;
             case "tent":
-                m.Cone(new Vector3(0f, 1.6f, 0f), 2.5f, 3.2f, snow ? Rgb(0xdadfd6) : Rgb(0x9a8f6a), "wood", sides: 6);
+                m.Cone(new Vector3(0f, 1.6f, 0f), 2.5f, 3.2f, snow ? Rgb(0xdadfd6) : Rgb(0x9a8f6a), Tags.wood, sides: 6);
                 m.Box(new Vector3(0f, 0.8f, -1.9f), new Vector3(0.9f, 1.5f, 0.1f), Shadow);
                 break;
             case "fence":
-                for (var i = -2; i <= 2; i++) m.Box(new Vector3(i * 2f, 0.7f, 0f), new Vector3(0.15f, 1.4f, 0.15f), Wood, "wood");
+                for (var i = -2; i <= 2; i++) m.Box(new Vector3(i * 2f, 0.7f, 0f), new Vector3(0.15f, 1.4f, 0.15f), Wood, Tags.wood);
                 m.Box(new Vector3(0f, 1.1f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
                 m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
                 break;
             case "wall":
-                m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, "wall");
+                m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, Tags.wall);
                 m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : Stone * 0.85f);
                 break;
             case "truck":
-                m.Box(new Vector3(0f, 1.5f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Olive, "metal");
+                m.Box(new Vector3(0f, 1.5f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Olive, Tags.metal);
                 m.Box(new Vector3(0f, 2.4f, -0.8f), new Vector3(2.35f, 0.2f, 4.05f), Olive * 0.8f);
-                m.Box(new Vector3(0f, 1.3f, 2f), new Vector3(2.2f, 1.8f, 1.6f), Rgb(0x5b6741), "metal");
+                m.Box(new Vector3(0f, 1.3f, 2f), new Vector3(2.2f, 1.8f, 1.6f), Rgb(0x5b6741), Tags.metal);
                 m.Box(new Vector3(0f, 1.7f, 2.81f), new Vector3(1.9f, 0.6f, 0.05f), Shadow);
                 for (var i = 0; i < 4; i++)
-                    m.Drum(new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.45f, i < 2 ? -1.8f : 1.8f), 0.45f, 0.35f, Shadow, "metal");
+                    m.Drum(new Vector3(i % 2 == 0 ? -1.1f : 1.1f, 0.45f, i < 2 ? -1.8f : 1.8f), 0.45f, 0.35f, Shadow, Tags.metal);
                 break;
         }
         m.Draw(isStatic: true);

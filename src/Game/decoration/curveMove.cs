@@ -57,7 +57,7 @@ public sealed class curveMove : GameComponent
         {
             once = true;
             foreach (var o in next_obj) o?.SetActive(true);
-            if (effect_completed_msg) Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>()?.success_effect_completed();
+            if (effect_completed_msg) Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>()?.success_effect_completed();
         }
         if (incrementStep >= 1f) return;
         if (Time.TimeScale <= frozen_scale)

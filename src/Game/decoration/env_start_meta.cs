@@ -51,7 +51,7 @@ public sealed class env_start_meta : GameComponent
         render.FogColor = a < fog_color.Count ? fog_color[a] : colour;
         render.FogDensity = Engine.Random.Range(fog_intial_value, fog_final_value);
         if (start_effects_type == 2) return;
-        if (Engine.FindWithTag("env")?.GetComponent<array_start_pos>() is { should_not_fog: true }) render.FogDensity = fog_intial_value;
+        if (Engine.FindWithTag(Tags.env)?.GetComponent<array_start_pos>() is { should_not_fog: true }) render.FogDensity = fog_intial_value;
     }
 
     public void fog_settings()

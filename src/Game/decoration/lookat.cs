@@ -9,7 +9,7 @@ public sealed class lookat : GameComponent
 
     protected override void OnStart()
     {
-        look = Engine.FindWithTag("look");
+        look = Engine.FindWithTag(Tags.look);
         if (look == null)
         {
             Log("no object tagged look for " + Name);

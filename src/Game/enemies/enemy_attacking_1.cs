@@ -13,7 +13,7 @@ public sealed class enemy_attacking_1 : soldier_attacker
     protected override void OnCreate()
     {
         base.OnCreate();
-        attacking_pos_class = Engine.FindWithTag("dest_pos")?.GetComponent<dest_positions>();
+        attacking_pos_class = Engine.FindWithTag(Tags.dest_pos)?.GetComponent<dest_positions>();
     }
 
     protected override void OnStart()

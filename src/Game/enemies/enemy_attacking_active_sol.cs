@@ -15,7 +15,7 @@ public sealed class enemy_attacking_active_sol : soldier_attacker
     protected override void OnCreate()
     {
         base.OnCreate();
-        attacking_pos_class = Engine.FindWithTag("dest_pos_active")?.GetComponent<dest_positions>();
+        attacking_pos_class = Engine.FindWithTag(Tags.dest_pos_active)?.GetComponent<dest_positions>();
     }
 
     protected override void OnEnable() => Transform.SetParent(null);

@@ -28,7 +28,7 @@ public sealed class enemy_bullet_mover : GameComponent
     protected override void OnStart()
     {
         face_target();
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(Tags.Player);
         player_mask = player != null ? Layers.Mask(player.Layer) : 0;
         if (!is_rocket) define_damage();
         if (on_boat && player?.GetComponent<player_damage_controller>() is { pos_to_shoot_heli.Count: > 0 } health)
@@ -58,8 +58,8 @@ public sealed class enemy_bullet_mover : GameComponent
         {
             if (is_rocket)
             {
-                SendMessage("show_explosion");
-                if (Engine.Random.Range(1, 5) == 3 && Engine.FindWithTag("Player") != null) player?.SendMessage("make_damage", blast_damage);
+                SendMessage(Messages.show_explosion);
+                if (Engine.Random.Range(1, 5) == 3 && Engine.FindWithTag(Tags.Player) != null) player?.SendMessage(Messages.make_damage, blast_damage);
             }
             Engine.Destroy(GameObject);
             Enabled = false;
@@ -78,15 +78,15 @@ public sealed class enemy_bullet_mover : GameComponent
         var length = path.Length();
         if (player_mask == 0 || length <= 0f) return;
         if (!Engine.Physics.Raycast(from, path / length, out var hit, length, player_mask, hitTriggers: true)) return;
-        if (hit.Collider.IsTrigger && hit.GameObject.CompareTag("Player")) touched_player(hit.GameObject);
+        if (hit.Collider.IsTrigger && hit.GameObject.CompareTag(Tags.Player)) touched_player(hit.GameObject);
     }
 
     void touched_player(GameObject volume)
     {
         if (on_boat) damage = boat_contact_damage;
-        volume.SendMessage("make_damage", damage);
+        volume.SendMessage(Messages.make_damage, damage);
         if (!is_rocket) return;
-        SendMessage("show_explosion");
-        SendMessage("Active");
+        SendMessage(Messages.show_explosion);
+        SendMessage(Messages.Active);
     }
 }

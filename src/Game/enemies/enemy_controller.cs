@@ -57,10 +57,10 @@ public sealed class enemy_controller : GameComponent
             target_point = Transform.Position - new Vector3(0f, landing_lowering, 0f);
             Transform.Position += new Vector3(0f, drop_height, 0f);
         }
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(Tags.Player);
         player_pos = player?.Transform.Position ?? Vector3.Zero;
         cam_transform = Camera.Main(Engine)?.Transform;
-        dest_script = Engine.FindWithTag("dest_pos")?.GetComponent<dest_positions>();
+        dest_script = Engine.FindWithTag(Tags.dest_pos)?.GetComponent<dest_positions>();
         var positions = dest_script?.dest_pos.Count ?? 0;
         if (my_pos_id == -1 || my_pos_id > positions) my_pos_id = Engine.Random.Range(0, positions);
 
@@ -68,7 +68,7 @@ public sealed class enemy_controller : GameComponent
         if (!is_paratrooper) target_point = Vector3.Zero;
         current_animation = clip(starting_clip);
         anim?.CrossFade(current_animation, fade);
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         if (Run.Progress.level_no <= last_marked_level) arrow_ptr?.SetActive(true);
         Transform.Rotation = MathX.FromEuler(0f, Engine.Random.Range(0, 360), 0f);
         gameobject_rigid = GetComponent<Rigidbody>();
@@ -171,23 +171,23 @@ public sealed class enemy_controller : GameComponent
     protected override void OnTriggerEnter(Collider other)
     {
         // A projectile touches several hit zones of the figure at once; it strikes once.
-        if (!other.GameObject.CompareTag("Bullet") || other.GameObject == last_projectile) return;
+        if (!other.GameObject.CompareTag(Tags.Bullet) || other.GameObject == last_projectile) return;
         last_projectile = other.GameObject;
         var projectile = other.GameObject.GetComponent<Damage>();
         health_value -= projectile != null ? (int)projectile.damage_value : 50;
-        health_dis_contrl?.SendMessage("change_health", health_value, requireReceiver: false);
+        health_dis_contrl?.SendMessage(Messages.change_health, health_value, requireReceiver: false);
         if (projectile is { damage_value: > 80f })
         {
-            Engine.FindAllWithTag("enemy_soldier", others);
+            Engine.FindAllWithTag(Tags.enemy_soldier, others);
             foreach (var soldier in others)
-                if (soldier != GameObject) soldier.SendMessage("explode", Transform.Position, requireReceiver: false);
+                if (soldier != GameObject) soldier.SendMessage(Messages.explode, Transform.Position, requireReceiver: false);
         }
         bleed();
         if (health_value > 0 || is_soldier_dead) return;
         is_dead = true;
         anim?.Stop();
         die_to(clip(death_clip), death_fade);
-        other.GameObject.SendMessage("Active", requireReceiver: false);
+        other.GameObject.SendMessage(Messages.Active, requireReceiver: false);
     }
 
     void take_damage(float amount, Template? effect)
@@ -203,7 +203,7 @@ public sealed class enemy_controller : GameComponent
     void lose(int amount)
     {
         health_value -= amount;
-        health_dis_contrl?.SendMessage("change_health", health_value, requireReceiver: false);
+        health_dis_contrl?.SendMessage(Messages.change_health, health_value, requireReceiver: false);
         bleed();
     }
 
@@ -215,9 +215,9 @@ public sealed class enemy_controller : GameComponent
         current_animation = death;
         if (is_soldier_dead) return;
         is_soldier_dead = true;
-        GameObject.Tag = "dead_soldier";
+        GameObject.Tag = Tags.dead_soldier;
         Run.Score.soldier_killed++;
-        Engine.FindWithTag("ingamegui")?.SendMessage("update_soldier_killed", requireReceiver: false);
+        Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.update_soldier_killed, requireReceiver: false);
         Engine.Destroy(GameObject, removal_delay);
     }
 

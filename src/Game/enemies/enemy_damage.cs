@@ -51,12 +51,12 @@ public sealed class enemy_damage : GameComponent
         if (is_dead) return;
         health_value -= (int)damage;
         Engine.Instantiate(blood_prefab, Transform.Position, Quaternion.Identity);
-        health_dis_contrl?.SendMessage("change_health", health_value);
+        health_dis_contrl?.SendMessage(Messages.change_health, health_value);
         if (health_value <= 0)
         {
             is_dead = true;
-            Engine.FindWithTag("interactive_sound")?.SendMessage("enemy_die_play");
-            GameObject.BroadcastMessage("disable_arrow", requireReceiver: false);
+            Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.enemy_die_play);
+            GameObject.BroadcastMessage(Messages.disable_arrow, requireReceiver: false);
             died_actions();
             return;
         }
@@ -69,10 +69,10 @@ public sealed class enemy_damage : GameComponent
         if (movement is { Enabled: true }) movement.Enabled = false;
         if (attack is { Enabled: true }) attack.Enabled = false;
         animator?.SetBool("died", true);
-        GameObject.Tag = "dead_soldier";
+        GameObject.Tag = Tags.dead_soldier;
         Run.Score.soldier_killed++;
-        Engine.FindWithTag("ingamegui")?.SendMessage("update_soldier_killed", requireReceiver: false);
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_you_spotted");
+        Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.update_soldier_killed, requireReceiver: false);
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_you_spotted);
         Invoke(Spawn_Building_Enemy, respawn_delay);
         Invoke(destroy_me, removal_delay);
     }

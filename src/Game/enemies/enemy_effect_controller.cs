@@ -21,7 +21,7 @@ public sealed class enemy_effect_controller : GameComponent
 
     protected override void OnStart()
     {
-        player_obj = Engine.FindWithTag("Player");
+        player_obj = Engine.FindWithTag(Tags.Player);
         touch_script = player_obj?.GetComponent<MouseLook>();
         fade_inout_script = fade_in_object?.GetComponent<Image>();
     }
@@ -44,7 +44,7 @@ public sealed class enemy_effect_controller : GameComponent
     IEnumerator wait_for_fade()
     {
         while (fade_inout_script == null || fade_inout_script.Color.W < 1f) yield return null;
-        Transform.Root.GameObject.SendMessage("start_killing_player", requireReceiver: false);
-        player_obj?.SendMessage("hide_gun", requireReceiver: false);
+        Transform.Root.GameObject.SendMessage(Messages.start_killing_player, requireReceiver: false);
+        player_obj?.SendMessage(Messages.hide_gun, requireReceiver: false);
     }
 }

@@ -48,8 +48,8 @@ public sealed class enemy_movement1 : GameComponent, IPositionHolder
         anim = GetComponentInChildren<Animator>();
         navmesh = GetComponent<NavAgent>();
         en_dam = GetComponent<enemy_damage>();
-        pos_dest = Engine.FindWithTag("dest_wand")?.GetComponent<position_distributor>();
-        player_look_pos = Engine.FindWithTag("Player")?.Transform;
+        pos_dest = Engine.FindWithTag(Tags.dest_wand)?.GetComponent<position_distributor>();
+        player_look_pos = Engine.FindWithTag(Tags.Player)?.Transform;
         get_destination_position_script();
         if (navmesh == null) LogWarning($"enemy_movement1 on \"{Name}\": no navigation agent; the soldier stands");
         if (pos_dest == null) LogWarning($"enemy_movement1 on \"{Name}\": no wander positions (tag \"dest_wand\")");
@@ -59,7 +59,7 @@ public sealed class enemy_movement1 : GameComponent, IPositionHolder
     public void get_destination_position_script()
     {
         if (dest_positions_script != null) return;
-        dest_positions_script = Engine.FindWithTag("dest_pos")?.GetComponent<dest_positions>();
+        dest_positions_script = Engine.FindWithTag(Tags.dest_pos)?.GetComponent<dest_positions>();
         if (dest_positions_script == null) LogWarning($"enemy_movement1 on \"{Name}\": no firing positions (tag \"dest_pos\")");
     }
 

@@ -13,7 +13,7 @@ public sealed class enemy_movement2 : soldier_walker
 
     protected override void OnStart()
     {
-        var wand = Engine.FindWithTag("dest_wand");
+        var wand = Engine.FindWithTag(Tags.dest_wand);
         normal_pos_distributor = wand?.GetComponent<position_distributor>();
         wandering_class_trans = wand?.GetComponent<array_class_of_trans>();
         if (wandering_class_trans == null) LogWarning($"enemy_movement2 on \"{Name}\": no routes (tag \"dest_wand\"); the soldier stands");

@@ -38,12 +38,12 @@ public sealed class enemy_rocket_mover : GameComponent
         }
         if (is_rocket)
         {
-            SendMessage("show_explosion");
-            var player = Engine.FindWithTag("Player");
+            SendMessage(Messages.show_explosion);
+            var player = Engine.FindWithTag(Tags.Player);
             if (Engine.Random.Range(1, 5) == 3 && player != null)
             {
                 shake_camera();
-                player.SendMessage("make_damage", blast_damage);
+                player.SendMessage(Messages.make_damage, blast_damage);
             }
         }
         Engine.Destroy(GameObject);
@@ -52,12 +52,12 @@ public sealed class enemy_rocket_mover : GameComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
-        other.GameObject.SendMessage("make_damage", damage);
+        if (!other.GameObject.CompareTag(Tags.Player)) return;
+        other.GameObject.SendMessage(Messages.make_damage, damage);
         if (!is_rocket) return;
         shake_camera();
-        SendMessage("show_explosion");
-        SendMessage("Active");
+        SendMessage(Messages.show_explosion);
+        SendMessage(Messages.Active);
     }
 
     void shake_camera()

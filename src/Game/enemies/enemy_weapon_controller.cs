@@ -42,12 +42,12 @@ public sealed class enemy_weapon_controller : GameComponent
             simple_fire_rate = rocket_fire_rate = fire_rate;
             fire_rocket_on = true;
         }
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
     public void get_player_pos()
     {
-        player = Engine.FindWithTag("Player")?.Transform;
+        player = Engine.FindWithTag(Tags.Player)?.Transform;
         if (player != null) player_pos = player.Position;
     }
 

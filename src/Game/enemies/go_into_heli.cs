@@ -7,7 +7,7 @@ public sealed class go_into_heli : GameComponent
 {
     protected override void OnStart()
     {
-        var heli = Engine.FindWithTag("player_heli");
+        var heli = Engine.FindWithTag(Tags.player_heli);
         if (heli == null)
         {
             Engine.Log.Fault($"go_into_heli: no object tagged \"player_heli\" for \"{Name}\" to board");

@@ -41,10 +41,10 @@ public sealed class heli_controller : GameComponent
         is_destroyed = true;
         Run.Score.heli_destroyed++;
         foreach (var soldier in enemy_in_tower)
-            if (soldier is { Alive: true }) soldier.SendMessage("damage_is", amount);
+            if (soldier is { Alive: true }) soldier.SendMessage(Messages.damage_is, amount);
         model?.damage(amount);
-        Engine.FindWithTag("interactive_sound")?.SendMessage("building_blast_sound");
-        GameObject.Tag = "Untagged";
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.building_blast_sound);
+        GameObject.Tag = Tags.Untagged;
         if (Transform.Parent != null) Engine.Destroy(Transform.Parent.GameObject);
     }
 

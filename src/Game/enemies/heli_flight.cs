@@ -32,7 +32,7 @@ public sealed class heli_flight : GameComponent
 
     protected override void OnStart()
     {
-        player = Engine.FindWithTag("Player")?.Transform;
+        player = Engine.FindWithTag(Tags.Player)?.Transform;
         var from = Transform.Position;
         if (player == null)
         {

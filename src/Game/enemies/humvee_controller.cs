@@ -27,8 +27,8 @@ public sealed class humvee_controller : GameComponent
     protected override void OnStart()
     {
         is_destroyed = false;
-        start_pos_script = Engine.FindWithTag("humvee_spawn_pos")?.GetComponent<class_of_trans>();
-        end_pos_script = Engine.FindWithTag("humvee_end_pos")?.GetComponent<class_of_trans>();
+        start_pos_script = Engine.FindWithTag(Tags.humvee_spawn_pos)?.GetComponent<class_of_trans>();
+        end_pos_script = Engine.FindWithTag(Tags.humvee_end_pos)?.GetComponent<class_of_trans>();
         max_start_pos = start_pos_script?.trasn.Count ?? 0;
         max_end_pos = end_pos_script?.trasn.Count ?? 0;
         agent = GetComponent<NavAgent>();
@@ -63,7 +63,7 @@ public sealed class humvee_controller : GameComponent
         if (Vector3.Distance(Transform.Position, target_point) > stopping_distance) return;
         agent?.Stop();
         is_moving = false;
-        weapon?.SendMessage("start_firing");
+        weapon?.SendMessage(Messages.start_firing);
     }
 
     /// <summary>Hit by an explosive projectile.</summary>

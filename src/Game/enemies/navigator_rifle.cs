@@ -33,7 +33,7 @@ public sealed class navigator_rifle : GameComponent
     {
         anim ??= GetComponentInChildren<Animator>();
         health = GetComponent<enemy_damage>();
-        player = Engine.FindWithTag("Player")?.Transform;
+        player = Engine.FindWithTag(Tags.Player)?.Transform;
         view = Camera.Main(Engine)?.Transform;
     }
 
@@ -61,7 +61,7 @@ public sealed class navigator_rifle : GameComponent
         bullet.target = ++bullet_count % 5 == 0 && player != null
             ? player.Position
             : around + new Vector3(r.Range(-spread, spread), r.Range(-spread, spread), 0f);
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_fire_sound");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound);
         if (muzzle == null) return;
         muzzle.SetActive(true);
         Invoke(hide_muzzle, muzzle_seconds);

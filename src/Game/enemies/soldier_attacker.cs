@@ -62,7 +62,7 @@ public abstract class soldier_attacker : soldier_behaviour
     /// <summary>Takes the player and the camera the aim points are drawn around.</summary>
     protected void take_player_and_camera()
     {
-        player_transform = Engine.FindWithTag("Player")?.Transform;
+        player_transform = Engine.FindWithTag(Tags.Player)?.Transform;
         cam_transform = Camera.Main(Engine)?.Transform;
     }
 
@@ -172,7 +172,7 @@ public abstract class soldier_attacker : soldier_behaviour
     /// <summary>Announces the shot and counts it; every fifth bullet is sent at the player's position instead.</summary>
     protected void count_shot(enemy_bullet_mover? bullet)
     {
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_fire_sound");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound);
         bullet_count++;
         if (bullet_count % 5 == 0 && bullet != null && player_transform != null) bullet.target = player_transform.Position;
     }

@@ -75,13 +75,13 @@ public abstract class vantage_travel : GameComponent
         current_target = point?.Position ?? Transform.Position;
         is_moving = true;
 
-        var env = Engine.FindWithTag("env");
+        var env = Engine.FindWithTag(Tags.env);
         if (env == null)
         {
             Log(missing_env_text);
             return;
         }
-        if (reveals_on_every_point) env.SendMessage("show_enemy");
+        if (reveals_on_every_point) env.SendMessage(Messages.show_enemy);
 
         var giver = point?.GameObject.GetComponent<speed_giver>() ?? plain_point;
         slow_speed = giver.interjection_point;
@@ -89,7 +89,7 @@ public abstract class vantage_travel : GameComponent
         {
             if (increase_speed_bool)
             {
-                env.SendMessage("show_enemy");
+                env.SendMessage(Messages.show_enemy);
                 slow_speed = false;
                 increase_speed_bool = false;
             }
@@ -120,7 +120,7 @@ public abstract class vantage_travel : GameComponent
             frame_counter = 0;
             if (Vector3.Distance(Transform.Position, current_target) > arrival_distance) return;
             is_moving = false;
-            if (can_fail_level_local) Engine.FindWithTag("ingamegui")?.SendMessage("game_lost_called");
+            if (can_fail_level_local) Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.game_lost_called);
             if (can_alert_local) alarm_soldiers();
             next_pt();
         }
@@ -134,7 +134,7 @@ public abstract class vantage_travel : GameComponent
     void alarm_soldiers()
     {
         soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        foreach (var s in soldiers) s.SendMessage("start_action");
+        Engine.FindAllWithTag(Tags.enemy_soldier, soldiers);
+        foreach (var s in soldiers) s.SendMessage(Messages.start_action);
     }
 }

@@ -72,7 +72,7 @@ public sealed class InGameGUI : GameComponent
         Run.Play.Mode = 0;
         player_health = 100;
         if (health_img != null) health_img.FillAmount = 1f;
-        player = Engine.FindWithTag("Player");
+        player = Engine.FindWithTag(Tags.Player);
         Engine.Screen.SleepAllowed = false;
         more_game_panal?.SetActive(false);
     }
@@ -81,10 +81,10 @@ public sealed class InGameGUI : GameComponent
     {
         level_no = Run.Progress.level_no;
         // The play scene may build the player after the interface.
-        if (player is not { Alive: true }) player = Engine.FindWithTag("Player");
-        store_controller = Engine.FindWithTag("store_item_controller");
+        if (player is not { Alive: true }) player = Engine.FindWithTag(Tags.Player);
+        store_controller = Engine.FindWithTag(Tags.store_item_controller);
         Run.Play.can_fire = false;
-        ads_obj = Engine.FindWithTag("ads_obj");
+        ads_obj = Engine.FindWithTag(Tags.ads_obj);
         Saved.video_watched.SetIfAbsent(0);
         Saved.medic_tut.SetIfAbsent(0);
         update_soldier_killed();
@@ -102,22 +102,22 @@ public sealed class InGameGUI : GameComponent
 
     void show_banner()
     {
-        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage(Messages.show_banner);
     }
 
     void hide_banner()
     {
-        if (ads_obj is { Alive: true }) ads_obj.SendMessage("hide_banner");
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage(Messages.hide_banner);
     }
 
     void show_interstitial()
     {
-        if (ads_obj is { Alive: true }) ads_obj.SendMessage("start_ad");
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage(Messages.start_ad);
     }
 
-    void click() => Engine.FindWithTag(Camera.MainCameraTag)?.SendMessage("play_click_sound");
+    void click() => Engine.FindWithTag(Tags.MainCamera)?.SendMessage(Messages.play_click_sound);
 
-    void camera_cue(string cue) => Engine.FindWithTag(Camera.MainCameraTag)?.SendMessage(cue, requireReceiver: false);
+    void camera_cue(string cue) => Engine.FindWithTag(Tags.MainCamera)?.SendMessage(cue, requireReceiver: false);
 
     // ---------- play displays ----------
 
@@ -182,7 +182,7 @@ public sealed class InGameGUI : GameComponent
         medik_Glimer?.SetActive(false);
     }
 
-    public void refresh_values() => store_controller?.SendMessage("calculate_variable_values", requireReceiver: false);
+    public void refresh_values() => store_controller?.SendMessage(Messages.calculate_variable_values, requireReceiver: false);
 
     // ---------- rockets ----------
 
@@ -198,7 +198,7 @@ public sealed class InGameGUI : GameComponent
     public void rocket_used()
     {
         if (rocket_remaining > 0) rocket_remaining--;
-        else if (total_rocket_pack > 0) store_controller?.SendMessage("consume_rocket", requireReceiver: false);
+        else if (total_rocket_pack > 0) store_controller?.SendMessage(Messages.consume_rocket, requireReceiver: false);
     }
 
     public void switch_gun()
@@ -214,7 +214,7 @@ public sealed class InGameGUI : GameComponent
             rocket_count_left?.SetActive(true);
             if (but != null) but.Picture = rocket_sprite;
         }
-        player?.SendMessage("SwitchGun");
+        player?.SendMessage(Messages.SwitchGun);
         cross?.SetActive(true);
     }
 
@@ -232,8 +232,8 @@ public sealed class InGameGUI : GameComponent
     {
         if (total_air_strikes > 0)
         {
-            store_controller?.SendMessage("bombard_enemies", requireReceiver: false);
-            camera_cue("play_request_air_strike");
+            store_controller?.SendMessage(Messages.bombard_enemies, requireReceiver: false);
+            camera_cue(Messages.play_request_air_strike);
             return;
         }
         open_store_from(ingame_penel);
@@ -242,7 +242,7 @@ public sealed class InGameGUI : GameComponent
     public void medi_kit_pressed()
     {
         if (total_medic_packs <= 0) open_store_from(ingame_penel);
-        else store_controller?.SendMessage("use_medic_kit", requireReceiver: false);
+        else store_controller?.SendMessage(Messages.use_medic_kit, requireReceiver: false);
         if (medik_Glimer is { ActiveSelf: true }) medik_Glimer.SetActive(false);
     }
 
@@ -250,7 +250,7 @@ public sealed class InGameGUI : GameComponent
     {
         show_banner();
         store_panel?.SetActive(true);
-        if (panel != null) store_panel?.SendMessage("set_prev_panel", panel);
+        if (panel != null) store_panel?.SendMessage(Messages.set_prev_panel, panel);
         panel?.SetActive(false);
     }
 
@@ -286,7 +286,7 @@ public sealed class InGameGUI : GameComponent
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
         Run.Play.is_game_end = false;
-        loading_obj?.SendMessage("start_loading_loaded");
+        loading_obj?.SendMessage(Messages.start_loading_loaded);
         click();
     }
 
@@ -296,7 +296,7 @@ public sealed class InGameGUI : GameComponent
         Time.TimeScale = 1f;
         loading_obj?.SetActive(true);
         Run.Play.is_game_end = false;
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(Messages.start_loading, "main_menu");
         click();
     }
 
@@ -308,7 +308,7 @@ public sealed class InGameGUI : GameComponent
         Run.Progress.level_no = level_no;
         Run.Play.is_game_end = false;
         loading_obj?.SetActive(true);
-        loading_obj?.SendMessage("start_loading", "main_menu");
+        loading_obj?.SendMessage(Messages.start_loading, "main_menu");
         Run.Play.make_weapon_selection = true;
     }
 
@@ -317,7 +317,7 @@ public sealed class InGameGUI : GameComponent
         show_banner();
         adv_obj?.SetActive(false);
         store_panel?.SetActive(true);
-        if (level_fail_panel != null) store_panel?.SendMessage("set_prev_panel", level_fail_panel);
+        if (level_fail_panel != null) store_panel?.SendMessage(Messages.set_prev_panel, level_fail_panel);
         level_fail_panel?.SetActive(false);
         click();
     }
@@ -365,7 +365,7 @@ public sealed class InGameGUI : GameComponent
             if (result.AirStrikesAwarded > 0) saved.air_strike_count.Value += result.AirStrikesAwarded;
             if (result.FirstClear) saved.levels_unlocked.Value = result.LevelsUnlocked;
             add_to_purse(result.Paid);
-            camera_cue("play_mission_accomplish_sound");
+            camera_cue(Messages.play_mission_accomplish_sound);
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
             level_success_panel?.SetActive(true);

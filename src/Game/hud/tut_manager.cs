@@ -9,7 +9,7 @@ public sealed class tut_manager : GameComponent
     public GameObject? main_camera_obj;
 
     public void custom_start() =>
-        main_camera_obj = Camera.Main(Engine)?.GameObject ?? Engine.FindWithTag(Camera.MainCameraTag);
+        main_camera_obj = Camera.Main(Engine)?.GameObject ?? Engine.FindWithTag(Tags.MainCamera);
 
     /// <summary>For a scene button that turns the help off.</summary>
     public void stop_help()

@@ -30,7 +30,7 @@ public abstract class word_table : GameComponent
     public void what_is_translataion(int temp, GameObject reciever)
     {
         if (temp < 0 || temp >= Texts.Count) return;
-        reciever.SendMessage("translated_text_is", Texts[temp]);
+        reciever.SendMessage(Messages.translated_text_is, Texts[temp]);
     }
 }
 

@@ -5,7 +5,7 @@ namespace Vantage.Game.Menus;
 /// <summary>What every menu handler does over and over: show or hide a panel, and sound the click.</summary>
 internal static class MenuActions
 {
-    public const string MainCameraTag = Camera.MainCameraTag;
+    public const string MainCameraTag = Tags.MainCamera;
 
     public static void Show(GameObject? panel)
     {
@@ -26,7 +26,7 @@ internal static class MenuActions
             engine.Log.Fault("no main camera in the scene to play the click");
             return;
         }
-        camera.SendMessage("Click");
+        camera.SendMessage(Messages.Click);
     }
 
     /// <summary>The price written on a label, or null (logged) when the label holds no whole number: then nothing is sold.</summary>

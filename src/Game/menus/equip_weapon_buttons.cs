@@ -19,7 +19,7 @@ public sealed class equip_weapon_buttons : GameComponent
 
     public void btn_equip()
     {
-        if (Engine.FindObjectOfType<weapon_selection>() is { } selection) selection.GameObject.SendMessage("set_game_data_values");
+        if (Engine.FindObjectOfType<weapon_selection>() is { } selection) selection.GameObject.SendMessage(Messages.set_game_data_values);
         else Engine.Log.Fault("equip_weapon_buttons: no weapon_selection in the scene");
         activate_equip_btn();
         Click(Engine);

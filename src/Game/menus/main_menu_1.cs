@@ -67,7 +67,7 @@ public sealed class main_menu_1 : GameComponent
             Hide(main_menu_panel);
         }
 
-        ads_obj = Engine.FindWithTag("ads_obj");
+        ads_obj = Engine.FindWithTag(Tags.ads_obj);
         // A desktop window has no orientation to fix; keeping the display awake is what remains.
         Engine.Screen.SleepAllowed = false;
         Show_Banner();
@@ -127,7 +127,7 @@ public sealed class main_menu_1 : GameComponent
         isMusicMute = !isMusicMute;
         Saved.Music.Muted = isMusicMute;
         Run.Settings.isMusicMute = isMusicMute;
-        button.SendMessage("sprite_swap");
+        button.SendMessage(Messages.sprite_swap);
     }
 
     public void sound_clicked(GameObject button)
@@ -136,7 +136,7 @@ public sealed class main_menu_1 : GameComponent
         isSoundMute = !isSoundMute;
         Saved.Sound.Muted = isSoundMute;
         Run.Settings.isSoundMute = isSoundMute;
-        button.SendMessage("sprite_swap2");
+        button.SendMessage(Messages.sprite_swap2);
     }
 
     public void language_change()
@@ -210,12 +210,12 @@ public sealed class main_menu_1 : GameComponent
 
     public void Show_Banner()
     {
-        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj is { Alive: true } && Run.Ads.dev_release) ads_obj.SendMessage(Messages.show_banner);
     }
 
     public void Hide_Banner()
     {
-        if (ads_obj is { Alive: true }) ads_obj.SendMessage("hide_banner");
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage(Messages.hide_banner);
     }
 
     void hide_anim()

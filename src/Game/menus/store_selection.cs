@@ -29,15 +29,15 @@ public sealed class store_selection : GameComponent
     readonly List<show_values> displays = new();
 
     // Known from creation, so that the first showing freezes play at once rather than a frame later.
-    protected override void OnCreate() => is_game_play = Engine.FindWithTag("Player") != null;
+    protected override void OnCreate() => is_game_play = Engine.FindWithTag(Tags.Player) != null;
 
     protected override void OnStart()
     {
         button_item_clicked(0);
-        is_game_play = Engine.FindWithTag("Player") != null;
+        is_game_play = Engine.FindWithTag(Tags.Player) != null;
         get_count_of_items();
         if (is_game_play) Time.TimeScale = 0f;
-        ads_obj = Engine.FindWithTag("ads_obj");
+        ads_obj = Engine.FindWithTag(Tags.ads_obj);
     }
 
     protected override void OnEnable()
@@ -55,7 +55,7 @@ public sealed class store_selection : GameComponent
         total_medi_pack = saved.medic_pack_count.Value;
         total_air_strike_pack = saved.air_strike_count.Value;
         total_rocket_pack = saved.rocket_count.Value;
-        if (is_game_play) Engine.FindWithTag("store_item_controller")?.GetComponent<store_item_controller>()?.calculate_variable_values();
+        if (is_game_play) Engine.FindWithTag(Tags.store_item_controller)?.GetComponent<store_item_controller>()?.calculate_variable_values();
     }
 
     public void buy_medic_pack(GameObject obj_clicked) => buy(obj_clicked, Saved.medic_pack_count);
@@ -64,7 +64,7 @@ public sealed class store_selection : GameComponent
 
     public void buy_rocket_pack(GameObject obj_clicked)
     {
-        if (buy(obj_clicked, Saved.rocket_count) && is_game_play) Engine.FindWithTag("gun")?.SendMessage("update_rocket", requireReceiver: false);
+        if (buy(obj_clicked, Saved.rocket_count) && is_game_play) Engine.FindWithTag(Tags.gun)?.SendMessage(Messages.update_rocket, requireReceiver: false);
     }
 
     /// <summary>Pays the button's price for its items; true when they were bought.</summary>
@@ -89,7 +89,7 @@ public sealed class store_selection : GameComponent
         else
         {
             Show(nec_panel);
-            nec_panel?.SendMessage("set_prev_panel", GameObject);
+            nec_panel?.SendMessage(Messages.set_prev_panel, GameObject);
         }
         Click(Engine);
         return bought;
@@ -106,11 +106,11 @@ public sealed class store_selection : GameComponent
 
     public void play_btn_pressed()
     {
-        if (is_game_play && Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>()?.is_game_ended() == true)
+        if (is_game_play && Engine.FindWithTag(Tags.ingamegui)?.GetComponent<GameManager>()?.is_game_ended() == true)
         {
             Hide(GameObject);
             Show(loading_panel);
-            loading_panel?.SendMessage("start_loading_loaded");
+            loading_panel?.SendMessage(Messages.start_loading_loaded);
             Click(Engine);
             return;
         }
@@ -118,7 +118,7 @@ public sealed class store_selection : GameComponent
         else
         {
             Show(loading_panel);
-            loading_panel?.SendMessage("start_loading", "assult_scene");
+            loading_panel?.SendMessage(Messages.start_loading, "assult_scene");
         }
         Hide(GameObject);
         Click(Engine);
@@ -131,7 +131,7 @@ public sealed class store_selection : GameComponent
             Hide_Banner();
             Show(prev_panel);
         }
-        else Engine.FindWithTag("custom_banner")?.SendMessage("screen_change", requireReceiver: false);
+        else Engine.FindWithTag(Tags.custom_banner)?.SendMessage(Messages.screen_change, requireReceiver: false);
         Hide(GameObject);
         Click(Engine);
     }
@@ -146,7 +146,7 @@ public sealed class store_selection : GameComponent
 
     public void Hide_Banner()
     {
-        if (ads_obj is { Alive: true }) ads_obj.SendMessage("dispose_custom_banner");
+        if (ads_obj is { Alive: true }) ads_obj.SendMessage(Messages.dispose_custom_banner);
     }
 
     public void show_values_function()

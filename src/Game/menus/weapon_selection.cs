@@ -81,13 +81,13 @@ public sealed class weapon_selection : GameComponent
         set_game_data_values();
         GameObject.SetActive(false);
         Show(loading_panel);
-        loading_panel?.SendMessage("start_loading", "assult_scene");
+        loading_panel?.SendMessage(Messages.start_loading, "assult_scene");
         Click(Engine);
     }
 
     public void back_pressed()
     {
-        Engine.FindWithTag("custom_banner")?.SendMessage("screen_change", requireReceiver: false);
+        Engine.FindWithTag(Tags.custom_banner)?.SendMessage(Messages.screen_change, requireReceiver: false);
         GameObject.SetActive(false);
         Show(level_sel_panel);
         Click(Engine);
@@ -132,7 +132,7 @@ public sealed class weapon_selection : GameComponent
 
     void paged()
     {
-        Engine.FindWithTag("custom_banner")?.SendMessage("screen_change", requireReceiver: false);
+        Engine.FindWithTag(Tags.custom_banner)?.SendMessage(Messages.screen_change, requireReceiver: false);
         Click(Engine);
     }
 }

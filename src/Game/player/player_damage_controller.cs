@@ -44,7 +44,7 @@ public sealed class player_damage_controller : GameComponent
             var c = damage_shower_texture.Color;
             (r, g, b) = (c.X, c.Y, c.Z);
         }
-        gui_obj = Engine.FindWithTag("ingamegui");
+        gui_obj = Engine.FindWithTag(Tags.ingamegui);
         level_no = Run.Progress.level_no;
         healed_time = grace_seconds(level_no);
         report();
@@ -66,8 +66,8 @@ public sealed class player_damage_controller : GameComponent
         {
             is_player_dead = true;
             if (damage_shower_texture != null) damage_shower_texture.Enabled = false;
-            Engine.FindWithTag("ingamegui")?.SendMessage("player_dead");
-            Camera.Main(Engine)?.GameObject.SendMessage("play_player_killed_sound", requireReceiver: false);
+            Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.player_dead);
+            Camera.Main(Engine)?.GameObject.SendMessage(Messages.play_player_killed_sound, requireReceiver: false);
         }
         if (damage_shower_texture != null) damage_shower_texture.Enabled = true;
         report();
@@ -90,7 +90,7 @@ public sealed class player_damage_controller : GameComponent
         damage_shower_texture.Color = new Vector4(r, g, b, 1f);
     }
 
-    void report() => gui_obj?.SendMessage("health_changes", (int)overall_damage);
+    void report() => gui_obj?.SendMessage(Messages.health_changes, (int)overall_damage);
 
     protected override void OnUpdate()
     {
@@ -117,7 +117,7 @@ public sealed class player_damage_controller : GameComponent
     IEnumerator ragdoll_then_die()
     {
         yield return Wait.Seconds(0.25f);
-        var start = Engine.FindWithTag("env")?.GetComponent<array_start_pos>()?.player_start_pos;
+        var start = Engine.FindWithTag(Tags.env)?.GetComponent<array_start_pos>()?.player_start_pos;
         Engine.Instantiate(ragdol_player, start?.Position ?? Transform.Position, Transform.Rotation);
         yield return Wait.Seconds(1.2f);
         make_damage(1000f);

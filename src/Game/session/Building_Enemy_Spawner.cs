@@ -28,13 +28,13 @@ public sealed class Building_Enemy_Spawner : GameComponent
         {
             var at = enemy_Spawning_Position != null ? enemy_Spawning_Position.Transform.Position : Transform.Position;
             var soldier = Engine.Instantiate(enemy_Prefab, at, Quaternion.Identity);
-            soldier?.SendMessage("my_Spawner", GameObject);
+            soldier?.SendMessage(Messages.my_Spawner, GameObject);
             can_Spawn = false;
         }
         // The hint comes with the first occupied building the player meets, whichever level holds it.
         if (Saved.building_tut.Value != 0) return;
         Saved.building_tut.Value = 1;
         pointer?.SetActive(true);
-        Engine.FindWithTag("ingamegui")?.SendMessage("show_Building_Tut_Panel");
+        Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.show_Building_Tut_Panel);
     }
 }

@@ -31,7 +31,7 @@ public sealed class GameManager : GameComponent
         // At creation, not at start: the interface starts first and shows the kill count, which must
         // not be the previous level's, whichever way this level was entered.
         Run.Score.reset_level_counters();
-        var spawner = Engine.FindWithTag("enemy_spawner")?.GetComponent<enemy_spawner>();
+        var spawner = Engine.FindWithTag(Tags.enemy_spawner)?.GetComponent<enemy_spawner>();
         if (spawner == null)
         {
             Engine.Log.Fault("GameManager: no enemy_spawner in the scene; the level cannot be won");
@@ -46,7 +46,7 @@ public sealed class GameManager : GameComponent
     {
         is_game_end = false;
         // The level start has built the environment by now.
-        waves = Engine.FindWithTag("env")?.GetComponent<Wave_manager>();
+        waves = Engine.FindWithTag(Tags.env)?.GetComponent<Wave_manager>();
     }
 
     protected override void OnUpdate()
@@ -54,7 +54,7 @@ public sealed class GameManager : GameComponent
         if (is_game_end || !Run.Score.waves_completed) return;
         if (++counter < 6) return;
         counter = 0;
-        if (Engine.CountWithTag("enemy_soldier") > 0) return;
+        if (Engine.CountWithTag(Tags.enemy_soldier) > 0) return;
         if (Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli && Run.Score.waves_completed)
         {
             is_game_end = true;
@@ -91,11 +91,11 @@ public sealed class GameManager : GameComponent
         if (game_end_called) return;
         game_end_called = true;
         Invoke(send_msg_for_game_end, report_delay);
-        var sound = Engine.FindWithTag("interactive_sound");
-        sound?.SendMessage(is_game_status ? "play_mission_accomplished" : "play_generic_mission_fail");
+        var sound = Engine.FindWithTag(Tags.interactive_sound);
+        sound?.SendMessage(is_game_status ? Messages.play_mission_accomplished : Messages.play_generic_mission_fail);
     }
 
     // A loss arriving inside the delay overwrites is_game_status, so the report can differ from the cue.
     // (Typed explicitly: a bare bool would bind to the requireReceiver overload.)
-    void send_msg_for_game_end() => SendMessage<bool>("game_is_ended", is_game_status);
+    void send_msg_for_game_end() => SendMessage<bool>(Messages.game_is_ended, is_game_status);
 }

@@ -22,7 +22,7 @@ public sealed class Spawner : GameComponent
 
     protected override void OnUpdate()
     {
-        if (ObjectSpawn == null || Engine.CountWithTag("Enemy") >= ObjectCount) return;
+        if (ObjectSpawn == null || Engine.CountWithTag(Tags.Enemy) >= ObjectCount) return;
         if (Time.Seconds - timeSpawnTemp < TimeSpawn) return;
         var random = Engine.Random;
         var offset = new Vector3(random.Range(-Radiun, Radiun), 20f, random.Range(-Radiun, Radiun));

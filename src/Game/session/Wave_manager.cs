@@ -42,10 +42,10 @@ public sealed class Wave_manager : GameComponent
         group.SetActive(true);
         have_wave = false;
         wave_count++;
-        Engine.FindWithTag("interactive_sound")?.SendMessage("play_wave_sound");
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_wave_sound);
         gizmo_counter++;
         // Only a travelling vantage point speeds up; a fixed one has no receiver.
-        Engine.FindWithTag("Player")?.SendMessage("increase_speed", requireReceiver: false);
+        Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.increase_speed, requireReceiver: false);
         have_wave = true;
     }
 

@@ -23,7 +23,7 @@ public sealed class array_start_pos : GameComponent
 
     protected override void OnCreate()
     {
-        var player = Engine.FindWithTag("Player");
+        var player = Engine.FindWithTag(Tags.Player);
         if (player != null && player_start_pos != null) player.Transform.Position = player_start_pos.Position;
     }
 }

@@ -74,7 +74,7 @@ public sealed class enemy_spawner : GameComponent
             Log("problem is with the level number and array in enemy_spawner");
         }
         Saved.saved_missiles.SetIfAbsent(0);
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         if (gui_script != null) gui_script.total_level_rockets = Run.Score.max_rockets;
         else Log("enemy spawner::: issue in finding ingamegui script");
         Run.Score.max_rockets += Saved.saved_missiles.Value;
@@ -87,7 +87,7 @@ public sealed class enemy_spawner : GameComponent
         can_gen_enemies = false;
         current_wave = 0;
 
-        start_positions_script = Engine.FindWithTag("env")?.GetComponent<array_start_pos>();
+        start_positions_script = Engine.FindWithTag(Tags.env)?.GetComponent<array_start_pos>();
         if (start_positions_script == null) Engine.Log.Fault("enemy_spawner: no environment (tag \"env\") with array_start_pos");
         max_start_pos = start_positions_script?.array_enemy_pos.Count ?? 0;
 
@@ -96,10 +96,10 @@ public sealed class enemy_spawner : GameComponent
         humvees_of_level = level_entry(number_of_humvees, level_no, "number_of_humvees", Engine.Log);
         helis_of_level = level_entry(number_of_helis, level_no, "number_of_helis", Engine.Log);
 
-        start_pos_script = placements("humvee_spawn_pos");
+        start_pos_script = placements(Tags.humvee_spawn_pos);
         max_humvee_start_pos = start_pos_script?.trasn.Count ?? 0;
         humvee_rand_pos = Engine.Random.Range(0, max_humvee_start_pos);
-        heli_start_pos = placements("heli_spawn_pos");
+        heli_start_pos = placements(Tags.heli_spawn_pos);
         max_heli_start_pos = heli_start_pos?.trasn.Count ?? 0;
         ran_heli_start_pos = Engine.Random.Range(0, max_heli_start_pos);
 
@@ -125,7 +125,7 @@ public sealed class enemy_spawner : GameComponent
         {
             counter++;
             if (counter < 5) return;
-            if (Engine.CountWithTag("enemy_soldier") > min_enemies) return;
+            if (Engine.CountWithTag(Tags.enemy_soldier) > min_enemies) return;
             wave_active = true;
             can_gen_enemies = true;
             start_rand = 0;
@@ -134,7 +134,7 @@ public sealed class enemy_spawner : GameComponent
         }
         if (wave_active)
         {
-            start_positions_script?.Transform.Root.GameObject.SendMessage("enable_next_wave");
+            start_positions_script?.Transform.Root.GameObject.SendMessage(Messages.enable_next_wave);
             wave_active = false;
             start_rand = max_start_pos > 0 ? (start_rand + 1) % max_start_pos : 0;
             return;
@@ -152,14 +152,14 @@ public sealed class enemy_spawner : GameComponent
     {
         heli_generated++;
         if (heli_prefab == null || heli_start_pos == null || max_heli_start_pos == 0) return;
-        ran_heli_start_pos = spawn_vehicle(heli_prefab, heli_start_pos, ran_heli_start_pos, "my_spawn_id");
+        ran_heli_start_pos = spawn_vehicle(heli_prefab, heli_start_pos, ran_heli_start_pos, Messages.my_spawn_id);
     }
 
     void make_humvee()
     {
         humvee_generated++;
         if (humvee_prefab == null || start_pos_script == null || max_humvee_start_pos == 0) return;
-        humvee_rand_pos = spawn_vehicle(humvee_prefab, start_pos_script, humvee_rand_pos, "set_spawn_id");
+        humvee_rand_pos = spawn_vehicle(humvee_prefab, start_pos_script, humvee_rand_pos, Messages.set_spawn_id);
     }
 
     /// <summary>Creates a vehicle at placement <paramref name="index"/>, tells it the index, and returns the next one.</summary>

@@ -96,14 +96,14 @@ public sealed class game_starter : GameComponent
             }
             var at = spawn_points[a]?.Position ?? Vector3.Zero;
             var element = Engine.Instantiate(prefabs_enemy_objs[e], at, Quaternion.Identity);
-            if (e == 0) element?.SendMessage("my_spawn_id", a);
+            if (e == 0) element?.SendMessage(Messages.my_spawn_id, a);
             a = (a + 1) % spawn_points.Count;
         }
     }
 
     protected override void OnEnable()
     {
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         if (gui_script == null) Engine.Log.Fault("game_starter: no InGameGUI on an object tagged \"ingamegui\"");
         Run.Play.Mode = -1;
         if (is_game_started) return;
@@ -113,7 +113,7 @@ public sealed class game_starter : GameComponent
 
     protected override void OnStart()
     {
-        ads_obj = Engine.FindWithTag("ads_obj");
+        ads_obj = Engine.FindWithTag(Tags.ads_obj);
         if (ads_obj != null) Show_Banner();
         Run.Play.Mode = -1;
         Run.Score.soldier_killed = 0;
@@ -121,7 +121,7 @@ public sealed class game_starter : GameComponent
         show_level_number();
 
         if (ad_rules.allowed(Engine) && !once_called && Run.Ads.starter_dev_release && ads_obj != null && Saved.Playing_first_time.Value == 0)
-            ads_obj.SendMessage("show_vidnte_ad_dev");
+            ads_obj.SendMessage(Messages.show_vidnte_ad_dev);
     }
 
     void show_level_number()
@@ -137,12 +137,12 @@ public sealed class game_starter : GameComponent
 
         Time.TimeScale = 1f;
         Run.Play.Mode = 0;
-        var tutorial = Engine.FindWithTag("tut_manager");
-        if (tutorial != null) tutorial.SendMessage("custom_start");
+        var tutorial = Engine.FindWithTag(Tags.tut_manager);
+        if (tutorial != null) tutorial.SendMessage(Messages.custom_start);
         else Log("tut_manager not found");
         gui_script?.permit_to_fire();
-        var sound = Engine.FindWithTag("interactive_sound");
-        if (sound != null && (Engine.Random.Range(0, 2) == 0 || level_no == 1)) sound.SendMessage("play_kill_them_all");
+        var sound = Engine.FindWithTag(Tags.interactive_sound);
+        if (sound != null && (Engine.Random.Range(0, 2) == 0 || level_no == 1)) sound.SendMessage(Messages.play_kill_them_all);
 
         foreach (var o in start_objs) o?.SetActive(true);
         if (level_no == 1) tips_panel?.SetActive(true);
@@ -150,13 +150,13 @@ public sealed class game_starter : GameComponent
         if (Saved.tut.Value != 3) tutorial_panel?.SetActive(true);
 
         Enabled = false;
-        Engine.FindWithTag("MainCamera")?.SendMessage("play_click_sound", requireReceiver: false);
+        Engine.FindWithTag(Tags.MainCamera)?.SendMessage(Messages.play_click_sound, requireReceiver: false);
     }
 
     public void Show_Banner()
     {
-        if (ads_obj != null && Run.Ads.dev_release) ads_obj.SendMessage("show_banner");
+        if (ads_obj != null && Run.Ads.dev_release) ads_obj.SendMessage(Messages.show_banner);
     }
 
-    public void Hide_Banner() => ads_obj?.SendMessage("hide_banner");
+    public void Hide_Banner() => ads_obj?.SendMessage(Messages.hide_banner);
 }

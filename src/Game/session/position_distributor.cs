@@ -18,7 +18,7 @@ public sealed class position_distributor : GameComponent
     protected override void OnStart()
     {
         position_reservations.fit(pos_free_lock_wand, wandering_pos.Count);
-        var firing = Engine.FindWithTag("dest_pos")?.GetComponent<dest_positions>();
+        var firing = Engine.FindWithTag(Tags.dest_pos)?.GetComponent<dest_positions>();
         attacking_positions = firing != null ? new List<Transform?>(firing.dest_pos) : new List<Transform?>();
         position_reservations.fit(attacking_free_poses, attacking_positions.Count);
     }

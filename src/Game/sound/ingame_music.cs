@@ -10,7 +10,7 @@ public sealed class ingame_music : GameComponent
 
     AudioSource? source;
 
-    protected override void OnCreate() => GameObject.Tag = "ingame_music";
+    protected override void OnCreate() => GameObject.Tag = Tags.ingame_music;
 
     protected override void OnStart()
     {

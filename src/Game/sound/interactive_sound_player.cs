@@ -37,12 +37,12 @@ public sealed class interactive_sound_player : GameComponent
     bool muted => Run.Settings.isSoundMute;
 
     // Tagged before any start step of the scene runs, so every start can find the voice.
-    protected override void OnCreate() => GameObject.Tag = "interactive_sound";
+    protected override void OnCreate() => GameObject.Tag = Tags.interactive_sound;
 
     protected override void OnStart()
     {
         audio_player = GetComponent<AudioSource>();
-        main_menu_music = Engine.FindWithTag("ingame_music");
+        main_menu_music = Engine.FindWithTag(Tags.ingame_music);
     }
 
     void play(AudioClip? clip, float volume)

@@ -16,7 +16,7 @@ public sealed class FPSInputController : GameComponent
     protected override void OnStart()
     {
         Engine.Input.PointerCaptured = false;
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
     }
 
     protected override void OnUpdate()
@@ -25,7 +25,7 @@ public sealed class FPSInputController : GameComponent
         var above = zoom_slider.Value >= 0.05f;
         if (above == called) return;
         zoom_pressed();
-        Engine.FindWithTag("fade")?.SendMessage("fade_in");
+        Engine.FindWithTag(Tags.fade)?.SendMessage(Messages.fade_in);
         called = above;
     }
 
@@ -34,6 +34,6 @@ public sealed class FPSInputController : GameComponent
     public void shoot_pressed()
     {
         gunHanddle?.Shoot();
-        if (Saved.tut.Value == 3) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
+        if (Saved.tut.Value == 3) Engine.FindWithTag(Tags.tutorial)?.SendMessage(Messages.complete_tut);
     }
 }

@@ -91,7 +91,7 @@ public sealed class Gun : GameComponent
     {
         rotationTemp = Transform.LocalRotation;
         positionTemp = Transform.LocalPosition;
-        in_game_gui = Engine.FindWithTag("ingamegui");
+        in_game_gui = Engine.FindWithTag(Tags.ingamegui);
         bullet_missed = 0;
     }
 
@@ -122,7 +122,7 @@ public sealed class Gun : GameComponent
             Clip = 0;
             ClipSize = clip_size_bullets = AmmoIn = 1;
             AmmoPack = RocketsOwned();
-            in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+            in_game_gui?.SendMessage(Messages.update_rocket_value, AmmoPack);
         }
         SendBulletCount();
 
@@ -164,7 +164,7 @@ public sealed class Gun : GameComponent
     {
         if (!is_rocket_launcher) return;
         AmmoPack = RocketsOwned();
-        in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+        in_game_gui?.SendMessage(Messages.update_rocket_value, AmmoPack);
         SendBulletCount();
     }
 
@@ -190,7 +190,7 @@ public sealed class Gun : GameComponent
         if (is_rocket_launcher)
         {
             rocket?.SetActive(false);
-            Engine.FindWithTag("ingamegui")?.SendMessage("rocket_used");
+            Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.rocket_used);
         }
         if (SemiAuto && muzzle != null) StartRoutine(FlashMuzzle());
 
@@ -257,7 +257,7 @@ public sealed class Gun : GameComponent
     void SendBulletCount()
     {
         if (is_rocket_launcher) clip_size_panel?.GetComponent<clip_size_manager>()?.show_rockets(AmmoIn, AmmoPack);
-        else clip_size_panel?.SendMessage("set_bullet_active", AmmoIn, requireReceiver: false);
+        else clip_size_panel?.SendMessage(Messages.set_bullet_active, AmmoIn, requireReceiver: false);
     }
 
     void PlayUnlessMuted(AudioClip? clip)
@@ -295,7 +295,7 @@ public sealed class Gun : GameComponent
         }
 
         if (is_rocket_launcher && AmmoPack == 0 && rocket is { ActiveSelf: false })
-            in_game_gui?.SendMessage("rocket_finished");
+            in_game_gui?.SendMessage(Messages.rocket_finished);
 
         if (HideGunWhileZooming && FPSmotor != null && NormalCamera is { Enabled: true })
             FPSmotor.HideGun(!Run.Play.Zooming);
@@ -356,7 +356,7 @@ public sealed class Gun : GameComponent
         if (!zoom_pressed || anim_controller == null) return;
         var state = anim_controller.GetCurrentStateInfo(0);
         if (!state.IsName("state1") || state.NormalizedTime < 1f || once) return;
-        if (Saved.tut.Value == 2) Engine.FindWithTag("tutorial")?.SendMessage("zoom_move_tut");
+        if (Saved.tut.Value == 2) Engine.FindWithTag(Tags.tutorial)?.SendMessage(Messages.zoom_move_tut);
         zoom_temp_bool = true;
         once = true;
         zoom_pressed = false;
@@ -439,7 +439,7 @@ public sealed class Gun : GameComponent
                 {
                     Clip = Math.Min(AmmoPack, ClipSize);
                     AmmoPack = Math.Max(AmmoPack - ClipSize, 0);
-                    if (is_rocket_launcher) in_game_gui?.SendMessage("update_rocket_value", AmmoPack);
+                    if (is_rocket_launcher) in_game_gui?.SendMessage(Messages.update_rocket_value, AmmoPack);
                     SendBulletCount();
                 }
                 break;
@@ -465,14 +465,14 @@ public sealed class Gun : GameComponent
         var e = value_radial_slider * 0.01f;
         if (e >= 0.05f && !called)
         {
-            Engine.FindWithTag("fade")?.SendMessage("fade_in");
+            Engine.FindWithTag(Tags.fade)?.SendMessage(Messages.fade_in);
             called = true;
         }
         else if (e <= 0.05f && called)
         {
-            Engine.FindWithTag("fade")?.SendMessage("fade_in");
-            GameObject.SendMessageUpwards("zoom_pressed");
-            Engine.FindWithTag("Player")?.SendMessage("now_move");
+            Engine.FindWithTag(Tags.fade)?.SendMessage(Messages.fade_in);
+            GameObject.SendMessageUpwards(Messages.zoom_pressed);
+            Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.now_move);
             called = false;
         }
         NormalCamera.FieldOfView = FieldOfViewForRadial(value_radial_slider);
@@ -559,7 +559,7 @@ public sealed class Gun : GameComponent
 
         var target = hit.GameObject;
         var point = hit.Point;
-        if (Saved.tut.Value == 4) Engine.FindWithTag("tutorial")?.SendMessage("complete_tut");
+        if (Saved.tut.Value == 4) Engine.FindWithTag(Tags.tutorial)?.SendMessage(Messages.complete_tut);
         if (!Run.Play.flag_alarmed)
         {
             Run.Play.flag_alarmed = true;
@@ -567,13 +567,13 @@ public sealed class Gun : GameComponent
         }
 
         var damage = 0f;
-        if (target.CompareTag("head"))
+        if (target.CompareTag(Tags.head))
         {
             if (head_shot_obj != null)
             {
                 Run.Score.head_shot_count++;
                 head_shot_obj.SetActive(true);
-                Engine.FindWithTag("interactive_sound")?.SendMessage("play_head_shot");
+                Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_head_shot);
             }
             else Log("head shot blip is missing");
             target = HitOwner.Of(target);
@@ -582,16 +582,16 @@ public sealed class Gun : GameComponent
         }
 
         var goldenReplacesBullet = false;
-        if (target.CompareTag("blocker")) CountMiss();
+        if (target.CompareTag(Tags.blocker)) CountMiss();
         else if (Singleton<bullet_manager>.Of(Engine)?.should_golden_bullet() == true &&
-                 (target.CompareTag("enemy_soldier") || IsLivingSoldiersBody(target)) &&
+                 (target.CompareTag(Tags.enemy_soldier) || IsLivingSoldiersBody(target)) &&
                  GoldenBulletAvailable())
         {
             StartGoldenShot(point, target);
             cons_bullet_miss = 0;
             goldenReplacesBullet = !is_rocket_launcher;
         }
-        else if (target.CompareTag("Enemy") || target.CompareTag("enemy_soldier") || target.CompareTag("body"))
+        else if (target.CompareTag(Tags.Enemy) || target.CompareTag(Tags.enemy_soldier) || target.CompareTag(Tags.body))
         {
             damage = gun_damage;
             target = HitOwner.Of(target);
@@ -605,7 +605,7 @@ public sealed class Gun : GameComponent
 
     /// <summary>A body part of a soldier still tagged as living: the last soldier hit anywhere but the head.</summary>
     static bool IsLivingSoldiersBody(GameObject part) =>
-        part.CompareTag("body") && HitOwner.IsLivingSoldier(part);
+        part.CompareTag(Tags.body) && HitOwner.IsLivingSoldier(part);
 
     void CountMiss()
     {
@@ -636,12 +636,12 @@ public sealed class Gun : GameComponent
     void StartGoldenShot(Vector3 point, GameObject target)
     {
         soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        foreach (var s in soldiers) s.SendMessage("golden_shot_stop_navmesh_agent", requireReceiver: false);
+        Engine.FindAllWithTag(Tags.enemy_soldier, soldiers);
+        foreach (var s in soldiers) s.SendMessage(Messages.golden_shot_stop_navmesh_agent, requireReceiver: false);
         var golden = Engine.Instantiate(golden_bullet_obj, golden_bullet_pos?.Position ?? Transform.Position, Quaternion.Identity);
         if (golden == null) return;
-        golden.SendMessage("set_final_target", point);
-        golden.SendMessage("set_final_gb", target);
+        golden.SendMessage(Messages.set_final_target, point);
+        golden.SendMessage(Messages.set_final_gb, target);
     }
 
     void LaunchBullet(GameObject target, Vector3 point, float damage, Camera camera)
@@ -663,7 +663,7 @@ public sealed class Gun : GameComponent
         if (cons_bullet_miss != 2 || !Run.Play.flag_alarmed) return;
         cons_bullet_miss = 0;
         if (is_machine_gun || SemiAuto || !InfinityAmmo) return;
-        Engine.FindWithTag("Player")?.SendMessage("make_damage", MissPenalty(Run.Progress.level_no));
+        Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.make_damage, MissPenalty(Run.Progress.level_no));
     }
 
     public static float MissPenalty(int level) => level <= 7 ? 12f : 6f;
@@ -671,9 +671,9 @@ public sealed class Gun : GameComponent
     public void alarm_enemies()
     {
         soldiers.Clear();
-        Engine.FindAllWithTag("enemy_soldier", soldiers);
-        foreach (var s in soldiers) s.SendMessage("start_shooting", requireReceiver: false);
-        ingame_music?.SendMessage("change_music", 2);
+        Engine.FindAllWithTag(Tags.enemy_soldier, soldiers);
+        foreach (var s in soldiers) s.SendMessage(Messages.start_shooting, requireReceiver: false);
+        ingame_music?.SendMessage(Messages.change_music, 2);
     }
 
 }

@@ -19,7 +19,7 @@ public static class HitOwner
     }
 
     /// <summary>Whether the part is a hit zone of a soldier that is still alive.</summary>
-    public static bool IsLivingSoldier(GameObject part) => Of(part).CompareTag("enemy_soldier");
+    public static bool IsLivingSoldier(GameObject part) => Of(part).CompareTag(Tags.enemy_soldier);
 
-    static bool IsEnemy(GameObject o) => o.CompareTag("enemy_soldier") || o.CompareTag("dead_soldier") || o.CompareTag("Enemy");
+    static bool IsEnemy(GameObject o) => o.CompareTag(Tags.enemy_soldier) || o.CompareTag(Tags.dead_soldier) || o.CompareTag(Tags.Enemy);
 }

@@ -27,7 +27,7 @@ public sealed class MouseLook : GameComponent
 
     protected override void OnStart()
     {
-        if (Engine.FindWithTag("env")?.GetComponent<array_start_pos>() is { } env)
+        if (Engine.FindWithTag(Tags.env)?.GetComponent<array_start_pos>() is { } env)
         {
             x_min_limit = env.rot_x_limits.Y;
             x_max_limit = env.rot_x_limits.X;
@@ -46,7 +46,7 @@ public sealed class MouseLook : GameComponent
         maximumX = 360f;
         minimumY = -40f;
         maximumY = 40f;
-        gui_script = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        gui_script = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         Look(Vector2.Zero);
     }
 
@@ -144,6 +144,6 @@ public sealed class MouseLook : GameComponent
     {
         if (once || Saved.tut.Value != 1) return;
         once = true;
-        Engine.FindWithTag("tutorial")?.SendMessage("Zoom_tut");
+        Engine.FindWithTag(Tags.tutorial)?.SendMessage(Messages.Zoom_tut);
     }
 }

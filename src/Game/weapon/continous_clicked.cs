@@ -11,7 +11,7 @@ public sealed class continous_clicked : GameComponent
     protected override void OnStart()
     {
         button = GetComponent<Button>();
-        var player = Engine.FindWithTag("Player");
+        var player = Engine.FindWithTag(Tags.Player);
         if (player == null)
         {
             Log("Player object is not found");

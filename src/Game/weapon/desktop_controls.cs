@@ -68,9 +68,9 @@ public sealed class desktop_controls : GameComponent
     // HUD the holder switches directly.
     void switch_weapon()
     {
-        var gui = Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>();
+        var gui = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         if (gui != null) gui.switch_gun();
-        else GameObject.SendMessage("SwitchGun");
+        else GameObject.SendMessage(Messages.SwitchGun);
     }
 
     /// <summary>The wheel away from the user zooms in: it raises the scope first, then turns the dial.</summary>

@@ -67,28 +67,28 @@ public sealed class player_bullet_mover : GameComponent
     {
         var hit = target_object;
         if (hit is not { Alive: true }) return;
-        if (hit.CompareTag("body")) DamageEnemyAbove(hit, damage_is);
-        else if (hit.CompareTag("Enemy") || hit.CompareTag("enemy_soldier")) hit.SendMessage("damage_is", damage_is);
-        else if (hit.CompareTag("wall")) { }
-        else if (hit.CompareTag("explosion_barrel"))
+        if (hit.CompareTag(Tags.body)) DamageEnemyAbove(hit, damage_is);
+        else if (hit.CompareTag(Tags.Enemy) || hit.CompareTag(Tags.enemy_soldier)) hit.SendMessage(Messages.damage_is, damage_is);
+        else if (hit.CompareTag(Tags.wall)) { }
+        else if (hit.CompareTag(Tags.explosion_barrel))
         {
-            hit.SendMessage("explode_barrel");
+            hit.SendMessage(Messages.explode_barrel);
             WoodHitSound();
             Effect(sand_effect_prefab);
         }
-        else if (hit.CompareTag("sand"))
+        else if (hit.CompareTag(Tags.sand))
         {
             WoodHitSound();
             Effect(sand_effect_prefab);
         }
-        else if (hit.CompareTag("water")) Effect(water_effect_prefab);
-        else if (hit.CompareTag("wood"))
+        else if (hit.CompareTag(Tags.water)) Effect(water_effect_prefab);
+        else if (hit.CompareTag(Tags.wood))
         {
             WoodHitSound();
             Effect(wood_effect_prefab);
             DamageHelicopter(hit, 100f);
         }
-        else if (hit.CompareTag("metal"))
+        else if (hit.CompareTag(Tags.metal))
         {
             Effect(metal_effect_prefab);
             var impact = Engine.Instantiate(metal_effect_prefab_impact, Transform.Position + new Vector3(0.08f, 0f, 0f), MathX.FromEuler(0f, 0f, 90f));
@@ -101,35 +101,35 @@ public sealed class player_bullet_mover : GameComponent
     {
         var hit = target_object;
         if (hit is not { Alive: true }) return;
-        if (hit.CompareTag("blocker") || hit.CompareTag("explosion_barrel"))
+        if (hit.CompareTag(Tags.blocker) || hit.CompareTag(Tags.explosion_barrel))
         {
             Engine.Instantiate(explosion, hit.Transform.Position, Quaternion.Identity);
-            if (RequestAreaDamage() && hit.CompareTag("explosion_barrel")) hit.SendMessage("explode_barrel_rocket");
+            if (RequestAreaDamage() && hit.CompareTag(Tags.explosion_barrel)) hit.SendMessage(Messages.explode_barrel_rocket);
         }
-        else if (hit.CompareTag("body"))
+        else if (hit.CompareTag(Tags.body))
         {
             Effect(explosion);
             DamageEnemyAbove(hit, 1500f);
             RequestAreaDamage();
         }
-        else if (hit.CompareTag("Enemy") || hit.CompareTag("enemy_soldier"))
+        else if (hit.CompareTag(Tags.Enemy) || hit.CompareTag(Tags.enemy_soldier))
         {
             Effect(explosion);
-            hit.SendMessage("damage_is", 1510f);
+            hit.SendMessage(Messages.damage_is, 1510f);
             RequestAreaDamage();
         }
-        else if (hit.CompareTag("wood") || hit.CompareTag("sand"))
+        else if (hit.CompareTag(Tags.wood) || hit.CompareTag(Tags.sand))
         {
             Effect(explosion);
             RequestAreaDamage();
             DamageHelicopter(hit, 5010f);
         }
-        else if (hit.CompareTag("metal"))
+        else if (hit.CompareTag(Tags.metal))
         {
             Effect(explosion);
             DamageHelicopter(hit, 5001f);
         }
-        else if (hit.CompareTag("water")) Engine.Instantiate(water_effect_prefab, hit.Transform.Position, Quaternion.Identity);
+        else if (hit.CompareTag(Tags.water)) Engine.Instantiate(water_effect_prefab, hit.Transform.Position, Quaternion.Identity);
     }
 
     /// <summary>Asks once per rocket for the area damage around the impact; true the first time.</summary>
@@ -137,7 +137,7 @@ public sealed class player_bullet_mover : GameComponent
     {
         if (is_call) return false;
         is_call = true;
-        Engine.FindWithTag("rocket_damage_controller")?.SendMessage("rocket_hit", Transform);
+        Engine.FindWithTag(Tags.rocket_damage_controller)?.SendMessage(Messages.rocket_hit, Transform);
         return true;
     }
 
@@ -145,15 +145,15 @@ public sealed class player_bullet_mover : GameComponent
     static void DamageEnemyAbove(GameObject part, float amount)
     {
         var owner = HitOwner.Of(part);
-        if (owner != part && owner.CompareTag("enemy_soldier")) owner.SendMessage("damage_is", amount);
+        if (owner != part && owner.CompareTag(Tags.enemy_soldier)) owner.SendMessage(Messages.damage_is, amount);
     }
 
     static void DamageHelicopter(GameObject hit, float amount)
     {
-        if (hit.GetComponent<heli_controller>() is { } heli) heli.GameObject.SendMessage("damage_is", amount);
+        if (hit.GetComponent<heli_controller>() is { } heli) heli.GameObject.SendMessage(Messages.damage_is, amount);
     }
 
-    void WoodHitSound() => Engine.FindWithTag("interactive_sound")?.SendMessage("wood_hit_sound");
+    void WoodHitSound() => Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.wood_hit_sound);
 
     void Effect(Template? effect) => Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
 }

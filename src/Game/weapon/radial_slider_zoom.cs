@@ -21,7 +21,7 @@ public sealed class radial_slider_zoom : GameComponent, IPointerDownHandler
     public bool touch_start;
     public GameObject? player_obj;
 
-    protected override void OnStart() => player_obj = Engine.FindWithTag("Player");
+    protected override void OnStart() => player_obj = Engine.FindWithTag(Tags.Player);
 
     /// <summary>The widget was pressed.</summary>
     public void OnPointerDown(PointerEvent e) => can_save_value = true;
@@ -41,7 +41,7 @@ public sealed class radial_slider_zoom : GameComponent, IPointerDownHandler
             if (touch.Phase == TouchPhase.Began && slider_finger_id == -1)
             {
                 slider_finger_id = touch.FingerId;
-                player_obj?.SendMessage("do_not_move", touch.FingerId);
+                player_obj?.SendMessage(Messages.do_not_move, touch.FingerId);
                 if (!touch_start)
                 {
                     start_pos_val = touch.Position.Y;
@@ -67,7 +67,7 @@ public sealed class radial_slider_zoom : GameComponent, IPointerDownHandler
     {
         value = percent;
         value_change();
-        Engine.FindWithTag("gun")?.SendMessage("fov_radial_slider_value", value);
+        Engine.FindWithTag(Tags.gun)?.SendMessage(Messages.fov_radial_slider_value, value);
     }
 
     /// <summary>Dial update: only values in [0, 100) move it.</summary>
@@ -83,6 +83,6 @@ public sealed class radial_slider_zoom : GameComponent, IPointerDownHandler
     {
         slider_finger_id = -1;
         can_save_value = false;
-        player_obj?.SendMessage("now_move");
+        player_obj?.SendMessage(Messages.now_move);
     }
 }

@@ -2,6 +2,7 @@ using Vantage.Game;
 using Vantage.Game.Combat;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
+using Vantage.Game.Tests.Ads;
 using Vantage.Game.Tests.Enemies;
 using Vantage.Platform;
 
@@ -95,6 +96,25 @@ public sealed class ItemStoreTests
         store.back_pressed();
         Assert.True(gui.ingame_penel!.ActiveSelf);
         Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_the_store_in_play_closes_our_promotion_banners_and_logs_no_fault()
+    {
+        using var run = new LevelRun(1);
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
+        var promo = run.Engine.CreateObject("promo", tag: Tags.custom_banner).AddComponent<PromoRecorder>();
+        var gui = run.Engine.FindWithTag(Tags.ingamegui)!.GetComponent<InGameGUI>()!;
+        gui.set_items_gui_values(0, 0, 0, 0);
+        gui.air_strike_pressed();
+        var store = gui.store_panel!.GetComponent<store_selection>()!;
+        run.Host.StepFrames(2);
+        promo.Heard.Clear();
+
+        store.back_pressed();
+        run.Host.StepFrames(2);
+        Assert.DoesNotContain(run.Engine.Log.Entries, e => e.Level == LogLevel.Fault);
+        Assert.Equal(new[] { "close_btn_banner" }, promo.Heard);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public static class ExplosiveProps
     public static readonly Template TankWreck = Wreck("tank wreck", 3f, new[] { (Armour, 1.1f, 5), (ArmourDark, 0.8f, 5), (Track, 0.6f, 4), (Scorch, 0.5f, 4) });
 
     /// <summary>A red barrel: any damage sets it off.</summary>
-    public static readonly Template Barrel = new("explosive barrel", BuildBarrel, tag: "explosion_barrel");
+    public static readonly Template Barrel = new("explosive barrel", BuildBarrel, tag: Tags.explosion_barrel);
 
     static void BuildBarrel(GameObject root)
     {
@@ -129,7 +129,7 @@ public static class ExplosiveProps
     /// </summary>
     public static GameObject Tank(Engine engine, Vector3 position, float yaw)
     {
-        var root = engine.CreateObject("tank", tag: "Enemy");
+        var root = engine.CreateObject("tank", tag: Tags.Enemy);
         root.Transform.Position = position;
         root.Transform.Rotation = MathX.FromEuler(0f, yaw, 0f);
         var m = new Model(root);
@@ -161,7 +161,7 @@ public static class ExplosiveProps
     /// </summary>
     public static void MakeDestructible(GameObject building, Vector3 size, Color walls, Color roof)
     {
-        building.Tag = "explosion_barrel";
+        building.Tag = Tags.explosion_barrel;
         Collider(building, new Vector3(0f, size.Y / 2f, 0f), size);
         var rubble = Wreck($"{building.Name} rubble", MathF.Max(size.X, size.Z) / 2.5f,
             new[] { (walls, size.Y / 3f, 10), (roof, size.Y / 4f, 6), (Scorch, size.Y / 5f, 4) });
@@ -173,7 +173,7 @@ public static class ExplosiveProps
 
     /// <summary>The rockets' area damage: one object the rockets move to their impact.</summary>
     public static void RocketDamage(Engine engine) =>
-        engine.CreateObject("rocket damage", tag: "rocket_damage_controller").AddComponent(new rocket_damage_controller
+        engine.CreateObject("rocket damage", tag: Tags.rocket_damage_controller).AddComponent(new rocket_damage_controller
         {
             explosion = Blast, min_explode_distance = RocketKill, max_explode_distance = RocketHurt,
         });

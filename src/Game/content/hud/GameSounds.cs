@@ -71,7 +71,7 @@ public static class GameSounds
             return list;
         }
 
-        var music = engine.CreateObject("ingame music", tag: "ingame_music");
+        var music = engine.CreateObject("ingame music", tag: Tags.ingame_music);
         music.AddComponent(new AudioSource { Loop = true, Clip = c.Calm, Volume = 1f });
         music.AddComponent(new AudioPause { isMusic = true });
         music.AddComponent(new ingame_music { clip1 = c.Calm, clip2 = c.Combat });
@@ -108,7 +108,7 @@ public static class GameSounds
             subtitles = subtitles,
         });
 
-        var camera = engine.FindWithTag(Camera.MainCameraTag);
+        var camera = engine.FindWithTag(Tags.MainCamera);
         if (camera == null) engine.Log.Fault("play scene: no main camera; interface sounds are not played");
         else
         {

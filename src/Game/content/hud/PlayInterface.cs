@@ -285,7 +285,7 @@ public static class PlayInterface
         });
 
         var rewards = Group(card, "rewards");
-        RewardButton(rewards.Transform, "double_coins", words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
+        RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
         Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, Rgb(52, 92, 150), 26f);
 
         Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
@@ -324,7 +324,7 @@ public static class PlayInterface
         Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, 32f);
         Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);
         Button(card, "buy", words["Store"], new Vector2(100f, -85f), new Vector2(180f, 66f), gui.buy_button_pressed, Steel);
-        RewardButton(card, "nec_coins", words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
+        RewardButton(card, Tags.nec_coins, words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
     }
 
     static GameObject FailLine(Transform card, string name, string text, bool shown)
@@ -341,7 +341,7 @@ public static class PlayInterface
     static void RewardButton(Transform parent, string tag, string caption, Vector2 at, Vector2 size)
     {
         GameObject button = null!;
-        button = Button(parent, tag, caption, at, size, () => button.SendMessage("double_coins_pressed", requireReceiver: false), Rgb(170, 120, 30), 26f).GameObject;
+        button = Button(parent, tag, caption, at, size, () => button.SendMessage(Messages.double_coins_pressed, requireReceiver: false), Rgb(170, 120, 30), 26f).GameObject;
         button.Tag = tag;
         button.AddComponent<double_coins>();
     }

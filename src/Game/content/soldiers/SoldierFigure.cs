@@ -23,12 +23,12 @@ public static class SoldierFigure
 
         var figure = Joint(root, "figure", Vector3.Zero);
         var hips = Joint(figure, "hips", new Vector3(0f, 0.95f, 0f));
-        Part(hips, "pelvis", SoldierLook.Cube, m.Trousers, new Vector3(0f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.22f), "body");
+        Part(hips, "pelvis", SoldierLook.Cube, m.Trousers, new Vector3(0f, 0f, 0f), new Vector3(0.36f, 0.2f, 0.22f), Tags.body);
 
         // One hit zone for both legs, hung from the hips: posed limbs that each carried a collider
         // would move a dozen colliders per soldier every frame.
         var legs = Joint(hips, "legs", new Vector3(0f, -0.47f, 0f));
-        legs.Tag = "body";
+        legs.Tag = Tags.body;
         legs.AddComponent(new BoxCollider { Size = new Vector3(0.36f, 0.9f, 0.24f) });
 
         var thighL = Joint(hips, "thigh_l", new Vector3(-0.1f, -0.05f, 0f));
@@ -37,15 +37,15 @@ public static class SoldierFigure
         var shinR = Leg(thighR, m);
 
         var torso = Joint(hips, "torso", new Vector3(0f, 0.08f, 0f));
-        Part(torso, "chest", SoldierLook.Cube, m.Cloth, new Vector3(0f, 0.3f, 0f), new Vector3(0.44f, 0.55f, 0.26f), "body");
+        Part(torso, "chest", SoldierLook.Cube, m.Cloth, new Vector3(0f, 0.3f, 0f), new Vector3(0.44f, 0.55f, 0.26f), Tags.body);
         Part(torso, "vest", SoldierLook.Cube, m.Vest, new Vector3(0f, 0.3f, 0.01f), new Vector3(0.47f, 0.34f, 0.29f));
         Part(torso, "belt", SoldierLook.Cube, SoldierLook.Boots, new Vector3(0f, 0.05f, 0f), new Vector3(0.46f, 0.06f, 0.28f));
 
         var head = Joint(torso, "neck", new Vector3(0f, 0.6f, 0f));
         // The head's zone reaches up into the helmet.
-        Part(head, "head", SoldierLook.Ball, SoldierLook.Skin, new Vector3(0f, 0.14f, 0.01f), new Vector3(0.23f, 0.26f, 0.24f), "head", sphere: true);
+        Part(head, "head", SoldierLook.Ball, SoldierLook.Skin, new Vector3(0f, 0.14f, 0.01f), new Vector3(0.23f, 0.26f, 0.24f), Tags.head, sphere: true);
         var helmetZone = Joint(head, "helmet hit zone", new Vector3(0f, 0.22f, 0f));
-        helmetZone.Tag = "head";
+        helmetZone.Tag = Tags.head;
         helmetZone.AddComponent(new SphereCollider { Radius = 0.16f });
         Part(head, "helmet", SoldierLook.Dome, m.Helmet, new Vector3(0f, 0.22f, 0f), new Vector3(0.31f, 0.24f, 0.33f));
         Part(head, "helmet brim", SoldierLook.Tube, m.Helmet, new Vector3(0f, 0.19f, 0f), new Vector3(0.34f, 0.03f, 0.36f));
@@ -112,7 +112,7 @@ public static class SoldierFigure
         return o;
     }
 
-    static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, string tag = "Untagged", bool sphere = false)
+    static GameObject Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, string tag = Tags.Untagged, bool sphere = false)
     {
         var o = parent.Engine.CreateObject(name, parent.Transform, tag);
         o.Transform.LocalPosition = at;
@@ -120,7 +120,7 @@ public static class SoldierFigure
         var r = o.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;
-        if (tag == "Untagged") return o;
+        if (tag == Tags.Untagged) return o;
         // Hit zones: the shot's ray finds them by their colliders and reads their tag.
         if (sphere) o.AddComponent(new SphereCollider { Radius = 0.5f });
         else o.AddComponent<BoxCollider>();

@@ -23,7 +23,7 @@ public static class SoldierTemplates
         root.AddComponent(new enemy_movement2 { speed = PatrolSpeed, anim_controller = parts.Animator });
         Attack(root, new enemy_attacking_1(), parts);
         Health(root, parts);
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     public static readonly Template TowerSoldier = new("tower soldier", root =>
     {
@@ -31,7 +31,7 @@ public static class SoldierTemplates
         root.AddComponent(new enemy_movement_tower { speed = PatrolSpeed, anim_controller = parts.Animator });
         Attack(root, new enemy_attacking_tower(), parts);
         Health(root, parts);
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     public static readonly Template BuildingSoldier = new("building soldier", root =>
     {
@@ -40,7 +40,7 @@ public static class SoldierTemplates
         root.AddComponent(new Building_enemy_movement { anim_controller = parts.Animator, speed = 4.5f });
         Attack(root, new Building_enemy_attacking(), parts);
         Health(root, parts);
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     public static readonly Template AssaultSoldier = new("assault soldier", root =>
     {
@@ -48,7 +48,7 @@ public static class SoldierTemplates
         var attack = Attack(root, new enemy_attacking_active_sol(), parts);
         attack.Enabled = true;
         Health(root, parts);
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     /// <summary>Runs its navigation agent between free wander points, and once alarmed between free firing positions.</summary>
     public static readonly Template Navigator = new("navigation soldier", root =>
@@ -62,7 +62,7 @@ public static class SoldierTemplates
             anim = parts.Animator, bullet_prefab = SoldierEffects.Bullet, bullet_fire_pos = parts.FirePoint, muzzle = parts.Muzzle,
         });
         Health(root, parts);
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     /// <summary>Clips of the paratrooper by their slot: entry 4 the death, 5 the firing clip, 6 the blast death, 7 the descent.</summary>
     static readonly string[] ParatrooperClips =
@@ -104,7 +104,7 @@ public static class SoldierTemplates
             air_strike_explosion = SoldierEffects.AirStrikeExplosion,
             health_dis_contrl = parts.HealthBar,
         });
-    }, tag: "enemy_soldier");
+    }, tag: Tags.enemy_soldier);
 
     /// <summary>The template of a soldier kind named in a level file; null for an unknown kind.</summary>
     public static Template? ForKind(string kind) => kind switch

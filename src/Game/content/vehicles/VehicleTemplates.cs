@@ -35,7 +35,7 @@ public static class VehicleTemplates
     public static readonly Template Humvee = new("humvee", root =>
     {
         Visual(root, VehicleModels.Humvee, Model.Painted);
-        var hull = root.Engine.CreateObject("hull", root.Transform, "Enemy");
+        var hull = root.Engine.CreateObject("hull", root.Transform, Tags.Enemy);
         hull.Transform.LocalPosition = new Vector3(0f, VehicleModels.HumveeHeight / 2f + 0.3f, 0f);
         hull.AddComponent<BoxCollider>().Size = new Vector3(VehicleModels.HumveeWidth, VehicleModels.HumveeHeight + 0.6f, VehicleModels.HumveeLength);
         var agent = root.AddComponent<NavAgent>();
@@ -47,7 +47,7 @@ public static class VehicleTemplates
         {
             total_health = 999, weapon = gunner, destroyed_car = HumveeWreck, air_strike_explosion = SoldierEffects.AirStrikeExplosion,
         });
-    }, tag: "Enemy");
+    }, tag: Tags.Enemy);
 
     /// <summary>The burnt-out humvee, on fire for the rest of the level.</summary>
     public static readonly Template HumveeWreck = new("humvee wreck", root =>
@@ -63,7 +63,7 @@ public static class VehicleTemplates
     /// </summary>
     public static readonly Template Helicopter = new("helicopter", root =>
     {
-        var body = root.Engine.CreateObject("helicopter body", root.Transform, "metal");
+        var body = root.Engine.CreateObject("helicopter body", root.Transform, Tags.metal);
         Visual(body, VehicleModels.Helicopter, Model.Painted);
         var hull = body.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.4f, 3.6f, VehicleModels.HeliLength);
@@ -98,14 +98,14 @@ public static class VehicleTemplates
         rotor.Transform.LocalPosition = new Vector3(0f, 3f, -0.6f);
         rotor.GameObject.AddComponent(new rotate { rotate_along = "y", speed = 23f });
         root.AddComponent<bird_movement_1>();
-    }, tag: "player_heli");
+    }, tag: Tags.player_heli);
 
     /// <summary>The boat a travelling player rides in along the level's water path.</summary>
     public static readonly Template PlayerBoat = new("player boat", root =>
     {
         Visual(root, VehicleModels.PlayerBoat, Model.Painted);
         root.AddComponent<bird_movement_Boat>();
-    }, tag: "player_heli");
+    }, tag: Tags.player_heli);
 
     static void Rotors(GameObject body)
     {

@@ -24,7 +24,7 @@ public static class GunBuilder
 
     public static Gun Build(Engine engine, GunDesign design, Transform holder, WeaponEffects effects)
     {
-        var o = engine.CreateObject(design.Name, holder, "gun");
+        var o = engine.CreateObject(design.Name, holder, Tags.gun);
         o.Layer = WeaponRig.PlayerLayer;
         o.Transform.LocalPosition = new Vector3(0.2f, -0.2f, 0.8f);
 

@@ -65,7 +65,7 @@ public static class PlayControls
         zoom.OnClick.Add(input.zoom_pressed);
         var switcher = RoundButton(engine, root, "switch_btn", "SWITCH", new Vector2(-110f, 350f), 100f, new Vector4(0.33f, 0.5f, 0.24f, 0.85f));
         var player = rig.Player;
-        switcher.OnClick.Add(() => player.SendMessage("SwitchGun"));
+        switcher.OnClick.Add(() => player.SendMessage(Messages.SwitchGun));
 
         var magazine = Magazine(engine, root);
         var marker = Box(engine, root, "head_shot_blip", Centre, new Vector2(0f, 150f), new Vector2(260f, 50f), Shade).GameObject;
@@ -99,7 +99,7 @@ public static class PlayControls
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    static GameObject Group(Engine engine, GameObject parent, string name, string tag = "Untagged")
+    static GameObject Group(Engine engine, GameObject parent, string name, string tag = Tags.Untagged)
     {
         var o = engine.CreateObject(name, parent.Transform, tag);
         o.AddComponent<UiRect>().Stretch();
@@ -153,7 +153,7 @@ public static class PlayControls
     /// <summary>The scope: a black mask with a round lens, a fine cross with heavy posts and mil dots.</summary>
     static GameObject ScopeOverlay(Engine engine, GameObject root)
     {
-        var scope = Group(engine, root, "zoom_panel", "zoom_panel");
+        var scope = Group(engine, root, "zoom_panel", Tags.zoom_panel);
         const float lens = 800f;
         var mask = Box(engine, scope, "scope_mask", Centre, Vector2.Zero, new Vector2(lens, lens), Black);
         mask.Picture = ScopeMaskPicture;

@@ -30,14 +30,14 @@ public static class WeaponRig
     {
         effects ??= WeaponEffects.Create();
 
-        var player = engine.CreateObject("player", tag: "Player");
+        var player = engine.CreateObject("player", tag: Tags.Player);
         player.Layer = PlayerLayer;
         player.Transform.Position = position;
         var volume = player.AddComponent<BoxCollider>();
         volume.Size = new Vector3(1f, 2f, 1f);
         volume.IsTrigger = true;
 
-        var viewObject = engine.CreateObject("view_camera", player.Transform, "MainCamera");
+        var viewObject = engine.CreateObject("view_camera", player.Transform, Tags.MainCamera);
         viewObject.Layer = PlayerLayer;
         viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var view = viewObject.AddComponent<Camera>();
