@@ -24,7 +24,7 @@ public sealed class LanguageSwitchTests : IDisposable
         return run.OpenMenu();
     }
 
-    string Caption(string button) => MenuUi.CaptionOf(run.Find($"{Canvas}/{button}").GetComponent<Button>()!).Text;
+    string Caption(string button) => Widgets.CaptionOf(run.Find($"{Canvas}/{button}").GetComponent<Button>()!).Text;
 
     [Fact]
     public void Choosing_a_language_on_the_panel_changes_the_menu_labels_shown_next_without_a_restart()
@@ -95,7 +95,7 @@ public sealed class LanguageSwitchTests : IDisposable
     public void Arabic_labels_are_shaped_and_laid_out_from_the_right()
     {
         Menu(5);
-        var play = MenuUi.CaptionOf(run.Find($"{Canvas}/main_menu_panel/play_button").GetComponent<Button>()!);
+        var play = Widgets.CaptionOf(run.Find($"{Canvas}/main_menu_panel/play_button").GetComponent<Button>()!);
         Assert.Equal(ArabicShaper.ForDisplay("العب"), play.Text);
         Assert.True(play.RightToLeft);
         Assert.All(play.Text, c => Assert.InRange(c, '\uFE70', '\uFEFC'));
@@ -118,7 +118,7 @@ public sealed class LanguageSwitchTests : IDisposable
         var pause = run.Find("play panels/pause_panel");
         pause.SetActive(true);
         run.Host.Step();
-        Assert.Equal(restart, MenuUi.CaptionOf(run.Find("play panels/pause_panel/card/restart").GetComponent<Button>()!).Text);
+        Assert.Equal(restart, Widgets.CaptionOf(run.Find("play panels/pause_panel/card/restart").GetComponent<Button>()!).Text);
         var failed = run.Find("play panels/level_fail_panel");
         failed.SetActive(true);
         run.Host.Step();

@@ -89,7 +89,7 @@ public sealed class WordTableContentTests
             run.OpenMenu();
             run.Tap("menu_canvas/main_menu_panel/settings_button");
             Assert.Equal("Music", run.TextOf("menu_canvas/setting_menu_panel/sheet/music_caption"));
-            Assert.Equal("Play", MenuUi.CaptionOf(run.Find("menu_canvas/main_menu_panel/play_button").GetComponent<Button>()!).Text);
+            Assert.Equal("Play", Widgets.CaptionOf(run.Find("menu_canvas/main_menu_panel/play_button").GetComponent<Button>()!).Text);
             Assert.Single(run.Engine.Log.Lines, l => l.Contains("Russia.json"));
         }
         finally

@@ -6,7 +6,8 @@ using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Sound;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -24,15 +25,6 @@ public static class PlayInterface
     public const string MedicPicture = "hud/medic_icon.png";
     public const string StoreLink = "https://play.google.com/store/apps/details?id=com.vantagestrike.game";
 
-    static readonly Vector4 HealthBlue = Rgb(70, 150, 235);
-    static readonly Vector4 HealthRed = Rgb(220, 52, 40);
-    static readonly Vector4 ArmourBlue = Rgb(120, 190, 255);
-    static readonly Vector4 Alarm = Rgba(150, 30, 24, 230);
-    static readonly Vector4 Card = Rgb(22, 28, 24);
-    static readonly Vector4 Frame = Rgba(8, 10, 9, 150);
-    static readonly Vector2 TopLeft = new(0f, 1f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
-    static readonly Vector2 Bottom = new(0.5f, 0f), BottomRight = new(1f, 0f);
-
     public sealed class Parts
     {
         public required InGameGUI Gui { get; init; }
@@ -44,20 +36,19 @@ public static class PlayInterface
     {
         var gui = new InGameGUI { rate_us_link = StoreLink, rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
 
-        var play = CanvasRoot(engine, "play interface", 5);
+        var play = Canvas(engine, "play interface", 5).Transform;
         var hud = Group(play, "ingame_penel").Transform;
         gui.ingame_penel = hud.GameObject;
         HealthBlock(hud, gui, words);
         KillCount(hud, gui, words);
         ItemButtons(hud, gui, words);
         gui.out_of_rockets = Notice(hud, "out_of_rockets", words["OutOfRockets"], new Vector2(0f, -150f), Alarm);
-        var cross = Box(hud, "cross", Vector2.Zero, new Vector2(8f, 8f), Ink);
-        cross.Picture = "soft_dot";
+        var cross = Picture(hud, "cross", SoftDot, Vector2.Zero, new Vector2(8f, 8f), Ink);
         cross.GameObject.SetActive(false);
         gui.cross = cross.GameObject;
         var subtitles = Subtitles(play);
 
-        var over = CanvasRoot(engine, "play panels", 20);
+        var over = Canvas(engine, "play panels", 20).Transform;
         gui.Introduce_Buildings_panel = Introduction(over, gui, "Introduce_Buildings_panel", words["IntroBuildingsTitle"], words["IntroBuildings"], words["Ok"]);
         gui.Introduce_Tanks_Panel = Introduction(over, gui, "Introduce_Tanks_Panel", words["IntroTanksTitle"], words["IntroTanks"], words["Ok"]);
         gui.Introduce_Medikit_Panel = Introduction(over, gui, "Introduce_Medikit_Panel", words["IntroMedikitTitle"], words["IntroMedikit"], words["Ok"]);
@@ -81,39 +72,26 @@ public static class PlayInterface
         return new Parts { Gui = gui, Subtitles = subtitles, Hud = hud.GameObject };
     }
 
-    static Transform CanvasRoot(Engine engine, string name, int order)
-    {
-        var o = engine.CreateObject(name);
-        o.AddComponent(new Canvas { SortOrder = order });
-        o.AddComponent<UiRect>();
-        return o.Transform;
-    }
-
     // ---------- in play ----------
 
     static void HealthBlock(Transform hud, InGameGUI gui, WordTable words)
     {
-        var block = Widget(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), TopLeft, TopLeft).Transform;
-        block.GameObject.AddComponent<Image>().Color = Frame;
+        var block = Box(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), Frame, TopLeft, TopLeft, catchesTouches: true).Transform;
         var caption = Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
-            alignment: TextAlignment.Left, anchor: TopLeft);
-        caption.Rect().Pivot = TopLeft;
+            alignment: TextAlignment.Left, anchor: TopLeft, pivot: TopLeft);
         caption.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Health, capitals = true });
-        var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), Rgba(0, 0, 0, 160), HealthBlue);
+        var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), BarTrack, HealthBlue);
         gui.health_img = bar;
         gui.blue_health = Hidden(block, "blue_health", HealthBlue);
         gui.red_health = Hidden(block, "red_health", HealthRed);
         gui.health_value_count = Text(block, "health_value_count", "100", new Vector2(-14f, -4f), new Vector2(80f, 50f), 34f, Ink, bold: true,
-            alignment: TextAlignment.Right, anchor: new Vector2(1f, 0.5f));
-        gui.health_value_count.Rect().Pivot = new Vector2(1f, 0.5f);
+            alignment: TextAlignment.Right, anchor: Right, pivot: Right);
 
-        var armour = Widget(hud, "armour_label", new Vector2(24f, -102f), new Vector2(200f, 40f), TopLeft, TopLeft).Transform;
-        armour.GameObject.AddComponent<Image>().Color = Frame;
+        var armour = Box(hud, "armour_label", new Vector2(24f, -102f), new Vector2(200f, 40f), Frame, TopLeft, TopLeft, catchesTouches: true).Transform;
         Text(armour, "caption", words["Armour"], new Vector2(12f, 0f), new Vector2(110f, 36f), 22f, ArmourBlue, bold: true,
-            alignment: TextAlignment.Left, anchor: new Vector2(0f, 0.5f)).Rect().Pivot = new Vector2(0f, 0.5f);
+            alignment: TextAlignment.Left, anchor: Left, pivot: Left);
         gui.armour_value_count = Text(armour, "armour_value_count", "0", new Vector2(-12f, 0f), new Vector2(70f, 36f), 26f, Ink, bold: true,
-            alignment: TextAlignment.Right, anchor: new Vector2(1f, 0.5f));
-        gui.armour_value_count.Rect().Pivot = new Vector2(1f, 0.5f);
+            alignment: TextAlignment.Right, anchor: Right, pivot: Right);
         gui.armour_label = armour.GameObject;
         armour.GameObject.SetActive(false);
     }
@@ -127,8 +105,7 @@ public static class PlayInterface
 
     static void KillCount(Transform hud, InGameGUI gui, WordTable words)
     {
-        var block = Widget(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Top, Top).Transform;
-        block.GameObject.AddComponent<Image>().Color = Frame;
+        var block = Box(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Frame, Top, Top, catchesTouches: true).Transform;
         Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true)
             .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.EnemiesKilled, capitals = true });
         gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
@@ -137,19 +114,17 @@ public static class PlayInterface
     /// <summary>Top right, from the edge inwards: pause, med kit, air strike.</summary>
     static void ItemButtons(Transform hud, InGameGUI gui, WordTable words)
     {
-        var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, gui.paused_btn_pressed);
+        var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, TopRight, gui.paused_btn_pressed);
         Box(pause.Transform, "bar_left", new Vector2(-10f, 0f), new Vector2(10f, 34f), Ink);
         Box(pause.Transform, "bar_right", new Vector2(10f, 0f), new Vector2(10f, 34f), Ink);
         KeyHint(pause.Transform, "Esc");
 
-        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", new Vector2(-170f, -64f), Rgb(150, 40, 36), gui.medi_kit_pressed, out var medic);
-        var glimmer = Box(medic, "medik_Glimer", Vector2.Zero, new Vector2(124f, 124f), Amber);
-        glimmer.Picture = "ring";
+        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", new Vector2(-170f, -64f), MedicRed, gui.medi_kit_pressed, out var medic);
+        var glimmer = Picture(medic, "medik_Glimer", Ring, Vector2.Zero, new Vector2(124f, 124f), Amber);
         glimmer.GameObject.SetActive(false);
         gui.medik_Glimer = glimmer.GameObject;
 
-        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), Rgb(60, 84, 120), gui.air_strike_pressed, out _);
-
+        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), JetBlue, gui.air_strike_pressed, out _);
     }
 
     /// <summary>
@@ -166,28 +141,14 @@ public static class PlayInterface
         var captions = new List<Label>();
         face.GameObject.GetComponentsInChildren(captions);
         foreach (var caption in captions) caption.GameObject.SetActive(false);
-        var icon = Box(face, "icon", Vector2.Zero, new Vector2(70f, 70f), Ink);
-        icon.Picture = RiflePicture;
-        gui.but = icon;
+        gui.but = Picture(face, "icon", RiflePicture, Vector2.Zero, new Vector2(70f, 70f), Ink);
         KeyHint(face, "Q");
 
-        var counter = Widget(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f)).Transform;
-        counter.GameObject.AddComponent<Image>().Color = Frame;
+        var counter = Box(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f), Frame, catchesTouches: true).Transform;
         Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), 18f, Dim, bold: true);
         gui.rocket_count = Text(counter, "rocket_count", "0", new Vector2(38f, 0f), new Vector2(40f, 36f), 24f, Amber, bold: true);
         gui.rocket_count_left = counter.GameObject;
         counter.GameObject.SetActive(false);
-    }
-
-    static Button RoundButton(Transform parent, string name, Vector2 at, float size, Vector4 colour, Action pressed)
-    {
-        var o = Widget(parent, name, at, new Vector2(size, size), TopRight);
-        var image = o.AddComponent<Image>();
-        image.Color = colour;
-        image.Picture = "circle";
-        var button = o.AddComponent<Button>();
-        button.OnClick.Add(pressed);
-        return button;
     }
 
     /// <summary>The desktop key of a button, small under it.</summary>
@@ -197,18 +158,16 @@ public static class PlayInterface
     /// <summary>A round item button with its icon, its key under it and the count in a badge; returns the count's label.</summary>
     static Label ItemButton(Transform parent, string name, string picture, string key, Vector2 at, Vector4 colour, Action pressed, out Transform button)
     {
-        button = RoundButton(parent, name, at, 92f, colour, pressed).Transform;
-        Box(button, "icon", Vector2.Zero, new Vector2(58f, 58f), Ink).Picture = picture;
+        button = RoundButton(parent, name, at, 92f, colour, TopRight, pressed).Transform;
+        Picture(button, "icon", picture, Vector2.Zero, new Vector2(58f, 58f), Ink);
         KeyHint(button, key);
-        var badge = Box(button, "badge", new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
-        badge.Picture = "circle";
+        var badge = Picture(button, "badge", Circle, new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
         return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), 22f, DarkInk, bold: true);
     }
 
     static GameObject Notice(Transform parent, string name, string text, Vector2 at, Vector4 colour, float width = 380f)
     {
-        var box = Widget(parent, name, at, new Vector2(width, 56f), Top).Transform;
-        box.GameObject.AddComponent<Image>().Color = colour;
+        var box = Box(parent, name, at, new Vector2(width, 56f), colour, Top, catchesTouches: true).Transform;
         Text(box, "text", text, Vector2.Zero, new Vector2(width - 24f, 50f), 26f, Ink, bold: true);
         box.GameObject.SetActive(false);
         return box.GameObject;
@@ -217,10 +176,8 @@ public static class PlayInterface
     static subtitles Subtitles(Transform canvas)
     {
         // Between the magazine row and the fire button, clear of both.
-        var backdrop = Widget(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(780f, 48f), Bottom);
-        backdrop.AddComponent<Image>().Color = Rgba(0, 0, 0, 150);
-        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), 26f, Ink, anchor: Bottom);
-        text.ShadowColor = Rgba(0, 0, 0, 200);
+        var backdrop = Box(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(780f, 48f), Inset, Bottom, catchesTouches: true).GameObject;
+        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), 26f, Ink, anchor: Bottom, shadow: SubtitleShadow);
         var subtitles = canvas.GameObject.AddComponent<subtitles>();
         subtitles.text = text;
         subtitles.backdrop = backdrop;
@@ -232,9 +189,8 @@ public static class PlayInterface
     /// <summary>A full-screen dimmed panel with a centred card; returns the card.</summary>
     static Transform Modal(Transform canvas, string name, Vector2 size, out GameObject panel, Vector4? dim = null)
     {
-        panel = Panel(canvas, name, dim ?? Shade, active: false);
-        var card = Box(panel.Transform, "card", Vector2.Zero, size, Card);
-        return card.Transform;
+        (panel, var card) = Widgets.Modal(canvas, name, size, dim ?? Shade, Card);
+        return card;
     }
 
     static Label Title(Transform card, string text, float fromTop, Vector4 colour, float size = 46f) =>
@@ -272,8 +228,7 @@ public static class PlayInterface
         var card = Modal(canvas, "level_success_panel", new Vector2(680f, 570f), out var panel);
         gui.level_success_panel = panel;
         Title(card, words["LevelCompleted"], 54f, Amber, 50f);
-        var stripe = Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
-        stripe.RaycastTarget = false;
+        Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
         gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
         gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
         gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
@@ -286,7 +241,7 @@ public static class PlayInterface
 
         var rewards = Group(card, "rewards");
         RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
-        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, Rgb(52, 92, 150), 26f);
+        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, 26f);
 
         Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
         Button(card, "restart", words["restart"], new Vector2(0f, -195f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
@@ -303,9 +258,8 @@ public static class PlayInterface
     /// <summary>The player's coins after the reward, in a tab on the card's top right corner.</summary>
     static GameObject Purse(Transform card)
     {
-        var frame = Box(card, "purse", new Vector2(0f, 8f), new Vector2(170f, 46f), Card, anchor: TopRight);
-        frame.GetComponent<UiRect>()!.Pivot = BottomRight;
-        Box(frame.Transform, "coin", new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber).Picture = "circle";
+        var frame = Box(card, "purse", new Vector2(0f, 8f), new Vector2(170f, 46f), Card, anchor: TopRight, pivot: BottomRight);
+        Picture(frame.Transform, "coin", Circle, new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber);
         var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), 26f, Amber, bold: true, alignment: TextAlignment.Left);
         total.GameObject.AddComponent(new show_values { type = value_type.coins, text = total });
         return frame.GameObject;
@@ -313,7 +267,7 @@ public static class PlayInterface
 
     static void FailPanel(Transform canvas, InGameGUI gui, WordTable words)
     {
-        var card = Modal(canvas, "level_fail_panel", new Vector2(620f, 460f), out var panel, Rgba(40, 0, 0, 150));
+        var card = Modal(canvas, "level_fail_panel", new Vector2(620f, 460f), out var panel, FailDim);
         gui.level_fail_panel = panel;
         Title(card, words["LevelFailed"], 60f, HealthRed, 52f);
         SlideIn(card, new Vector3(0f, -500f, 0f));
@@ -341,7 +295,7 @@ public static class PlayInterface
     static void RewardButton(Transform parent, string tag, string caption, Vector2 at, Vector2 size)
     {
         GameObject button = null!;
-        button = Button(parent, tag, caption, at, size, () => button.SendMessage(Messages.double_coins_pressed, requireReceiver: false), Rgb(170, 120, 30), 26f).GameObject;
+        button = Button(parent, tag, caption, at, size, () => button.SendMessage(Messages.double_coins_pressed, requireReceiver: false), RewardGold, 26f).GameObject;
         button.Tag = tag;
         button.AddComponent<double_coins>();
     }
@@ -349,7 +303,7 @@ public static class PlayInterface
     /// <summary>A small card with a message and an OK button, over everything else.</summary>
     static GameObject Message(Transform canvas, string name, string title, string text, string ok, Action pressed, out Label body)
     {
-        var card = Modal(canvas, name, new Vector2(560f, 320f), out var panel, Rgba(0, 0, 0, 110));
+        var card = Modal(canvas, name, new Vector2(560f, 320f), out var panel, MessageDim);
         Title(card, title, 50f, Amber, 38f);
         body = Text(card, "text", text, new Vector2(0f, 10f), new Vector2(500f, 90f), 28f, Ink);
         Button(card, "ok", ok, new Vector2(0f, -100f), new Vector2(220f, 66f), pressed, Olive);
@@ -372,7 +326,7 @@ public static class PlayInterface
         gui.share_us_panel = panel;
         Title(card, words["ShareUs"], 50f, Amber, 42f);
         Text(card, "text", words["ShareReward"], new Vector2(0f, 30f), new Vector2(520f, 90f), 28f, Ink);
-        Button(card, "share", words["Share"], new Vector2(-120f, -110f), new Vector2(220f, 70f), gui.share_game, Rgb(52, 92, 150));
+        Button(card, "share", words["Share"], new Vector2(-120f, -110f), new Vector2(220f, 70f), gui.share_game, ShareBlue);
         Button(card, "close", words["close"], new Vector2(120f, -110f), new Vector2(220f, 70f), gui.share_close_btn, Steel);
         gui.share_added_coins = Message(canvas, "share_added_coins", words["Coins"], words["Coinsareaddedtoyourtotalcoins"], words["Ok"],
             gui.ok_pressed_share_added_coins, out _);
@@ -402,10 +356,9 @@ public static class PlayInterface
     /// <summary>An introduction card above the crosshair and below the HUD's top row, so play can go on around it; it closes by itself.</summary>
     static GameObject Introduction(Transform canvas, InGameGUI gui, string name, string title, string text, string ok)
     {
-        var panel = Widget(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f));
-        panel.AddComponent<Image>().Color = Card;
-        var t = panel.Transform;
-        Box(t, "stripe", new Vector2(0f, 113f), new Vector2(500f, 4f), Amber);
+        var t = Box(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f), Card, catchesTouches: true).Transform;
+        var panel = t.GameObject;
+        Stripe(t, 4f, Amber);
         Text(t, "title", title, new Vector2(0f, 80f), new Vector2(470f, 44f), 32f, Amber, bold: true);
         Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
         GameObject okButton = null!;
@@ -414,6 +367,4 @@ public static class PlayInterface
         panel.SetActive(false);
         return panel;
     }
-
-    static UiRect Rect(this Label label) => label.GetComponent<UiRect>()!;
 }

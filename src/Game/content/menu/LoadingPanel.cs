@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -18,8 +19,8 @@ public static class LoadingPanel
         var t = panel.Transform;
         Box(t, "band", new Vector2(0f, -20f), new Vector2(1280f, 260f), Sheet);
         var title = Text(t, "loading_string", loading_text.first_title, new Vector2(0f, 60f), new Vector2(700f, 70f), 52f, Amber, bold: true);
-        var back = Bar(t, "loading_bar_bg", new Vector2(0f, -30f), new Vector2(760f, 34f), Steel, Rgb(120, 96, 40));
-        var front = Bar(t, "loading_bar", new Vector2(0f, -30f), new Vector2(752f, 22f), Rgba(0, 0, 0, 0), Amber);
+        var back = Bar(t, "loading_bar_bg", new Vector2(0f, -30f), new Vector2(760f, 34f), Steel, DarkAmber);
+        var front = Bar(t, "loading_bar", new Vector2(0f, -30f), new Vector2(752f, 22f), Clear, Amber);
         var percent = Text(t, "percentage_loaded", "0%", new Vector2(0f, -90f), new Vector2(300f, 50f), 34f, Ink, bold: true);
 
         var screen = panel.AddComponent<loading_text>();

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -30,14 +31,13 @@ public static partial class MainMenuScene
             Heading(t, words["LevelSelection"]);
             CoinCounter(t);
 
-            var view = Widget(t, "level_list", new Vector2(0f, 0f), new Vector2(1280f, 330f));
-            view.AddComponent<Image>().Color = Rgba(0, 0, 0, 90);
-            var list = view.AddComponent<ScrollList>();
+            var list = ScrollView(t, "level_list", new Vector2(0f, 0f), new Vector2(1280f, 330f), ListShade);
+            var view = list.GameObject;
             list.Horizontal = true;
             list.Vertical = false;
             list.Clamped = false;
             var content = Widget(view.Transform, "content", Vector2.Zero, new Vector2(CardSpacing * LevelCount, 300f),
-                anchor: ListOrigin, pivot: new Vector2(0f, 0.5f)).GetComponent<UiRect>()!;
+                anchor: ListOrigin, pivot: Left).GetComponent<UiRect>()!;
             list.Content = content;
 
             var middle = Widget(view.Transform, "mid_coll", Vector2.Zero, new Vector2(8f, 300f), anchor: ListOrigin);
@@ -54,7 +54,7 @@ public static partial class MainMenuScene
             for (var level = 1; level <= LevelCount; level++)
             {
                 var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
-                    anchor: new Vector2(0f, 0.5f));
+                    anchor: Left);
                 // Half the card's width: the list stops with the card's middle near the rest mark, and the
                 // window is wider than one frame's creep even at 30 frames a second, so it is never jumped.
                 card.AddComponent<BoxCollider2D>().size = new Vector2(CardSize.X * 0.5f, CardSize.Y);
@@ -65,9 +65,9 @@ public static partial class MainMenuScene
             }
 
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_level_selection_pressed,
-                Steel, 28f, anchor: Vector2.Zero).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+                Steel, 28f, anchor: BottomLeft, pivot: BottomLeft);
             Button(t, "missions_button", words["Mission"], new Vector2(-40f, 40f), new Vector2(220f, 70f), ShowMissions,
-                Steel, 28f, anchor: new Vector2(1f, 0f)).GetComponent<UiRect>()!.Pivot = new Vector2(1f, 0f);
+                Steel, 28f, anchor: BottomRight, pivot: BottomRight);
             Text(t, "hint", words["DragToBrowse"], new Vector2(0f, -230f), new Vector2(800f, 40f), 24f, Dim);
             return panel;
         }
@@ -76,10 +76,9 @@ public static partial class MainMenuScene
         {
             if (!levelExists(level)) return LockedLook(card, level, words["ComingSoon"], "open");
             var pressed = level;
-            var button = Button(card, "open", "", Vector2.Zero, CardSize, () => menu.level_btn_pressed(pressed), Olive);
+            var button = Button(card, "open", null, Vector2.Zero, CardSize, () => menu.level_btn_pressed(pressed), Olive);
             var look = button.Transform;
-            CaptionOf(button).GameObject.SetActive(false);
-            Box(look, "stripe", new Vector2(0f, CardSize.Y * 0.5f - 5f), new Vector2(CardSize.X, 10f), Amber);
+            Stripe(look, 10f, Amber);
             Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Ink);
             Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, Ink, bold: true);
             Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), 24f, Amber, bold: true);
@@ -90,7 +89,7 @@ public static partial class MainMenuScene
         {
             var look = Box(card, name, Vector2.Zero, CardSize, Locked, catchesTouches: false).Transform;
             Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Dim);
-            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, Rgb(96, 100, 100), bold: true);
+            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, LockedNumber, bold: true);
             Text(look, "state", caption, new Vector2(0f, -95f), new Vector2(190f, 36f), 22f, Dim);
             return look.GameObject;
         }
@@ -106,19 +105,18 @@ public static partial class MainMenuScene
             {
                 var position = new Vector2(-220f + j * 440f, 0f);
                 var size = new Vector2(380f, 300f);
-                var open = Button(t, $"mission_{j + 1}", "", position, size, ShowLevels, Olive);
-                CaptionOf(open).GameObject.SetActive(false);
+                var open = Button(t, $"mission_{j + 1}", null, position, size, ShowLevels, Olive);
                 Text(open.Transform, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Ink);
                 Text(open.Transform, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Ink, bold: true);
                 var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
                 Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Dim);
-                Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Rgb(96, 100, 100), bold: true);
+                Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, LockedNumber, bold: true);
                 Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
                 locks.mission_unlocked.Add(open.GameObject);
                 locks.mission_locked.Add(shut.GameObject);
             }
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_mission_pressed,
-                Steel, 28f, anchor: Vector2.Zero).GetComponent<UiRect>()!.Pivot = Vector2.Zero;
+                Steel, 28f, anchor: BottomLeft, pivot: BottomLeft);
             return panel;
         }
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -75,7 +76,7 @@ public static partial class MainMenuScene
             // Equipping belongs to owned weapons: the button and mark sit in the bottom band but hide with the owned look.
             var equipAt = new Vector2(300f, -345f) - SheetCentre;
             buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
-            var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Rgba(0, 0, 0, 0));
+            var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Clear);
             Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), 28f, Good, bold: true);
             buttons.equiped_btn_obj = mark.GameObject;
             buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed, Amber, 32f, DarkInk).GameObject;

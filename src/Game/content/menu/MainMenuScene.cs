@@ -5,7 +5,8 @@ using Vantage.Game.Sound;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -55,10 +56,7 @@ public static partial class MainMenuScene
             root.AddComponent<links>();
             root.AddComponent<MenuGUI>();
 
-            var canvasObject = engine.CreateObject("menu_canvas");
-            canvasObject.AddComponent<Canvas>();
-            canvasObject.AddComponent<UiRect>();
-            canvas = canvasObject.Transform;
+            canvas = Canvas(engine, "menu_canvas").Transform;
 
             menu.main_menu_panel = BuildMainMenu();
             menu.languages_panel = BuildLanguages();
@@ -92,8 +90,7 @@ public static partial class MainMenuScene
         /// <summary>A coin count in a panel's corner.</summary>
         void CoinCounter(Transform parent)
         {
-            var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
-            frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
+            var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Inset, anchor: TopRight, pivot: TopRight);
             Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
             var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), 30f, Amber, bold: true, alignment: TextAlignment.Left);
             coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));
@@ -109,8 +106,8 @@ public static partial class MainMenuScene
         {
             var panel = Panel(canvas, "main_menu_panel", Backdrop);
             var t = panel.Transform;
-            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), Rgb(22, 30, 24));
-            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), Rgb(48, 60, 48));
+            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), GroundBand);
+            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), GroundLine);
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), 84f, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), 28f, Dim);
@@ -148,13 +145,10 @@ public static partial class MainMenuScene
         /// </summary>
         static void Decorations(Transform panel)
         {
-            var radar = Box(panel, "radar", new Vector2(-430f, 0f), new Vector2(220f, 220f), Vector4.One);
-            radar.Picture = "ui/radar.png";
-            var sweep = Box(radar.Transform, "sweep", Vector2.Zero, new Vector2(106f, 3f), Rgba(150, 210, 110, 230));
-            sweep.GetComponent<UiRect>()!.Pivot = new Vector2(0f, 0.5f);
+            var radar = Picture(panel, "radar", "ui/radar.png", new Vector2(-430f, 0f), new Vector2(220f, 220f), White);
+            var sweep = Box(radar.Transform, "sweep", Vector2.Zero, new Vector2(106f, 3f), RadarSweep, pivot: Left);
             sweep.GameObject.AddComponent(new rotate { rotate_along = "-z", speed = 120f });
-            var reticle = Box(panel, "reticle", new Vector2(430f, 0f), new Vector2(220f, 220f), Vector4.One);
-            reticle.Picture = "ui/reticle.png";
+            var reticle = Picture(panel, "reticle", "ui/reticle.png", new Vector2(430f, 0f), new Vector2(220f, 220f), White);
             reticle.GameObject.AddComponent(new rotate { rotate_along = "z", speed = 20f });
         }
 
@@ -187,25 +181,9 @@ public static partial class MainMenuScene
             Toggle(sheet, "sound", words["Sound"], 0f, isMusic: false);
 
             Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
-            var track = Widget(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f));
-            track.AddComponent<Image>().Color = Steel;
-            var fill = Widget(track.Transform, "fill", Vector2.Zero, new Vector2(0f, 0f));
-            var fillRect = fill.GetComponent<UiRect>()!;
-            fillRect.AnchorMin = Vector2.Zero;
-            fillRect.AnchorMax = Vector2.One;
-            fillRect.SizeDelta = Vector2.Zero;
-            var fillImage = fill.AddComponent<Image>();
-            fillImage.Color = Olive;
-            fillImage.RaycastTarget = false;
-            var handle = Widget(track.Transform, "handle", Vector2.Zero, new Vector2(30f, 64f));
-            var handleImage = handle.AddComponent<Image>();
-            handleImage.Color = Amber;
-            handleImage.RaycastTarget = false;
-            var slider = track.AddComponent<Slider>();
-            slider.FillRect = fillRect;
-            slider.HandleRect = handle.GetComponent<UiRect>();
+            var slider = Slider(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f), Steel, Olive, new Vector2(30f, 64f), Amber);
             var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), 30f, Amber, bold: true);
-            var sensitivity = track.AddComponent<sensitivity_value>();
+            var sensitivity = slider.GameObject.AddComponent<sensitivity_value>();
             sensitivity.sen_slider = slider;
             sensitivity.value_text = value;
             slider.OnValueChanged.Add(_ => sensitivity.on_slider_change());
@@ -219,11 +197,9 @@ public static partial class MainMenuScene
             Text(sheet, name + "_caption", caption, new Vector2(-200f, y), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
             GameObject? self = null;
             var button = Button(sheet, name + "_toggle", sprite_switch.on_text, new Vector2(150f, y), new Vector2(200f, 70f),
-                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, Olive, 30f);
+                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, White, 30f);
             self = button.GameObject;
-            var image = button.GetComponent<Image>()!;
-            image.Color = Vector4.One;
-            image.Picture = TogglePictures.On;
+            button.GetComponent<Image>()!.Picture = TogglePictures.On;
             var look = self.AddComponent<sprite_switch>();
             look.is_music = isMusic;
             look.image_1 = TogglePictures.On;
@@ -233,9 +209,8 @@ public static partial class MainMenuScene
         /// <summary>A modal card over a dimmed screen.</summary>
         (GameObject Panel, Transform Card) Modal(string name, Vector2 size)
         {
-            var panel = Panel(canvas, name, Shade, active: false);
-            var card = Box(panel.Transform, "card", Vector2.Zero, size, Sheet, catchesTouches: true).Transform;
-            Box(card, "stripe", new Vector2(0f, size.Y * 0.5f - 3f), new Vector2(size.X, 6f), Amber);
+            var (panel, card) = Widgets.Modal(canvas, name, size, Shade, Sheet);
+            Stripe(card, 6f, Amber);
             return (panel, card);
         }
 

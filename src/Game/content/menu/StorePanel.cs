@@ -3,7 +3,8 @@ using Vantage.Game.Hud;
 using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.MenuUi;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -28,7 +29,6 @@ public static class StorePanel
     };
 
     static readonly string[] PackWords = { "pack1", "pack3", "pack5" };
-    static readonly Vector4 Card = Rgb(30, 40, 33);
 
     /// <summary>Builds the store (hidden) and its notice on <paramref name="canvas"/>; the caller wires play, back and loading.</summary>
     public static store_selection Build(Transform canvas, WordTable words)
@@ -48,9 +48,8 @@ public static class StorePanel
             var at = new Vector2(-300f + i * 300f, 215f);
             var highlight = Box(t, $"tab_{item.Word}_on", at, new Vector2(298f, 92f), Amber);
             store.store_item_button.Add(highlight.GameObject);
-            var button = Button(t, $"tab_{item.Word}", "", at, new Vector2(286f, 80f), () => store.button_item_clicked(tab), Steel);
-            CaptionOf(button).GameObject.SetActive(false);
-            Box(button.Transform, "icon", new Vector2(-112f, 0f), new Vector2(44f, 44f), Ink).Picture = item.Picture;
+            var button = Button(t, $"tab_{item.Word}", null, at, new Vector2(286f, 80f), () => store.button_item_clicked(tab), Steel);
+            Picture(button.Transform, "icon", item.Picture, new Vector2(-112f, 0f), new Vector2(44f, 44f), Ink);
             // The name has the middle to itself, so that longer translations stay clear of the icon and the count.
             Text(button.Transform, "name", words[item.Word], Vector2.Zero, new Vector2(170f, 44f), 24f, Ink, bold: true);
             Owned(button.Transform, item.ShownType, new Vector2(112f, 0f));
@@ -75,12 +74,12 @@ public static class StorePanel
         for (var i = 0; i < item.Offers.Length; i++)
         {
             var offer = item.Offers[i];
-            var card = Box(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), Card).Transform;
-            Box(card, "stripe", new Vector2(0f, 187f), new Vector2(350f, 6f), Amber);
+            var card = Box(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), OfferCard).Transform;
+            Stripe(card, 6f, Amber);
             Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), 34f, Amber, bold: true);
-            Box(card, "icon", new Vector2(0f, 55f), new Vector2(110f, 110f), Ink).Picture = item.Picture;
+            Picture(card, "icon", item.Picture, new Vector2(0f, 55f), new Vector2(110f, 110f), Ink);
             Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), 40f, Ink, bold: true);
-            Box(card, "coin", new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber).Picture = "circle";
+            Picture(card, "coin", Circle, new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber);
             var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), 32f, Amber, bold: true, alignment: TextAlignment.Left);
 
             GameObject buyButton = null!;
@@ -103,16 +102,15 @@ public static class StorePanel
 
     static void Coins(Transform panel)
     {
-        var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Rgba(0, 0, 0, 150), anchor: new Vector2(1f, 1f));
-        frame.GetComponent<UiRect>()!.Pivot = new Vector2(1f, 1f);
-        Box(frame.Transform, "coin", new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber).Picture = "circle";
+        var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Inset, anchor: TopRight, pivot: TopRight);
+        Picture(frame.Transform, "coin", Circle, new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber);
         Shown(frame.Transform, value_type.coins, new Vector2(24f, 0f), new Vector2(140f, 50f), 30f, Amber, TextAlignment.Left);
     }
 
     /// <summary>The number owned, in a badge.</summary>
     static void Owned(Transform parent, value_type type, Vector2 at)
     {
-        var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Rgba(0, 0, 0, 150));
+        var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Inset);
         Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), 24f, Amber, TextAlignment.Center);
     }
 
@@ -124,10 +122,9 @@ public static class StorePanel
 
     static GameObject NotEnoughCoins(Transform canvas, WordTable words)
     {
-        var panel = Panel(canvas, "nec_panel", Shade, active: false);
+        var (panel, card) = Modal(canvas, "nec_panel", new Vector2(600f, 300f), Shade, Sheet);
         var notice = panel.AddComponent<not_enough_coins>();
-        var card = Box(panel.Transform, "card", Vector2.Zero, new Vector2(600f, 300f), Sheet, catchesTouches: true).Transform;
-        Box(card, "stripe", new Vector2(0f, 147f), new Vector2(600f, 6f), Amber);
+        Stripe(card, 6f, Amber);
         Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), 44f, Amber, bold: true);
         Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), 30f, Ink);
         Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), notice.ok_pressed, Steel, 30f);
