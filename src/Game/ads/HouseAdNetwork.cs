@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Vantage.Platform;
-using static Vantage.Game.Content.Ui;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Ads;
 
@@ -23,21 +24,25 @@ public sealed class HouseAdNetwork : GameComponent, IAdNetwork
 
     protected override void OnCreate()
     {
-        var canvas = Canvas(Engine, "house ads", sortOrder: 100);
+        var canvas = Canvas(Engine, "house ads", sortOrder: 100).GameObject;
         Engine.KeepAcrossLoads(canvas);
         // A phone-sized strip on the bottom edge, below the start, pause and result cards.
-        banner = Box(canvas.Transform, "house banner", new Vector2(0.5f, 0f), new Vector2(0f, 25f), new Vector2(468f, 50f), new Vector4(0.12f, 0.14f, 0.2f, 0.95f)).GameObject;
-        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", 22f, Centre, new Vector2(-22f, 0f), new Vector2(410f, 40f), bold: true);
-        Button(banner.Transform, "close", "X", new Vector2(1f, 0.5f), new Vector2(-22f, 0f), new Vector2(36f, 36f), new Vector4(0.6f, 0.15f, 0.1f, 1f), () => banner.SetActive(false));
+        banner = Box(canvas.Transform, "house banner", new Vector2(0f, 25f), new Vector2(468f, 50f), AdBanner, Bottom).GameObject;
+        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", new Vector2(-22f, 0f), new Vector2(410f, 40f), 22f, White, bold: true,
+            shadow: TextShadow);
+        Button(banner.Transform, "close", "X", new Vector2(-22f, 0f), new Vector2(36f, 36f), () => banner.SetActive(false), AdClose, 15.12f, White,
+            anchor: Right, shadow: TextShadow);
         banner.SetActive(false);
 
         // Built after the banner, so the full-screen panel draws over it.
-        panel = Screen(canvas.Transform, "house ad", new Vector4(0.04f, 0.05f, 0.08f, 0.97f));
-        Text(panel.Transform, "title", "VANTAGE STRIKE", 80f, Centre, new Vector2(0f, 140f), new Vector2(1000f, 110f), bold: true);
-        Text(panel.Transform, "pitch", "New levels, new rifles. Clear every wave.", 32f, Centre, new Vector2(0f, 40f), new Vector2(1000f, 60f));
-        countdown = Text(panel.Transform, "countdown", "", 30f, Centre, new Vector2(0f, -60f), new Vector2(600f, 50f));
-        var close = Button(panel.Transform, "close", "CLOSE", new Vector2(1f, 1f), new Vector2(-110f, -60f), new Vector2(180f, 70f), new Vector4(0.6f, 0.15f, 0.1f, 1f), close_panel);
-        close_caption = close.GetComponentInChildren<Label>();
+        panel = Panel(canvas.Transform, "house ad", AdBackdrop);
+        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 140f), new Vector2(1000f, 110f), 80f, White, bold: true, shadow: TextShadow);
+        Text(panel.Transform, "pitch", "New levels, new rifles. Clear every wave.", new Vector2(0f, 40f), new Vector2(1000f, 60f), 32f, White,
+            shadow: TextShadow);
+        countdown = Text(panel.Transform, "countdown", "", new Vector2(0f, -60f), new Vector2(600f, 50f), 30f, White, shadow: TextShadow);
+        var close = Button(panel.Transform, "close", "CLOSE", new Vector2(-110f, -60f), new Vector2(180f, 70f), close_panel, AdClose, 29.4f, White,
+            anchor: TopRight, shadow: TextShadow);
+        close_caption = CaptionOf(close);
         panel.SetActive(false);
     }
 

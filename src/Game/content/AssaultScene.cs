@@ -7,7 +7,8 @@ using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Game.Sound;
 using Vantage.Platform;
-using static Vantage.Game.Content.Ui;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -81,24 +82,26 @@ public static class AssaultScene
     {
         var canvas = Canvas(engine, "level start interface", sortOrder: 10).Transform;
         // The level shows through, and the card sits low, so that the player looks over the ground before starting.
-        var panel = Screen(canvas, "start panel", new Vector4(0f, 0f, 0f, 0.2f)).Transform;
-        var card = Box(panel, "card", new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(760f, 260f), Shade).Transform;
-        Text(card, "mission", words["Mission"], 26f, Centre, new Vector2(0f, 98f), new Vector2(500f, 36f))
+        var panel = Panel(canvas, "start panel", StartVeil).Transform;
+        var card = Box(panel, "card", new Vector2(0f, 170f), new Vector2(760f, 260f), Smoke, Bottom).Transform;
+        Text(card, "mission", words["Mission"], new Vector2(0f, 98f), new Vector2(500f, 36f), 26f, White, shadow: TextShadow)
             .GameObject.AddComponent(new Language_Changer { other_word = "Mission", capitals = true });
-        starter.level_show_text = Text(card, "level number", "", 64f, Centre, new Vector2(0f, 45f), new Vector2(400f, 74f), bold: true);
+        starter.level_show_text = Text(card, "level number", "", new Vector2(0f, 45f), new Vector2(400f, 74f), 64f, White, bold: true, shadow: TextShadow);
         starter.objective_texts = new()
         {
-            Text(card, "objective first", words["ObjectiveCompound"], 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
-            Text(card, "objective", words["ObjectiveWaves"], 24f, Centre, new Vector2(0f, -20f), new Vector2(700f, 40f), wrap: 680f).GameObject,
+            Text(card, "objective first", words["ObjectiveCompound"], new Vector2(0f, -20f), new Vector2(700f, 40f), 24f, White, wrap: 680f,
+                shadow: TextShadow).GameObject,
+            Text(card, "objective", words["ObjectiveWaves"], new Vector2(0f, -20f), new Vector2(700f, 40f), 24f, White, wrap: 680f,
+                shadow: TextShadow).GameObject,
         };
-        Button(card, "start", words["Start"].ToUpperInvariant(), Centre, new Vector2(0f, -85f), new Vector2(240f, 64f), Olive, starter.start_the_game)
-            .GetComponentInChildren<Label>()!.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Start, capitals = true });
+        CaptionOf(Button(card, "start", words["Start"].ToUpperInvariant(), new Vector2(0f, -85f), new Vector2(240f, 64f), starter.start_the_game,
+                BrightOlive, 26.88f, White, shadow: TextShadow))
+            .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Start, capitals = true });
         starter.start_panel = panel.GameObject;
 
         // Between the HUD's top row (health, kills, items) and the scope dial below it; the guide's
         // object holds only its three steps, so once the guide is done nothing of it shows.
-        var guide = engine.CreateObject("tutorial", canvas, Tags.tutorial);
-        guide.AddComponent<UiRect>().Stretch();
+        var guide = Group(canvas, "tutorial", tag: Tags.tutorial);
         var steps = guide.AddComponent<tutorial>();
         steps.move_tut_panel = TutorialStep(guide.Transform, "move_tut_panel", words["TutLook"]);
         steps.zoom_btn_panel = TutorialStep(guide.Transform, "zoom_btn_panel", words["TutZoom"]);
@@ -108,8 +111,8 @@ public static class AssaultScene
         engine.CreateObject("tutorial helper", tag: Tags.tut_manager).AddComponent<tut_manager>();
 
         // Above the magazine row and clear of the zoom button on the right.
-        var tips = Box(canvas, "tips panel", new Vector2(0.5f, 0f), new Vector2(-80f, 130f), new Vector2(560f, 52f), Shade).Transform;
-        Text(tips, "tip", words["TipHeadShot"], 22f, Centre, Vector2.Zero, new Vector2(540f, 46f), wrap: 530f);
+        var tips = Box(canvas, "tips panel", new Vector2(-80f, 130f), new Vector2(560f, 52f), Smoke, Bottom).Transform;
+        Text(tips, "tip", words["TipHeadShot"], Vector2.Zero, new Vector2(540f, 46f), 22f, White, wrap: 530f, shadow: TextShadow);
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }
@@ -136,7 +139,7 @@ public static class AssaultScene
             if (caption.Transform.Parent?.GameObject.GetComponent<Button>() is { } round && round.GetComponent<UiRect>() is { } face)
             {
                 var inset = face.SizeDelta.X * 0.18f;
-                caption.GetComponent<UiRect>()!.SizeDelta = new Vector2(-2f * inset, -2f * inset);
+                caption.GetComponent<UiRect>()!.SizeDelta = face.SizeDelta - new Vector2(2f * inset);
                 caption.WrapWidth = face.SizeDelta.X - 2f * inset;
             }
         }
@@ -144,8 +147,8 @@ public static class AssaultScene
 
     static GameObject TutorialStep(Transform guide, string name, string hint)
     {
-        var step = Box(guide, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 60f), Shade).Transform;
-        Text(step, "hint", hint, 24f, Centre, Vector2.Zero, new Vector2(880f, 54f), wrap: 870f);
+        var step = Box(guide, name, new Vector2(0f, -170f), new Vector2(900f, 60f), Smoke, Top).Transform;
+        Text(step, "hint", hint, Vector2.Zero, new Vector2(880f, 54f), 24f, White, wrap: 870f, shadow: TextShadow);
         step.GameObject.SetActive(false);
         return step.GameObject;
     }

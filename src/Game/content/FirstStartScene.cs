@@ -2,7 +2,8 @@ using System.Numerics;
 using Vantage.Game.Ads;
 using Vantage.Game.Menus;
 using Vantage.Platform;
-using static Vantage.Game.Content.Ui;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -31,20 +32,21 @@ public static class FirstStartScene
         // The dialog and the bar are handed over before the sequence starts on the next frame.
         var start = engine.CreateObject("start sequence").AddComponent<preloadingscene>();
         var canvas = Canvas(engine, "first-start interface").Transform;
-        var panel = Screen(canvas, "first-start panel", new Vector4(0.09f, 0.1f, 0.08f, 1f));
-        Text(panel.Transform, "title", "VANTAGE STRIKE", 72f, Centre, new Vector2(0f, 120f), new Vector2(900f, 100f), bold: true);
-        Box(panel.Transform, "bar frame", Centre, new Vector2(0f, -80f), new Vector2(BarWidth + 8f, 34f), new Vector4(0f, 0f, 0f, 0.7f));
-        var bar = Box(panel.Transform, "bar", Centre, new Vector2(0f, -80f), new Vector2(BarWidth, 26f), Olive);
-        Text(panel.Transform, "loading", "LOADING", 24f, Centre, new Vector2(0f, -130f), new Vector2(400f, 40f));
+        var panel = Panel(canvas, "first-start panel", SplashBackdrop);
+        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 120f), new Vector2(900f, 100f), 72f, White, bold: true, shadow: TextShadow);
+        Box(panel.Transform, "bar frame", new Vector2(0f, -80f), new Vector2(BarWidth + 8f, 34f), BarFrame);
+        var bar = Box(panel.Transform, "bar", new Vector2(0f, -80f), new Vector2(BarWidth, 26f), BrightOlive);
+        Text(panel.Transform, "loading", "LOADING", new Vector2(0f, -130f), new Vector2(400f, 40f), 24f, White, shadow: TextShadow);
         panel.SetActive(false);
 
-        var dialog = Screen(canvas, "consent dialog", Shade);
-        Box(dialog.Transform, "card", Centre, Vector2.Zero, new Vector2(760f, 420f), new Vector4(0.15f, 0.17f, 0.13f, 1f));
-        Text(dialog.Transform, "heading", "BEFORE YOU PLAY", 40f, Centre, new Vector2(0f, 140f), new Vector2(700f, 60f), bold: true);
+        var dialog = Panel(canvas, "consent dialog", Smoke);
+        Box(dialog.Transform, "card", Vector2.Zero, new Vector2(760f, 420f), ConsentCard);
+        Text(dialog.Transform, "heading", "BEFORE YOU PLAY", new Vector2(0f, 140f), new Vector2(700f, 60f), 40f, White, bold: true, shadow: TextShadow);
         Text(dialog.Transform, "terms",
             "Vantage Strike keeps your progress and settings on this computer, and may ask a web service which country you are in to choose the offers it shows. Nothing else leaves your machine.",
-            24f, Centre, new Vector2(0f, 30f), new Vector2(660f, 160f), wrap: 640f);
-        Button(dialog.Transform, "agree", "AGREE", Centre, new Vector2(0f, -130f), new Vector2(260f, 70f), Olive, () => start.yes_consent(0));
+            new Vector2(0f, 30f), new Vector2(660f, 160f), 24f, White, wrap: 640f, shadow: TextShadow);
+        Button(dialog.Transform, "agree", "AGREE", new Vector2(0f, -130f), new Vector2(260f, 70f), () => start.yes_consent(0), BrightOlive, 29.4f,
+            White, shadow: TextShadow);
         dialog.SetActive(false);
 
         panel.AddComponent(new fake_loading { buttonToLoad = bar, preloadingscene_script = start });

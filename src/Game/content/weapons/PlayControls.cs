@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantage.Game.Decoration;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -31,45 +33,35 @@ public static class PlayControls
     public const string ScopeMaskPicture = "pictures/scope_mask.png";
     public const string RocketRoundPicture = "hud/rocket_round.png";
 
-    static readonly Vector4 Shade = new(0.06f, 0.07f, 0.06f, 0.55f);
-    static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
-    static readonly Vector4 Brass = new(0.9f, 0.72f, 0.28f, 1f);
-    static readonly Vector4 Spent = new(0.35f, 0.3f, 0.22f, 0.9f);
-    static readonly Vector4 Text = new(0.96f, 0.95f, 0.9f, 1f);
-    static readonly Vector4 Pressed = new(0.7f, 0.7f, 0.7f, 1f);
-    static readonly Vector4 Warhead = new(0.62f, 0.68f, 0.38f, 1f);
-    static readonly Vector4 Slot = new(1f, 1f, 1f, 0.14f);
     const int MagazineIcons = 11;
     /// <summary>Rocket icons, symbol included; rockets beyond them show on the HUD's rocket counter only.</summary>
     const int RocketIcons = 9;
 
     public static PlayControlParts Build(Engine engine, WeaponRigParts rig)
     {
-        var canvas = engine.CreateObject("weapon_controls").AddComponent<Canvas>();
-        var root = canvas.GameObject;
+        var canvas = Canvas(engine, "weapon_controls");
+        var root = canvas.Transform;
 
         // The scope comes first so that the buttons and the dial stay on top of its mask.
-        var scope = ScopeOverlay(engine, root);
+        var scope = ScopeOverlay(root);
 
-        var normal = Group(engine, root, "non_zoom_panel");
-        var crosshair = Crosshair(engine, normal);
-        var small = Box(engine, normal, "crosshair_small", Centre, Vector2.Zero, new Vector2(6f, 6f), Vector4.One);
-        small.Picture = "circle";
-        small.RaycastTarget = false;
+        var normal = Group(root, "non_zoom_panel");
+        var crosshair = Picture(normal.Transform, "crosshair", Ring, Vector2.Zero, new Vector2(40f, 40f), White);
+        var small = Picture(normal.Transform, "crosshair_small", Circle, Vector2.Zero, new Vector2(6f, 6f), White);
 
-        var dial = Dial(engine, root);
-        var fire = RoundButton(engine, root, "shoot_btn", "FIRE", new Vector2(-150f, 160f), 180f, new Vector4(0.78f, 0.16f, 0.1f, 0.85f));
+        var dial = Dial(root);
+        var fire = ControlButton(root, "shoot_btn", "FIRE", new Vector2(-150f, 160f), 180f, FireRed);
         var holdToFire = fire.GameObject.AddComponent<continous_clicked>();
-        var zoom = RoundButton(engine, root, "zoom_btn", "ZOOM", new Vector2(-345f, 105f), 110f, new Vector4(0.18f, 0.42f, 0.66f, 0.85f));
+        var zoom = ControlButton(root, "zoom_btn", "ZOOM", new Vector2(-345f, 105f), 110f, ZoomBlue);
         var input = rig.Input;
         zoom.OnClick.Add(input.zoom_pressed);
-        var switcher = RoundButton(engine, root, "switch_btn", "SWITCH", new Vector2(-110f, 350f), 100f, new Vector4(0.33f, 0.5f, 0.24f, 0.85f));
+        var switcher = ControlButton(root, "switch_btn", "SWITCH", new Vector2(-110f, 350f), 100f, SwitchGreen);
         var player = rig.Player;
         switcher.OnClick.Add(() => player.SendMessage(Messages.SwitchGun));
 
-        var magazine = Magazine(engine, root);
-        var marker = Box(engine, root, "head_shot_blip", Centre, new Vector2(0f, 150f), new Vector2(260f, 50f), Shade).GameObject;
-        Label(engine, marker, "HEAD SHOT", 30f, Brass).Bold = true;
+        var magazine = Magazine(root);
+        var marker = Box(root, "head_shot_blip", new Vector2(0f, 150f), new Vector2(260f, 50f), ControlShade, catchesTouches: true).GameObject;
+        Text(marker.Transform, "label", "HEAD SHOT", Vector2.Zero, new Vector2(260f, 50f), 30f, Brass, bold: true);
         marker.AddComponent<diable_after>();
         marker.SetActive(false);
 
@@ -97,71 +89,29 @@ public static class PlayControls
         };
     }
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
-
-    static GameObject Group(Engine engine, GameObject parent, string name, string tag = Tags.Untagged)
+    /// <summary>A round control from the bottom right corner, with a light rim and its caption in capitals.</summary>
+    static Button ControlButton(Transform parent, string name, string caption, Vector2 fromBottomRight, float size, Vector4 colour)
     {
-        var o = engine.CreateObject(name, parent.Transform, tag);
-        o.AddComponent<UiRect>().Stretch();
-        return o;
-    }
-
-    static Image Box(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector4 colour)
-    {
-        var o = engine.CreateObject(name, parent.Transform);
-        o.AddComponent<UiRect>().Place(anchor, at, size);
-        var image = o.AddComponent<Image>();
-        image.Color = colour;
-        return image;
-    }
-
-    static Label Label(Engine engine, GameObject parent, string text, float size, Vector4 colour)
-    {
-        var o = engine.CreateObject("label", parent.Transform);
-        o.AddComponent<UiRect>().Stretch();
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    /// <summary>A thin ring around the centre dot (the small crosshair); the gun tints both.</summary>
-    static Image Crosshair(Engine engine, GameObject parent)
-    {
-        var ring = Box(engine, parent, "crosshair", Centre, Vector2.Zero, new Vector2(40f, 40f), Vector4.One);
-        ring.Picture = "ring";
-        ring.RaycastTarget = false;
-        return ring;
-    }
-
-    static Button RoundButton(Engine engine, GameObject parent, string name, string caption, Vector2 fromBottomRight, float size, Vector4 colour)
-    {
-        var image = Box(engine, parent, name, new Vector2(1f, 0f), fromBottomRight, new Vector2(size, size), colour);
-        image.Picture = "circle";
-        var rim = Box(engine, image.GameObject, "rim", Centre, Vector2.Zero, new Vector2(size, size), new Vector4(1f, 1f, 1f, 0.5f));
-        rim.Picture = "ring";
-        rim.RaycastTarget = false;
-        var label = Label(engine, image.GameObject, caption, size * 0.2f, Text);
-        label.Bold = true;
-        var button = image.GameObject.AddComponent<Button>();
-        button.PressedColor = Pressed;
+        var button = RoundButton(parent, name, fromBottomRight, size, colour, BottomRight);
+        var face = button.Transform;
+        Picture(face, "rim", Ring, Vector2.Zero, new Vector2(size, size), Rim);
+        Text(face, "label", caption, Vector2.Zero, new Vector2(size, size), size * 0.2f, Chalk, bold: true);
+        button.PressedColor = ControlPressed;
         return button;
     }
 
     /// <summary>The scope: a black mask with a round lens, a fine cross with heavy posts and mil dots.</summary>
-    static GameObject ScopeOverlay(Engine engine, GameObject root)
+    static GameObject ScopeOverlay(Transform root)
     {
-        var scope = Group(engine, root, "zoom_panel", Tags.zoom_panel);
+        var scope = Group(root, "zoom_panel", tag: Tags.zoom_panel);
+        var t = scope.Transform;
         const float lens = 800f;
-        var mask = Box(engine, scope, "scope_mask", Centre, Vector2.Zero, new Vector2(lens, lens), Black);
-        mask.Picture = ScopeMaskPicture;
+        Picture(t, "scope_mask", ScopeMaskPicture, Vector2.Zero, new Vector2(lens, lens), Black);
         // Solid black beyond the lens on either side, whatever the window's shape.
-        Box(engine, scope, "mask_left", Centre, new Vector2(-lens / 2f - 1500f + 1f, 0f), new Vector2(3000f, 4000f), Black);
-        Box(engine, scope, "mask_right", Centre, new Vector2(lens / 2f + 1500f - 1f, 0f), new Vector2(3000f, 4000f), Black);
-        Box(engine, scope, "mask_top", Centre, new Vector2(0f, lens / 2f + 1500f - 1f), new Vector2(lens, 3000f), Black);
-        Box(engine, scope, "mask_bottom", Centre, new Vector2(0f, -lens / 2f - 1500f + 1f), new Vector2(lens, 3000f), Black);
+        Box(t, "mask_left", new Vector2(-lens / 2f - 1500f + 1f, 0f), new Vector2(3000f, 4000f), Black);
+        Box(t, "mask_right", new Vector2(lens / 2f + 1500f - 1f, 0f), new Vector2(3000f, 4000f), Black);
+        Box(t, "mask_top", new Vector2(0f, lens / 2f + 1500f - 1f), new Vector2(lens, 3000f), Black);
+        Box(t, "mask_bottom", new Vector2(0f, -lens / 2f - 1500f + 1f), new Vector2(lens, 3000f), Black);
         const float post = 250f, gap = 150f;
         foreach (var (name, at, size) in new[]
                  {
@@ -172,51 +122,34 @@ public static class PlayControls
                      ("reticle_post_bottom", new Vector2(0f, -gap - post / 2f), new Vector2(7f, post)),
                      ("reticle_post_top", new Vector2(0f, gap + post / 2f), new Vector2(7f, post)),
                  })
-            Box(engine, scope, name, Centre, at, size, Black);
+            Box(t, name, at, size, Black);
         for (var i = 1; i <= 4; i++)
         {
-            Dot(engine, scope, new Vector2(0f, -i * 30f));
-            Dot(engine, scope, new Vector2(i * 30f, 0f));
-            Dot(engine, scope, new Vector2(-i * 30f, 0f));
+            Dot(t, new Vector2(0f, -i * 30f));
+            Dot(t, new Vector2(i * 30f, 0f));
+            Dot(t, new Vector2(-i * 30f, 0f));
         }
-        var centre = Box(engine, scope, "reticle_centre", Centre, Vector2.Zero, new Vector2(4f, 4f), new Vector4(0.9f, 0.1f, 0.05f, 1f));
-        centre.Picture = "circle";
-        DecorationOnly(scope, except: null);
+        Picture(t, "reticle_centre", Circle, Vector2.Zero, new Vector2(4f, 4f), ReticleRed);
         scope.SetActive(false);
         return scope;
     }
 
-    /// <summary>Images under <paramref name="root"/> that only decorate must not catch the fingers meant for aiming.</summary>
-    static void DecorationOnly(GameObject root, Image? except)
-    {
-        var images = new List<Image>();
-        root.GetComponentsInChildren(images, includeInactive: true);
-        foreach (var image in images)
-            if (image != except) image.RaycastTarget = false;
-    }
-
-    static void Dot(Engine engine, GameObject scope, Vector2 at) =>
-        Box(engine, scope, "mil_dot", Centre, at, new Vector2(7f, 7f), Black).Picture = "circle";
+    static void Dot(Transform scope, Vector2 at) => Picture(scope, "mil_dot", Circle, at, new Vector2(7f, 7f), Black);
 
     /// <summary>The radial zoom dial: a ring that fills clockwise from the top as the finger moves down, with a needle.</summary>
-    static radial_slider_zoom Dial(Engine engine, GameObject root)
+    static radial_slider_zoom Dial(Transform root)
     {
-        var face = Box(engine, root, "zoom_dial", new Vector2(1f, 0.5f), new Vector2(-300f, 90f), new Vector2(190f, 190f), Shade);
-        face.Picture = "circle";
-        var track = Box(engine, face.GameObject, "zoom_dial_track", Centre, Vector2.Zero, new Vector2(176f, 176f), new Vector4(1f, 1f, 1f, 0.25f));
-        track.Picture = "ring";
-        var bar = Box(engine, face.GameObject, "zoom_dial_bar", Centre, Vector2.Zero, new Vector2(176f, 176f), Brass);
-        bar.Picture = "ring";
+        var face = Picture(root, "zoom_dial", Circle, new Vector2(-300f, 90f), new Vector2(190f, 190f), ControlShade, Right);
+        face.RaycastTarget = true;
+        var t = face.Transform;
+        Picture(t, "zoom_dial_track", Ring, Vector2.Zero, new Vector2(176f, 176f), DialTrack);
+        var bar = Picture(t, "zoom_dial_bar", Ring, Vector2.Zero, new Vector2(176f, 176f), Brass);
         bar.FillMethod = FillMethod.Radial360;
         bar.FillOrigin = 2;
         bar.FillAmount = 0f;
-        var needle = Box(engine, face.GameObject, "zoom_dial_needle", Centre, Vector2.Zero, new Vector2(5f, 80f), Text);
-        needle.Rect!.Pivot = new Vector2(0.5f, 0f);
-        var hub = Box(engine, face.GameObject, "zoom_dial_hub", Centre, Vector2.Zero, new Vector2(22f, 22f), Text);
-        hub.Picture = "circle";
-        var caption = Label(engine, face.GameObject, "SCOPE", 20f, Text);
-        caption.Rect!.Place(Centre, new Vector2(0f, -45f), new Vector2(150f, 30f));
-        DecorationOnly(face.GameObject, except: face);
+        var needle = Box(t, "zoom_dial_needle", Vector2.Zero, new Vector2(5f, 80f), Chalk, pivot: Bottom);
+        Picture(t, "zoom_dial_hub", Circle, Vector2.Zero, new Vector2(22f, 22f), Chalk);
+        Text(t, "label", "SCOPE", new Vector2(0f, -45f), new Vector2(150f, 30f), 20f, Chalk);
         var dial = face.GameObject.AddComponent<radial_slider_zoom>();
         dial.bar = bar;
         dial.button = needle.Transform;
@@ -228,32 +161,30 @@ public static class PlayControls
     /// launcher in hand the rockets take their place: the rocket symbol, the launcher's one-rocket magazine
     /// in a frame, then one icon per rocket left.
     /// </summary>
-    static clip_size_manager Magazine(Engine engine, GameObject root)
+    static clip_size_manager Magazine(Transform root)
     {
-        var strip = Box(engine, root, "clip_size_panel", Vector2.Zero, new Vector2(30f, 30f), new Vector2(440f, 54f), Shade);
-        strip.Rect!.Pivot = Vector2.Zero;
-        strip.RaycastTarget = false;
+        var strip = Box(root, "clip_size_panel", new Vector2(30f, 30f), new Vector2(440f, 54f), ControlShade, BottomLeft, BottomLeft);
         var manager = strip.GameObject.AddComponent<clip_size_manager>();
 
-        var rounds = Group(engine, strip.GameObject, "rounds");
+        var rounds = Group(strip.Transform, "rounds");
         for (var i = 0; i < MagazineIcons; i++)
         {
-            var icon = Round(engine, rounds, $"round_{i}", new Vector2(IconX(i), 0f), i == 0 ? 1.3f : 1f, i == 0 ? Text : Brass);
+            var icon = Round(rounds.Transform, $"round_{i}", new Vector2(IconX(i), 0f), i == 0 ? 1.3f : 1f, i == 0 ? Chalk : Brass);
             manager.bullets.Add(icon);
         }
-        var spent = Round(engine, rounds, "fired_bullet_anim", new Vector2(IconX(MagazineIcons), 0f), 1f, Spent);
+        var spent = Round(rounds.Transform, "fired_bullet_anim", new Vector2(IconX(MagazineIcons), 0f), 1f, Spent);
         spent.AddComponent<diable_after>();
         spent.SetActive(false);
         manager.fired_bullet_anim = spent;
         manager.rounds_row = rounds;
 
-        var rockets = Group(engine, strip.GameObject, "rockets");
-        manager.rockets.Add(RocketIcon(engine, rockets, "rocket_symbol", IconX(0), 1.2f, Text));
-        var slot = Box(engine, rockets, "launcher_magazine", new Vector2(0f, 0.5f), new Vector2(IconX(1), 0f), new Vector2(30f, 48f), Slot);
-        slot.RaycastTarget = false;
-        manager.loaded_rocket = RocketIcon(engine, rockets, "loaded_rocket", IconX(1), 1f, Warhead);
+        var rockets = Group(strip.Transform, "rockets");
+        var row = rockets.Transform;
+        manager.rockets.Add(RocketIcon(row, "rocket_symbol", IconX(0), 1.2f, Chalk));
+        Box(row, "launcher_magazine", new Vector2(IconX(1), 0f), new Vector2(30f, 48f), Slot, Left);
+        manager.loaded_rocket = RocketIcon(row, "loaded_rocket", IconX(1), 1f, Warhead);
         for (var i = 1; i < RocketIcons; i++)
-            manager.rockets.Add(RocketIcon(engine, rockets, $"rocket_{i}", IconX(i + 1) + 8f, 1f, Warhead));
+            manager.rockets.Add(RocketIcon(row, $"rocket_{i}", IconX(i + 1) + 8f, 1f, Warhead));
         manager.rockets_row = rockets;
         rockets.SetActive(false);
         return manager;
@@ -262,21 +193,14 @@ public static class PlayControls
     static float IconX(int i) => 26f + i * 37f;
 
     /// <summary>A rocket standing on its fins.</summary>
-    static GameObject RocketIcon(Engine engine, GameObject row, string name, float x, float scale, Vector4 colour)
-    {
-        var icon = Box(engine, row, name, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(46f, 46f) * scale, colour);
-        icon.Picture = RocketRoundPicture;
-        icon.RaycastTarget = false;
-        return icon.GameObject;
-    }
+    static GameObject RocketIcon(Transform row, string name, float x, float scale, Vector4 colour) =>
+        Picture(row, name, RocketRoundPicture, new Vector2(x, 0f), new Vector2(46f, 46f) * scale, colour, Left).GameObject;
 
     /// <summary>A cartridge: a case with a rounded tip.</summary>
-    static GameObject Round(Engine engine, GameObject row, string name, Vector2 at, float scale, Vector4 colour)
+    static GameObject Round(Transform row, string name, Vector2 at, float scale, Vector4 colour)
     {
-        var icon = Box(engine, row, name, new Vector2(0f, 0.5f), at + new Vector2(0f, -5f * scale), new Vector2(12f, 26f) * scale, colour);
-        var tip = Box(engine, icon.GameObject, "tip", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(12f, 12f) * scale, colour);
-        tip.Picture = "circle";
-        icon.RaycastTarget = tip.RaycastTarget = false;
+        var icon = Box(row, name, at + new Vector2(0f, -5f * scale), new Vector2(12f, 26f) * scale, colour, Left);
+        Picture(icon.Transform, "tip", Circle, Vector2.Zero, new Vector2(12f, 12f) * scale, colour, Top);
         return icon.GameObject;
     }
 }
