@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vantage.Platform;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game;
 
@@ -90,16 +92,12 @@ public static class DemoScene
         director.Zoom = Hud(engine);
     }
 
-    static readonly Vector4 PanelColor = new(0.05f, 0.07f, 0.06f, 0.62f), TextColor = new(0.96f, 0.95f, 0.9f, 1f);
-    static readonly Vector4 Accent = new(0.93f, 0.72f, 0.22f, 1f), Outline = new(0f, 0f, 0f, 0.85f);
-
     /// <summary>Interface widgets over the view; returns the radial zoom dial the director turns.</summary>
     static Image Hud(Engine engine)
     {
-        var canvas = engine.CreateObject("canvas").AddComponent<Canvas>();
-        var root = canvas.GameObject;
+        var root = Canvas(engine, "canvas").Transform;
 
-        var panel = Box(engine, root, "languages", new Vector2(0f, 1f), new Vector2(250f, -190f), new Vector2(460f, 340f), PanelColor);
+        var panel = Box(root, "languages", new Vector2(250f, -190f), new Vector2(460f, 340f), DemoPanel, TopLeft).Transform;
         var lines = new[]
         {
             ("English: Start the mission", TextAlignment.Left),
@@ -110,93 +108,54 @@ public static class DemoScene
             ("日本語：ミッションを始める", TextAlignment.Left),
         };
         for (var i = 0; i < lines.Length; i++)
-            Text(engine, panel, lines[i].Item1, new Vector2(0.5f, 1f), new Vector2(0f, -40f - i * 50f), new Vector2(420f, 44f), 26f, lines[i].Item2, TextColor);
+            Text(panel, "text", lines[i].Item1, new Vector2(0f, -40f - i * 50f), new Vector2(420f, 44f), 26f, Chalk, alignment: lines[i].Item2, anchor: Top);
 
-        var score = Text(engine, root, "SCORE 1250", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(400f, 60f), 40f, TextAlignment.Center, Accent);
-        score.OutlineColor = Outline;
-        var hint = Text(engine, root, "F11 fullscreen · F12 screenshot", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 30f), 20f, TextAlignment.Center, TextColor);
-        hint.ShadowColor = Outline;
+        Text(root, "text", "SCORE 1250", new Vector2(0f, -40f), new Vector2(400f, 60f), 40f, DemoAccent, anchor: Top).OutlineColor = DemoOutline;
+        Text(root, "text", "F11 fullscreen · F12 screenshot", new Vector2(0f, 30f), new Vector2(600f, 30f), 20f, Chalk, anchor: Bottom, shadow: DemoOutline);
 
-        Crosshair(engine, root);
+        Crosshair(root);
 
-        var health = Box(engine, root, "health_back", new Vector2(0f, 0f), new Vector2(170f, 40f), new Vector2(280f, 26f), PanelColor);
-        var fill = Box(engine, health, "health_fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(272f, 18f), new Vector4(0.35f, 0.8f, 0.3f, 1f));
-        fill.GetComponent<Image>()!.FillMethod = FillMethod.Horizontal;
-        fill.GetComponent<Image>()!.FillAmount = 0.7f;
+        Bar(root, "health_back", new Vector2(170f, 40f), new Vector2(280f, 26f), DemoPanel, DemoHealth, BottomLeft, inset: 4f).FillAmount = 0.7f;
 
-        var fire = Box(engine, root, "fire", new Vector2(1f, 0f), new Vector2(-130f, 130f), new Vector2(170f, 170f), new Vector4(0.75f, 0.15f, 0.1f, 0.85f));
-        fire.GetComponent<Image>()!.Picture = "circle";
-        fire.AddComponent<Button>().PressedColor = new Vector4(0.6f, 0.6f, 0.6f, 1f);
-        Text(engine, fire, "FIRE", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 50f), 34f, TextAlignment.Center, TextColor).Bold = true;
+        var fire = RoundButton(root, "fire", new Vector2(-130f, 130f), 170f, DemoFire, BottomRight);
+        fire.PressedColor = DemoPressed;
+        Text(fire.Transform, "text", "FIRE", Vector2.Zero, new Vector2(160f, 50f), 34f, Chalk, bold: true);
 
-        var dialBack = Box(engine, root, "zoom_back", new Vector2(1f, 0f), new Vector2(-330f, 110f), new Vector2(150f, 150f), PanelColor);
-        dialBack.GetComponent<Image>()!.Picture = "circle";
-        var dial = Box(engine, dialBack, "zoom_fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f), new Vector4(0.95f, 0.8f, 0.3f, 0.8f));
-        var dialImage = dial.GetComponent<Image>()!;
-        dialImage.Picture = "ring";
-        dialImage.FillMethod = FillMethod.Radial360;
-        dialImage.FillOrigin = 2;
-        dialImage.FillAmount = 0.6f;
-        Text(engine, dialBack, "ZOOM", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140f, 40f), 24f, TextAlignment.Center, TextColor);
+        var dialBack = Picture(root, "zoom_back", Circle, new Vector2(-330f, 110f), new Vector2(150f, 150f), DemoPanel, BottomRight).Transform;
+        var dial = Picture(dialBack, "zoom_fill", Ring, Vector2.Zero, new Vector2(150f, 150f), DemoDial);
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillOrigin = 2;
+        dial.FillAmount = 0.6f;
+        Text(dialBack, "text", "ZOOM", Vector2.Zero, new Vector2(140f, 40f), 24f, Chalk);
 
-        var sliderObject = Box(engine, root, "sensitivity", new Vector2(1f, 1f), new Vector2(-200f, -60f), new Vector2(300f, 14f), PanelColor);
-        var slider = sliderObject.AddComponent<Slider>();
-        var sliderFill = Box(engine, sliderObject, "fill", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(300f, 14f), Accent).GetComponent<UiRect>()!;
-        sliderFill.Stretch();
-        var handle = Box(engine, sliderObject, "handle", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(30f, 30f), TextColor);
-        handle.GetComponent<Image>()!.Picture = "circle";
-        slider.FillRect = sliderFill;
-        slider.HandleRect = handle.GetComponent<UiRect>();
-        slider.Value = 0.4f;
-        Text(engine, root, "Aim sensitivity", new Vector2(1f, 1f), new Vector2(-200f, -30f), new Vector2(300f, 30f), 22f, TextAlignment.Left, TextColor).ShadowColor = Outline;
+        Slider(root, "sensitivity", new Vector2(-200f, -60f), new Vector2(300f, 14f), DemoPanel, DemoAccent, new Vector2(30f, 30f), Chalk, TopRight,
+            handlePicture: Circle).Value = 0.4f;
+        Text(root, "text", "Aim sensitivity", new Vector2(-200f, -30f), new Vector2(300f, 30f), 22f, Chalk, alignment: TextAlignment.Left, anchor: TopRight,
+            shadow: DemoOutline);
 
-        var toggleObject = Box(engine, root, "music", new Vector2(1f, 1f), new Vector2(-335f, -110f), new Vector2(30f, 30f), PanelColor);
-        var toggle = toggleObject.AddComponent<Toggle>();
-        toggle.Checkmark = Box(engine, toggleObject, "check", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20f, 20f), Accent).GetComponent<Image>();
+        var music = Box(root, "music", new Vector2(-335f, -110f), new Vector2(30f, 30f), DemoPanel, TopRight, catchesTouches: true);
+        var toggle = music.GameObject.AddComponent<Toggle>();
+        toggle.Checkmark = Box(music.Transform, "check", Vector2.Zero, new Vector2(20f, 20f), DemoAccent);
         toggle.IsOn = true;
-        Text(engine, root, "Music", new Vector2(1f, 1f), new Vector2(-220f, -110f), new Vector2(200f, 30f), 22f, TextAlignment.Left, TextColor).ShadowColor = Outline;
+        Text(root, "text", "Music", new Vector2(-220f, -110f), new Vector2(200f, 30f), 22f, Chalk, alignment: TextAlignment.Left, anchor: TopRight,
+            shadow: DemoOutline);
 
-        var list = Box(engine, root, "levels", new Vector2(1f, 1f), new Vector2(-200f, -300f), new Vector2(300f, 260f), PanelColor);
-        var scroll = list.AddComponent<ScrollList>();
-        var content = engine.CreateObject("content", list.Transform).AddComponent<UiRect>()
-            .Place(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(300f, 12 * 56f), pivot: new Vector2(0.5f, 1f));
-        scroll.Content = content;
+        var scroll = ScrollView(root, "levels", new Vector2(-200f, -300f), new Vector2(300f, 260f), DemoPanel, TopRight);
+        var content = Widget(scroll.Transform, "content", new Vector2(0f, -60f), new Vector2(300f, 12 * 56f), Top, Top).Transform;
+        scroll.Content = content.GameObject.GetComponent<UiRect>();
         for (var i = 0; i < 12; i++)
         {
-            var item = Box(engine, content.GameObject, $"level {i + 1}", new Vector2(0.5f, 1f), new Vector2(0f, -28f - i * 56f), new Vector2(270f, 48f), new Vector4(0.2f, 0.24f, 0.2f, 0.9f));
-            item.AddComponent<Button>();
-            Text(engine, item, $"Level {i + 1} · Уровень {i + 1} · 第{i + 1}关", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260f, 40f), 20f, TextAlignment.Center, TextColor);
+            var item = Button(content, $"level {i + 1}", null, new Vector2(0f, -28f - i * 56f), new Vector2(270f, 48f), null, DemoListItem, anchor: Top);
+            Text(item.Transform, "text", $"Level {i + 1} · Уровень {i + 1} · 第{i + 1}关", Vector2.Zero, new Vector2(260f, 40f), 20f, Chalk);
         }
-        return dialImage;
+        return dial;
     }
 
-    static void Crosshair(Engine engine, GameObject root)
+    static void Crosshair(Transform root)
     {
-        var ring = Box(engine, root, "crosshair", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46f, 46f), new Vector4(0.3f, 1f, 0.35f, 0.9f));
-        ring.GetComponent<Image>()!.Picture = "ring";
-        ring.GetComponent<Image>()!.RaycastTarget = false;
+        var ring = Picture(root, "crosshair", Ring, Vector2.Zero, new Vector2(46f, 46f), DemoCrosshair).Transform;
         foreach (var (at, size) in new[] { (new Vector2(0f, 30f), new Vector2(3f, 16f)), (new Vector2(0f, -30f), new Vector2(3f, 16f)), (new Vector2(30f, 0f), new Vector2(16f, 3f)), (new Vector2(-30f, 0f), new Vector2(16f, 3f)) })
-            Box(engine, ring, "tick", new Vector2(0.5f, 0.5f), at, size, new Vector4(0.3f, 1f, 0.35f, 0.9f)).GetComponent<Image>()!.RaycastTarget = false;
-    }
-
-    static GameObject Box(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size, Vector4 color)
-    {
-        var o = engine.CreateObject(name, parent.Transform);
-        o.AddComponent<UiRect>().Place(anchor, at, size);
-        o.AddComponent<Image>().Color = color;
-        return o;
-    }
-
-    static Label Text(Engine engine, GameObject parent, string text, Vector2 anchor, Vector2 at, Vector2 size, float fontSize, TextAlignment alignment, Vector4 color)
-    {
-        var o = engine.CreateObject("text", parent.Transform);
-        o.AddComponent<UiRect>().Place(anchor, at, size);
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = alignment;
-        label.Color = color;
-        return label;
+            Box(ring, "tick", at, size, DemoCrosshair);
     }
 
     static Mesh Ground()

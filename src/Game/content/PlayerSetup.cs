@@ -2,6 +2,8 @@ using System.Numerics;
 using Vantage.Game.Enemies;
 using Vantage.Game.Player;
 using Vantage.Platform;
+using static Vantage.Game.Content.Palette;
+using static Vantage.Game.Content.Widgets;
 
 namespace Vantage.Game.Content;
 
@@ -11,8 +13,6 @@ namespace Vantage.Game.Content;
 /// </summary>
 public static class PlayerSetup
 {
-    static readonly Vector4 DamageRed = new(0.75f, 0.05f, 0.02f, 1f);
-
     public static player_damage_controller AddHealth(Engine engine, WeaponRigParts rig)
     {
         rig.View.GameObject.AddComponent(new camera_shake_effect { Enabled = false });
@@ -35,16 +35,10 @@ public static class PlayerSetup
     /// </summary>
     static Image Overlay(Engine engine)
     {
-        var canvas = engine.CreateObject("damage overlay").AddComponent<Canvas>();
-        canvas.SortOrder = -1;
+        var canvas = Canvas(engine, "damage overlay", sortOrder: -1);
         var group = canvas.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0.4f;
         group.BlocksRaycasts = false;
-        var veil = engine.CreateObject("damage veil", canvas.Transform);
-        veil.AddComponent<UiRect>().Stretch();
-        var image = veil.AddComponent<Image>();
-        image.Color = DamageRed;
-        image.RaycastTarget = false;
-        return image;
+        return Panel(canvas.Transform, "damage veil", DamageRed, catchesTouches: false).GetComponent<Image>()!;
     }
 }
