@@ -28,19 +28,23 @@ public sealed class HouseAdNetwork : GameComponent, IAdNetwork
         Engine.KeepAcrossLoads(canvas);
         // A phone-sized strip on the bottom edge, below the start, pause and result cards.
         banner = Box(canvas.Transform, "house banner", new Vector2(0f, 25f), new Vector2(468f, 50f), AdBanner, Bottom).GameObject;
-        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", new Vector2(-22f, 0f), new Vector2(410f, 40f), 22f, White, bold: true,
+        Text(banner.Transform, "text", "VANTAGE STRIKE  -  play the next level", new Vector2(-22f, 0f), new Vector2(410f, 40f), TextSize.Fine,
+            White, bold: true,
             shadow: TextShadow);
-        Button(banner.Transform, "close", "X", new Vector2(-22f, 0f), new Vector2(36f, 36f), () => banner.SetActive(false), AdClose, 15.12f, White,
+        Button(banner.Transform, "close", "X", new Vector2(-22f, 0f), new Vector2(36f, 36f), () => banner.SetActive(false), AdClose,
+            TextSize.BannerClose, White,
             anchor: Right, shadow: TextShadow);
         banner.SetActive(false);
 
         // Built after the banner, so the full-screen panel draws over it.
         panel = Panel(canvas.Transform, "house ad", AdBackdrop);
-        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 140f), new Vector2(1000f, 110f), 80f, White, bold: true, shadow: TextShadow);
+        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 140f), new Vector2(1000f, 110f), TextSize.AdTitle, White, bold: true,
+            shadow: TextShadow);
         Text(panel.Transform, "pitch", "New levels, new rifles. Clear every wave.", new Vector2(0f, 40f), new Vector2(1000f, 60f), 32f, White,
             shadow: TextShadow);
-        countdown = Text(panel.Transform, "countdown", "", new Vector2(0f, -60f), new Vector2(600f, 50f), 30f, White, shadow: TextShadow);
-        var close = Button(panel.Transform, "close", "CLOSE", new Vector2(-110f, -60f), new Vector2(180f, 70f), close_panel, AdClose, 29.4f, White,
+        countdown = Text(panel.Transform, "countdown", "", new Vector2(0f, -60f), new Vector2(600f, 50f), TextSize.Medium, White, shadow: TextShadow);
+        var close = Button(panel.Transform, "close", "CLOSE", new Vector2(-110f, -60f), new Vector2(180f, 70f), close_panel, AdClose,
+            TextSize.SplashButton, White,
             anchor: TopRight, shadow: TextShadow);
         close_caption = CaptionOf(close);
         panel.SetActive(false);

@@ -84,18 +84,19 @@ public static class AssaultScene
         // The level shows through, and the card sits low, so that the player looks over the ground before starting.
         var panel = Panel(canvas, "start panel", StartVeil).Transform;
         var card = Box(panel, "card", new Vector2(0f, 170f), new Vector2(760f, 260f), Smoke, Bottom).Transform;
-        Text(card, "mission", words["Mission"], new Vector2(0f, 98f), new Vector2(500f, 36f), 26f, White, shadow: TextShadow)
+        Text(card, "mission", words["Mission"], new Vector2(0f, 98f), new Vector2(500f, 36f), TextSize.Small, White, shadow: TextShadow)
             .GameObject.AddComponent(new Language_Changer { other_word = "Mission", capitals = true });
-        starter.level_show_text = Text(card, "level number", "", new Vector2(0f, 45f), new Vector2(400f, 74f), 64f, White, bold: true, shadow: TextShadow);
+        starter.level_show_text = Text(card, "level number", "", new Vector2(0f, 45f), new Vector2(400f, 74f), TextSize.StartLevelNumber, White,
+            bold: true, shadow: TextShadow);
         starter.objective_texts = new()
         {
-            Text(card, "objective first", words["ObjectiveCompound"], new Vector2(0f, -20f), new Vector2(700f, 40f), 24f, White, wrap: 680f,
+            Text(card, "objective first", words["ObjectiveCompound"], new Vector2(0f, -20f), new Vector2(700f, 40f), TextSize.Caption, White, wrap: 680f,
                 shadow: TextShadow).GameObject,
-            Text(card, "objective", words["ObjectiveWaves"], new Vector2(0f, -20f), new Vector2(700f, 40f), 24f, White, wrap: 680f,
+            Text(card, "objective", words["ObjectiveWaves"], new Vector2(0f, -20f), new Vector2(700f, 40f), TextSize.Caption, White, wrap: 680f,
                 shadow: TextShadow).GameObject,
         };
         CaptionOf(Button(card, "start", words["Start"].ToUpperInvariant(), new Vector2(0f, -85f), new Vector2(240f, 64f), starter.start_the_game,
-                BrightOlive, 26.88f, White, shadow: TextShadow))
+                BrightOlive, TextSize.StartButton, White, shadow: TextShadow))
             .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Start, capitals = true });
         starter.start_panel = panel.GameObject;
 
@@ -112,7 +113,7 @@ public static class AssaultScene
 
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(-80f, 130f), new Vector2(560f, 52f), Smoke, Bottom).Transform;
-        Text(tips, "tip", words["TipHeadShot"], Vector2.Zero, new Vector2(540f, 46f), 22f, White, wrap: 530f, shadow: TextShadow);
+        Text(tips, "tip", words["TipHeadShot"], Vector2.Zero, new Vector2(540f, 46f), TextSize.Fine, White, wrap: 530f, shadow: TextShadow);
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }
@@ -148,7 +149,7 @@ public static class AssaultScene
     static GameObject TutorialStep(Transform guide, string name, string hint)
     {
         var step = Box(guide, name, new Vector2(0f, -170f), new Vector2(900f, 60f), Smoke, Top).Transform;
-        Text(step, "hint", hint, Vector2.Zero, new Vector2(880f, 54f), 24f, White, wrap: 870f, shadow: TextShadow);
+        Text(step, "hint", hint, Vector2.Zero, new Vector2(880f, 54f), TextSize.Caption, White, wrap: 870f, shadow: TextShadow);
         step.GameObject.SetActive(false);
         return step.GameObject;
     }

@@ -108,10 +108,13 @@ public static class DemoScene
             ("日本語：ミッションを始める", TextAlignment.Left),
         };
         for (var i = 0; i < lines.Length; i++)
-            Text(panel, "text", lines[i].Item1, new Vector2(0f, -40f - i * 50f), new Vector2(420f, 44f), 26f, Chalk, alignment: lines[i].Item2, anchor: Top);
+            Text(panel, "text", lines[i].Item1, new Vector2(0f, -40f - i * 50f), new Vector2(420f, 44f), TextSize.Small, Chalk,
+                alignment: lines[i].Item2, anchor: Top);
 
-        Text(root, "text", "SCORE 1250", new Vector2(0f, -40f), new Vector2(400f, 60f), 40f, DemoAccent, anchor: Top).OutlineColor = DemoOutline;
-        Text(root, "text", "F11 fullscreen · F12 screenshot", new Vector2(0f, 30f), new Vector2(600f, 30f), 20f, Chalk, anchor: Bottom, shadow: DemoOutline);
+        Text(root, "text", "SCORE 1250", new Vector2(0f, -40f), new Vector2(400f, 60f), TextSize.Prominent, DemoAccent,
+            anchor: Top).OutlineColor = DemoOutline;
+        Text(root, "text", "F11 fullscreen · F12 screenshot", new Vector2(0f, 30f), new Vector2(600f, 30f), TextSize.Tiny, Chalk, anchor: Bottom,
+            shadow: DemoOutline);
 
         Crosshair(root);
 
@@ -119,25 +122,27 @@ public static class DemoScene
 
         var fire = RoundButton(root, "fire", new Vector2(-130f, 130f), 170f, DemoFire, BottomRight);
         fire.PressedColor = DemoPressed;
-        Text(fire.Transform, "text", "FIRE", Vector2.Zero, new Vector2(160f, 50f), 34f, Chalk, bold: true);
+        Text(fire.Transform, "text", "FIRE", Vector2.Zero, new Vector2(160f, 50f), TextSize.Figure, Chalk, bold: true);
 
         var dialBack = Picture(root, "zoom_back", Circle, new Vector2(-330f, 110f), new Vector2(150f, 150f), DemoPanel, BottomRight).Transform;
         var dial = Picture(dialBack, "zoom_fill", Ring, Vector2.Zero, new Vector2(150f, 150f), DemoDial);
         dial.FillMethod = FillMethod.Radial360;
         dial.FillOrigin = 2;
         dial.FillAmount = 0.6f;
-        Text(dialBack, "text", "ZOOM", Vector2.Zero, new Vector2(140f, 40f), 24f, Chalk);
+        Text(dialBack, "text", "ZOOM", Vector2.Zero, new Vector2(140f, 40f), TextSize.Caption, Chalk);
 
         Slider(root, "sensitivity", new Vector2(-200f, -60f), new Vector2(300f, 14f), DemoPanel, DemoAccent, new Vector2(30f, 30f), Chalk, TopRight,
             handlePicture: Circle).Value = 0.4f;
-        Text(root, "text", "Aim sensitivity", new Vector2(-200f, -30f), new Vector2(300f, 30f), 22f, Chalk, alignment: TextAlignment.Left, anchor: TopRight,
+        Text(root, "text", "Aim sensitivity", new Vector2(-200f, -30f), new Vector2(300f, 30f), TextSize.Fine, Chalk, alignment: TextAlignment.Left,
+            anchor: TopRight,
             shadow: DemoOutline);
 
         var music = Box(root, "music", new Vector2(-335f, -110f), new Vector2(30f, 30f), DemoPanel, TopRight, catchesTouches: true);
         var toggle = music.GameObject.AddComponent<Toggle>();
         toggle.Checkmark = Box(music.Transform, "check", Vector2.Zero, new Vector2(20f, 20f), DemoAccent);
         toggle.IsOn = true;
-        Text(root, "text", "Music", new Vector2(-220f, -110f), new Vector2(200f, 30f), 22f, Chalk, alignment: TextAlignment.Left, anchor: TopRight,
+        Text(root, "text", "Music", new Vector2(-220f, -110f), new Vector2(200f, 30f), TextSize.Fine, Chalk, alignment: TextAlignment.Left,
+            anchor: TopRight,
             shadow: DemoOutline);
 
         var scroll = ScrollView(root, "levels", new Vector2(-200f, -300f), new Vector2(300f, 260f), DemoPanel, TopRight);
@@ -146,7 +151,7 @@ public static class DemoScene
         for (var i = 0; i < 12; i++)
         {
             var item = Button(content, $"level {i + 1}", null, new Vector2(0f, -28f - i * 56f), new Vector2(270f, 48f), null, DemoListItem, anchor: Top);
-            Text(item.Transform, "text", $"Level {i + 1} · Уровень {i + 1} · 第{i + 1}关", Vector2.Zero, new Vector2(260f, 40f), 20f, Chalk);
+            Text(item.Transform, "text", $"Level {i + 1} · Уровень {i + 1} · 第{i + 1}关", Vector2.Zero, new Vector2(260f, 40f), TextSize.Tiny, Chalk);
         }
         return dial;
     }

@@ -33,19 +33,22 @@ public static class FirstStartScene
         var start = engine.CreateObject("start sequence").AddComponent<preloadingscene>();
         var canvas = Canvas(engine, "first-start interface").Transform;
         var panel = Panel(canvas, "first-start panel", SplashBackdrop);
-        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 120f), new Vector2(900f, 100f), 72f, White, bold: true, shadow: TextShadow);
+        Text(panel.Transform, "title", "VANTAGE STRIKE", new Vector2(0f, 120f), new Vector2(900f, 100f), TextSize.SplashTitle, White, bold: true,
+            shadow: TextShadow);
         Box(panel.Transform, "bar frame", new Vector2(0f, -80f), new Vector2(BarWidth + 8f, 34f), BarFrame);
         var bar = Box(panel.Transform, "bar", new Vector2(0f, -80f), new Vector2(BarWidth, 26f), BrightOlive);
-        Text(panel.Transform, "loading", "LOADING", new Vector2(0f, -130f), new Vector2(400f, 40f), 24f, White, shadow: TextShadow);
+        Text(panel.Transform, "loading", "LOADING", new Vector2(0f, -130f), new Vector2(400f, 40f), TextSize.Caption, White, shadow: TextShadow);
         panel.SetActive(false);
 
         var dialog = Panel(canvas, "consent dialog", Smoke);
         Box(dialog.Transform, "card", Vector2.Zero, new Vector2(760f, 420f), ConsentCard);
-        Text(dialog.Transform, "heading", "BEFORE YOU PLAY", new Vector2(0f, 140f), new Vector2(700f, 60f), 40f, White, bold: true, shadow: TextShadow);
+        Text(dialog.Transform, "heading", "BEFORE YOU PLAY", new Vector2(0f, 140f), new Vector2(700f, 60f), TextSize.Prominent, White, bold: true,
+            shadow: TextShadow);
         Text(dialog.Transform, "terms",
             "Vantage Strike keeps your progress and settings on this computer, and may ask a web service which country you are in to choose the offers it shows. Nothing else leaves your machine.",
             new Vector2(0f, 30f), new Vector2(660f, 160f), 24f, White, wrap: 640f, shadow: TextShadow);
-        Button(dialog.Transform, "agree", "AGREE", new Vector2(0f, -130f), new Vector2(260f, 70f), () => start.yes_consent(0), BrightOlive, 29.4f,
+        Button(dialog.Transform, "agree", "AGREE", new Vector2(0f, -130f), new Vector2(260f, 70f), () => start.yes_consent(0), BrightOlive,
+            TextSize.SplashButton,
             White, shadow: TextShadow);
         dialog.SetActive(false);
 

@@ -77,20 +77,21 @@ public static class PlayInterface
     static void HealthBlock(Transform hud, InGameGUI gui, WordTable words)
     {
         var block = Box(hud, "health", new Vector2(24f, -24f), new Vector2(400f, 70f), Frame, TopLeft, TopLeft, catchesTouches: true).Transform;
-        var caption = Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), 18f, Dim, bold: true,
+        var caption = Text(block, "caption", words["Health"].ToUpperInvariant(), new Vector2(14f, -6f), new Vector2(200f, 24f), TextSize.HudCaption,
+            Dim, bold: true,
             alignment: TextAlignment.Left, anchor: TopLeft, pivot: TopLeft);
         caption.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.Health, capitals = true });
         var bar = Bar(block, "health_bar", new Vector2(-36f, -10f), new Vector2(290f, 20f), BarTrack, HealthBlue);
         gui.health_img = bar;
         gui.blue_health = Hidden(block, "blue_health", HealthBlue);
         gui.red_health = Hidden(block, "red_health", HealthRed);
-        gui.health_value_count = Text(block, "health_value_count", "100", new Vector2(-14f, -4f), new Vector2(80f, 50f), 34f, Ink, bold: true,
+        gui.health_value_count = Text(block, "health_value_count", "100", new Vector2(-14f, -4f), new Vector2(80f, 50f), TextSize.Figure, Ink, bold: true,
             alignment: TextAlignment.Right, anchor: Right, pivot: Right);
 
         var armour = Box(hud, "armour_label", new Vector2(24f, -102f), new Vector2(200f, 40f), Frame, TopLeft, TopLeft, catchesTouches: true).Transform;
-        Text(armour, "caption", words["Armour"], new Vector2(12f, 0f), new Vector2(110f, 36f), 22f, ArmourBlue, bold: true,
+        Text(armour, "caption", words["Armour"], new Vector2(12f, 0f), new Vector2(110f, 36f), TextSize.Fine, ArmourBlue, bold: true,
             alignment: TextAlignment.Left, anchor: Left, pivot: Left);
-        gui.armour_value_count = Text(armour, "armour_value_count", "0", new Vector2(-12f, 0f), new Vector2(70f, 36f), 26f, Ink, bold: true,
+        gui.armour_value_count = Text(armour, "armour_value_count", "0", new Vector2(-12f, 0f), new Vector2(70f, 36f), TextSize.Small, Ink, bold: true,
             alignment: TextAlignment.Right, anchor: Right, pivot: Right);
         gui.armour_label = armour.GameObject;
         armour.GameObject.SetActive(false);
@@ -106,9 +107,11 @@ public static class PlayInterface
     static void KillCount(Transform hud, InGameGUI gui, WordTable words)
     {
         var block = Box(hud, "kills", new Vector2(0f, -24f), new Vector2(240f, 70f), Frame, Top, Top, catchesTouches: true).Transform;
-        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), 17f, Dim, bold: true)
+        Text(block, "caption", words["EnemiesKilled"].ToUpperInvariant(), new Vector2(0f, 18f), new Vector2(230f, 24f), TextSize.KillsCaption, Dim,
+            bold: true)
             .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.EnemiesKilled, capitals = true });
-        gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), 34f, Amber, bold: true);
+        gui.enemies_killed_count = Text(block, "enemies_killed_count", "0", new Vector2(0f, -10f), new Vector2(200f, 40f), TextSize.Figure, Amber,
+            bold: true);
     }
 
     /// <summary>Top right, from the edge inwards: pause, med kit, air strike.</summary>
@@ -145,15 +148,15 @@ public static class PlayInterface
         KeyHint(face, "Q");
 
         var counter = Box(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f), Frame, catchesTouches: true).Transform;
-        Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), 18f, Dim, bold: true);
-        gui.rocket_count = Text(counter, "rocket_count", "0", new Vector2(38f, 0f), new Vector2(40f, 36f), 24f, Amber, bold: true);
+        Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), TextSize.HudCaption, Dim, bold: true);
+        gui.rocket_count = Text(counter, "rocket_count", "0", new Vector2(38f, 0f), new Vector2(40f, 36f), TextSize.Caption, Amber, bold: true);
         gui.rocket_count_left = counter.GameObject;
         counter.GameObject.SetActive(false);
     }
 
     /// <summary>The desktop key of a button, small under it.</summary>
     static void KeyHint(Transform button, string key) =>
-        Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), 16f, Dim, bold: true);
+        Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), TextSize.KeyHint, Dim, bold: true);
 
     /// <summary>A round item button with its icon, its key under it and the count in a badge; returns the count's label.</summary>
     static Label ItemButton(Transform parent, string name, string picture, string key, Vector2 at, Vector4 colour, Action pressed, out Transform button)
@@ -162,13 +165,13 @@ public static class PlayInterface
         Picture(button, "icon", picture, Vector2.Zero, new Vector2(58f, 58f), Ink);
         KeyHint(button, key);
         var badge = Picture(button, "badge", Circle, new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
-        return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), 22f, DarkInk, bold: true);
+        return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), TextSize.Fine, DarkInk, bold: true);
     }
 
     static GameObject Notice(Transform parent, string name, string text, Vector2 at, Vector4 colour, float width = 380f)
     {
         var box = Box(parent, name, at, new Vector2(width, 56f), colour, Top, catchesTouches: true).Transform;
-        Text(box, "text", text, Vector2.Zero, new Vector2(width - 24f, 50f), 26f, Ink, bold: true);
+        Text(box, "text", text, Vector2.Zero, new Vector2(width - 24f, 50f), TextSize.Small, Ink, bold: true);
         box.GameObject.SetActive(false);
         return box.GameObject;
     }
@@ -177,7 +180,8 @@ public static class PlayInterface
     {
         // Between the magazine row and the fire button, clear of both.
         var backdrop = Box(canvas, "subtitle_backdrop", new Vector2(0f, 200f), new Vector2(780f, 48f), Inset, Bottom, catchesTouches: true).GameObject;
-        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), 26f, Ink, anchor: Bottom, shadow: SubtitleShadow);
+        var text = Text(canvas, "subtitle", "", new Vector2(0f, 200f), new Vector2(760f, 44f), TextSize.Small, Ink, anchor: Bottom,
+            shadow: SubtitleShadow);
         var subtitles = canvas.GameObject.AddComponent<subtitles>();
         subtitles.text = text;
         subtitles.backdrop = backdrop;
@@ -193,7 +197,7 @@ public static class PlayInterface
         return card;
     }
 
-    static Label Title(Transform card, string text, float fromTop, Vector4 colour, float size = 46f) =>
+    static Label Title(Transform card, string text, float fromTop, Vector4 colour, float size = TextSize.CardTitle) =>
         Text(card, "title", text, new Vector2(0f, -fromTop), new Vector2(card.GameObject.GetComponent<UiRect>()!.SizeDelta.X - 40f, 60f), size, colour, bold: true,
             anchor: new Vector2(0.5f, 1f));
 
@@ -203,11 +207,12 @@ public static class PlayInterface
         gui.pause_panel = panel;
         Title(card, words["Gamepause"], 58f, Amber);
         SlideIn(card, new Vector3(0f, 500f, 0f));
-        Button(card, "resume", words["Resume"], new Vector2(0f, 35f), new Vector2(340f, 76f), gui.resume_pressed, Olive, 32f);
+        Button(card, "resume", words["Resume"], new Vector2(0f, 35f), new Vector2(340f, 76f), gui.resume_pressed, Olive, TextSize.Large);
         Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
         Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
 
-        var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f), gui.open_more_games, Steel, 26f,
+        var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f),
+            gui.open_more_games, Steel, TextSize.Small,
             anchor: BottomRight);
         gui.more_game_panal = more.GameObject;
     }
@@ -217,9 +222,9 @@ public static class PlayInterface
         card.GameObject.AddComponent(new curveMove { curve = t => 1f - (1f - t) * (1f - t), speed = 1.6f, quickSlideDistance = from });
 
     /// <summary>The three figures of a result: label on the left, value on the right; returns the value labels.</summary>
-    static Label Figure(Transform card, string name, string caption, float y, Vector4 colour, float size = 34f)
+    static Label Figure(Transform card, string name, string caption, float y, Vector4 colour, float size = TextSize.Figure)
     {
-        Text(card, name + "_caption", caption, new Vector2(-90f, y), new Vector2(360f, 44f), 28f, Dim, alignment: TextAlignment.Left);
+        Text(card, name + "_caption", caption, new Vector2(-90f, y), new Vector2(360f, 44f), TextSize.Body, Dim, alignment: TextAlignment.Left);
         return Text(card, name, "0", new Vector2(180f, y), new Vector2(160f, 48f), size, colour, bold: true, alignment: TextAlignment.Right);
     }
 
@@ -227,11 +232,11 @@ public static class PlayInterface
     {
         var card = Modal(canvas, "level_success_panel", new Vector2(680f, 570f), out var panel);
         gui.level_success_panel = panel;
-        Title(card, words["LevelCompleted"], 54f, Amber, 50f);
+        Title(card, words["LevelCompleted"], 54f, Amber, TextSize.ScreenTitle);
         Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
         gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
         gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
-        gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, 44f);
+        gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, TextSize.Warning);
         var purse = Purse(card);
         // The earned coins pop up, and once grown the purse with the new total appears.
         gui.game_end_total_coins.GameObject.AddComponent(new popup_scaling
@@ -241,11 +246,11 @@ public static class PlayInterface
 
         var rewards = Group(card, "rewards");
         RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
-        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, 26f);
+        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, TextSize.Small);
 
         Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
         Button(card, "restart", words["restart"], new Vector2(0f, -195f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
-        Button(card, "next", words["next"], new Vector2(215f, -195f), new Vector2(190f, 72f), gui.next_button_pressed, Good, 32f);
+        Button(card, "next", words["next"], new Vector2(215f, -195f), new Vector2(190f, 72f), gui.next_button_pressed, Good, TextSize.Large);
 
         // The card slides in; part-way the reward buttons appear and the HUD hears that the effect is done.
         card.GameObject.AddComponent(new curveMove
@@ -260,7 +265,8 @@ public static class PlayInterface
     {
         var frame = Box(card, "purse", new Vector2(0f, 8f), new Vector2(170f, 46f), Card, anchor: TopRight, pivot: BottomRight);
         Picture(frame.Transform, "coin", Circle, new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber);
-        var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), 26f, Amber, bold: true, alignment: TextAlignment.Left);
+        var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), TextSize.Small, Amber, bold: true,
+            alignment: TextAlignment.Left);
         total.GameObject.AddComponent(new show_values { type = value_type.coins, text = total });
         return frame.GameObject;
     }
@@ -269,13 +275,13 @@ public static class PlayInterface
     {
         var card = Modal(canvas, "level_fail_panel", new Vector2(620f, 460f), out var panel, FailDim);
         gui.level_fail_panel = panel;
-        Title(card, words["LevelFailed"], 60f, HealthRed, 52f);
+        Title(card, words["LevelFailed"], 60f, HealthRed, TextSize.Headline);
         SlideIn(card, new Vector3(0f, -500f, 0f));
         // Why the level was lost, one line per reason; the general line when the reason is not known.
         gui.fail_line = FailLine(card, "line", words["voice_looser"], shown: true);
         gui.fail_health_line = FailLine(card, "health_ran_out", words["HealthRanOut"], shown: false);
         gui.fail_ride_line = FailLine(card, "ride_ended", words["RideEnded"], shown: false);
-        Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, 32f);
+        Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, TextSize.Large);
         Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);
         Button(card, "buy", words["Store"], new Vector2(100f, -85f), new Vector2(180f, 66f), gui.buy_button_pressed, Steel);
         RewardButton(card, Tags.nec_coins, words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
@@ -283,7 +289,7 @@ public static class PlayInterface
 
     static GameObject FailLine(Transform card, string name, string text, bool shown)
     {
-        var line = Text(card, name, text, new Vector2(0f, 90f), new Vector2(560f, 40f), 26f, Ink).GameObject;
+        var line = Text(card, name, text, new Vector2(0f, 90f), new Vector2(560f, 40f), TextSize.Small, Ink).GameObject;
         line.SetActive(shown);
         return line;
     }
@@ -295,7 +301,8 @@ public static class PlayInterface
     static void RewardButton(Transform parent, string tag, string caption, Vector2 at, Vector2 size)
     {
         GameObject button = null!;
-        button = Button(parent, tag, caption, at, size, () => button.SendMessage(Messages.double_coins_pressed, requireReceiver: false), RewardGold, 26f).GameObject;
+        button = Button(parent, tag, caption, at, size, () => button.SendMessage(Messages.double_coins_pressed, requireReceiver: false), RewardGold,
+            TextSize.Small).GameObject;
         button.Tag = tag;
         button.AddComponent<double_coins>();
     }
@@ -304,8 +311,8 @@ public static class PlayInterface
     static GameObject Message(Transform canvas, string name, string title, string text, string ok, Action pressed, out Label body)
     {
         var card = Modal(canvas, name, new Vector2(560f, 320f), out var panel, MessageDim);
-        Title(card, title, 50f, Amber, 38f);
-        body = Text(card, "text", text, new Vector2(0f, 10f), new Vector2(500f, 90f), 28f, Ink);
+        Title(card, title, 50f, Amber, TextSize.MessageTitle);
+        body = Text(card, "text", text, new Vector2(0f, 10f), new Vector2(500f, 90f), TextSize.Body, Ink);
         Button(card, "ok", ok, new Vector2(0f, -100f), new Vector2(220f, 66f), pressed, Olive);
         return panel;
     }
@@ -313,7 +320,7 @@ public static class PlayInterface
     static void RewardNotices(Transform canvas, InGameGUI gui, WordTable words)
     {
         gui.doubled_panel = Message(canvas, "doubled_panel", words["YourCoinsAreDoubledNow"], "0", words["Ok"], gui.ok_pressed_doubled, out var doubled);
-        doubled.FontSize = 56f;
+        doubled.FontSize = TextSize.Display;
         doubled.Color = Amber;
         doubled.Bold = true;
         gui.double_coins_text = doubled;
@@ -324,8 +331,8 @@ public static class PlayInterface
     {
         var card = Modal(canvas, "share_us_panel", new Vector2(600f, 360f), out var panel);
         gui.share_us_panel = panel;
-        Title(card, words["ShareUs"], 50f, Amber, 42f);
-        Text(card, "text", words["ShareReward"], new Vector2(0f, 30f), new Vector2(520f, 90f), 28f, Ink);
+        Title(card, words["ShareUs"], 50f, Amber, TextSize.PromptTitle);
+        Text(card, "text", words["ShareReward"], new Vector2(0f, 30f), new Vector2(520f, 90f), TextSize.Body, Ink);
         Button(card, "share", words["Share"], new Vector2(-120f, -110f), new Vector2(220f, 70f), gui.share_game, ShareBlue);
         Button(card, "close", words["close"], new Vector2(120f, -110f), new Vector2(220f, 70f), gui.share_close_btn, Steel);
         gui.share_added_coins = Message(canvas, "share_added_coins", words["Coins"], words["Coinsareaddedtoyourtotalcoins"], words["Ok"],
@@ -337,14 +344,14 @@ public static class PlayInterface
         var card = Modal(canvas, "rate_us_panel", new Vector2(600f, 360f), out var panel);
         var prompt = panel.AddComponent<rate_us_panel>();
         gui.rate_us_panel = panel;
-        Title(card, words["RateUs"], 50f, Amber, 42f);
-        Text(card, "text", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(520f, 90f), 28f, Ink);
+        Title(card, words["RateUs"], 50f, Amber, TextSize.PromptTitle);
+        Text(card, "text", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(520f, 90f), TextSize.Body, Ink);
         Button(card, "rate", words["RateUs"], new Vector2(-120f, -110f), new Vector2(220f, 70f), prompt.rate_us_ingame_pressed, Good);
         Button(card, "close", words["close"], new Vector2(120f, -110f), new Vector2(220f, 70f), prompt.close_ingame_pressed, Steel);
 
         var check = Modal(canvas, "rate_us_check", new Vector2(560f, 300f), out var checkPanel);
         gui.rate_us_check = checkPanel;
-        Title(check, words["DoYouEnjoytheGame"], 60f, Amber, 36f);
+        Title(check, words["DoYouEnjoytheGame"], 60f, Amber, TextSize.Emphasis);
         Button(check, "yes", words["Yes"], new Vector2(-110f, -60f), new Vector2(200f, 70f), () =>
         {
             checkPanel.SetActive(false);
@@ -359,10 +366,11 @@ public static class PlayInterface
         var t = Box(canvas, name, new Vector2(0f, 185f), new Vector2(500f, 230f), Card, catchesTouches: true).Transform;
         var panel = t.GameObject;
         Stripe(t, 4f, Amber);
-        Text(t, "title", title, new Vector2(0f, 80f), new Vector2(470f, 44f), 32f, Amber, bold: true);
-        Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), 23f, Ink);
+        Text(t, "title", title, new Vector2(0f, 80f), new Vector2(470f, 44f), TextSize.Large, Amber, bold: true);
+        Text(t, "text", text, new Vector2(0f, 12f), new Vector2(470f, 88f), TextSize.IntroText, Ink);
         GameObject okButton = null!;
-        okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive, 24f).GameObject;
+        okButton = Button(t, "ok", ok, new Vector2(0f, -78f), new Vector2(170f, 52f), () => gui.tut_ok_Pressed(okButton), Olive,
+            TextSize.Caption).GameObject;
         panel.AddComponent<hint_card>();
         panel.SetActive(false);
         return panel;

@@ -18,10 +18,11 @@ public static class LoadingPanel
         var panel = Panel(canvas, "loading_panel", Backdrop, active: false);
         var t = panel.Transform;
         Box(t, "band", new Vector2(0f, -20f), new Vector2(1280f, 260f), Sheet);
-        var title = Text(t, "loading_string", loading_text.first_title, new Vector2(0f, 60f), new Vector2(700f, 70f), 52f, Amber, bold: true);
+        var title = Text(t, "loading_string", loading_text.first_title, new Vector2(0f, 60f), new Vector2(700f, 70f), TextSize.Headline, Amber,
+            bold: true);
         var back = Bar(t, "loading_bar_bg", new Vector2(0f, -30f), new Vector2(760f, 34f), Steel, DarkAmber);
         var front = Bar(t, "loading_bar", new Vector2(0f, -30f), new Vector2(752f, 22f), Clear, Amber);
-        var percent = Text(t, "percentage_loaded", "0%", new Vector2(0f, -90f), new Vector2(300f, 50f), 34f, Ink, bold: true);
+        var percent = Text(t, "percentage_loaded", "0%", new Vector2(0f, -90f), new Vector2(300f, 50f), TextSize.Figure, Ink, bold: true);
 
         var screen = panel.AddComponent<loading_text>();
         screen.loading_string = title;

@@ -65,10 +65,10 @@ public static partial class MainMenuScene
             }
 
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_level_selection_pressed,
-                Steel, 28f, anchor: BottomLeft, pivot: BottomLeft);
+                Steel, TextSize.Button, anchor: BottomLeft, pivot: BottomLeft);
             Button(t, "missions_button", words["Mission"], new Vector2(-40f, 40f), new Vector2(220f, 70f), ShowMissions,
-                Steel, 28f, anchor: BottomRight, pivot: BottomRight);
-            Text(t, "hint", words["DragToBrowse"], new Vector2(0f, -230f), new Vector2(800f, 40f), 24f, Dim);
+                Steel, TextSize.Button, anchor: BottomRight, pivot: BottomRight);
+            Text(t, "hint", words["DragToBrowse"], new Vector2(0f, -230f), new Vector2(800f, 40f), TextSize.Caption, Dim);
             return panel;
         }
 
@@ -79,18 +79,18 @@ public static partial class MainMenuScene
             var button = Button(card, "open", null, Vector2.Zero, CardSize, () => menu.level_btn_pressed(pressed), Olive);
             var look = button.Transform;
             Stripe(look, 10f, Amber);
-            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Ink);
-            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, Ink, bold: true);
-            Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), 24f, Amber, bold: true);
+            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), TextSize.Body, Ink);
+            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), TextSize.LevelNumber, Ink, bold: true);
+            Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), TextSize.Caption, Amber, bold: true);
             return button.GameObject;
         }
 
         GameObject LockedLook(Transform card, int level, string caption, string name = "locked")
         {
             var look = Box(card, name, Vector2.Zero, CardSize, Locked, catchesTouches: false).Transform;
-            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), 28f, Dim);
-            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), 86f, LockedNumber, bold: true);
-            Text(look, "state", caption, new Vector2(0f, -95f), new Vector2(190f, 36f), 22f, Dim);
+            Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), TextSize.Body, Dim);
+            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), TextSize.LevelNumber, LockedNumber, bold: true);
+            Text(look, "state", caption, new Vector2(0f, -95f), new Vector2(190f, 36f), TextSize.Fine, Dim);
             return look.GameObject;
         }
 
@@ -106,17 +106,18 @@ public static partial class MainMenuScene
                 var position = new Vector2(-220f + j * 440f, 0f);
                 var size = new Vector2(380f, 300f);
                 var open = Button(t, $"mission_{j + 1}", null, position, size, ShowLevels, Olive);
-                Text(open.Transform, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Ink);
-                Text(open.Transform, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, Ink, bold: true);
+                Text(open.Transform, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), TextSize.Emphasis, Ink);
+                Text(open.Transform, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), TextSize.MissionNumber, Ink,
+                    bold: true);
                 var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
-                Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), 36f, Dim);
-                Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), 110f, LockedNumber, bold: true);
-                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), 26f, Dim);
+                Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), TextSize.Emphasis, Dim);
+                Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), TextSize.MissionNumber, LockedNumber, bold: true);
+                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), TextSize.Small, Dim);
                 locks.mission_unlocked.Add(open.GameObject);
                 locks.mission_locked.Add(shut.GameObject);
             }
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_mission_pressed,
-                Steel, 28f, anchor: BottomLeft, pivot: BottomLeft);
+                Steel, TextSize.Button, anchor: BottomLeft, pivot: BottomLeft);
             return panel;
         }
 
@@ -137,7 +138,7 @@ public static partial class MainMenuScene
         /// <summary>A panel's title with the accent line under it.</summary>
         void Heading(Transform panel, string title)
         {
-            Text(panel, "title", title, new Vector2(0f, 320f), new Vector2(800f, 80f), 54f, Ink, bold: true);
+            Text(panel, "title", title, new Vector2(0f, 320f), new Vector2(800f, 80f), TextSize.SelectionHeading, Ink, bold: true);
             Box(panel, "stripe", new Vector2(0f, 272f), new Vector2(360f, 4f), Amber);
         }
     }

@@ -25,7 +25,7 @@ public static partial class MainMenuScene
             Box(t, "top_band", new Vector2(0f, 345f), new Vector2(1280f, 110f), Sheet);
             Box(t, "bottom_band", new Vector2(0f, -345f), new Vector2(1280f, 110f), Sheet);
             Box(t, "sheet", SheetCentre, SheetSize, Sheet);
-            Text(t, "title", words["weaponselection"], new Vector2(-200f, 345f), new Vector2(700f, 70f), 46f, Ink, bold: true);
+            Text(t, "title", words["weaponselection"], new Vector2(-200f, 345f), new Vector2(700f, 70f), TextSize.CardTitle, Ink, bold: true);
             CoinCounter(t);
 
             var selection = root.AddComponent<weapon_selection>();
@@ -34,8 +34,8 @@ public static partial class MainMenuScene
             for (var n = 1; n <= WeaponCatalog.Weapons.Length; n++)
                 selection.guns.Add(BuildWeaponPanel(t, selection, n, WeaponCatalog.Weapons[n - 1]));
 
-            Button(t, "back_button", words["back"], new Vector2(-520f, -345f), new Vector2(200f, 70f), selection.back_pressed, Steel, 28f);
-            Button(t, "store_button", words["Store"], new Vector2(-300f, -345f), new Vector2(200f, 70f), selection.open_store, Steel, 28f);
+            Button(t, "back_button", words["back"], new Vector2(-520f, -345f), new Vector2(200f, 70f), selection.back_pressed, Steel);
+            Button(t, "store_button", words["Store"], new Vector2(-300f, -345f), new Vector2(200f, 70f), selection.open_store, Steel);
             return selection;
         }
 
@@ -51,7 +51,7 @@ public static partial class MainMenuScene
             var sheet = Group(t, "info").Transform;
             var info = Widget(sheet, "sheet", SheetCentre, SheetSize).Transform;
             var gun = offer.Gun;
-            Text(info, "name", words[gun.Name], new Vector2(0f, 185f), new Vector2(540f, 56f), 40f, Amber, bold: true);
+            Text(info, "name", words[gun.Name], new Vector2(0f, 185f), new Vector2(540f, 56f), TextSize.Prominent, Amber, bold: true);
             var damage = info.GameObject.AddComponent<damage_figure>();
             damage.weapon_number = number;
             damage.base_damage = gun.Damage;
@@ -67,41 +67,48 @@ public static partial class MainMenuScene
             lockDisplay.unlocked_obj = owned.GameObject;
 
             var locked = Group(info, "locked", active: false).Transform;
-            Text(locked, "locked", words["Locked"], new Vector2(0f, 0f), new Vector2(540f, 60f), 44f, Dim, bold: true);
+            Text(locked, "locked", words["Locked"], new Vector2(0f, 0f), new Vector2(540f, 60f), TextSize.Warning, Dim, bold: true);
             Box(locked, "coin", new Vector2(-120f, -90f), new Vector2(30f, 30f), Amber);
-            var price = Text(locked, "price", offer.Price.ToString(), new Vector2(-30f, -90f), new Vector2(150f, 50f), 36f, Amber, bold: true);
-            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f), () => { selection.buy_weapon(price); RefreshCoins(); }, Amber, 30f, DarkInk);
+            var price = Text(locked, "price", offer.Price.ToString(), new Vector2(-30f, -90f), new Vector2(150f, 50f), TextSize.Emphasis, Amber,
+                bold: true);
+            Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f),
+                () => { selection.buy_weapon(price); RefreshCoins(); }, Amber, TextSize.Medium, DarkInk);
             lockDisplay.locked_obj = locked.GameObject;
 
             // Equipping belongs to owned weapons: the button and mark sit in the bottom band but hide with the owned look.
             var equipAt = new Vector2(300f, -345f) - SheetCentre;
-            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive, 30f).GameObject;
+            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive,
+                TextSize.Medium).GameObject;
             var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Clear);
-            Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), 28f, Good, bold: true);
+            Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), TextSize.Body, Good, bold: true);
             buttons.equiped_btn_obj = mark.GameObject;
-            buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed, Amber, 32f, DarkInk).GameObject;
+            buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed,
+                Amber, TextSize.Large, DarkInk).GameObject;
 
-            Button(t, "prev_weapon", "<", new Vector2(-590f, 20f), new Vector2(70f, 140f), selection.prev_weapon_btn_click, Steel, 48f);
+            Button(t, "prev_weapon", "<", new Vector2(-590f, 20f), new Vector2(70f, 140f), selection.prev_weapon_btn_click, Steel, TextSize.Arrow);
             var next = number + 1;
-            Button(t, "next_weapon", ">", new Vector2(-10f, 20f), new Vector2(70f, 140f), () => selection.next_weapon_btn_click(next), Steel, 48f);
+            Button(t, "next_weapon", ">", new Vector2(-10f, 20f), new Vector2(70f, 140f), () => selection.next_weapon_btn_click(next), Steel,
+                TextSize.Arrow);
             return panel;
         }
 
         Label Figure(Transform info, string name, string caption, string value, float y)
         {
-            Text(info, name + "_caption", caption, new Vector2(-150f, y), new Vector2(220f, 34f), 24f, Dim, alignment: TextAlignment.Left);
-            return Text(info, name + "_value", value, new Vector2(100f, y), new Vector2(220f, 34f), 26f, Ink, bold: true, alignment: TextAlignment.Left);
+            Text(info, name + "_caption", caption, new Vector2(-150f, y), new Vector2(220f, 34f), TextSize.Caption, Dim, alignment: TextAlignment.Left);
+            return Text(info, name + "_value", value, new Vector2(100f, y), new Vector2(220f, 34f), TextSize.Small, Ink, bold: true,
+                alignment: TextAlignment.Left);
         }
 
         /// <summary>One statistic's row: caption, level bar, next price (or "UPGRADED") and the upgrade button.</summary>
         inventory UpgradeRow(Transform owned, int number, string statistic, string caption, int[] prices, WeaponOffer offer, float y,
             bool withBar = true, Action? bought = null)
         {
-            Text(owned, statistic + "_caption", caption, new Vector2(-195f, y), new Vector2(150f, 40f), 26f, Ink, alignment: TextAlignment.Left);
-            var price = Text(owned, statistic + "_price", "", new Vector2(95f, y), new Vector2(110f, 40f), 24f, Amber, bold: true);
+            Text(owned, statistic + "_caption", caption, new Vector2(-195f, y), new Vector2(150f, 40f), TextSize.Small, Ink,
+                alignment: TextAlignment.Left);
+            var price = Text(owned, statistic + "_price", "", new Vector2(95f, y), new Vector2(110f, 40f), TextSize.Caption, Amber, bold: true);
             var bar = owned.GameObject.AddComponent<inventory>();
             var upgrade = Button(owned, statistic + "_upgrade", words["Upgrade"], new Vector2(210f, y), new Vector2(130f, 56f),
-                () => { bar.upgrade_pressed(); bought?.Invoke(); RefreshCoins(); }, Olive, 22f);
+                () => { bar.upgrade_pressed(); bought?.Invoke(); RefreshCoins(); }, Olive, TextSize.Fine);
             bar.inventory_name = statistic;
             bar.weapon_number = number;
             bar.initial_value = offer.InitialLevel;

@@ -92,7 +92,8 @@ public static partial class MainMenuScene
         {
             var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Inset, anchor: TopRight, pivot: TopRight);
             Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
-            var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), 30f, Amber, bold: true, alignment: TextAlignment.Left);
+            var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), TextSize.Medium, Amber, bold: true,
+                alignment: TextAlignment.Left);
             coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));
         }
 
@@ -109,15 +110,18 @@ public static partial class MainMenuScene
             Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), GroundBand);
             Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), GroundLine);
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
-            Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), 84f, Ink, bold: true);
-            Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), 28f, Dim);
+            Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), TextSize.GameTitle, Ink, bold: true);
+            Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Dim);
             CoinCounter(t);
             Decorations(t);
 
-            Button(t, "play_button", words["Play"], new Vector2(0f, 60f), new Vector2(380f, 110f), menu.play_btn_presssed, Amber, 52f, DarkInk);
-            Button(t, "settings_button", words["Settings"], new Vector2(-100f, -70f), new Vector2(180f, 70f), menu.setting_btn_pressed, Olive, 26f);
-            Button(t, "store_button", words["Store"], new Vector2(100f, -70f), new Vector2(180f, 70f), menu.store_open, Olive, 26f);
-            Button(t, "language_button", words["languages"], new Vector2(0f, -160f), new Vector2(380f, 60f), menu.language_change, Steel, 24f);
+            Button(t, "play_button", words["Play"], new Vector2(0f, 60f), new Vector2(380f, 110f), menu.play_btn_presssed, Amber, TextSize.Headline,
+                DarkInk);
+            Button(t, "settings_button", words["Settings"], new Vector2(-100f, -70f), new Vector2(180f, 70f), menu.setting_btn_pressed, Olive,
+                TextSize.Small);
+            Button(t, "store_button", words["Store"], new Vector2(100f, -70f), new Vector2(180f, 70f), menu.store_open, Olive, TextSize.Small);
+            Button(t, "language_button", words["languages"], new Vector2(0f, -160f), new Vector2(380f, 60f), menu.language_change, Steel,
+                TextSize.Caption);
 
             var row = new (string Name, string Caption, Action Pressed)[]
             {
@@ -128,10 +132,10 @@ public static partial class MainMenuScene
                 ("exit_button", words["exit"], menu.exit_rate),
             };
             for (var i = 0; i < row.Length; i++)
-                Button(t, row[i].Name, row[i].Caption, new Vector2(-440f + i * 220f, -320f), new Vector2(200f, 60f), row[i].Pressed, Steel, 22f);
+                Button(t, row[i].Name, row[i].Caption, new Vector2(-440f + i * 220f, -320f), new Vector2(200f, 60f), row[i].Pressed, Steel, TextSize.Fine);
 
             var notice = Box(t, "share_notice", new Vector2(0f, -250f), new Vector2(820f, 56f), Olive);
-            Text(notice.Transform, "text", words["CopiedToClipboard"], Vector2.Zero, new Vector2(796f, 50f), 24f, Ink, bold: true);
+            Text(notice.Transform, "text", words["CopiedToClipboard"], Vector2.Zero, new Vector2(796f, 50f), TextSize.Caption, Ink, bold: true);
             notice.GameObject.SetActive(false);
             notice.GameObject.AddComponent(new diable_after { disable_after = 3f });
             menu.share_notice = notice.GameObject;
@@ -156,7 +160,7 @@ public static partial class MainMenuScene
         {
             var panel = Panel(canvas, "languages_panel", Backdrop, active: false);
             var t = panel.Transform;
-            Text(t, "title", words["languages"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
+            Text(t, "title", words["languages"], new Vector2(0f, 300f), new Vector2(800f, 80f), TextSize.Display, Ink, bold: true);
             Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
             for (var n = 1; n <= 9; n++)
             {
@@ -164,7 +168,7 @@ public static partial class MainMenuScene
                 var line = (n - 1) / 3;
                 var language = n;
                 Button(t, $"language_{n}", words[$"language_{n}"], new Vector2(-380f + column * 380f, 130f - line * 150f),
-                    new Vector2(340f, 110f), () => menu.language_selection_panel(language), Olive, 32f);
+                    new Vector2(340f, 110f), () => menu.language_selection_panel(language), Olive, TextSize.Large);
             }
             return panel;
         }
@@ -173,31 +177,32 @@ public static partial class MainMenuScene
         {
             var panel = Panel(canvas, "setting_menu_panel", Backdrop, active: false);
             var t = panel.Transform;
-            Text(t, "title", words["Settings"], new Vector2(0f, 300f), new Vector2(800f, 80f), 56f, Ink, bold: true);
+            Text(t, "title", words["Settings"], new Vector2(0f, 300f), new Vector2(800f, 80f), TextSize.Display, Ink, bold: true);
             Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
             var sheet = Box(t, "sheet", new Vector2(0f, 0f), new Vector2(760f, 380f), Sheet).Transform;
 
             Toggle(sheet, "music", words["Music"], 110f, isMusic: true);
             Toggle(sheet, "sound", words["Sound"], 0f, isMusic: false);
 
-            Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
+            Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), TextSize.Large, Ink,
+                alignment: TextAlignment.Left);
             var slider = Slider(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f), Steel, Olive, new Vector2(30f, 64f), Amber);
-            var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), 30f, Amber, bold: true);
+            var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), TextSize.Medium, Amber, bold: true);
             var sensitivity = slider.GameObject.AddComponent<sensitivity_value>();
             sensitivity.sen_slider = slider;
             sensitivity.value_text = value;
             slider.OnValueChanged.Add(_ => sensitivity.on_slider_change());
 
-            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), menu.back_of_setting_pressed, Steel, 28f);
+            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), menu.back_of_setting_pressed, Steel);
             return panel;
         }
 
         void Toggle(Transform sheet, string name, string caption, float y, bool isMusic)
         {
-            Text(sheet, name + "_caption", caption, new Vector2(-200f, y), new Vector2(300f, 60f), 32f, Ink, alignment: TextAlignment.Left);
+            Text(sheet, name + "_caption", caption, new Vector2(-200f, y), new Vector2(300f, 60f), TextSize.Large, Ink, alignment: TextAlignment.Left);
             GameObject? self = null;
             var button = Button(sheet, name + "_toggle", sprite_switch.on_text, new Vector2(150f, y), new Vector2(200f, 70f),
-                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, White, 30f);
+                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, White, TextSize.Medium);
             self = button.GameObject;
             button.GetComponent<Image>()!.Picture = TogglePictures.On;
             var look = self.AddComponent<sprite_switch>();
@@ -218,27 +223,30 @@ public static partial class MainMenuScene
         {
             var (panel, card) = Modal("rate_us_panel", new Vector2(640f, 360f));
             var rate = panel.AddComponent<rate_us_panel>();
-            Text(card, "question", words["DoYouEnjoytheGame"], new Vector2(0f, 100f), new Vector2(580f, 60f), 40f, Ink, bold: true);
-            Text(card, "ask", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(580f, 50f), 28f, Dim);
-            Button(card, "rate_button", words["RateUs"], new Vector2(-130f, -90f), new Vector2(220f, 76f), rate.rate_us_pressed, Amber, 30f, DarkInk);
-            Button(card, "close_button", words["quit"], new Vector2(130f, -90f), new Vector2(220f, 76f), rate.close_main_menu_pressed, Steel, 30f);
+            Text(card, "question", words["DoYouEnjoytheGame"], new Vector2(0f, 100f), new Vector2(580f, 60f), TextSize.Prominent, Ink, bold: true);
+            Text(card, "ask", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(580f, 50f), TextSize.Body, Dim);
+            Button(card, "rate_button", words["RateUs"], new Vector2(-130f, -90f), new Vector2(220f, 76f), rate.rate_us_pressed, Amber,
+                TextSize.Medium, DarkInk);
+            Button(card, "close_button", words["quit"], new Vector2(130f, -90f), new Vector2(220f, 76f), rate.close_main_menu_pressed, Steel,
+                TextSize.Medium);
             return panel;
         }
 
         GameObject BuildRewardNotice()
         {
             var (panel, card) = Modal("some_coins_panel", new Vector2(600f, 300f));
-            Text(card, "message", words["RewardCoins"], new Vector2(0f, 50f), new Vector2(520f, 120f), 34f, Ink, bold: true);
-            Button(card, "ok_button", words["Ok"], new Vector2(0f, -80f), new Vector2(200f, 70f), () => { menu.ok_pressed_some_coins(); RefreshCoins(); }, Amber, 30f, DarkInk);
+            Text(card, "message", words["RewardCoins"], new Vector2(0f, 50f), new Vector2(520f, 120f), TextSize.Figure, Ink, bold: true);
+            Button(card, "ok_button", words["Ok"], new Vector2(0f, -80f), new Vector2(200f, 70f),
+                () => { menu.ok_pressed_some_coins(); RefreshCoins(); }, Amber, TextSize.Medium, DarkInk);
             return panel;
         }
 
         GameObject BuildNotEnoughCoins()
         {
             var (panel, card) = Modal("not_enough_coins", new Vector2(600f, 300f));
-            Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), 44f, Amber, bold: true);
-            Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), 30f, Ink);
-            Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), () => panel.SetActive(false), Steel, 30f);
+            Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), TextSize.Warning, Amber, bold: true);
+            Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), TextSize.Medium, Ink);
+            Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), () => panel.SetActive(false), Steel, TextSize.Medium);
             return panel;
         }
     }

@@ -38,7 +38,7 @@ public static class StorePanel
         var store = panel.AddComponent<store_selection>();
         Box(t, "top_band", new Vector2(0f, 345f), new Vector2(1280f, 110f), Sheet);
         Box(t, "bottom_band", new Vector2(0f, -345f), new Vector2(1280f, 110f), Sheet);
-        Text(t, "title", words["Store"], new Vector2(-380f, 345f), new Vector2(460f, 70f), 50f, Ink, bold: true);
+        Text(t, "title", words["Store"], new Vector2(-380f, 345f), new Vector2(460f, 70f), TextSize.ScreenTitle, Ink, bold: true);
         Coins(t);
 
         for (var i = 0; i < Items.Length; i++)
@@ -51,7 +51,7 @@ public static class StorePanel
             var button = Button(t, $"tab_{item.Word}", null, at, new Vector2(286f, 80f), () => store.button_item_clicked(tab), Steel);
             Picture(button.Transform, "icon", item.Picture, new Vector2(-112f, 0f), new Vector2(44f, 44f), Ink);
             // The name has the middle to itself, so that longer translations stay clear of the icon and the count.
-            Text(button.Transform, "name", words[item.Word], Vector2.Zero, new Vector2(170f, 44f), 24f, Ink, bold: true);
+            Text(button.Transform, "name", words[item.Word], Vector2.Zero, new Vector2(170f, 44f), TextSize.Caption, Ink, bold: true);
             Owned(button.Transform, item.ShownType, new Vector2(112f, 0f));
             store.store_item.Add(Page(t, store, item, words));
         }
@@ -64,8 +64,8 @@ public static class StorePanel
     public static void Buttons(store_selection store, WordTable words)
     {
         var t = store.Transform;
-        Button(t, "back_button", words["back"], new Vector2(-480f, -345f), new Vector2(240f, 72f), store.back_pressed, Steel, 30f);
-        Button(t, "play_button", words["Play"], new Vector2(480f, -345f), new Vector2(240f, 72f), store.play_btn_pressed, Amber, 32f, DarkInk);
+        Button(t, "back_button", words["back"], new Vector2(-480f, -345f), new Vector2(240f, 72f), store.back_pressed, Steel, TextSize.Medium);
+        Button(t, "play_button", words["Play"], new Vector2(480f, -345f), new Vector2(240f, 72f), store.play_btn_pressed, Amber, TextSize.Large, DarkInk);
     }
 
     static GameObject Page(Transform panel, store_selection store, Item item, WordTable words)
@@ -76,14 +76,16 @@ public static class StorePanel
             var offer = item.Offers[i];
             var card = Box(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), OfferCard).Transform;
             Stripe(card, 6f, Amber);
-            Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), 34f, Amber, bold: true);
+            Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), TextSize.Figure, Amber, bold: true);
             Picture(card, "icon", item.Picture, new Vector2(0f, 55f), new Vector2(110f, 110f), Ink);
-            Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), 40f, Ink, bold: true);
+            Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), TextSize.Prominent, Ink, bold: true);
             Picture(card, "coin", Circle, new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber);
-            var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), 32f, Amber, bold: true, alignment: TextAlignment.Left);
+            var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), TextSize.Large, Amber, bold: true,
+                alignment: TextAlignment.Left);
 
             GameObject buyButton = null!;
-            var buy = Button(card, "buy_button", words["Buy"], new Vector2(0f, -150f), new Vector2(260f, 66f), () => BuyPressed(store, item, buyButton), Good, 30f);
+            var buy = Button(card, "buy_button", words["Buy"], new Vector2(0f, -150f), new Vector2(260f, 66f),
+                () => BuyPressed(store, item, buyButton), Good, TextSize.Medium);
             buyButton = buy.GameObject;
             buyButton.AddComponent(new purchase_meta { text_label = price, number_of_items = offer.Items, price = offer.Price });
         }
@@ -104,14 +106,14 @@ public static class StorePanel
     {
         var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Inset, anchor: TopRight, pivot: TopRight);
         Picture(frame.Transform, "coin", Circle, new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber);
-        Shown(frame.Transform, value_type.coins, new Vector2(24f, 0f), new Vector2(140f, 50f), 30f, Amber, TextAlignment.Left);
+        Shown(frame.Transform, value_type.coins, new Vector2(24f, 0f), new Vector2(140f, 50f), TextSize.Medium, Amber, TextAlignment.Left);
     }
 
     /// <summary>The number owned, in a badge.</summary>
     static void Owned(Transform parent, value_type type, Vector2 at)
     {
         var badge = Box(parent, "owned", at, new Vector2(46f, 44f), Inset);
-        Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), 24f, Amber, TextAlignment.Center);
+        Shown(badge.Transform, type, Vector2.Zero, new Vector2(46f, 40f), TextSize.Caption, Amber, TextAlignment.Center);
     }
 
     static void Shown(Transform parent, value_type type, Vector2 at, Vector2 size, float fontSize, Vector4 colour, TextAlignment alignment)
@@ -125,9 +127,9 @@ public static class StorePanel
         var (panel, card) = Modal(canvas, "nec_panel", new Vector2(600f, 300f), Shade, Sheet);
         var notice = panel.AddComponent<not_enough_coins>();
         Stripe(card, 6f, Amber);
-        Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), 44f, Amber, bold: true);
-        Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), 30f, Ink);
-        Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), notice.ok_pressed, Steel, 30f);
+        Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), TextSize.Warning, Amber, bold: true);
+        Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), TextSize.Medium, Ink);
+        Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), notice.ok_pressed, Steel, TextSize.Medium);
         return panel;
     }
 }

@@ -90,9 +90,59 @@ public static class Palette
     static Vector4 Rgb(byte r, byte g, byte b) => Rgba(r, g, b, 255);
     static Vector4 Rgba(byte r, byte g, byte b, byte a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Text sizes in reference units, by what they are for.</summary>
+    /// <summary>Text sizes in reference units, by what they are for, largest first.</summary>
     public static class TextSize
     {
+        public const float MissionNumber = 110f;
+        public const float LevelNumber = 86f;
+        public const float GameTitle = 84f;
+        public const float AdTitle = 80f;
+        public const float SplashTitle = 72f;
+        /// <summary>The level's number on its start card.</summary>
+        public const float StartLevelNumber = 64f;
+        /// <summary>A full-screen panel's title; the doubled coins.</summary>
+        public const float Display = 56f;
+        /// <summary>The level and mission selection's headings.</summary>
+        public const float SelectionHeading = 54f;
+        /// <summary>The main menu's play button, the loading screen's title, the failure card's title.</summary>
+        public const float Headline = 52f;
+        /// <summary>The store's and the success card's titles.</summary>
+        public const float ScreenTitle = 50f;
+        /// <summary>The weapon selection's arrows.</summary>
+        public const float Arrow = 48f;
+        /// <summary>A card's title in play; the weapon selection's title.</summary>
+        public const float CardTitle = 46f;
+        /// <summary>"Locked", out of coins; the coins a level earned.</summary>
+        public const float Warning = 44f;
+        /// <summary>The share and rate-us cards' titles.</summary>
+        public const float PromptTitle = 42f;
+        public const float Prominent = 40f;
+        /// <summary>A message card's title.</summary>
+        public const float MessageTitle = 38f;
+        public const float Emphasis = 36f;
+        /// <summary>Counts and figures: health, kills, results, percentages.</summary>
+        public const float Figure = 34f;
+        public const float Large = 32f;
+        public const float Medium = 30f;
+        /// <summary>The first start's and our ad's buttons (70 high).</summary>
+        public const float SplashButton = 29.4f;
         public const float Button = 28f;
+        public const float Body = 28f;
+        /// <summary>The level's start button (64 high).</summary>
+        public const float StartButton = 26.88f;
+        public const float Small = 26f;
+        public const float Caption = 24f;
+        /// <summary>An introduction card's text.</summary>
+        public const float IntroText = 23f;
+        public const float Fine = 22f;
+        public const float Tiny = 20f;
+        /// <summary>The captions of the HUD's health and rocket blocks.</summary>
+        public const float HudCaption = 18f;
+        public const float KillsCaption = 17f;
+        /// <summary>The desktop key under a HUD button.</summary>
+        public const float KeyHint = 16f;
+        /// <summary>Our banner's close button (36 high).</summary>
+        public const float BannerClose = 15.12f;
+        public const float DevButton = 14f;
     }
 }

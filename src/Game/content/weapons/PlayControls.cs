@@ -61,7 +61,7 @@ public static class PlayControls
 
         var magazine = Magazine(root);
         var marker = Box(root, "head_shot_blip", new Vector2(0f, 150f), new Vector2(260f, 50f), ControlShade, catchesTouches: true).GameObject;
-        Text(marker.Transform, "label", "HEAD SHOT", Vector2.Zero, new Vector2(260f, 50f), 30f, Brass, bold: true);
+        Text(marker.Transform, "label", "HEAD SHOT", Vector2.Zero, new Vector2(260f, 50f), TextSize.Medium, Brass, bold: true);
         marker.AddComponent<diable_after>();
         marker.SetActive(false);
 
@@ -149,7 +149,7 @@ public static class PlayControls
         bar.FillAmount = 0f;
         var needle = Box(t, "zoom_dial_needle", Vector2.Zero, new Vector2(5f, 80f), Chalk, pivot: Bottom);
         Picture(t, "zoom_dial_hub", Circle, Vector2.Zero, new Vector2(22f, 22f), Chalk);
-        Text(t, "label", "SCOPE", new Vector2(0f, -45f), new Vector2(150f, 30f), 20f, Chalk);
+        Text(t, "label", "SCOPE", new Vector2(0f, -45f), new Vector2(150f, 30f), TextSize.Tiny, Chalk);
         var dial = face.GameObject.AddComponent<radial_slider_zoom>();
         dial.bar = bar;
         dial.button = needle.Transform;
