@@ -71,7 +71,7 @@ public static partial class MainMenuScene
             weapons.store_panel = menu.store_panel;
             menu.rate_us_panel = BuildRateUs();
             menu.some_coins_panel = BuildRewardNotice();
-            var notEnoughCoins = BuildNotEnoughCoins();
+            var notEnoughCoins = StorePanel.OutOfCoins(canvas, "not_enough_coins", words, panel => () => panel.SetActive(false));
             weapons.not_enough_coinobj = notEnoughCoins;
             foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
             weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
@@ -238,15 +238,6 @@ public static partial class MainMenuScene
             Text(card, "message", words["RewardCoins"], new Vector2(0f, 50f), new Vector2(520f, 120f), TextSize.Figure, Ink, bold: true);
             Button(card, "ok_button", words["Ok"], new Vector2(0f, -80f), new Vector2(200f, 70f),
                 () => { menu.ok_pressed_some_coins(); RefreshCoins(); }, Amber, TextSize.Medium, DarkInk);
-            return panel;
-        }
-
-        GameObject BuildNotEnoughCoins()
-        {
-            var (panel, card) = Modal("not_enough_coins", new Vector2(600f, 300f));
-            Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), TextSize.Warning, Amber, bold: true);
-            Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), TextSize.Medium, Ink);
-            Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), () => panel.SetActive(false), Steel, TextSize.Medium);
             return panel;
         }
     }

@@ -56,7 +56,7 @@ public static class StorePanel
             store.store_item.Add(Page(t, store, item, words));
         }
 
-        store.nec_panel = NotEnoughCoins(canvas, words);
+        store.nec_panel = OutOfCoins(canvas, "nec_panel", words, panel => panel.AddComponent<not_enough_coins>().ok_pressed);
         return store;
     }
 
@@ -122,14 +122,15 @@ public static class StorePanel
         label.GameObject.AddComponent(new show_values { type = type, text = label });
     }
 
-    static GameObject NotEnoughCoins(Transform canvas, WordTable words)
+    /// <summary>The out-of-coins notice (hidden) over a dimmed screen; <paramref name="ok"/> gives its OK button's action for the panel.</summary>
+    public static GameObject OutOfCoins(Transform canvas, string name, WordTable words, Func<GameObject, Action> ok)
     {
-        var (panel, card) = Modal(canvas, "nec_panel", new Vector2(600f, 300f), Shade, Sheet);
-        var notice = panel.AddComponent<not_enough_coins>();
+        var (panel, card) = Modal(canvas, name, new Vector2(600f, 300f), Shade, Sheet);
+        var pressed = ok(panel);
         Stripe(card, 6f, Amber);
         Text(card, "title", words["OUtOfCoins"], new Vector2(0f, 80f), new Vector2(520f, 60f), TextSize.Warning, Amber, bold: true);
         Text(card, "message", words["NotEnoughCoins"], new Vector2(0f, 15f), new Vector2(520f, 50f), TextSize.Medium, Ink);
-        Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), notice.ok_pressed, Steel, TextSize.Medium);
+        Button(card, "ok_button", words["Ok"], new Vector2(0f, -85f), new Vector2(200f, 70f), pressed, Steel, TextSize.Medium);
         return panel;
     }
 }
