@@ -74,7 +74,6 @@ public static class Palette
     public static readonly Vector4 AdBackdrop = new(0.04f, 0.05f, 0.08f, 0.97f);
     public static readonly Vector4 AdBanner = new(0.12f, 0.14f, 0.2f, 0.95f);
     public static readonly Vector4 AdClose = new(0.6f, 0.15f, 0.1f, 1f);
-    public static readonly Vector4 DevButton = new(0.2f, 0.2f, 0.2f, 0.8f);
 
     // ---------- the renderer's demonstration ----------
     public static readonly Vector4 DemoPanel = new(0.05f, 0.07f, 0.06f, 0.62f);
@@ -143,6 +142,5 @@ public static class Palette
         public const float KeyHint = 16f;
         /// <summary>Our banner's close button (36 high).</summary>
         public const float BannerClose = 15.12f;
-        public const float DevButton = 14f;
     }
 }
