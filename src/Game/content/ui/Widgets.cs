@@ -20,9 +20,9 @@ public static class Widgets
     public const string Circle = "circle", Ring = "ring", SoftDot = "soft_dot";
 
     /// <summary>A canvas of the reference size; the higher the sort order, the nearer the top.</summary>
-    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0, Transform? parent = null)
+    public static Canvas Canvas(Engine engine, string name, int sortOrder = 0)
     {
-        var o = engine.CreateObject(name, parent);
+        var o = engine.CreateObject(name);
         var canvas = o.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         o.AddComponent<UiRect>();
