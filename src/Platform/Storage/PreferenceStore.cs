@@ -46,6 +46,9 @@ public sealed class PreferenceStore : IDisposable
 
     public bool IsPersistent => connection != null;
 
+    /// <summary>A change could not be written to the file since the store was opened (it is kept in memory).</summary>
+    public bool SaveFailed => saveFailed;
+
     public static PreferenceStore InMemory(Logger log) => new(log, null);
 
     /// <summary>
@@ -74,20 +77,41 @@ public sealed class PreferenceStore : IDisposable
         return outcome == Outcome.Opened ? store : InMemoryInstead(full, reason, log);
     }
 
+    /// <summary>
+    /// Opens the store at <paramref name="path"/> for a tool that must report, not repair: a file that is
+    /// damaged or cannot be used gives null and the reason, and stays where it is. Read-only opens read a
+    /// file that cannot be written and create nothing (a missing file reads as an empty store).
+    /// </summary>
+    public static PreferenceStore? OpenAsIs(string path, Logger log, bool readOnly, out string problem)
+    {
+        problem = "";
+        var full = System.IO.Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            problem = $"\"{full}\" is a directory";
+            return null;
+        }
+        if (readOnly && !File.Exists(full)) return InMemory(log);
+        var store = new PreferenceStore(log, full);
+        if (store.Connect(out var reason, readOnly) == Outcome.Opened) return store;
+        problem = $"\"{full}\" cannot be used: {reason}";
+        return null;
+    }
+
     static PreferenceStore InMemoryInstead(string path, string reason, Logger log)
     {
         log.Warn($"preferences file \"{path}\" cannot be used ({reason}); preferences are kept in memory for this run");
         return InMemory(log);
     }
 
-    Outcome Connect(out string reason)
+    Outcome Connect(out string reason, bool readOnly = false)
     {
         reason = "";
         values.Clear();
         var c = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = Path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
+            Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // Closing must release the file at once: a damaged one has to be movable.
             Pooling = false,
             DefaultTimeout = 2,
@@ -102,13 +126,16 @@ public sealed class PreferenceStore : IDisposable
             var tables = (long)Scalar(c, "SELECT count(*) FROM sqlite_schema")!;
             var fresh = version == 0 && tables == 0;
             if (!fresh && version != SchemaVersion) return Fail(c, Outcome.Damaged, $"unknown layout (version {version})", out reason);
-            stage = "setup";
-            Execute(c, "PRAGMA journal_mode = WAL");
-            Execute(c, "PRAGMA synchronous = FULL");
-            // The version write doubles as a probe that the file can be written at all.
-            Execute(c, fresh ? Schema : "PRAGMA user_version = 1");
+            if (!readOnly)
+            {
+                stage = "setup";
+                Execute(c, "PRAGMA journal_mode = WAL");
+                Execute(c, "PRAGMA synchronous = FULL");
+                // The version write doubles as a probe that the file can be written at all.
+                Execute(c, fresh ? Schema : "PRAGMA user_version = 1");
+            }
             stage = "read";
-            Load(c);
+            if (!fresh) Load(c);
         }
         catch (SqliteException e)
         {
@@ -120,9 +147,11 @@ public sealed class PreferenceStore : IDisposable
         {
             return Fail(c, Outcome.Unusable, e.Message, out reason);
         }
-        catch (Exception e) when (e is InvalidCastException or OverflowException or FormatException)
+        if (readOnly)
         {
-            return Fail(c, Outcome.Damaged, "a stored value has the wrong form", out reason);
+            // Everything is in memory now; a reader keeps no hold on the file.
+            c.Dispose();
+            return Outcome.Opened;
         }
         connection = c;
         upsert = Prepare(c, "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
@@ -138,22 +167,34 @@ public sealed class PreferenceStore : IDisposable
         return outcome;
     }
 
+    /// <summary>
+    /// A value that cannot stand for its type (an int out of range or given as text, a float that is not
+    /// finite in single precision) is left out with a warning: one bad value must not cost the whole save.
+    /// </summary>
     void Load(SqliteConnection c)
     {
         using var read = c.CreateCommand();
-        read.CommandText = "SELECT key, type, value FROM prefs";
+        read.CommandText = "SELECT key, type, value, typeof(value) FROM prefs";
         using var r = read.ExecuteReader();
         while (r.Read())
         {
             var key = r.GetString(0);
-            values[key] = r.GetString(1) switch
+            var type = r.GetString(1);
+            var storage = r.GetString(3);
+            Entry? entry = (type, storage) switch
             {
-                "int" => new Entry(Kind.Int, checked((int)r.GetInt64(2)), 0f, null),
-                "float" => new Entry(Kind.Float, 0, (float)r.GetDouble(2), null),
-                _ => new Entry(Kind.String, 0, 0f, r.GetString(2)),
+                ("int", "integer") when r.GetInt64(2) is >= int.MinValue and <= int.MaxValue and var i => new Entry(Kind.Int, (int)i, 0f, null),
+                ("float", "real" or "integer") when float.IsFinite((float)r.GetDouble(2)) => new Entry(Kind.Float, 0, (float)r.GetDouble(2), null),
+                ("string", "text") => new Entry(Kind.String, 0, 0f, r.GetString(2)),
+                _ => null,
             };
+            if (entry is { } e) values[key] = e;
+            else log.Warn($"preference \"{key}\" left out: the stored {storage} {Quoted(r, storage)} is not a valid {type}");
         }
     }
+
+    static string Quoted(SqliteDataReader r, string storage) =>
+        storage == "blob" ? $"of {r.GetStream(2).Length} bytes" : $"\"{r.GetString(2)}\"";
 
     /// <summary>Moves the file (with its journal files) to "name.damaged-TIMESTAMP", keeping it for inspection.</summary>
     static bool MoveAside(string path, string reason, Logger log, out string problem)

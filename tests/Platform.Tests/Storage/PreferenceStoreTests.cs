@@ -99,6 +99,68 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(keys.Length + 1, reopened.Entries().Count);
     }
 
+    [Fact]
+    public void A_value_that_cannot_stand_for_its_type_is_left_out_with_a_warning_and_the_rest_loads()
+    {
+        using (var s = PreferenceStore.Open(File_, log)) s.SetInt("total_coins", 120);
+        using (var c = new SqliteConnection($"Data Source={File_};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = """
+                INSERT INTO prefs VALUES ('too_big', 'int', 4294967296), ('text_int', 'int', 'abc'),
+                    ('huge', 'float', 1e300), ('float_text', 'float', 'x'), ('fine', 'float', 0.25), ('blob', 'string', x'00ff')
+                """;
+            cmd.ExecuteNonQuery();
+        }
+
+        using var reopened = PreferenceStore.Open(File_, log);
+        Assert.Equal([("fine", "float", "0.25"), ("total_coins", "int", "120")], reopened.Entries());
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+        Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+        Assert.Equal(5, log.Entries.Count);
+        foreach (var key in (string[])["too_big", "text_int", "huge", "float_text", "blob"])
+            Assert.Single(log.Lines, l => l.Contains($"\"{key}\""));
+    }
+
+    [Fact]
+    public void Opening_as_is_reports_and_leaves_a_damaged_file_or_a_directory_in_its_place()
+    {
+        Directory.CreateDirectory(dir);
+        WriteDamaged("garbage");
+        var original = File.ReadAllBytes(File_);
+        foreach (var readOnly in (bool[])[true, false])
+        {
+            Assert.Null(PreferenceStore.OpenAsIs(File_, log, readOnly, out var problem));
+            Assert.Contains($"\"{File_}\"", problem);
+        }
+        Assert.Equal(original, File.ReadAllBytes(File_));
+        Assert.Single(Directory.GetFileSystemEntries(dir));
+
+        File.Delete(File_);
+        Directory.CreateDirectory(File_);
+        foreach (var readOnly in (bool[])[true, false])
+            Assert.Null(PreferenceStore.OpenAsIs(File_, log, readOnly, out _));
+    }
+
+    [Fact]
+    public void A_read_only_open_reads_the_save_and_holds_nothing_open()
+    {
+        using (var missing = PreferenceStore.OpenAsIs(File_, log, readOnly: true, out _)!) Assert.Empty(missing.Entries());
+        Assert.False(Directory.Exists(dir));
+
+        var writer = PreferenceStore.Open(File_, log);
+        writer.SetInt("total_coins", 5);
+        using (var reader = PreferenceStore.OpenAsIs(File_, log, readOnly: true, out _)!) Assert.Equal(5, reader.GetInt("total_coins"));
+        writer.Dispose();
+        using (var reader = PreferenceStore.OpenAsIs(File_, log, readOnly: true, out _)!)
+        {
+            Assert.Equal(5, reader.GetInt("total_coins"));
+            Assert.False(reader.IsPersistent);
+        }
+        Assert.Empty(log.Lines);
+    }
+
     public static TheoryData<string> DamagedFiles => ["garbage", "foreign database", "torn pages"];
 
     [Theory]
