@@ -4,34 +4,39 @@ using Vantage.Platform;
 
 namespace Vantage;
 
-/// <summary>`vantage prefs list|get|set|reset`: inspect or reset a save from the shell.</summary>
+/// <summary>
+/// `vantage prefs list|get|set|reset`: inspect or reset a save from the shell. Unlike the game, the
+/// commands repair nothing: a save they cannot read or write is reported with a non-zero exit and left
+/// exactly where it is.
+/// </summary>
 internal static class PrefsCommand
 {
     public static Command Build()
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the save", Recursive = true };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the save", Recursive = true }
+            .Refusing(OptionChecks.DirectoryPath);
         var prefs = new Command("prefs", "Inspect or change the saved preferences");
         prefs.Options.Add(dataDir);
 
         var list = new Command("list", "Print every stored key as key<TAB>type<TAB>value, sorted by key");
-        list.SetAction(r => WithStore(r.GetValue(dataDir), store =>
+        list.SetAction(r => WithStore(r, dataDir, Access.Read, (store, output) =>
         {
-            foreach (var (key, type, value) in store.Entries()) Console.WriteLine($"{key}\t{type}\t{value}");
+            foreach (var (key, type, value) in store.Entries()) output.WriteLine($"{key}\t{type}\t{value}");
             return 0;
         }));
 
         var getKey = new Argument<string>("KEY");
         var get = new Command("get", "Print one stored value as type<TAB>value") { getKey };
-        get.SetAction(r => WithStore(r.GetValue(dataDir), store =>
+        get.SetAction(r => WithStore(r, dataDir, Access.Read, (store, output) =>
         {
             var key = r.GetValue(getKey)!;
             foreach (var (k, type, value) in store.Entries())
             {
                 if (k != key) continue;
-                Console.WriteLine($"{type}\t{value}");
+                output.WriteLine($"{type}\t{value}");
                 return 0;
             }
-            Console.Error.WriteLine($"no value stored under \"{key}\"");
+            r.InvocationConfiguration.Error.WriteLine($"no value stored under \"{key}\"");
             return 1;
         }));
 
@@ -39,10 +44,11 @@ internal static class PrefsCommand
         var setType = new Argument<string>("TYPE") { Description = "int, float or string" };
         var setValue = new Argument<string>("VALUE");
         var set = new Command("set", "Store a value") { setKey, setType, setValue };
-        set.SetAction(r => WithStore(r.GetValue(dataDir), store => Set(store, r.GetValue(setKey)!, r.GetValue(setType)!, r.GetValue(setValue)!)));
+        set.SetAction(r => WithStore(r, dataDir, Access.Write,
+            (store, _) => Set(store, r.GetValue(setKey)!, r.GetValue(setType)!, r.GetValue(setValue)!, r.InvocationConfiguration.Error)));
 
         var reset = new Command("reset", "Delete every stored value (the next start is a first start)");
-        reset.SetAction(r => WithStore(r.GetValue(dataDir), store =>
+        reset.SetAction(r => WithStore(r, dataDir, Access.Write, (store, _) =>
         {
             store.DeleteAll();
             return 0;
@@ -55,7 +61,7 @@ internal static class PrefsCommand
         return prefs;
     }
 
-    static int Set(PreferenceStore store, string key, string type, string value)
+    static int Set(PreferenceStore store, string key, string type, string value, TextWriter error)
     {
         switch (type)
         {
@@ -69,18 +75,46 @@ internal static class PrefsCommand
                 store.SetString(key, value);
                 return 0;
             default:
-                Console.Error.WriteLine($"cannot store \"{value}\" as {type} (types: int, float, string)");
+                error.WriteLine($"cannot store \"{value}\" as {type} (types: int, float, string)");
                 return 2;
         }
     }
 
-    static int WithStore(string? dataDirectory, Func<PreferenceStore, int> action)
+    enum Access { Read, Write }
+
+    /// <summary>Runs <paramref name="action"/> on the save; the log's lines (values left out, say) go to standard error.</summary>
+    static int WithStore(ParseResult r, Option<string?> dataDir, Access access, Func<PreferenceStore, TextWriter, int> action)
     {
-        using var log = new Logger();
-        var directory = dataDirectory ?? DataDirectories.Default();
+        var error = r.InvocationConfiguration.Error;
+        using var log = new Logger { EchoToStandardError = false };
+        var code = Run(r.GetValue(dataDir) ?? DataDirectories.Default(), access, log, store => action(store, r.InvocationConfiguration.Output), out var problem);
+        foreach (var line in log.Lines) error.WriteLine(line);
+        if (problem != null) error.WriteLine($"vantage prefs: {problem}");
+        return code;
+    }
+
+    static int Run(string directory, Access access, Logger log, Func<PreferenceStore, int> action, out string? problem)
+    {
+        problem = null;
         var path = DataDirectories.PreferenceFile(directory);
-        Directory.CreateDirectory(directory);
-        using var store = PreferenceStore.Open(path, log);
-        return action(store);
+        try
+        {
+            if (access == Access.Write) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"the save cannot be written: \"{directory}\" cannot be made ({e.Message})";
+            return 1;
+        }
+        using var store = PreferenceStore.OpenAsIs(path, log, readOnly: access == Access.Read, out var openProblem);
+        if (store == null)
+        {
+            problem = $"the save cannot be {(access == Access.Read ? "read" : "written")}: {openProblem}";
+            return 1;
+        }
+        var code = action(store);
+        if (!store.SaveFailed) return code;
+        problem = $"the change was not saved to \"{path}\"";
+        return 1;
     }
 }

@@ -5,32 +5,63 @@ namespace Vantage;
 
 internal static class Program
 {
+    const string UsageHint = "usage: vantage [options] | vantage prefs list|get|set|reset [--data-dir DIR]; see vantage --help";
+
     static int Main(string[] args)
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        return Run(args, Console.Out, Console.Error);
+    }
 
+    /// <summary>
+    /// Parses and runs <paramref name="args"/>. A command line that cannot be honoured runs nothing: one
+    /// line saying why and the usage hint go to <paramref name="error"/>, and the exit code is 2.
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = Root().Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            error.WriteLine($"vantage: {parsed.Errors[0].Message}");
+            error.WriteLine(UsageHint);
+            return 2;
+        }
+        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    static RootCommand Root()
+    {
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound device" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the save (preference store) and the log" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Directory of the save (preference store) and the log" }
+            .Refusing(OptionChecks.DirectoryPath);
         var seed = new Option<int?>("--seed") { Description = "Seed of the random source, for exact replays" };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" };
-        var seconds = new Option<float?>("--seconds") { Description = "Quit after this much game time" };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames" }.Refusing(OptionChecks.PositiveCount);
+        var seconds = new Option<float?>("--seconds") { Description = "Quit after this much game time" }.Refusing(OptionChecks.PositiveSeconds);
         var level = new Option<int?>("--level") { Description = "Start the play scene of this level directly" };
-        var logFile = new Option<string?>("--log") { Description = "Write the log to this file" };
+        var logFile = new Option<string?>("--log") { Description = "Write the log to this file" }.Refusing(OptionChecks.FilePath);
         var debug = new Option<bool>("--debug") { Description = "Debug build behaviour (test mode)" };
         var mute = new Option<bool>("--mute") { Description = "Start with the sound muted" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG when the program quits" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG when the program quits (not with --headless)" }
+            .Refusing(OptionChecks.FilePath);
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles at exit" };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
         var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the level through the player's controls" };
         var campaign = new Option<bool>("--campaign") { Description = "From the first start, the bot plays level after level through the menus on one save" };
-        var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f };
+        var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f }
+            .Refusing(OptionChecks.Share);
+        var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" }
+            .Refusing(OptionChecks.FilePath);
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
-        var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
         foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile })
             root.Options.Add(o);
+        root.Validators.Add(r =>
+        {
+            // A run without a window draws no frame to save.
+            if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs the window: a --headless run draws no frames");
+        });
         root.SetAction(result =>
         {
             var options = new RunOptions
@@ -49,13 +80,13 @@ internal static class Program
                 Autoplay = result.GetValue(autoplay),
                 Campaign = result.GetValue(campaign),
                 SoundFile = result.GetValue(soundFile),
-                BotSkill = Math.Clamp(result.GetValue(botSkill), 0f, 1f),
+                BotSkill = result.GetValue(botSkill),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
             };
             return GameRun.Run(options);
         });
         root.Subcommands.Add(PrefsCommand.Build());
-        return root.Parse(args).Invoke();
+        return root;
     }
 }
