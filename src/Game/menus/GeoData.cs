@@ -16,7 +16,6 @@ public sealed class GeoData : GameComponent
 
     public const int max_answer_bytes = 64 * 1024;
 
-    static readonly char[] separators = { ',', ':', '"' };
     Routine? lookup;
 
     protected override void OnCreate()
@@ -58,34 +57,28 @@ public sealed class GeoData : GameComponent
             which_country.Value = failed_country;
             yield break;
         }
-        // An answer that is not JSON (a portal's login page, say) would split into nonsense: it changes nothing.
-        if (!is_json(request.Text))
-        {
-            Engine.Log.Warn($"country lookup: the answer is not JSON; \"{which_country.Key}\" is left as it was");
-            yield break;
-        }
-        var country = fifth_piece(request.Text);
+        // Anything but a JSON object with a country name (a portal's login page, say) changes nothing.
+        var country = country_of(request.Text);
         if (country != null) which_country.Value = country;
-        else Engine.Log.Warn($"country lookup: the answer has fewer than five pieces; \"{which_country.Key}\" is left as it was");
+        else Engine.Log.Warn($"country lookup: the answer holds no country name; \"{which_country.Key}\" is left as it was");
     }
 
-    static bool is_json(string text)
+    /// <summary>The "country" text of a JSON object answer, trimmed; null when the answer has none that is not blank.</summary>
+    public static string? country_of(string answer)
     {
         try
         {
-            using var _ = JsonDocument.Parse(text);
-            return true;
+            using var json = JsonDocument.Parse(answer);
+            return json.RootElement.ValueKind == JsonValueKind.Object &&
+                   json.RootElement.TryGetProperty("country", out var country) &&
+                   country.ValueKind == JsonValueKind.String &&
+                   country.GetString()!.Trim() is { Length: > 0 } name
+                ? name
+                : null;
         }
         catch (JsonException)
         {
-            return false;
+            return null;
         }
-    }
-
-    /// <summary>The answer split at every comma, colon and double quote, empty pieces dropped: piece 4, if there is one.</summary>
-    public static string? fifth_piece(string answer)
-    {
-        var pieces = answer.Split(separators, StringSplitOptions.RemoveEmptyEntries);
-        return pieces.Length >= 5 ? pieces[4] : null;
     }
 }

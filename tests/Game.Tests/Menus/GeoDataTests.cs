@@ -79,7 +79,7 @@ public sealed class GeoDataTests : IDisposable
     }
 
     [Fact]
-    public void The_fifth_piece_of_the_answer_is_stored()
+    public void The_country_of_the_answer_is_stored()
     {
         answer = r => Reply(r, 200, "{\"status\":\"success\",\"country\":\"Germany\",\"countryCode\":\"DE\"}");
         Lookup();
@@ -87,9 +87,22 @@ public sealed class GeoDataTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"countryCode\":\"CI\",\"country\":\"Côte d'Ivoire, Republic of\",\"status\":\"success\"}", "Côte d'Ivoire, Republic of")]
+    [InlineData("{\"status\":\"success\",\"country\":\" Chile \"}", "Chile")]
+    [InlineData("{\"status\":\"success\",\"country\":\"  \",\"countryCode\":\"XX\"}", null)]
+    [InlineData("{\"status\":\"success\",\"region\":\"North\",\"city\":\"Oslo\"}", null)]
+    [InlineData("{\"status\":\"success\",\"country\":7,\"a\":\"b\"}", null)]
+    [InlineData("[\"a\",\"b\",\"c\",\"d\",\"Peru\"]", null)]
+    [InlineData("<html>a, b, c, d, e</html>", null)]
+    public void Only_the_country_field_of_a_JSON_object_is_taken(string answer, string? country) =>
+        Assert.Equal(country, GeoData.country_of(answer));
+
+    [Theory]
     [InlineData(500, "{\"status\":\"fail\",\"country\":\"Germany\"}", "Pakistan")]
     [InlineData(200, "Nope: \"no\"", "Spain")]
     [InlineData(200, "{\"status\":\"fail\"}", "Spain")]
+    [InlineData(200, "{\"status\":\"success\",\"country\":\"  \"}", "Spain")]
+    [InlineData(200, "{\"status\":\"success\",\"region\":\"North\",\"city\":\"Oslo\"}", "Spain")]
     [InlineData(200, "<html>not json: a, b, c, d</html>", "Spain")]
     public void Errors_store_the_fallback_country_and_short_or_unreadable_answers_change_nothing(int status, string body, string expected)
     {
