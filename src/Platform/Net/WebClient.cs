@@ -5,13 +5,17 @@ using System.Text;
 namespace Vantage.Platform;
 
 /// <summary>
-/// Plain web GET requests with a time-out and a size cap, for http and https only. The work runs on
+/// Plain web GET requests with a time-out and a size cap, for http and https only, redirects included
+/// (at most <see cref="MaxRedirects"/> of them). The work runs on
 /// worker threads, off the frame loop; the game polls the returned <see cref="WebRequest"/>. Every
 /// failure completes the request with an error and is logged once.
 /// </summary>
 public sealed class WebClient : IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Redirects followed before a request gives up: enough for a moved service, short of a loop.</summary>
+    public const int MaxRedirects = 5;
 
     // One client for the process: every engine shares its connection pool.
     static readonly HttpClient Http = CreateHttp();
@@ -27,6 +31,8 @@ public sealed class WebClient : IDisposable
         {
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
             AutomaticDecompression = DecompressionMethods.All,
+            // Redirects are followed by hand, so that each target's scheme is checked first.
+            AllowAutoRedirect = false,
         };
         // Each request has its own time-out; the client's would apply to all alike.
         var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
@@ -57,23 +63,26 @@ public sealed class WebClient : IDisposable
         {
             using var cancel = CancellationTokenSource.CreateLinkedTokenSource(closing.Token);
             cancel.CancelAfter(timeout);
-            using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
-            if (response.Content.Headers.ContentLength > maxBytes)
+            for (var redirects = 0; ; redirects++)
             {
-                Fail(request, TooLarge(maxBytes));
-                return;
+                using var response = await Http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+                if (RedirectTarget(response, uri) is not { } target)
+                {
+                    await CompleteAsync(request, response, maxBytes, cancel.Token).ConfigureAwait(false);
+                    return;
+                }
+                if (target.Scheme is not ("http" or "https"))
+                {
+                    Fail(request, $"redirected to \"{target}\", not an http or https address");
+                    return;
+                }
+                if (redirects == MaxRedirects)
+                {
+                    Fail(request, $"more than {MaxRedirects} redirects");
+                    return;
+                }
+                uri = target;
             }
-            var body = await ReadCappedAsync(response.Content, maxBytes, cancel.Token).ConfigureAwait(false);
-            if (body == null)
-            {
-                Fail(request, TooLarge(maxBytes));
-                return;
-            }
-            var text = Decode(body, response.Content.Headers.ContentType?.CharSet);
-            var status = (int)response.StatusCode;
-            if (status < 400) request.Succeed(status, text);
-            else if (request.FailHttp(status, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), text))
-                log.Warn($"web request to \"{request.Url}\" failed: HTTP {status} {response.ReasonPhrase}".TrimEnd());
         }
         catch (OperationCanceledException) when (closing.IsCancellationRequested)
         {
@@ -88,6 +97,32 @@ public sealed class WebClient : IDisposable
             // The worker's boundary: whatever the network throws must end as the request's error.
             Fail(request, e is HttpRequestException ? e.Message : $"{e.GetType().Name}: {e.Message}");
         }
+    }
+
+    static Uri? RedirectTarget(HttpResponseMessage response, Uri from) =>
+        (response.StatusCode is HttpStatusCode.MovedPermanently or HttpStatusCode.Found or HttpStatusCode.SeeOther
+            or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect) && response.Headers.Location is { } location
+            ? new Uri(from, location)
+            : null;
+
+    async Task CompleteAsync(WebRequest request, HttpResponseMessage response, int maxBytes, CancellationToken token)
+    {
+        if (response.Content.Headers.ContentLength > maxBytes)
+        {
+            Fail(request, TooLarge(maxBytes));
+            return;
+        }
+        var body = await ReadCappedAsync(response.Content, maxBytes, token).ConfigureAwait(false);
+        if (body == null)
+        {
+            Fail(request, TooLarge(maxBytes));
+            return;
+        }
+        var text = Decode(body, response.Content.Headers.ContentType?.CharSet);
+        var status = (int)response.StatusCode;
+        if (status < 400) request.Succeed(status, text);
+        else if (request.FailHttp(status, $"HTTP {status} {response.ReasonPhrase}".TrimEnd(), text))
+            log.Warn($"web request to \"{request.Url}\" failed: HTTP {status} {response.ReasonPhrase}".TrimEnd());
     }
 
     static string TooLarge(int maxBytes) => $"answer larger than {maxBytes} bytes";

@@ -6,7 +6,8 @@ namespace Vantage.Platform.Tests;
 
 /// <summary>
 /// A few fixed answers on 127.0.0.1: "/ok", "/missing" (404), "/big" (declared size over the cap),
-/// "/big-stream" (no declared size, over the cap), "/hang" (never answers).
+/// "/big-stream" (no declared size, over the cap), "/hang" (never answers); redirects: "/to-ok" (to
+/// "/ok"), "/to-ftp" and "/to-file" (to other schemes), "/loop" (to itself).
 /// </summary>
 sealed class TinyWebServer : IDisposable
 {
@@ -59,6 +60,10 @@ sealed class TinyWebServer : IDisposable
                 "/missing" => Response("404 Not Found", "no such page", declareLength: true),
                 "/big" => Response("200 OK", big, declareLength: true),
                 "/big-stream" => Response("200 OK", big, declareLength: false),
+                "/to-ok" => Redirect("/ok"),
+                "/to-ftp" => Redirect("ftp://127.0.0.1/ok"),
+                "/to-file" => Redirect("file:///etc/hostname"),
+                "/loop" => Redirect("/loop"),
                 _ => null,
             };
             if (answer == null)
@@ -74,10 +79,12 @@ sealed class TinyWebServer : IDisposable
         }
     }
 
-    static byte[] Response(string status, string body, bool declareLength)
+    static byte[] Redirect(string location) => Response("302 Found", "moved", declareLength: true, $"Location: {location}\r\n");
+
+    static byte[] Response(string status, string body, bool declareLength, string extraHeaders = "")
     {
         var bytes = Encoding.UTF8.GetBytes(body);
-        var head = $"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\nConnection: close\r\n" +
+        var head = $"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\nConnection: close\r\n" + extraHeaders +
                    (declareLength ? $"Content-Length: {bytes.Length}\r\n" : "") + "\r\n";
         return [.. Encoding.ASCII.GetBytes(head), .. bytes];
     }

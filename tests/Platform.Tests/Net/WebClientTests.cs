@@ -45,6 +45,27 @@ public sealed class WebClientTests : IDisposable
         Assert.Equal($"web request to \"{r.Url}\" failed: HTTP 404 Not Found", Assert.Single(log.Lines));
     }
 
+    [Fact]
+    public void A_redirect_to_http_is_followed()
+    {
+        var r = Finished(web.Get(server.Url("/to-ok")));
+        Assert.Equal((200, TinyWebServer.Greeting, null), (r.StatusCode, r.Text, r.Error));
+    }
+
+    [Theory]
+    [InlineData("/to-ftp", "redirected to \"ftp://127.0.0.1/ok\", not an http or https address", 1)]
+    [InlineData("/to-file", "redirected to \"file:///etc/hostname\", not an http or https address", 1)]
+    [InlineData("/loop", "more than 5 redirects", WebClient.MaxRedirects + 1)]
+    public void A_redirect_elsewhere_than_http_or_in_a_loop_is_a_network_error(string path, string error, int requests)
+    {
+        var r = Finished(web.Get(server.Url(path)));
+        Assert.True(r.IsNetworkError);
+        Assert.Equal(error, r.Error);
+        Assert.Equal("", r.Text);
+        Assert.Equal(requests, server.Connections);
+        Assert.Single(log.Lines);
+    }
+
     [Theory]
     [InlineData("/hang", 300, "timed out after 0.3 s")]
     [InlineData("/big", 10_000, "answer larger than 1000 bytes")]
