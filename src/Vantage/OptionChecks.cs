@@ -13,10 +13,17 @@ internal static class OptionChecks
     {
         option.Validators.Add(result =>
         {
-            // Nothing given (the default stands), or the text did not even convert: reported elsewhere.
-            if (result.Tokens.Count == 0 || result.Errors.Any()) return;
-            if (problem(result.GetValueOrDefault<T>()) is { } text)
-                result.AddError($"{option.Name} {Shown(result.Tokens[^1].Value)}: {text}");
+            if (result.Tokens.Count == 0) return; // the default stands
+            T value;
+            try
+            {
+                value = result.GetValueOrDefault<T>();
+            }
+            catch (InvalidOperationException)
+            {
+                return; // the text does not convert: the parser reports that itself
+            }
+            if (problem(value) is { } text) result.AddError($"{option.Name} {Shown(result.Tokens[^1].Value)}: {text}");
         });
         return option;
     }

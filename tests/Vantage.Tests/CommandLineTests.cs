@@ -27,6 +27,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--seconds", "0"], "--seconds" },
         { ["--frames", "-5"], "--frames" },
         { ["--frames", "0"], "--frames" },
+        { ["--frames", "ten"], "Cannot parse argument 'ten' for option '--frames'" },
         { ["--bot-skill", "-0.5"], "--bot-skill" },
         { ["--bot-skill", "NaN"], "--bot-skill" },
         { ["--bot-skill", "1.5"], "--bot-skill" },
@@ -49,7 +50,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(2, code);
         Assert.Empty(output);
         Assert.Equal(2, errors.Length);
-        Assert.StartsWith($"vantage: {option} ", errors[0]);
+        Assert.StartsWith($"vantage: {option}", errors[0]);
         Assert.StartsWith("usage: vantage", errors[1]);
         Assert.Equal([file], Directory.GetFileSystemEntries(dir));
     }
