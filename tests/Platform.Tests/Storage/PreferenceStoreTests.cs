@@ -161,6 +161,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(log.Lines);
     }
 
+    [Fact]
+    public void A_write_the_file_refuses_is_kept_in_memory_and_marks_the_store()
+    {
+        using var s = PreferenceStore.Open(File_, log);
+        s.SetInt("total_coins", 1);
+        Assert.False(s.SaveFailed);
+        using (var other = new SqliteConnection($"Data Source={File_};Pooling=False"))
+        {
+            other.Open();
+            using var lockAll = other.CreateCommand();
+            lockAll.CommandText = "BEGIN EXCLUSIVE";
+            lockAll.ExecuteNonQuery();
+            s.SetInt("total_coins", 2);
+        }
+        Assert.True(s.SaveFailed);
+        Assert.Equal(2, s.GetInt("total_coins"));
+        Assert.Contains("could not be saved", Assert.Single(log.Lines));
+    }
+
     public static TheoryData<string> DamagedFiles => ["garbage", "foreign database", "torn pages"];
 
     [Theory]
