@@ -108,6 +108,15 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_that_is_not_utf8_in_one_level_file_costs_only_that_level()
+    {
+        // Inside the level's name, "{\n  \"name\": \"" being the 13 bytes before it.
+        var engine = PlayWithChangedContent(4, Path.Combine("levels", "level_2.json"), bytes => [.. bytes[..13], 0xC3, .. bytes[13..]]);
+        Assert.Equal("env 4 Oasis Depot", EnvName(engine));
+        Assert.Equal(1, engine.Log.CountOf("level_2.json: line 2, column 12: byte 0xC3 is not valid UTF-8 text; level 1 is played instead"));
+    }
+
+    [Fact]
     public void A_broken_level_one_gives_an_empty_scene_not_a_crash()
     {
         var engine = PlayWithBrokenFile(1, "level_1.json", json => json[..^10]);
