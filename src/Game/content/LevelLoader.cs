@@ -18,6 +18,21 @@ public static class LevelLoader
     public static readonly string[] TowerKinds = { "watch_tower", "" };
     public static readonly string[] TravelVehicles = { "helicopter", "boat" };
 
+    // What a level may ask for: far above the shipped levels, yet within what loading, the physics grid
+    // and the frame budget hold. docs/levels.md lists them.
+    public const float MaxCoordinate = 20000f;
+    public const float MaxBuildingSide = 500f;
+    public const int MaxFileBytes = 4 << 20;
+    public const int MaxNameLength = 100;
+    public const int MaxSoldiersPerWave = 100;
+    public const int MaxWaves = 100;
+    public const int MaxBuildings = 500;
+    public const int MaxProps = 2000;
+    public const int MaxWayPoints = 200;
+    public const int MaxPositions = 500;
+    public const int MaxHills = 100;
+    public const int MaxPlacements = 50;
+
     public static string FileName(int level) => $"level_{level}.json";
 
     /// <summary>
@@ -59,8 +74,7 @@ public static class LevelLoader
         var fallback = level == 1 ? "no level can be played" : "level 1 is played instead";
         try
         {
-            var bytes = File.ReadAllBytes(Path.Combine(directory, file));
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            using var doc = CheckedJson.ReadDocument(Path.Combine(directory, file), MaxFileBytes);
             return Read(new CheckedJson(doc.RootElement, ""), file, level);
         }
         catch (DataFault f)
@@ -84,7 +98,7 @@ public static class LevelLoader
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
             "vehicles", "spawner");
 
-        var spawnPoints = j["spawn_points"].List(SpawnPointOf, minCount: 1);
+        var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
         var spawner = SpawnerOf(j["spawner"]);
         var vantage = VantageOf(j["vantage"]);
@@ -97,7 +111,7 @@ public static class LevelLoader
         {
             File = file,
             Number = number,
-            Name = j["name"].Text(),
+            Name = j["name"].Text(MaxNameLength),
             Theme = j["theme"].OneOf(Themes),
             Sky = SkyOf(j["sky"]),
             Fog = FogOf(j["fog"]),
@@ -105,16 +119,16 @@ public static class LevelLoader
             Ground = GroundOf(j["ground"]),
             Vantage = vantage,
             Travel = TravelOf(j["vantage"], vantage.IsStatic),
-            Buildings = j["buildings"].List(BuildingOf),
-            Props = j["props"].List(PropOf),
+            Buildings = j["buildings"].List(BuildingOf, MaxBuildings),
+            Props = j["props"].List(PropOf, MaxProps),
             Towers = TowersOf(j["towers"]),
             SpawnPoints = spawnPoints,
             // An element index outside the element list is the level start's to log and skip.
-            LevelElements = j["level_elements"].List(e => e.Integer()),
-            Waves = j["waves"].List(w => WaveOf(w, spawnPoints.Count), minCount: 1),
-            WanderPositions = j["wander_positions"].List(p => p.Vector3(), minCount: 1),
-            FiringPositions = j["firing_positions"].List(FiringPositionOf, minCount: 1),
-            ActiveFiringPositions = j["active_firing_positions"].List(FiringPositionOf),
+            LevelElements = j["level_elements"].List(e => e.Integer(), MaxWayPoints),
+            Waves = j["waves"].List(w => WaveOf(w, spawnPoints.Count), MaxWaves, minCount: 1),
+            WanderPositions = j["wander_positions"].List(Position, MaxPositions, minCount: 1),
+            FiringPositions = j["firing_positions"].List(FiringPositionOf, MaxPositions, minCount: 1),
+            ActiveFiringPositions = j["active_firing_positions"].List(FiringPositionOf, MaxPositions),
             Vehicles = vehicles,
             Spawner = spawner,
         };
@@ -139,20 +153,22 @@ public static class LevelLoader
         var hills = j["hills"].List(h =>
         {
             h.Allow("at", "radius", "height");
-            return new Hill(h["at"].Vector2(), h["radius"].Number(1f), h["height"].Number(-500f, 500f));
-        });
+            return new Hill(h["at"].Vector2(MaxCoordinate), h["radius"].Number(1f, MaxCoordinate), h["height"].Number(-500f, 500f));
+        }, MaxHills);
         var scatter = j["scatter"].List(s =>
         {
             s.Allow("kind", "count");
-            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, 2000));
-        });
+            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, MaxProps));
+        }, PropKinds.Length);
+        var scattered = scatter.Sum(s => s.Count);
+        if (scattered > MaxProps) throw new DataFault(j["scatter"].Path, $"{scattered} props in all, more than the {MaxProps} allowed");
         return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter);
     }
 
     static VantagePoint VantageOf(CheckedJson j)
     {
         j.Allow("position", "rot_x_limits", "rot_y_limits", "is_static", "stand", "travel");
-        return new VantagePoint(j["position"].Vector3(), Limits(j["rot_x_limits"]), Limits(j["rot_y_limits"]),
+        return new VantagePoint(Position(j["position"]), Limits(j["rot_x_limits"]), Limits(j["rot_y_limits"]),
             j["is_static"].Flag(), j.Has("stand") ? j["stand"].OneOf(Stands) : "none");
     }
 
@@ -167,13 +183,13 @@ public static class LevelLoader
         var j = vantage["travel"];
         if (isStatic) throw new DataFault(j.Path, "given, but vantage.is_static is true");
         j.Allow("vehicle", "points");
-        return new TravelPath(j["vehicle"].OneOf(TravelVehicles), j["points"].List(TravelPointOf, minCount: 1));
+        return new TravelPath(j["vehicle"].OneOf(TravelVehicles), j["points"].List(TravelPointOf, MaxWayPoints, minCount: 1));
     }
 
     static TravelPoint TravelPointOf(CheckedJson j)
     {
         j.Allow("position", "speed", "can_alert", "can_fail_level", "interjection_point");
-        return new TravelPoint(j["position"].Vector3(), j.Has("speed") ? j["speed"].Number(0.5f, 100f) : 5f,
+        return new TravelPoint(Position(j["position"]), j.Has("speed") ? j["speed"].Number(0.5f, 100f) : 5f,
             j.Has("can_alert") && j["can_alert"].Flag(), j.Has("can_fail_level") && j["can_fail_level"].Flag(),
             j.Has("interjection_point") && j["interjection_point"].Flag());
     }
@@ -181,40 +197,42 @@ public static class LevelLoader
     /// <summary>Aim limits: maximum, minimum, starting angle; the start must lie between the two.</summary>
     static System.Numerics.Vector3 Limits(CheckedJson j)
     {
-        var v = j.Vector3();
+        var v = j.Vector3(360f);
         if (v.X < v.Y) throw new DataFault(j.Path, $"the maximum {v.X} is below the minimum {v.Y}");
         if (v.Z < v.Y || v.Z > v.X) throw new DataFault(j.Path, $"the starting angle {v.Z} is outside {v.Y}..{v.X}");
         return v;
     }
+
+    static System.Numerics.Vector3 Position(CheckedJson j) => j.Vector3(MaxCoordinate);
 
     static float YawOf(CheckedJson j) => j.Has("yaw") ? j["yaw"].Number(-360f, 360f) : 0f;
 
     static Building BuildingOf(CheckedJson j)
     {
         j.Allow("kind", "position", "yaw", "size", "occupant");
-        var size = j["size"].Vector3();
+        var size = j["size"].Vector3(MaxBuildingSide);
         if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw new DataFault(j["size"].Path, "every side must be above 0");
-        return new Building(j["kind"].OneOf(BuildingKinds), j["position"].Vector3(), YawOf(j), size,
-            j.Has("occupant") ? j["occupant"].Vector3() : null);
+        return new Building(j["kind"].OneOf(BuildingKinds), Position(j["position"]), YawOf(j), size,
+            j.Has("occupant") ? Position(j["occupant"]) : null);
     }
 
     static Prop PropOf(CheckedJson j)
     {
         j.Allow("kind", "position", "yaw", "scale");
-        return new Prop(j["kind"].OneOf(PropKinds), j["position"].Vector3(), YawOf(j), j.Has("scale") ? j["scale"].Number(0.05f, 100f) : 1f);
+        return new Prop(j["kind"].OneOf(PropKinds), Position(j["position"]), YawOf(j), j.Has("scale") ? j["scale"].Number(0.05f, 100f) : 1f);
     }
 
     static Placement PlacementOf(CheckedJson j)
     {
         j.Allow("position", "yaw");
-        return new Placement(j["position"].Vector3(), YawOf(j));
+        return new Placement(Position(j["position"]), YawOf(j));
     }
 
     static Towers TowersOf(CheckedJson j)
     {
         j.Allow("templates", "positions");
-        var templates = j["templates"].List(t => t.OneOf(TowerKinds));
-        var positions = j["positions"].List(PlacementOf);
+        var templates = j["templates"].List(t => t.OneOf(TowerKinds), MaxPlacements);
+        var positions = j["positions"].List(PlacementOf, MaxPlacements);
         if (templates.Exists(t => t.Length > 0) && positions.Count == 0)
             throw new DataFault(j["positions"].Path, "empty, but towers are listed in towers.templates");
         return new Towers(templates, positions);
@@ -223,7 +241,7 @@ public static class LevelLoader
     static SpawnPoint SpawnPointOf(CheckedJson j)
     {
         j.Allow("position", "route", "attack");
-        return new SpawnPoint(j["position"].Vector3(), j["route"].List(p => p.Vector3(), minCount: 1), j["attack"].Vector3());
+        return new SpawnPoint(Position(j["position"]), j["route"].List(Position, MaxWayPoints, minCount: 1), Position(j["attack"]));
     }
 
     static Wave WaveOf(CheckedJson j, int spawnPoints)
@@ -232,9 +250,9 @@ public static class LevelLoader
         return new Wave(j["soldiers"].List(s =>
         {
             s.Allow("kind", "position", "yaw", "spawn_id");
-            return new Soldier(s.Has("kind") ? s["kind"].OneOf(SoldierKinds) : "rifleman", s["position"].Vector3(), YawOf(s),
+            return new Soldier(s.Has("kind") ? s["kind"].OneOf(SoldierKinds) : "rifleman", Position(s["position"]), YawOf(s),
                 s["spawn_id"].Index(spawnPoints, "spawn_points"));
-        }, minCount: 1));
+        }, MaxSoldiersPerWave, minCount: 1));
     }
 
     static FiringPosition FiringPositionOf(CheckedJson j)
@@ -243,20 +261,21 @@ public static class LevelLoader
         var isPillar = j.Has("is_pillar") && j["is_pillar"].Flag();
         if (isPillar && !j.Has("pillar_new_destination"))
             throw new DataFault($"{j.Path}.pillar_new_destination", "missing (a pillar needs the point its soldier moves to)");
-        return new FiringPosition(j["position"].Vector3(), isPillar, j.Has("is_blocker") && j["is_blocker"].Flag(),
-            j.Has("pillar_new_destination") ? j["pillar_new_destination"].Vector3() : null);
+        return new FiringPosition(Position(j["position"]), isPillar, j.Has("is_blocker") && j["is_blocker"].Flag(),
+            j.Has("pillar_new_destination") ? Position(j["pillar_new_destination"]) : null);
     }
 
     static Vehicles VehiclesOf(CheckedJson j)
     {
         j.Allow("humvee_spawn", "heli_spawn", "humvee_end");
-        return new Vehicles(j["humvee_spawn"].List(PlacementOf), j["heli_spawn"].List(PlacementOf), j["humvee_end"].List(PlacementOf));
+        return new Vehicles(j["humvee_spawn"].List(PlacementOf, MaxPlacements), j["heli_spawn"].List(PlacementOf, MaxPlacements),
+            j["humvee_end"].List(PlacementOf, MaxPlacements));
     }
 
     static SpawnerCounts SpawnerOf(CheckedJson j)
     {
         j.Allow("number_of_waves", "number_of_humvees", "number_of_helis", "max_number_of_waves", "min_enemies");
-        return new SpawnerCounts(j["number_of_waves"].Integer(1, 100), j["number_of_humvees"].Integer(0, 50), j["number_of_helis"].Integer(0, 50),
-            j["max_number_of_waves"].Integer(0, 100), j.Has("min_enemies") ? j["min_enemies"].Integer(0, 100) : 0);
+        return new SpawnerCounts(j["number_of_waves"].Integer(1, MaxWaves), j["number_of_humvees"].Integer(0, 50), j["number_of_helis"].Integer(0, 50),
+            j["max_number_of_waves"].Integer(0, MaxWaves), j.Has("min_enemies") ? j["min_enemies"].Integer(0, 100) : 0);
     }
 }

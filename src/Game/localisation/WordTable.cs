@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Vantage.Game.Content;
 using Vantage.Platform;
 
 namespace Vantage.Game.Localisation;
@@ -12,6 +13,7 @@ namespace Vantage.Game.Localisation;
 public sealed class WordTable
 {
     public const string EnglishTable = "English";
+    const int MaxFileBytes = 1 << 20;
 
     readonly Dictionary<string, string> words;
     readonly WordTable? fallback;
@@ -93,7 +95,7 @@ public sealed class WordTable
         var found = new Dictionary<string, string>();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = CheckedJson.ReadDocument(path, MaxFileBytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"{table}.json: not an object of words; its words are not shown");
@@ -102,8 +104,12 @@ public sealed class WordTable
             foreach (var entry in doc.RootElement.EnumerateObject())
             {
                 if (entry.Value.ValueKind == JsonValueKind.String) found[entry.Name] = entry.Value.GetString()!;
-                else log.Error($"{table}.json: {entry.Name}: not a text; left out");
+                else log.Error($"{table}.json: {CheckedJson.Quote(entry.Name)}: not a text; left out");
             }
+        }
+        catch (DataFault f)
+        {
+            log.Error($"{table}.json: {f.Field}: {f.Problem}; its words are not shown");
         }
         catch (JsonException e)
         {

@@ -6,11 +6,13 @@ namespace Vantage.Platform.Desktop;
 /// <summary>
 /// Interface pictures by key: a few drawn in code ("circle", "ring", "soft_dot") and the rest loaded
 /// once from the content directory (the key itself, or the key plus ".png"). A missing or broken file
-/// is logged once and the widget draws as its plain colour.
+/// is logged once and the widget draws as its plain colour; a file is checked (<see cref="PngCheck"/>)
+/// before the native decoder, which does not survive every damaged one, sees it.
 /// </summary>
 internal sealed class PictureLibrary : IDisposable
 {
     const int Size = 128;
+    const long MaxFileBytes = 32 << 20;
     readonly Logger log;
     readonly string contentDirectory;
     readonly Dictionary<string, Texture2D?> textures = new();
@@ -61,6 +63,12 @@ internal sealed class PictureLibrary : IDisposable
         if (!File.Exists(path))
         {
             log.Warn($"picture \"{key}\" is not under \"{contentDirectory}\"; drawn as a plain colour");
+            return null;
+        }
+        var problem = new FileInfo(path).Length > MaxFileBytes ? "too large" : PngCheck.Problem(File.ReadAllBytes(path));
+        if (problem != null)
+        {
+            log.Warn($"picture file \"{path}\" cannot be used ({problem}); drawn as a plain colour");
             return null;
         }
         var texture = Raylib.LoadTexture(path);

@@ -5,11 +5,15 @@ namespace Vantage.Platform;
 /// <summary>
 /// A uniform hash grid over x–z columns. Each collider sits in the columns its bounds (grown by a
 /// margin) cover, so small moves do not re-file it; colliders wider than many columns (ground) sit in
-/// a short list that every query tests.
+/// a short list that every query tests. A collider whose bounds are not finite or lie beyond
+/// <see cref="Reach"/> is filed nowhere: its cell range would overflow the cell numbers (a loop that never
+/// ends) or stretch every ray's walk over millions of empty columns.
 /// </summary>
-internal sealed class BroadPhaseGrid
+internal sealed class BroadPhaseGrid(Logger log)
 {
     public const float CellSize = 16f;
+    /// <summary>How far from the origin, along x and z, a collider can be found.</summary>
+    public const float Reach = 50000f;
     const float Margin = 1f;
     const int LargeCellCount = 256;
 
@@ -26,6 +30,14 @@ internal sealed class BroadPhaseGrid
     {
         var b = c.Bounds.Expanded(Margin);
         c.BinnedBounds = b;
+        c.OutOfReach = !WithinReach(b);
+        if (c.OutOfReach)
+        {
+            if (!c.OutOfReachReported)
+                log.Error($"collider on \"{c.GameObject.Name}\" ignored by ray casts and contacts: its bounds {b.Min}..{b.Max} are not within {Reach} m of the origin");
+            c.OutOfReachReported = true;
+            return;
+        }
         c.CellMinX = Cell(b.Min.X);
         c.CellMinZ = Cell(b.Min.Z);
         c.CellMaxX = Cell(b.Max.X);
@@ -50,8 +62,13 @@ internal sealed class BroadPhaseGrid
         maxZ = Math.Max(maxZ, c.CellMaxZ);
     }
 
+    static bool WithinReach(Bounds b) =>
+        float.IsFinite(b.Min.Y) && float.IsFinite(b.Max.Y)
+        && b.Min.X >= -Reach && b.Max.X <= Reach && b.Min.Z >= -Reach && b.Max.Z <= Reach;
+
     public void Remove(Collider c)
     {
+        if (c.OutOfReach) return;
         if (c.InLargeList)
         {
             large.Remove(c);
@@ -65,7 +82,7 @@ internal sealed class BroadPhaseGrid
     /// <summary>Re-files a collider whose bounds left the margin it was filed with.</summary>
     public void Update(Collider c)
     {
-        if (c.BinnedBounds.Contains(c.Bounds)) return;
+        if (!c.OutOfReach && c.BinnedBounds.Contains(c.Bounds)) return;
         Remove(c);
         Insert(c);
     }

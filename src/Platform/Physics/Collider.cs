@@ -28,6 +28,8 @@ public abstract class Collider : Component
     internal Bounds BinnedBounds;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool InLargeList;
+    /// <summary>Filed nowhere: its bounds were not finite or too far out (reported once, on the first refusal).</summary>
+    internal bool OutOfReach, OutOfReachReported;
 
     /// <summary>A trigger reports contacts but blocks nothing; ray casts skip it unless asked.</summary>
     public bool IsTrigger { get; set; }

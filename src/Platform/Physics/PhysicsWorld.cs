@@ -17,7 +17,7 @@ public sealed class PhysicsWorld
     const float ContactSpinDamping = 4f;
 
     readonly Engine engine;
-    readonly BroadPhaseGrid grid = new();
+    readonly BroadPhaseGrid grid;
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> movers = new();
@@ -32,7 +32,11 @@ public sealed class PhysicsWorld
     int nextColliderId, nextBodyId, queryStamp, step;
     bool simulating;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        grid = new BroadPhaseGrid(engine.Log);
+    }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 

@@ -18,12 +18,15 @@ public sealed class FontCoverage
     public int Count => codePoints.Count;
     public bool Contains(int codePoint) => codePoints.Contains(codePoint);
 
-    /// <summary>Reads the font's map; null (with the reason) when the file is missing or not a font.</summary>
+    /// <summary>Reads the font's map; null (with the reason) when the file is missing, not a font or damaged (see <see cref="FontCheck"/>).</summary>
     public static FontCoverage? Read(string path, out string? problem)
     {
         try
         {
-            var map = Parse(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+            problem = FontCheck.Problem(bytes);
+            if (problem != null) return null;
+            var map = Parse(bytes);
             problem = map == null ? "no Unicode character map" : null;
             return map;
         }

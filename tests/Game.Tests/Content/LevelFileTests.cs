@@ -81,7 +81,18 @@ public sealed class LevelFileTests : IDisposable
             json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "jeep", "points": [{"position": [0, 40, 100]}]}"""); }) },
         { "level_2.json: vantage.travel.points: ",
             json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "boat", "points": []}"""); }) },
+        // What the game can hold: positions, sizes and counts beyond it are faults, not a hang or minutes of loading.
+        { "level_2.json: vantage.position[0]: 40000000000 is above 20000", json => Edit(json, r => r["vantage"]!["position"]![0] = 4e10) },
+        { "level_2.json: waves[0].soldiers[1].position[2]: -1000000 is below -20000", json => Edit(json, r => r["waves"]![0]!["soldiers"]![1]!["position"]![2] = -1e6) },
+        { "level_2.json: buildings[0].size[1]: 1000 is above 500", json => Edit(json, r => r["buildings"]![0]!["size"]![1] = 1000) },
+        { "level_2.json: waves[0].soldiers: 1000 entries, more than the 100 allowed", json => Edit(json, r => r["waves"]![0]!["soldiers"] = Copies(r["waves"]![0]!["soldiers"]![0]!, 1000)) },
+        { "level_2.json: buildings: 10000 entries, more than the 500 allowed", json => Edit(json, r => r["buildings"] = Copies(r["buildings"]![0]!, 10000)) },
+        { "level_2.json: ground.scatter: 3000 props in all, more than the 2000 allowed",
+            json => Edit(json, r => r["ground"]!["scatter"] = JsonNode.Parse("""[{"kind": "rock", "count": 1500}, {"kind": "shrub", "count": 1500}]""")) },
+        { "level_2.json: spawn_points[0].route: 201 entries, more than the 200 allowed", json => Edit(json, r => r["spawn_points"]![0]!["route"] = Copies(r["spawn_points"]![0]!["route"]![0]!, 201)) },
     };
+
+    static JsonArray Copies(JsonNode item, int count) => new(Enumerable.Range(0, count).Select(_ => item.DeepClone()).ToArray());
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -93,6 +104,45 @@ public sealed class LevelFileTests : IDisposable
         Assert.EndsWith("; level 1 is played instead", line);
         Assert.Same(levels[1], levels[2]);
         Assert.Equal("Dune Outpost", levels[2]!.Name);
+    }
+
+    [Fact]
+    public void A_huge_bad_value_or_field_name_is_quoted_by_its_first_forty_characters()
+    {
+        var huge = new string('x', 1 << 20);
+        LevelLoader.LoadAll(BreakLevelTwo(json => Edit(json, r => { r["ground"]!["color"] = huge; })), log);
+        Assert.Equal($"level_2.json: ground.color: \"{huge[..40]}…\" is not a colour of the form #rrggbb; level 1 is played instead", Assert.Single(log.Lines));
+        log.Clear();
+        File.Delete(Path.Combine(dir, "level_1.json"));
+        LevelLoader.LoadAll(BreakLevelTwo(json => Edit(json, r => { r["fog"]![huge] = 1; })), log);
+        Assert.StartsWith($"level_2.json: fog.{huge[..40]}…: unknown field", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void Text_is_strict_utf8_with_the_place_of_a_bad_byte_named_and_a_byte_order_mark_is_accepted()
+    {
+        var level2 = File.ReadAllBytes(Path.Combine(Shipped, "level_2.json"));
+        var name = System.Text.Encoding.UTF8.GetBytes("\"name\": \"");
+        var at = level2.AsSpan().IndexOf(name) + name.Length;
+        File.WriteAllBytes(Path.Combine(dir, "level_1.json"), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(Path.Combine(Shipped, "level_1.json"))]);
+        File.WriteAllBytes(Path.Combine(dir, "level_2.json"), [.. level2[..at], 0xFF, .. level2[at..]]);
+        File.Copy(Path.Combine(Shipped, "level_3.json"), Path.Combine(dir, "level_3.json"));
+
+        var levels = LevelLoader.LoadAll(dir, log);
+        Assert.Equal("level_2.json: line 2, column 12: byte 0xFF is not valid UTF-8 text; level 1 is played instead", Assert.Single(log.Lines));
+        Assert.Equal("Dune Outpost", levels[1]!.Name);
+        Assert.Same(levels[1], levels[2]);
+        Assert.Equal("Frost Base", levels[3]!.Name);
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_a_level_is_not_read()
+    {
+        File.Copy(Path.Combine(Shipped, "level_1.json"), Path.Combine(dir, "level_1.json"));
+        using (var f = File.Create(Path.Combine(dir, "level_2.json"))) f.SetLength(LevelLoader.MaxFileBytes + 1);
+        LevelLoader.LoadAll(dir, log);
+        Assert.Equal($"level_2.json: (file): {LevelLoader.MaxFileBytes + 1} bytes, more than the {LevelLoader.MaxFileBytes} a content file may hold; level 1 is played instead",
+            Assert.Single(log.Lines));
     }
 
     [Fact]

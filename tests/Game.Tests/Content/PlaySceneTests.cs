@@ -56,15 +56,23 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     /// <summary>Plays <paramref name="level"/> from a copy of the shipped levels in which <paramref name="file"/> is changed by <paramref name="edit"/>.</summary>
-    Engine PlayWithBrokenFile(int level, string file, Func<string, string> edit)
+    Engine PlayWithBrokenFile(int level, string file, Func<string, string> edit) =>
+        PlayWithChangedContent(level, Path.Combine("levels", file), bytes => System.Text.Encoding.UTF8.GetBytes(edit(System.Text.Encoding.UTF8.GetString(bytes))));
+
+    /// <summary>Plays <paramref name="level"/> from a copy of the shipped levels and word tables with one file's bytes changed.</summary>
+    Engine PlayWithChangedContent(int level, string file, Func<byte[], byte[]> edit)
     {
         var content = Directory.CreateTempSubdirectory("content").FullName;
         try
         {
-            var levels = Directory.CreateDirectory(Path.Combine(content, "levels")).FullName;
-            foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "*.json"))
-                File.Copy(f, Path.Combine(levels, Path.GetFileName(f)));
-            File.WriteAllText(Path.Combine(levels, file), edit(File.ReadAllText(Path.Combine(levels, file))));
+            foreach (var folder in new[] { "levels", "words" })
+            {
+                var copy = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
+                foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", folder), "*.json"))
+                    File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+            }
+            var path = Path.Combine(content, file);
+            File.WriteAllBytes(path, edit(File.ReadAllBytes(path)));
             return Play(level, content);
         }
         finally
@@ -73,12 +81,39 @@ public sealed class PlaySceneTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("bad byte", "English.json: line 3, column 17: byte 0xFF is not valid UTF-8 text; its words are not shown")]
+    [InlineData("byte-order mark", null)]
+    public void A_word_table_not_plain_utf8_is_at_most_one_line_and_the_level_still_plays(string change, string? expected)
+    {
+        var engine = PlayWithChangedContent(2, Path.Combine("words", "English.json"), bytes =>
+        {
+            if (change == "byte-order mark") return [0xEF, 0xBB, 0xBF, .. bytes];
+            var lineThree = bytes.AsSpan().IndexOf("\n"u8) + 1;
+            lineThree += bytes.AsSpan(lineThree).IndexOf("\n"u8) + 1 + 16;
+            return [.. bytes[..lineThree], 0xFF, .. bytes[lineThree..]];
+        });
+        Assert.Equal("env 2 Wadi Checkpoint", EnvName(engine));
+        var wordLines = engine.Log.Lines.Where(l => l.StartsWith("English.json")).ToList();
+        if (expected == null) Assert.Empty(wordLines);
+        else Assert.Equal(expected, Assert.Single(wordLines));
+    }
+
     [Fact]
     public void A_broken_level_file_plays_level_one_with_one_line()
     {
         var engine = PlayWithBrokenFile(4, "level_4.json", json => json.Replace("\"is_static\": true", "\"is_static\": 1"));
         Assert.Equal("env 1 Dune Outpost", EnvName(engine));
         Assert.Equal(1, engine.Log.CountOf("level_4.json: vantage.is_static: expected true or false, found a number; level 1 is played instead"));
+    }
+
+    [Fact]
+    public void A_byte_that_is_not_utf8_in_one_level_file_costs_only_that_level()
+    {
+        // Inside the level's name, "{\n  \"name\": \"" being the 13 bytes before it.
+        var engine = PlayWithChangedContent(4, Path.Combine("levels", "level_2.json"), bytes => [.. bytes[..13], 0xC3, .. bytes[13..]]);
+        Assert.Equal("env 4 Oasis Depot", EnvName(engine));
+        Assert.Equal(1, engine.Log.CountOf("level_2.json: line 2, column 12: byte 0xC3 is not valid UTF-8 text; level 1 is played instead"));
     }
 
     [Fact]

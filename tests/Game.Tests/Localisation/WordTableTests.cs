@@ -41,6 +41,19 @@ public sealed class WordTableTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("Spanish.json") && l.Contains(fault));
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF }, "{ \"Play\": \"Jugar\" }", "Jugar", null)]
+    [InlineData(new byte[0], "{ \"Play\": \"Jug\u00FFar\" }", "Play", "Spanish.json: line 1, column 15: byte 0xFF is not valid UTF-8 text; its words are not shown")]
+    public void A_table_may_start_with_a_byte_order_mark_but_a_byte_that_is_not_utf8_is_one_line_and_English_stands_in(
+        byte[] start, string latin1Text, string play, string? fault)
+    {
+        Table("English", """{ "Play": "Play" }""");
+        File.WriteAllBytes(Path.Combine(content, "words", "Spanish.json"), [.. start, .. System.Text.Encoding.Latin1.GetBytes(latin1Text)]);
+        var words = WordTable.Load(content, "Spanish", log);
+        Assert.Equal(play, words["Play"]);
+        Assert.Equal(fault == null ? [] : new[] { fault }, log.Lines);
+    }
+
     [Fact]
     public void A_word_that_is_not_a_text_is_left_out_with_a_line()
     {

@@ -142,6 +142,33 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.False(World.Raycast(new Vector3(100, 0, 0), Vector3.UnitZ, out _));
         Assert.Equal(0, World.ColliderCount);
     }
+
+    [Theory]
+    [InlineData(4e10f)]
+    [InlineData(-1e6f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_collider_out_of_reach_is_filed_nowhere_said_once_and_found_again_when_back(float x)
+    {
+        var near = Box("near", new Vector3(0, 0, 10), Vector3.One);
+        var stray = Box("stray", new Vector3(x, 0, 10), Vector3.One);
+        Host.StepFrames(3);
+        stray.Transform.Position = new Vector3(x, 5, 10);
+        Host.Step();
+
+        Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(near, hit.Collider);
+        var found = new List<Collider>();
+        World.OverlapSphere(new Vector3(0, 0, 10), 5f, found);
+        Assert.Equal(new Collider[] { near }, found);
+        Assert.Contains("\"stray\" ignored by ray casts and contacts", Assert.Single(Engine.Log.Lines));
+
+        stray.Transform.Position = new Vector3(0, 0, 5);
+        Host.Step();
+        Assert.True(World.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(stray, hit.Collider);
+        Assert.Single(Engine.Log.Lines);
+    }
 }
 
 sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
