@@ -362,9 +362,13 @@ public sealed class InGameGUI : GameComponent
         total_coins = result.Coins;
         if (game_status)
         {
-            if (result.AirStrikesAwarded > 0) saved.air_strike_count.Value += result.AirStrikesAwarded;
-            if (result.FirstClear) saved.levels_unlocked.Value = result.LevelsUnlocked;
-            add_to_purse(result.Paid);
+            // The unlock, its air strikes and the coins are one save: a crash keeps all of them or none.
+            saved.Together(() =>
+            {
+                if (result.AirStrikesAwarded > 0) saved.air_strike_count.Add(result.AirStrikesAwarded);
+                if (result.FirstClear) saved.levels_unlocked.Value = result.LevelsUnlocked;
+                saved.total_coins.Add(result.Paid);
+            });
             camera_cue(Messages.play_mission_accomplish_sound);
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
@@ -395,10 +399,7 @@ public sealed class InGameGUI : GameComponent
 
     // ---------- rewards ----------
 
-    void add_to_purse(int coins)
-    {
-        Saved.total_coins.Value += coins;
-    }
+    void add_to_purse(int coins) => Saved.total_coins.Add(coins);
 
     public void reward_video_add_coins()
     {
@@ -418,10 +419,14 @@ public sealed class InGameGUI : GameComponent
 
     public void share_game()
     {
-        Saved.share_us_propmt.Value = 1;
-        open_share_sheet();
         var reward = ResultReward.Share(total_coins);
-        add_to_purse(reward.Paid);
+        // Having shared and its reward are one save.
+        Saved.Together(() =>
+        {
+            Saved.share_us_propmt.Value = 1;
+            add_to_purse(reward.Paid);
+        });
+        open_share_sheet();
         total_coins = reward.Coins;
         show(game_end_total_coins, total_coins);
         share_us_panel?.SetActive(false);

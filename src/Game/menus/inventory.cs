@@ -63,15 +63,11 @@ public sealed class inventory : GameComponent
 
     public void upgrade_pressed()
     {
-        if (saved_level == null) return;
-        var coins = Saved.total_coins.Value;
+        if (saved_level is not { } level) return;
         if (PriceOf(upgrade_price_text, Engine) is not { } price) return;
-        if (coins >= price)
-        {
-            saved_level.Value = next_invent_no;
-            fill_bar();
-            Saved.total_coins.Value = coins - price;
-        }
+        // The price and the new level are one save: a crash keeps both or neither.
+        var next = next_invent_no;
+        if (Saved.Buy(price, () => level.Value = next)) fill_bar();
         else Show(not_enough_coinobj);
     }
 

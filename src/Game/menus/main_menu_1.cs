@@ -204,7 +204,7 @@ public sealed class main_menu_1 : GameComponent
 
     public void reward_some_coins()
     {
-        Saved.total_coins.Value += reward_coins;
+        Saved.total_coins.Add(reward_coins);
         Show(some_coins_panel);
     }
 

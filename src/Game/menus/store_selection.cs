@@ -76,13 +76,11 @@ public sealed class store_selection : GameComponent
             LogError($"buy button \"{button.Name}\" has no price tag; nothing is bought");
             return false;
         }
+        // The price and the items are one save: a crash keeps both or neither.
+        var bought = Saved.Buy(meta.price, () => items.Add(meta.number_of_items));
         total_coins = Saved.total_coins.Value;
-        var bought = total_coins >= meta.price;
         if (bought)
         {
-            total_coins -= meta.price;
-            Saved.total_coins.Value = total_coins;
-            items.Value += meta.number_of_items;
             get_count_of_items();
             show_values_function();
         }

@@ -44,16 +44,17 @@ public sealed class weapon_selection : GameComponent
     public void buy_weapon(Label coins_req)
     {
         var saved = Saved;
-        var coins = saved.total_coins.Value;
         var price = PriceOf(coins_req, Engine);
-        if (price is { } p && coins >= p)
+        // The price, the unlock and the equipping are one save: a crash keeps all of them or none.
+        if (price is { } p && saved.Buy(p, () =>
+            {
+                saved.weapons_unlocked(current_weapon).Value = 1;
+                saved.current_weapon.Value = current_weapon;
+                if (game_data.Of(Engine) is { } data) data.ist_weapon_no = current_weapon;
+            }))
         {
-            saved.weapons_unlocked(current_weapon).Value = 1;
-            saved.current_weapon.Value = current_weapon;
-            if (game_data.Of(Engine) is { } data) data.ist_weapon_no = current_weapon;
             disable_all();
             activate_weapon();
-            saved.total_coins.Value = coins - p;
         }
         else if (price != null)
         {

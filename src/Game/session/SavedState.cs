@@ -10,7 +10,10 @@ public enum WeaponStat { clipsize, damage, stability }
 /// the key is. This is the only place that spells the keys. A key that is absent, or that holds another
 /// type than its member's, reads as 0, 0.0 or the empty text: the fallback every reader has always used.
 /// A key holding another type is reported once, when its member is made. Writes go straight to the store,
-/// which commits each one before it returns.
+/// which commits each one before it returns; values that belong together (a level's unlock and its coins,
+/// a purchase's price and what it buys) are written in <see cref="Together"/>, one commit for the group.
+/// Coins and counts change through <see cref="SavedInt.Add"/> and <see cref="SavedInt.TryTake"/>, whose
+/// arithmetic is in <see cref="Counts"/>.
 /// </summary>
 public sealed class SavedState
 {
@@ -62,6 +65,30 @@ public sealed class SavedState
     }
 
     public static SavedState Of(Engine engine) => engine.Shared(static e => new SavedState(e));
+
+    /// <summary>
+    /// Writes the values that <paramref name="writes"/> sets as one group: after a crash the store holds
+    /// all of them or none. A group inside a group joins it. When the writes throw, or the file cannot
+    /// take the group, none of its values stands, in the file or in this run; false then (the exception,
+    /// if any, is passed on; a refusal of the file is logged by the store).
+    /// </summary>
+    public bool Together(Action writes) => store.Batch(writes);
+
+    /// <summary>
+    /// A purchase: takes <paramref name="price"/> from the coins and makes <paramref name="give"/>'s writes,
+    /// in one group. False, with nothing written, when the coins are short (or the price is not one), or
+    /// when the group could not be saved.
+    /// </summary>
+    public bool Buy(int price, Action give)
+    {
+        var paid = false;
+        var saved = Together(() =>
+        {
+            paid = total_coins.TryTake(price);
+            if (paid) give();
+        });
+        return paid && saved;
+    }
 
     SavedInt Int(string key) => new(store, log, key);
     SavedFloat Float(string key) => new(store, log, key);
@@ -176,6 +203,43 @@ public sealed class SavedInt : SavedKey
     public void SetIfAbsent(int first)
     {
         if (!Exists) Value = first;
+    }
+
+    /// <summary>Adds coins or items (<see cref="Counts.Add"/>: never past int.MaxValue, never below 0).</summary>
+    public void Add(int amount) => Value = Counts.Add(Value, amount);
+
+    /// <summary>Takes <paramref name="amount"/> if the key holds that much (<see cref="Counts.TryTake"/>); false, and nothing written, otherwise.</summary>
+    public bool TryTake(int amount)
+    {
+        if (!Counts.TryTake(Value, amount, out var left)) return false;
+        Value = left;
+        return true;
+    }
+}
+
+/// <summary>
+/// The arithmetic of what the player holds (coins, items): the one place that computes it. A count
+/// never wraps and never becomes negative through a payment or a reward.
+/// </summary>
+public static class Counts
+{
+    /// <summary>
+    /// <paramref name="held"/> plus <paramref name="gain"/>, stopping at int.MaxValue. A gain below 0 adds
+    /// nothing, and a held count below 0 (one that wrapped before counts saturated) starts again from 0.
+    /// </summary>
+    public static int Add(int held, int gain) =>
+        (int)Math.Clamp((long)Math.Max(held, 0) + Math.Max(gain, 0), 0L, int.MaxValue);
+
+    /// <summary>
+    /// Whether <paramref name="held"/> pays <paramref name="price"/>, and what is left. A price below 0 is
+    /// no price and pays nothing; a held count below the price is refused.
+    /// </summary>
+    public static bool TryTake(int held, int price, out int left)
+    {
+        left = held;
+        if (price < 0 || held < price) return false;
+        left = held - price;
+        return true;
     }
 }
 

@@ -5,11 +5,12 @@ namespace Vantage.Platform;
 
 /// <summary>
 /// Typed int, float and text values under text keys, kept in an SQLite file. Every value is held in
-/// memory as well, so a read is a dictionary look-up; every change is committed at once. The journal is
-/// a write-ahead log with full synchronisation: each commit reaches the disk before the call returns, so
-/// not even a power cut loses a purchase. That costs one flush per change, which the game can afford
-/// because it changes preferences at moments (a purchase, a level's end), not every frame; writing a
-/// value that is already stored costs nothing. Used from the game's main thread.
+/// memory as well, so a read is a dictionary look-up; every change is committed at once, or, inside a
+/// <see cref="Batch"/>, with the other changes of its group in one commit. The journal is a write-ahead
+/// log with full synchronisation: each commit reaches the disk before the call returns, so not even a
+/// power cut loses a purchase. That costs one flush per commit, which the game can afford because it
+/// changes preferences at moments (a purchase, a level's end), not every frame; writing a value that is
+/// already stored costs nothing. Used from the game's main thread.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -34,6 +35,13 @@ public sealed class PreferenceStore : IDisposable
     SqliteConnection? connection;
     SqliteCommand? upsert, delete;
     bool saveFailed;
+    // The open group (see Batch): how deep the calls are nested, its transaction once it has written to
+    // the file, the value each key it changed held before (null: absent), and whether it is to be undone.
+    int groupDepth;
+    SqliteTransaction? transaction;
+    readonly Dictionary<string, Entry?> groupUndo = new(StringComparer.Ordinal);
+    bool groupDoomed;
+    string? groupProblem;
 
     PreferenceStore(Logger log, string? path)
     {
@@ -273,13 +281,17 @@ public sealed class PreferenceStore : IDisposable
 
     public void DeleteKey(string key)
     {
-        if (!values.Remove(key) || delete == null) return;
+        if (!values.ContainsKey(key)) return;
+        Remember(key);
+        values.Remove(key);
+        if (delete == null) return;
         delete.Parameters[0].Value = key;
         Run(delete);
     }
 
     public void DeleteAll()
     {
+        foreach (var key in values.Keys) Remember(key);
         values.Clear();
         if (connection == null) return;
         using var all = connection.CreateCommand();
@@ -287,12 +299,13 @@ public sealed class PreferenceStore : IDisposable
         Run(all);
     }
 
-    /// <summary>Nothing to do: every change is already on disk.</summary>
+    /// <summary>Nothing to do: every change is already on disk (a group's when its outermost <see cref="Batch"/> returns).</summary>
     public void Save() { }
 
     void Store(string key, Entry e)
     {
         if (values.TryGetValue(key, out var old) && old == e) return;
+        Remember(key);
         values[key] = e;
         if (upsert == null) return;
         upsert.Parameters[0].Value = key;
@@ -303,6 +316,11 @@ public sealed class PreferenceStore : IDisposable
 
     void Run(SqliteCommand command)
     {
+        if (groupDepth > 0)
+        {
+            RunInGroup(command);
+            return;
+        }
         try
         {
             command.ExecuteNonQuery();
@@ -313,6 +331,118 @@ public sealed class PreferenceStore : IDisposable
             if (!saveFailed) log.Error($"preferences could not be saved to \"{Path}\": {ex.Message}; changes are kept for this run only");
             saveFailed = true;
         }
+    }
+
+    // ---------- groups: several changes in one commit ----------
+
+    /// <summary>
+    /// Makes the changes of <paramref name="writes"/> one group: they are committed together, in one SQLite
+    /// transaction, when it returns, so the file holds all of them or none, wherever the process is stopped.
+    /// Reads within the group see its own changes. A group begun inside a group joins it: only the
+    /// outermost commits, and a failure anywhere undoes the whole of it. When the writes throw, or the file
+    /// refuses a change or the commit, every change of the group is undone, in the file and in memory
+    /// alike; an exception is then passed on, a refusal of the file logged. True when the group's changes
+    /// stand (for an inner group: that nothing has failed so far); false when they were undone.
+    /// </summary>
+    public bool Batch(Action writes)
+    {
+        ArgumentNullException.ThrowIfNull(writes);
+        groupDepth++;
+        try
+        {
+            writes();
+        }
+        catch
+        {
+            groupDoomed = true;
+            if (groupDepth == 1) EndGroup();
+            throw;
+        }
+        finally
+        {
+            groupDepth--;
+        }
+        return groupDepth > 0 ? !groupDoomed : EndGroup();
+    }
+
+    /// <summary>True while a <see cref="Batch"/> is running: a change made now is committed with its group.</summary>
+    public bool InBatch => groupDepth > 0;
+
+    void Remember(string key)
+    {
+        if (groupDepth > 0 && !groupUndo.ContainsKey(key))
+            groupUndo.Add(key, values.TryGetValue(key, out var old) ? old : null);
+    }
+
+    void RunInGroup(SqliteCommand command)
+    {
+        // After a refusal the transaction may already be gone: the rest of the group only changes memory,
+        // which the end of the group puts back.
+        if (groupDoomed || connection == null) return;
+        try
+        {
+            // Begun with the group's first change, so a group that changes nothing costs nothing. It takes
+            // the file's write lock at once ("BEGIN IMMEDIATE").
+            transaction ??= connection.BeginTransaction(deferred: false);
+            command.Transaction = transaction;
+            command.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            groupDoomed = true;
+            groupProblem = ex.Message;
+        }
+        finally
+        {
+            command.Transaction = null;
+        }
+    }
+
+    /// <summary>Commits the outermost group, or undoes it; true when its changes stand.</summary>
+    bool EndGroup()
+    {
+        var committed = false;
+        var count = groupUndo.Count;
+        try
+        {
+            if (!groupDoomed)
+            {
+                try
+                {
+                    transaction?.Commit();
+                    committed = true;
+                }
+                catch (SqliteException ex)
+                {
+                    groupProblem = ex.Message;
+                }
+            }
+            if (!committed)
+            {
+                try
+                {
+                    transaction?.Rollback();
+                }
+                catch (Exception e) when (e is SqliteException or InvalidOperationException)
+                {
+                    // SQLite may have ended the transaction itself on the error that doomed the group.
+                }
+                foreach (var (key, old) in groupUndo)
+                    if (old is { } entry) values[key] = entry;
+                    else values.Remove(key);
+            }
+        }
+        finally
+        {
+            transaction?.Dispose();
+            transaction = null;
+            groupUndo.Clear();
+            groupDoomed = false;
+        }
+        if (groupProblem != null)
+            log.Error($"preferences could not be saved to \"{Path}\": {groupProblem}; the {count} changes made together are undone");
+        groupProblem = null;
+        return committed;
     }
 
     static object? Scalar(SqliteConnection c, string sql)
@@ -340,6 +470,9 @@ public sealed class PreferenceStore : IDisposable
 
     public void Dispose()
     {
+        // A group still open is not committed: disposing its transaction rolls it back.
+        transaction?.Dispose();
+        transaction = null;
         upsert?.Dispose();
         delete?.Dispose();
         connection?.Dispose();
