@@ -57,7 +57,13 @@ public readonly struct CheckedJson
     const int QuotedLength = 40;
 
     /// <summary>A value as a log line shows it: its first characters only, so a huge value cannot make a huge line.</summary>
-    public static string Quote(string value) => value.Length <= QuotedLength ? value : string.Concat(value.AsSpan(0, QuotedLength), "…");
+    public static string Quote(string value)
+    {
+        if (value.Length <= QuotedLength) return value;
+        // A cut between the halves of a surrogate pair would leave half a character.
+        var cut = char.IsHighSurrogate(value[QuotedLength - 1]) ? QuotedLength - 1 : QuotedLength;
+        return string.Concat(value.AsSpan(0, cut), "…");
+    }
 
     string Child(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
 

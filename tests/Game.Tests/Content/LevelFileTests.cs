@@ -116,6 +116,8 @@ public sealed class LevelFileTests : IDisposable
         File.Delete(Path.Combine(dir, "level_1.json"));
         LevelLoader.LoadAll(BreakLevelTwo(json => Edit(json, r => { r["fog"]![huge] = 1; })), log);
         Assert.StartsWith($"level_2.json: fog.{huge[..40]}…: unknown field", Assert.Single(log.Lines));
+        // Cut short before a character of two halves rather than between them.
+        Assert.Equal(new string('x', 39) + "…", CheckedJson.Quote(new string('x', 39) + "😀" + huge));
     }
 
     [Fact]
