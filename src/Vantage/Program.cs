@@ -29,7 +29,8 @@ internal static class Program
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
         var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile })
+        var soak = new Option<double?>("--soak") { Description = "Headless: the bot plays every level in turn on one save for this many minutes of wall time, then reports", HelpName = "MINUTES" };
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -52,6 +53,7 @@ internal static class Program
                 BotSkill = Math.Clamp(result.GetValue(botSkill), 0f, 1f),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
+                SoakMinutes = result.GetValue(soak),
             };
             return GameRun.Run(options);
         });
