@@ -19,8 +19,8 @@ internal static class GameRun
             ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(DataDirectories.PreferenceFile(storeDirectory), log);
 
-        // A soak runs headless whether or not --headless was given.
-        var headless = options.Headless || options.SoakMinutes != null;
+        // A soak or a fuzz runs headless whether or not --headless was given.
+        var headless = options.Headless || options.SoakMinutes != null || options.FuzzFrames != null;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
@@ -31,6 +31,7 @@ internal static class GameRun
             AudioOutput = headless ? SoundRecording(options.SoundFile, log) : null,
         };
         if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes);
+        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames);
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
     }
 
@@ -40,6 +41,13 @@ internal static class GameRun
         using var host = new HeadlessHost(engineOptions);
         var soak = new SoakRun(host, Console.WriteLine, options.BotSkill);
         return soak.Run(TimeSpan.FromMinutes(minutes)) ? 0 : 1;
+    }
+
+    /// <returns>1 when an invariant was broken.</returns>
+    static int Fuzz(EngineOptions engineOptions, int frames)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine).Run(frames) ? 0 : 1;
     }
 
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)

@@ -30,7 +30,8 @@ internal static class Program
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
         var soundFile = new Option<string?>("--record-sound") { Description = "Headless: write the mixed sound of the run to this WAV file" };
         var soak = new Option<double?>("--soak") { Description = "Headless: the bot plays every level in turn on one save for this many minutes of wall time, then reports", HelpName = "MINUTES" };
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak })
+        var fuzz = new Option<int?>("--fuzz") { Description = "Headless: this many frames of random touches, clicks and keys through every scene (seeded by --seed), with invariants checked each frame", HelpName = "FRAMES" };
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
             root.Options.Add(o);
         root.SetAction(result =>
         {
@@ -54,6 +55,7 @@ internal static class Program
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
                 SoakMinutes = result.GetValue(soak),
+                FuzzFrames = result.GetValue(fuzz),
             };
             return GameRun.Run(options);
         });

@@ -24,4 +24,6 @@ internal sealed record RunOptions
     public float BotSkill { get; init; } = 1f;
     /// <summary>A soak: headless, the bot plays the levels round and round for this many minutes of wall time.</summary>
     public double? SoakMinutes { get; init; }
+    /// <summary>A fuzz: headless, this many frames of random input through every scene, invariants checked each frame.</summary>
+    public int? FuzzFrames { get; init; }
 }
