@@ -18,9 +18,15 @@ namespace Vantage.Game.Autoplay;
 public sealed class FuzzRun
 {
     const int StuckFrames = 3600, Fingers = 3, FirstFinger = 31, NavigationFinger = 39, ReportedViolations = 20;
-    /// <summary>What leads on from each screen, most decisive first: consent, hints, the level's start, the result card's next, the menu's way to play.</summary>
-    static readonly string[] WaysOn =
-        { "agree", "ok_button", "ok", "close", "close_button", "resume", "start", "next", "next_button", "play_button", "open", "play", "back_button", "home" };
+    /// <summary>
+    /// What leads on from each screen, most forward first: consent, cards' OK, a language, the rating prompt
+    /// (its other button quits), resume, the level's start, the result card's next, a level card, the menu's
+    /// and the weapon selection's play, then the ways back. A path names a widget under the first shown object of its first name.
+    /// </summary>
+    static readonly string[][] WaysOn = Paths("agree", "ok_button", "ok", "language_1", "rate_us_panel/card/rate_button", "resume", "start",
+        "next", "open", "play", "play_button", "next_button", "close", "back_button", "home");
+    /// <summary>Presses in one scene after which the search starts one way further down, so that a way that leads nowhere does not hold the run.</summary>
+    const int PressesPerWay = 20;
     static readonly Key[] Keys = Enum.GetValues<Key>();
 
     readonly HeadlessHost host;
@@ -38,7 +44,7 @@ public sealed class FuzzRun
     readonly HashSet<string> negative = new();
     Key? heldKey;
     bool mouseDown;
-    int sceneLoads = -1, framesInScene, violations, wayOn;
+    int sceneLoads = -1, framesInScene, violations, presses;
     int faultsSeen, errorsSeen;
     readonly Dictionary<string, int> broken = new();
 
@@ -90,7 +96,7 @@ public sealed class FuzzRun
     {
         sceneLoads = Engine.Scenes.LoadCount;
         framesInScene = 0;
-        wayOn = 0;
+        presses = 0;
         levelEnds += ends?.Reports ?? 0;
         endsFlagged = 1;
         var ingame = Engine.FindWithTag(Tags.ingamegui);
@@ -151,13 +157,22 @@ public sealed class FuzzRun
             player.Feed(Engine);
             return;
         }
-        // Each press tries the next of the ways on, so that one that leads nowhere does not hold the run.
         for (var tried = 0; tried < WaysOn.Length; tried++)
         {
-            var name = WaysOn[wayOn];
-            wayOn = (wayOn + 1) % WaysOn.Length;
-            if (navigator.Press(Engine, Engine.Find(name))) return;
+            if (!navigator.Press(Engine, Widget(WaysOn[(presses / PressesPerWay + tried) % WaysOn.Length]))) continue;
+            presses++;
+            return;
         }
+    }
+
+    static string[][] Paths(params string[] paths) => paths.Select(p => p.Split('/')).ToArray();
+
+    /// <summary>The first shown object of the path's first name, then its children down the path.</summary>
+    GameObject? Widget(string[] path)
+    {
+        var o = Engine.Find(path[0]);
+        for (var i = 1; i < path.Length && o != null; i++) o = ScreenWidgets.Child(o, path[i]);
+        return o;
     }
 
     void LetGo()
