@@ -1,3 +1,4 @@
+using Vantage.Game.Autoplay;
 using Vantage.Platform;
 using Vantage.Platform.Desktop;
 
@@ -18,16 +19,35 @@ internal static class GameRun
             ? PreferenceStore.InMemory(log)
             : PreferenceStore.Open(DataDirectories.PreferenceFile(storeDirectory), log);
 
+        // A soak or a fuzz runs headless whether or not --headless was given.
+        var headless = options.Headless || options.SoakMinutes != null || options.FuzzFrames != null;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
             Preferences = prefs,
             IsDebugBuild = options.Debug,
-            LinkOpener = options.Headless ? new RecordingLinkOpener(log) : null,
-            AudioOutput = options.Headless ? SoundRecording(options.SoundFile, log) : null,
+            LinkOpener = headless ? new RecordingLinkOpener(log) : null,
+            AudioOutput = headless ? SoundRecording(options.SoundFile, log) : null,
         };
+        if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes);
+        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames);
         return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
+    }
+
+    /// <returns>1 when an exception or a fault line was seen.</returns>
+    static int Soak(RunOptions options, EngineOptions engineOptions, double minutes)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        var soak = new SoakRun(host, Console.WriteLine, options.BotSkill);
+        return soak.Run(TimeSpan.FromMinutes(minutes)) ? 0 : 1;
+    }
+
+    /// <returns>1 when an invariant was broken.</returns>
+    static int Fuzz(EngineOptions engineOptions, int frames)
+    {
+        using var host = new HeadlessHost(engineOptions);
+        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine).Run(frames) ? 0 : 1;
     }
 
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)

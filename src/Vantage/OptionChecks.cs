@@ -34,6 +34,8 @@ internal static class OptionChecks
 
     public static string? PositiveSeconds(float? s) => s > 0f && float.IsFinite(s.Value) ? null : "must be a number of seconds above 0";
 
+    public static string? PositiveMinutes(double? m) => m > 0 && double.IsFinite(m.Value) ? null : "must be a number of minutes above 0";
+
     public static string? Share(float s) => s is >= 0f and <= 1f ? null : "must be a number from 0 to 1";
 
     public static string? DirectoryPath(string? path) =>

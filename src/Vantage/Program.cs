@@ -55,7 +55,11 @@ internal static class Program
             .Refusing(OptionChecks.FilePath);
 
         var root = new RootCommand("Vantage Strike: hold the vantage point, clear the level.");
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile })
+        var soak = new Option<double?>("--soak") { Description = "Headless: the bot plays every level in turn on one save for this many minutes of wall time, then reports", HelpName = "MINUTES" }
+            .Refusing(OptionChecks.PositiveMinutes);
+        var fuzz = new Option<int?>("--fuzz") { Description = "Headless: this many frames of random touches, clicks and keys through every scene (seeded by --seed), with invariants checked each frame", HelpName = "FRAMES" }
+            .Refusing(OptionChecks.PositiveCount);
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
             root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -83,6 +87,8 @@ internal static class Program
                 BotSkill = result.GetValue(botSkill),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
+                SoakMinutes = result.GetValue(soak),
+                FuzzFrames = result.GetValue(fuzz),
             };
             return GameRun.Run(options);
         });

@@ -22,4 +22,8 @@ internal sealed record RunOptions
     /// <summary>Headless runs: the mixed sound is written to this WAV file.</summary>
     public string? SoundFile { get; init; }
     public float BotSkill { get; init; } = 1f;
+    /// <summary>A soak: headless, the bot plays the levels round and round for this many minutes of wall time.</summary>
+    public double? SoakMinutes { get; init; }
+    /// <summary>A fuzz: headless, this many frames of random input through every scene, invariants checked each frame.</summary>
+    public int? FuzzFrames { get; init; }
 }

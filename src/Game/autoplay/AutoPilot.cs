@@ -26,8 +26,13 @@ public sealed class AutoPilot
     public bool Play { get; init; }
     public float Skill { get; init; } = 1f;
 
-    /// <summary>Runs without a window end a little after the result, once it has been reported.</summary>
+    /// <summary>
+    /// Runs without a window end once the interface has taken the result and shown it for a moment,
+    /// counted in frames: game time may run slowed at the end, and the result reaches the interface in game time.
+    /// </summary>
     public bool QuitAfterResult { get; init; }
+
+    const int ResultShownFrames = 30;
 
     const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
@@ -50,7 +55,7 @@ public sealed class AutoPilot
     GameObject? aimedAt;
     float redrawAt, itemsAt, airStrikeAt, switchAt;
     bool aimTrue;
-    float endedAt = -1f;
+    int resultShownFor;
     // The sweep turns one way until the view stops turning (a limit), then the other.
     float sweepDirection = 1f, sweepYaw, sweepCheckAt;
     Camera? view;
@@ -77,11 +82,7 @@ public sealed class AutoPilot
             if (tapFrames == 0 && !Tap("start")) started = RunState.Of(Engine).Play.Mode == 0;
             return;
         }
-        if (QuitAfterResult && rules is { game_end_called: true })
-        {
-            if (endedAt < 0f) endedAt = Time.RealSeconds;
-            else if (Time.RealSeconds - endedAt > 1f) Engine.Quit();
-        }
+        if (QuitAfterResult && gui is { is_game_ended: true } && ++resultShownFor > ResultShownFrames) Engine.Quit();
         if (!Play || RunState.Of(Engine).Play.Mode != 0) return;
         // A golden shot is watched, not played through.
         if (RunState.Of(Engine).Play.is_golden_bullet)
@@ -127,7 +128,7 @@ public sealed class AutoPilot
             started = aiming = firing = false;
             tapFrames = zoomWait = dialStep = 0;
             redrawAt = itemsAt = airStrikeAt = switchAt = 0f;
-            endedAt = -1f;
+            resultShownFor = 0;
         }
         if (view is not { Alive: true }) view = Camera.Main(Engine);
         var player = Engine.FindWithTag(Tags.Player);

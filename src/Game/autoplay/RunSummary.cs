@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vantage.Game.Hud;
 using Vantage.Game.Player;
 using Vantage.Game.Session;
 using Vantage.Game.Weapon;
@@ -13,8 +14,9 @@ public static class RunSummary
     public static string Line(Engine engine, float levelStartedAt = 0f)
     {
         var run = RunState.Of(engine);
-        var rules = engine.FindWithTag(Tags.ingamegui)?.GetComponent<GameManager>();
-        var result = rules is not { game_end_called: true } ? "unfinished" : rules.is_game_status ? "won" : "lost";
+        // The result the interface took and paid out, not the rules' verdict, which is still open while the report is under way.
+        var gui = engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
+        var result = gui is not { is_game_ended: true } ? "unfinished" : gui.game_status ? "won" : "lost";
         var damage = engine.FindWithTag(Tags.Player)?.GetComponent<player_damage_controller>()?.overall_damage ?? 0f;
         return string.Create(CultureInfo.InvariantCulture,
             $"level={run.Progress.level_no} result={result} soldiers_killed={run.Score.soldier_killed} head_shots={run.Score.head_shot_count} player_damage={(int)damage} game_seconds={engine.Time.Seconds - levelStartedAt:0.#} " +

@@ -31,6 +31,9 @@ public sealed class GameManager : GameComponent
         // At creation, not at start: the interface starts first and shows the kill count, which must
         // not be the previous level's, whichever way this level was entered.
         Run.Score.reset_level_counters();
+        // The level-end flag of the level before is cleared here too, not only by the result card's
+        // buttons: the store's play reloads the level without them, and soldiers skip their attack while it is set.
+        Run.Play.is_game_end = false;
         var spawner = Engine.FindWithTag(Tags.enemy_spawner)?.GetComponent<enemy_spawner>();
         if (spawner == null)
         {

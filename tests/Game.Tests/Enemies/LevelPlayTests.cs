@@ -10,7 +10,7 @@ namespace Vantage.Game.Tests.Enemies;
 /// <summary>Whole levels from the shipped files, from the start button to the result.</summary>
 public sealed class LevelPlayTests
 {
-    static bool Ended(LevelRun run) => run.Engine.FindWithTag("ingamegui")?.GetComponent<GameManager>() is { game_end_called: true };
+    static bool Ended(LevelRun run) => run.Engine.FindWithTag("ingamegui")?.GetComponent<InGameGUI>() is { is_game_ended: true };
 
     [Fact]
     public void Nobody_at_the_controls_the_level_starts_and_its_soldiers_patrol_unalarmed()

@@ -139,5 +139,11 @@ public sealed class ItemStoreTests
         Assert.True(gui.loading_obj!.ActiveSelf);
         var first = run.Engine.FindWithTag("ingamegui");
         Assert.True(run.Host.RunUntil(() => run.Engine.FindWithTag("ingamegui") is { } now && now != first, 3000), "the play scene was not loaded again");
+
+        // The level loaded afresh is played afresh: its soldiers, alarmed, attack again.
+        Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0, 600), "the reloaded level did not start");
+        run.Engine.FindObjectOfType<Game.Weapon.Gun>()!.alarm_enemies();
+        var health = run.Engine.FindWithTag("Player")!.GetComponent<Player.player_damage_controller>()!;
+        Assert.True(run.Host.RunUntil(() => health.overall_damage > 0f, 60 * 120), "no soldier attacked in the reloaded level");
     }
 }
