@@ -196,7 +196,8 @@ public sealed class enemy_controller : GameComponent
         lose((int)amount);
         if (health_value > 0) return;
         is_dead = true;
-        Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
+        // An air strike's blast shows where it struck; a shot's death has none.
+        if (effect != null) Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
         die_to(clip(death_clip), fade);
     }
 

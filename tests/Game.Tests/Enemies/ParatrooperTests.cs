@@ -65,6 +65,8 @@ public sealed class ParatrooperTests
         soldier.SendMessage("damage_is", 60f);
         soldier.SendMessage("damage_is", 60f);
         Assert.Equal(-20, para.health_value);
+        // A shot's death has no blast of its own to show.
+        Assert.Equal(0, scene.Engine.Log.CountOf("instantiate called without a template"));
         Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.Equal(1, scene.Gui.Count("update_soldier_killed"));
         Assert.Equal("dead_soldier", soldier.Tag);
