@@ -34,6 +34,14 @@ public static class AssaultScene
         // Creation order matters: the spawner and the guns look for the interface, the session rules
         // for the spawner, and the level start (which builds the environment and places the player)
         // comes last; the sounds go onto the rig's camera.
+        // Past the last shipped level (the last level's next), level 1 is played: decided here, before the
+        // spawner and the rules read the number, as the level start would decide it after them.
+        var progress = RunState.Of(engine).Progress;
+        if (progress.level_no < 0 || progress.level_no >= levels.Length)
+        {
+            engine.Log.Info(game_starter.level_beyond_files);
+            progress.level_no = 1;
+        }
         var words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         var ui = PlayInterface.Build(engine, words);
         var gui = engine.CreateObject("in-game interface", tag: Tags.ingamegui);

@@ -12,6 +12,9 @@ namespace Vantage.Game.Session;
 /// </summary>
 public sealed class game_starter : GameComponent
 {
+    /// <summary>Logged when the chosen level is past the levels built.</summary>
+    public const string level_beyond_files = "level number is greater than what we have made";
+
     public bool is_game_started;
     public int level_no;
     public InGameGUI? gui_script;
@@ -39,7 +42,7 @@ public sealed class game_starter : GameComponent
         show_objective(level_no == 1 ? 0 : 1);
         if (level_no >= env_array.Count || level_no < 0)
         {
-            Log("level number is greater than what we have made");
+            Log(level_beyond_files);
             level_no = 1;
         }
         Run.Progress.level_no = level_no;

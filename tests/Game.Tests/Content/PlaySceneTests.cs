@@ -28,6 +28,17 @@ public sealed class PlaySceneTests : IDisposable
 
     static string EnvName(Engine e) => e.FindWithTag("env")!.Name;
 
+    [Fact]
+    public void The_level_after_the_last_one_plays_level_one_without_a_fault()
+    {
+        var levels = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "level_*.json").Length;
+        var engine = Play(levels + 1);
+        host.StepFrames(30);
+        Assert.Equal(1, RunState.Of(engine).Progress.level_no);
+        Assert.Single(engine.Log.Lines, l => l == "level number is greater than what we have made");
+        Assert.DoesNotContain(engine.Log.Entries, e => e.Level == LogLevel.Fault);
+    }
+
     [Theory]
     [InlineData(1, "env 1 Dune Outpost", 2)]
     [InlineData(3, "env 3 Frost Base", 3)]
