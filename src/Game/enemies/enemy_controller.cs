@@ -196,7 +196,7 @@ public sealed class enemy_controller : GameComponent
         lose((int)amount);
         if (health_value > 0) return;
         is_dead = true;
-        Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
+        if (effect != null) Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
         die_to(clip(death_clip), fade);
     }
 
