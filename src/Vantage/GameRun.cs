@@ -9,6 +9,8 @@ internal static class GameRun
 {
     /// <summary>A headless run with no limit of its own would never end: it stops after this much game time (a campaign ends by itself).</summary>
     const float DefaultHeadlessSeconds = 60f;
+    /// <summary>A year: beyond any soak, and far within what a time span holds.</summary>
+    const double MaxSoakMinutes = 525_600;
 
     public static int Run(RunOptions options)
     {
@@ -38,6 +40,11 @@ internal static class GameRun
     /// <returns>1 when an exception or a fault line was seen.</returns>
     static int Soak(RunOptions options, EngineOptions engineOptions, double minutes)
     {
+        if (minutes is not (> 0 and < MaxSoakMinutes))
+        {
+            engineOptions.Log!.Error($"--soak {minutes}: the minutes must be above 0 and below {MaxSoakMinutes:0}; nothing was run");
+            return 2;
+        }
         using var host = new HeadlessHost(engineOptions);
         var soak = new SoakRun(host, Console.WriteLine, options.BotSkill);
         return soak.Run(TimeSpan.FromMinutes(minutes)) ? 0 : 1;
@@ -46,6 +53,11 @@ internal static class GameRun
     /// <returns>1 when an invariant was broken.</returns>
     static int Fuzz(EngineOptions engineOptions, int frames)
     {
+        if (frames <= 0)
+        {
+            engineOptions.Log!.Error($"--fuzz {frames}: the frames must be above 0; nothing was run");
+            return 2;
+        }
         using var host = new HeadlessHost(engineOptions);
         return new FuzzRun(host, engineOptions.Seed, Console.WriteLine).Run(frames) ? 0 : 1;
     }

@@ -36,10 +36,10 @@ public sealed class FuzzRun
     readonly TapFinger navigator = new(NavigationFinger);
     readonly bool[] down = new bool[Fingers];
     readonly Vector2[] at = new Vector2[Fingers];
-    /// <summary>The current level's count of end reports, and the run's.</summary>
+    /// <summary>The end reports of the level loaded now; those of the levels before; the most already reported as broken.</summary>
     LevelEndCounter? ends;
-    InGameGUI? gui;
     int levelEnds, endsFlagged;
+    InGameGUI? gui;
     /// <summary>The saved counts found negative, reported once until they recover.</summary>
     readonly HashSet<string> negative = new();
     Key? heldKey;

@@ -70,6 +70,8 @@ public sealed class ParatrooperTests
         Assert.Equal(1, RunState.Of(scene.Engine).Score.soldier_killed);
         Assert.Equal(1, scene.Gui.Count("update_soldier_killed"));
         Assert.Equal("dead_soldier", soldier.Tag);
+        // A shot has no death effect of its own to place (an air strike has its explosion).
+        Assert.Equal(0, scene.Engine.Log.FaultCount);
         scene.Frames(2);
         Assert.False(para.parachute_obj!.ActiveSelf);
         Assert.True(soldier.GetComponent<Rigidbody>()!.UseGravity);
