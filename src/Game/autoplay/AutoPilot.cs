@@ -37,8 +37,8 @@ public sealed class AutoPilot
     const int AimFinger = 11, FireFinger = 12, TapFinger = 13, DialFinger = 14, DialSteps = 12;
     static readonly int ShotMask = Layers.AllBut(Content.WeaponRig.PlayerLayer);
     const float RedrawSeconds = 1.5f, MissOffset = 2.5f, ChestHeight = 1.3f, MedKitDamage = 65f;
-    /// <summary>Aim error, in degrees, under which the trigger is held: a rifle needs the chest, a rocket only the vehicle or the wall.</summary>
-    const float OnTargetDegrees = 0.05f, OnTargetRocketDegrees = 0.6f;
+    /// <summary>Aim error, in degrees, under which the trigger is held on a deliberate miss.</summary>
+    const float OnTargetDegrees = 0.05f;
     /// <summary>Soldiers up and firing at once that are worth an air strike.</summary>
     const int CrowdForAirStrike = 6;
     const float ItemCooldownSeconds = 4f, AirStrikeCooldownSeconds = 12f, SwitchCooldownSeconds = 1.2f;
@@ -113,7 +113,8 @@ public sealed class AutoPilot
             return;
         }
         var error = Steer(AimPoint(target));
-        Hold(error < (rocketTarget != null ? OnTargetRocketDegrees : OnTargetDegrees));
+        // A true aim fires once the crosshair is on the target, as a player's turns red; a miss once it is beside it.
+        Hold(aimTrue ? CrosshairOn(target) : error < OnTargetDegrees);
     }
 
     /// <summary>Takes the scene's camera, health, rules and weapons; a level loaded afresh (a restart) starts the pilot over.</summary>
@@ -198,9 +199,21 @@ public sealed class AutoPilot
     bool InSight(Vector3 from, GameObject target)
     {
         var to = target.Transform.Position + new Vector3(0f, AimHeight(target), 0f) - from;
-        if (!Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask)) return false;
-        if (target.CompareTag(Tags.enemy_soldier)) return HitOwner.Of(hit.GameObject) == target;
-        for (var t = hit.GameObject.Transform; t != null; t = t.Parent)
+        return Engine.Physics.Raycast(from, to, out var hit, to.Length() + 1f, ShotMask) && Strikes(hit.GameObject, target);
+    }
+
+    /// <summary>Whether a shot now, through the screen centre, would strike the target.</summary>
+    bool CrosshairOn(GameObject target)
+    {
+        var ray = view!.ScreenPointToRay(new Vector2(Engine.Screen.Width / 2, Engine.Screen.Height / 2));
+        return Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 1500f, ShotMask) && Strikes(hit.GameObject, target);
+    }
+
+    /// <summary>A hit on a part counts for the soldier it belongs to, or for the vehicle or building it is part of.</summary>
+    static bool Strikes(GameObject part, GameObject target)
+    {
+        if (target.CompareTag(Tags.enemy_soldier)) return HitOwner.Of(part) == target;
+        for (var t = part.Transform; t != null; t = t.Parent)
             if (t.GameObject == target) return true;
         return false;
     }
