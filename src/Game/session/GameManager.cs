@@ -58,7 +58,7 @@ public sealed class GameManager : GameComponent
         if (++counter < 6) return;
         counter = 0;
         if (Engine.CountWithTag(Tags.enemy_soldier) > 0) return;
-        if (Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli && Run.Score.waves_completed)
+        if (quotas_destroyed() && Run.Score.waves_completed)
         {
             is_game_end = true;
             is_game_status = true;
@@ -86,8 +86,10 @@ public sealed class GameManager : GameComponent
     public bool nothing_left_to_come()
     {
         var all_groups_out = Run.Score.waves_completed || waves != null && waves.wave_count >= waves.wave.Count;
-        return all_groups_out && Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli;
+        return all_groups_out && quotas_destroyed();
     }
+
+    bool quotas_destroyed() => Run.Score.humvee_destroyed >= max_humvee && Run.Score.heli_destroyed >= max_heli;
 
     void call_game_end()
     {
