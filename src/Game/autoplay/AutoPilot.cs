@@ -126,6 +126,8 @@ public sealed class AutoPilot
             health = null;
             gui = null;
             holder = null;
+            aimedAt = null;
+            found.Clear();
             started = aiming = firing = false;
             tapFrames = zoomWait = dialStep = 0;
             redrawAt = itemsAt = airStrikeAt = switchAt = 0f;

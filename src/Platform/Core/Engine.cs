@@ -154,7 +154,7 @@ public sealed class Engine : IDisposable
         if (o == null || !o.Alive) return;
         if (delaySeconds > 0f)
         {
-            Scheduler.Schedule(null, () => Destroy(o), delaySeconds, 0f);
+            Scheduler.Schedule(null, () => Destroy(o), delaySeconds, 0f, subject: o);
             return;
         }
         if (o.DestroyRequested) return;
@@ -167,7 +167,7 @@ public sealed class Engine : IDisposable
         if (c == null || !c.Alive) return;
         if (delaySeconds > 0f)
         {
-            Scheduler.Schedule(null, () => Destroy(c), delaySeconds, 0f);
+            Scheduler.Schedule(c, () => Destroy(c), delaySeconds, 0f);
             return;
         }
         componentDestroyQueue.Add(c);

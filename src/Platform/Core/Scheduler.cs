@@ -6,6 +6,7 @@ internal sealed class Scheduler
     struct Entry
     {
         public Component? Owner;
+        public GameObject? Subject;
         public Action Action;
         public double Due;
         public float Repeat;
@@ -18,12 +19,13 @@ internal sealed class Scheduler
 
     public Scheduler(Engine engine) => this.engine = engine;
 
-    public void Schedule(Component? owner, Action action, float delay, float repeat)
+    /// <param name="subject">An object the call acts on: once it is destroyed the call has nothing to do and is dropped.</param>
+    public void Schedule(Component? owner, Action action, float delay, float repeat, GameObject? subject = null)
     {
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count++] = new Entry
         {
-            Owner = owner, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
+            Owner = owner, Subject = subject, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
             Repeat = repeat > 0f ? repeat : 0f,
         };
     }
@@ -55,13 +57,16 @@ internal sealed class Scheduler
         for (var i = 0; i < n; i++)
         {
             ref var e = ref entries[i];
-            if (e.Cancelled || e.Due > now) continue;
+            if (e.Cancelled) continue;
             var owner = e.Owner;
-            if (owner != null && !owner.Alive)
+            // Dropped as soon as the owner or subject dies, not when due: a call held for seconds would
+            // keep its whole former scene alive.
+            if ((owner != null && !owner.Alive) || e.Subject is { Alive: false })
             {
                 e.Cancelled = true;
                 continue;
             }
+            if (e.Due > now) continue;
             var action = e.Action;
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;

@@ -85,7 +85,7 @@ public sealed class InterfaceSystem
         for (var i = pointers.Count - 1; i >= 0; i--)
         {
             if (!pointers[i].Released) continue;
-            spare.Push(pointers[i]);
+            Retire(pointers[i]);
             pointers.RemoveAt(i);
         }
         BuildDrawList();
@@ -100,7 +100,7 @@ public sealed class InterfaceSystem
                 {
                     Release(p, click: false);
                     pointers.Remove(p);
-                    spare.Push(p);
+                    Retire(p);
                 }
                 p = spare.Count > 0 ? spare.Pop() : new Pointer();
                 pointers.Add(p);
@@ -201,6 +201,13 @@ public sealed class InterfaceSystem
         if (e.IsDragging && e.DraggedObject != null) Send(e.DraggedObject, Handler.EndDrag, e);
         e.IsDragging = false;
         p.Released = true;
+    }
+
+    // A spare pointer forgets its widgets: one pressed in a scene since replaced would keep that scene alive.
+    void Retire(Pointer p)
+    {
+        p.Event.Reset(0, Vector2.Zero);
+        spare.Push(p);
     }
 
     Pointer? Find(int fingerId)

@@ -14,27 +14,27 @@ public static class GameSounds
 {
     sealed class Clips
     {
-        public required Func<string, AudioClip?> Voice;
+        public required Func<string, Logger, AudioClip?> Voice;
         public required AudioClip EnemyFire, BarrelBlast, BuildingBlast, WoodHit, Click, Back, Buy, Play, Jet, Fanfare, Calm, Combat;
     }
 
     static readonly Dictionary<string, Clips> loaded = new();
 
-    static Clips For(Engine engine)
+    static Clips For(string contentDirectory)
     {
-        var directory = Path.Combine(engine.ContentDirectory, "sounds", "voice");
+        var directory = Path.Combine(contentDirectory, "sounds", "voice");
         lock (loaded)
         {
             if (loaded.TryGetValue(directory, out var clips)) return clips;
             var voices = new Dictionary<string, AudioClip?>();
             clips = new Clips
             {
-                Voice = name =>
+                Voice = (name, log) =>
                 {
                     lock (voices)
                     {
                         if (!voices.TryGetValue(name, out var clip))
-                            voices[name] = clip = AudioClip.LoadWav(Path.Combine(directory, name + ".wav"), engine.Log);
+                            voices[name] = clip = AudioClip.LoadWav(Path.Combine(directory, name + ".wav"), log);
                         return clip;
                     }
                 },
@@ -62,8 +62,8 @@ public static class GameSounds
     /// </summary>
     public static interactive_sound_player Build(Engine engine, WordTable words, subtitles? subtitles)
     {
-        var c = For(engine);
-        var voice = c.Voice;
+        var c = For(engine.ContentDirectory);
+        AudioClip? voice(string name) => c.Voice(name, engine.Log);
         List<AudioClip?> many(string stem, int from, int to)
         {
             var list = new List<AudioClip?>();
