@@ -45,6 +45,8 @@ public sealed class AutoPilot
     static readonly string[] HintCards = { "Introduce_Buildings_panel", "Introduce_Tanks_Panel", "Introduce_Medikit_Panel" };
 
     readonly List<GameObject> found = new();
+    readonly Dictionary<string, (GameObject? Object, int Frame)> widgets = new();
+    int widgetsLoad = -1;
     Vector2 aimFinger;
     bool aiming, firing, started;
     int tapFrames, zoomWait, dialStep;
@@ -311,8 +313,8 @@ public sealed class AutoPilot
     {
         foreach (var name in HintCards)
         {
-            var card = Engine.Find(name);
-            if (card is not { ActiveInHierarchy: true }) continue;
+            var card = Widget(name);
+            if (card == null) continue;
             if (card.Transform.Find("ok")?.GameObject is { } ok && Centre(ok) is { } at)
             {
                 Engine.Input.BeginTouch(TapFinger, at);
@@ -426,7 +428,32 @@ public sealed class AutoPilot
         return true;
     }
 
-    Vector2? Centre(string widget) => Engine.Find(widget) is { } o ? Centre(o) : null;
+    Vector2? Centre(string widget) => Widget(widget) is { } o ? Centre(o) : null;
+
+    /// <summary>
+    /// The named widget while it is shown. The bot asks for the same few widgets every frame, and a
+    /// search by name walks every object of the scene, so each is looked up once per scene load (a
+    /// name not found is looked for again once a second).
+    /// </summary>
+    GameObject? Widget(string name)
+    {
+        if (widgetsLoad != Engine.Scenes.LoadCount)
+        {
+            widgets.Clear();
+            widgetsLoad = Engine.Scenes.LoadCount;
+        }
+        if (!widgets.TryGetValue(name, out var known)
+            || (known.Object == null ? Engine.Time.FrameCount - known.Frame >= 60 : !known.Object.Alive))
+            widgets[name] = known = (FirstNamed(name), Engine.Time.FrameCount);
+        return known.Object is { ActiveInHierarchy: true } shown ? shown : null;
+    }
+
+    GameObject? FirstNamed(string name)
+    {
+        foreach (var o in Engine.Objects)
+            if (o.Alive && o.Name == name) return o;
+        return null;
+    }
 
     static Vector2? Centre(GameObject widget)
     {
