@@ -144,8 +144,7 @@ internal sealed class FontLibrary : IDisposable
                 face.Coverage = FontCoverage.Empty;
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            MipmappedTexture.Rebuild(ref font.Texture);
             face.Font = font;
             face.Loaded = true;
         }
