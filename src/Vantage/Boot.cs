@@ -30,6 +30,7 @@ internal static class Boot
         if (options.UntilMenu) QuitOnFirstMenuFrame(engine, beforeEachFrame);
         RunState.Of(engine).Config.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
+        GameSounds.Warm(engine);
         if (options.Campaign)
         {
             if (options.Level != null) engine.Log.Warn("--level is ignored with --campaign: the campaign starts at the first start");

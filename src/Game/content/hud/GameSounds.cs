@@ -57,6 +57,22 @@ public static class GameSounds
     }
 
     /// <summary>
+    /// Makes the synthesised clips, the music included, on a worker, so that they are ready before a
+    /// level first plays them; nothing when the engine's sound goes nowhere (the music is then never made).
+    /// </summary>
+    public static void Warm(Engine engine)
+    {
+        if (!engine.Audio.HasOutput) return;
+        var content = engine.ContentDirectory;
+        Task.Run(() =>
+        {
+            var c = For(content);
+            c.Calm.Render();
+            c.Combat.Render();
+        });
+    }
+
+    /// <summary>
     /// Puts the voice object and the music object into the scene and the effect players on the main
     /// camera (an ear and a source are added there if it has none).
     /// </summary>
