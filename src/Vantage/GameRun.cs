@@ -65,6 +65,7 @@ internal static class GameRun
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
+        var throughput = new Throughput(host.Engine);
         var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var seconds = options.Seconds ?? (options.Frames == null && !options.Campaign ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
@@ -75,6 +76,7 @@ internal static class GameRun
             ran += host.Engine.Time.RunDeltaTime;
         }
         Boot.Finish(host.Engine, options, campaign);
+        throughput.Report();
         return 0;
     }
 
