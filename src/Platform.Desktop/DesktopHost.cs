@@ -34,6 +34,11 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // Opening the window is the longest wait before the first frame; the sound device and the font
+        // files need no window, so they are opened and read meanwhile.
+        var audioOpened = Task.Run(() => RaylibAudioOutput.Open(log));
+        var fontDir = Path.Combine(options.ContentDirectory, "fonts");
+        var fontsRead = Task.Run(() => new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") }));
         Raylib.InitWindow(windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height), settings.Title);
         Raylib.SetWindowMinSize(320, 200);
         // Esc belongs to the game (pause), not to raylib's quit.
@@ -41,7 +46,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
         if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         if (Raylib.IsWindowReady()) input.HearButtons(log);
-        audio = RaylibAudioOutput.Open(log);
+        audio = audioOpened.Result;
 
         Engine = new Engine(new EngineOptions
         {
@@ -57,8 +62,7 @@ public sealed class DesktopHost : IDisposable
             ContentDirectory = options.ContentDirectory,
         });
         world = new WorldRenderer(log);
-        var fontDir = Path.Combine(options.ContentDirectory, "fonts");
-        fonts = new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") });
+        fonts = fontsRead.Result;
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
         Engine.Audio.Muted = settings.Mute;
     }
