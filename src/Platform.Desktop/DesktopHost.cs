@@ -22,24 +22,30 @@ public sealed class DesktopHost : IDisposable
     readonly string? exitScreenshot;
     bool disposed;
 
-    public DesktopHost(EngineOptions options, DesktopSettings settings)
+    /// <param name="preferences">
+    /// The save, opening on a worker: the window opens at the default size meanwhile, and a saved size is
+    /// applied before the first frame. (<see cref="EngineOptions.Preferences"/> is not read.)
+    /// </param>
+    public DesktopHost(EngineOptions options, DesktopSettings settings, Task<PreferenceStore> preferences)
     {
         this.settings = settings;
         exitScreenshot = settings.ScreenshotPath == null ? null : Path.GetFullPath(settings.ScreenshotPath);
         KeepRaylibCapturesInDataDirectory(settings.DataDirectory, options.Log);
         var log = options.Log ?? new Logger();
-        var preferences = options.Preferences ?? PreferenceStore.InMemory(log);
-        windowPreferences = new WindowPreferences(preferences.GetInt, preferences.SetInt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        // Opening the window is the longest wait before the first frame; the sound device and the font
-        // files need no window, so they are opened and read meanwhile.
+        // Opening the window is the longest wait before the first frame; the save, the sound device and the
+        // font files need no window, so they are opened and read meanwhile.
         var audioOpened = Task.Run(() => RaylibAudioOutput.Open(log));
         var fontDir = Path.Combine(options.ContentDirectory, "fonts");
         var fontsRead = Task.Run(() => new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") }));
-        Raylib.InitWindow(windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height), settings.Title);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var store = preferences.Result;
+        windowPreferences = new WindowPreferences(store.GetInt, store.SetInt);
+        var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
+        if (width != settings.Width || height != settings.Height) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(320, 200);
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -52,7 +58,7 @@ public sealed class DesktopHost : IDisposable
         {
             Seed = options.Seed,
             Log = log,
-            Preferences = preferences,
+            Preferences = store,
             AudioOutput = audio,
             LinkOpener = options.LinkOpener,
             Clipboard = new RaylibClipboard(log),

@@ -9,7 +9,6 @@ internal static class Program
 
     static int Main(string[] args)
     {
-        StoreWarmUp.Start();
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         return Run(args, Console.Out, Console.Error);
