@@ -109,6 +109,8 @@ public sealed class DesktopHost : IDisposable
             runSeconds += Engine.Time.RunDeltaTime;
             var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
                        settings.MaxSeconds > 0f && runSeconds >= settings.MaxSeconds;
+            // raylib waits out the frame's slot after showing it; after the last frame that only delays the exit.
+            if (done) Raylib.SetTargetFPS(0);
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.BeginDrawing();
