@@ -13,7 +13,8 @@ public sealed class AudioClip
     /// <summary>
     /// A clip whose samples are made by <paramref name="render"/> when first read, once, on whichever thread
     /// reads first (the others wait). Its length is known at once, so a source that is not heard (no
-    /// output, muted) plays it through and ends on time without the samples ever being made.
+    /// output, muted) plays it through and ends on time without the samples ever being made. A render that
+    /// throws, or gives another length than declared, leaves the clip silent (<see cref="RenderFailure"/>).
     /// </summary>
     public AudioClip(string name, int sampleRate, int channels, int frameCount, Func<float[]> render)
     {
@@ -26,10 +27,17 @@ public sealed class AudioClip
         FrameCount = frameCount;
         this.samples = new Lazy<float[]>(() =>
         {
-            var made = render();
-            if (made.Length != frameCount * channels)
-                throw new InvalidOperationException($"clip \"{name}\" was rendered with {made.Length} samples, not the {frameCount * channels} it declared");
-            return made;
+            try
+            {
+                var made = render();
+                if (made.Length == frameCount * channels) return made;
+                RenderFailure = new InvalidOperationException($"rendered {made.Length} samples, not the {frameCount * channels} declared");
+            }
+            catch (Exception e)
+            {
+                RenderFailure = e;
+            }
+            return new float[frameCount * channels];
         });
     }
 
@@ -48,6 +56,9 @@ public sealed class AudioClip
     public ReadOnlySpan<float> Samples => samples.Value;
 
     internal float[] SampleArray => samples.Value;
+
+    /// <summary>Why the samples could not be made (the clip is then silent); null while they are not made, or were.</summary>
+    public Exception? RenderFailure { get; private set; }
 
     /// <summary>Makes the samples now if they are not made yet (for a worker, ahead of the first read).</summary>
     public void Render() => _ = samples.Value;

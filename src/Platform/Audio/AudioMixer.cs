@@ -22,6 +22,7 @@ public sealed class AudioMixer : IDisposable
     readonly List<AudioVoice> voices = new(64);
     readonly Stack<AudioVoice> freeVoices = new();
     readonly List<AudioListener> listeners = new();
+    HashSet<AudioClip>? reportedFailures;
     double frameCarry;
     float volume = 1f;
     bool outputFailed;
@@ -173,6 +174,8 @@ public sealed class AudioMixer : IDisposable
 
         var (left, right) = Gains(source, gain, listener);
         var s = clip.SampleArray;
+        if (clip.RenderFailure is { } failure && (reportedFailures ??= new()).Add(clip))
+            engine.Log.Error($"clip \"{clip.Name}\" could not be made ({failure.GetType().Name}: {failure.Message}); it plays as silence");
         var stereo = clip.Channels == 2;
         for (var i = 0; i < frames; i++)
         {

@@ -47,12 +47,24 @@ public class DeferredClipTests
         Assert.Equal(1, rendered());
     }
 
-    [Fact]
-    public void A_render_that_breaks_its_declared_length_is_refused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_render_that_throws_or_breaks_its_length_plays_as_silence_logged_once(bool throws)
     {
-        var clip = new AudioClip("short", 44100, 2, 100, () => new float[199]);
-        Assert.Equal(100, clip.FrameCount);
-        var e = Assert.Throws<InvalidOperationException>(() => clip.Render());
-        Assert.Contains("short", e.Message);
+        var output = new RecordingOutput();
+        using var host = Host(output);
+        var clip = new AudioClip("broken", 44100, 1, 4410, () => throws ? throw new IOException("disk gone") : new float[10]);
+        var source = Source(host);
+        source.Clip = clip;
+        source.Loop = true;
+        source.Play();
+
+        host.StepFrames(30);
+
+        Assert.True(source.IsPlaying);
+        Assert.All(output.Samples, s => Assert.Equal(0f, s));
+        Assert.Equal(4410, clip.Samples.Length);
+        Assert.Single(host.Engine.Log.Lines, line => line.Contains("clip \"broken\" could not be made"));
     }
 }
