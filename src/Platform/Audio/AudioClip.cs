@@ -73,14 +73,18 @@ public sealed class AudioClip
     public static AudioClip? LoadWav(string path, Logger log) => WavFile.Read(path, log);
 
     /// <summary>
-    /// Builds a mono clip by sampling <paramref name="wave"/> at every sample time, in order, so the
-    /// function may keep state (a filter, a noise generator) between calls.
+    /// A mono clip made by sampling <paramref name="wave"/> at every sample time, in order and once, so the
+    /// function may keep state (a filter, a noise generator) between calls. The sampling is deferred to
+    /// the first read: a sound never heard is never made.
     /// </summary>
     public static AudioClip Synthesize(string name, float seconds, Func<float, float> wave, int sampleRate = 44100)
     {
         var frames = float.IsFinite(seconds) && seconds > 0f ? (int)MathF.Ceiling(seconds * sampleRate) : 0;
-        var data = new float[frames];
-        for (var i = 0; i < frames; i++) data[i] = Math.Clamp(wave((float)i / sampleRate), -1f, 1f);
-        return new AudioClip(name, sampleRate, 1, data);
+        return new AudioClip(name, sampleRate, 1, frames, () =>
+        {
+            var data = new float[frames];
+            for (var i = 0; i < frames; i++) data[i] = Math.Clamp(wave((float)i / sampleRate), -1f, 1f);
+            return data;
+        });
     }
 }

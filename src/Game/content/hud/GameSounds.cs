@@ -57,8 +57,8 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Makes the synthesised clips, the music included, on a worker, so that they are ready before a
-    /// level first plays them; nothing when the engine's sound goes nowhere (the music is then never made).
+    /// Makes the synthesised clips, the music first, on a worker, so that they are ready before a level
+    /// first plays them; nothing when the engine's sound goes nowhere (they are then never made).
     /// </summary>
     public static void Warm(Engine engine)
     {
@@ -67,8 +67,8 @@ public static class GameSounds
         Task.Run(() =>
         {
             var c = For(content);
-            c.Calm.Render();
-            c.Combat.Render();
+            foreach (var clip in new[] { c.Calm, c.Combat, c.EnemyFire, c.BarrelBlast, c.BuildingBlast, c.WoodHit, c.Click, c.Back, c.Buy, c.Play, c.Jet, c.Fanfare })
+                clip.Render();
         });
     }
 
