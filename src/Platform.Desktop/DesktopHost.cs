@@ -22,32 +22,43 @@ public sealed class DesktopHost : IDisposable
     readonly string? exitScreenshot;
     bool disposed;
 
-    public DesktopHost(EngineOptions options, DesktopSettings settings)
+    /// <param name="preferences">
+    /// The save, opening on a worker: the window opens at the default size meanwhile, and a saved size is
+    /// applied before the first frame. (<see cref="EngineOptions.Preferences"/> is not read.)
+    /// </param>
+    public DesktopHost(EngineOptions options, DesktopSettings settings, Task<PreferenceStore> preferences)
     {
         this.settings = settings;
         exitScreenshot = settings.ScreenshotPath == null ? null : Path.GetFullPath(settings.ScreenshotPath);
         KeepRaylibCapturesInDataDirectory(settings.DataDirectory, options.Log);
         var log = options.Log ?? new Logger();
-        var preferences = options.Preferences ?? PreferenceStore.InMemory(log);
-        windowPreferences = new WindowPreferences(preferences.GetInt, preferences.SetInt);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height), settings.Title);
+        // Opening the window is the longest wait before the first frame; the save, the sound device and the
+        // font files need no window, so they are opened and read meanwhile.
+        var audioOpened = Task.Run(() => RaylibAudioOutput.Open(log));
+        var fontDir = Path.Combine(options.ContentDirectory, "fonts");
+        var fontsRead = Task.Run(() => new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") }));
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var store = preferences.Result;
+        windowPreferences = new WindowPreferences(store.GetInt, store.SetInt);
+        var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
+        if (width != settings.Width || height != settings.Height) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(320, 200);
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
         if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
         if (Raylib.IsWindowReady()) input.HearButtons(log);
-        audio = RaylibAudioOutput.Open(log);
+        audio = audioOpened.Result;
 
         Engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
             Log = log,
-            Preferences = preferences,
+            Preferences = store,
             AudioOutput = audio,
             LinkOpener = options.LinkOpener,
             Clipboard = new RaylibClipboard(log),
@@ -57,8 +68,7 @@ public sealed class DesktopHost : IDisposable
             ContentDirectory = options.ContentDirectory,
         });
         world = new WorldRenderer(log);
-        var fontDir = Path.Combine(options.ContentDirectory, "fonts");
-        fonts = new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") });
+        fonts = fontsRead.Result;
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
         Engine.Audio.Muted = settings.Mute;
     }
@@ -99,6 +109,8 @@ public sealed class DesktopHost : IDisposable
             runSeconds += Engine.Time.RunDeltaTime;
             var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
                        settings.MaxSeconds > 0f && runSeconds >= settings.MaxSeconds;
+            // raylib waits out the frame's slot after showing it; after the last frame that only delays the exit.
+            if (done) Raylib.SetTargetFPS(0);
             if (Raylib.IsWindowMinimized())
             {
                 Raylib.BeginDrawing();

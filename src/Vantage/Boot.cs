@@ -27,8 +27,10 @@ internal static class Boot
             engine.Scenes.Load(DemoScene.Definition.BuildIndex);
             return null;
         }
+        if (options.UntilMenu) QuitOnFirstMenuFrame(engine, beforeEachFrame);
         RunState.Of(engine).Config.endpoint = options.CountryUrl ?? "";
         GameSetup.Register(engine);
+        GameSounds.Warm(engine);
         if (options.Campaign)
         {
             if (options.Level != null) engine.Log.Warn("--level is ignored with --campaign: the campaign starts at the first start");
@@ -44,6 +46,20 @@ internal static class Boot
         if (options.Level is { } level) GameSetup.StartLevel(engine, PlayableLevel(engine, level));
         else GameSetup.Start(engine);
         return null;
+    }
+
+    /// <summary>
+    /// The menu is built at the end of the frame that loads it and first takes input in the frame after:
+    /// the quit is asked before that frame, which still runs and is drawn.
+    /// </summary>
+    static void QuitOnFirstMenuFrame(Engine engine, Action<Action<Engine>> beforeEachFrame)
+    {
+        var menuLoaded = false;
+        engine.Scenes.Loaded += scene => menuLoaded |= scene.Name == MainMenuScene.Name;
+        beforeEachFrame(e =>
+        {
+            if (menuLoaded) e.Quit();
+        });
     }
 
     /// <summary>The level asked for on the command line, or level 1 with a line saying why.</summary>

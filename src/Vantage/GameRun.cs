@@ -17,24 +17,36 @@ internal static class GameRun
         using var log = new Logger();
         var storeDirectory = PrepareDataDirectory(options.DataDirectory, log);
         log.SetFile(options.LogFile ?? DataDirectories.LogFile(storeDirectory ?? Path.GetTempPath()));
-        using var prefs = storeDirectory == null
+        // Opened on a worker: the window opens meanwhile; a headless run waits for it at once.
+        var opening = Task.Run(() => storeDirectory == null
             ? PreferenceStore.InMemory(log)
-            : PreferenceStore.Open(DataDirectories.PreferenceFile(storeDirectory), log);
+            : PreferenceStore.Open(DataDirectories.PreferenceFile(storeDirectory), log));
+        try
+        {
+            return Run(options, log, storeDirectory, opening);
+        }
+        finally
+        {
+            opening.Result.Dispose();
+        }
+    }
 
+    static int Run(RunOptions options, Logger log, string? storeDirectory, Task<PreferenceStore> opening)
+    {
         // A soak or a fuzz runs headless whether or not --headless was given.
         var headless = options.Headless || options.SoakMinutes != null || options.FuzzFrames != null;
         var engineOptions = new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
-            Preferences = prefs,
+            Preferences = headless ? opening.Result : null,
             IsDebugBuild = options.Debug,
             LinkOpener = headless ? new RecordingLinkOpener(log) : null,
             AudioOutput = headless ? SoundRecording(options.SoundFile, log) : null,
         };
         if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes);
         if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames);
-        return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory);
+        return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory, opening);
     }
 
     /// <returns>1 when an exception or a fault line was seen.</returns>
@@ -65,6 +77,7 @@ internal static class GameRun
     static int RunHeadless(RunOptions options, EngineOptions engineOptions)
     {
         using var host = new HeadlessHost(engineOptions);
+        var throughput = new Throughput(host.Engine);
         var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var seconds = options.Seconds ?? (options.Frames == null && !options.Campaign ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
@@ -75,10 +88,11 @@ internal static class GameRun
             ran += host.Engine.Time.RunDeltaTime;
         }
         Boot.Finish(host.Engine, options, campaign);
+        throughput.Report();
         return 0;
     }
 
-    static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory)
+    static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory, Task<PreferenceStore> preferences)
     {
         using var host = new DesktopHost(engineOptions, new DesktopSettings
         {
@@ -88,7 +102,7 @@ internal static class GameRun
             Stats = options.Stats,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
-        });
+        }, preferences);
         var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
         Boot.Finish(host.Engine, options, campaign);

@@ -45,6 +45,7 @@ internal static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as PNG when the program quits (not with --headless)" }
             .Refusing(OptionChecks.FilePath);
         var stats = new Option<bool>("--stats") { Description = "Print frame-time percentiles at exit" };
+        var untilMenu = new Option<bool>("--until-menu") { Description = "Quit right after the first frame of the main menu (to time start-up)" };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
         var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the level through the player's controls" };
@@ -59,7 +60,7 @@ internal static class Program
             .Refusing(OptionChecks.PositiveMinutes);
         var fuzz = new Option<int?>("--fuzz") { Description = "Headless: this many frames of random touches, clicks and keys through every scene (seeded by --seed), with invariants checked each frame", HelpName = "FRAMES" }
             .Refusing(OptionChecks.PositiveCount);
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, untilMenu, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
             root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -81,6 +82,7 @@ internal static class Program
                 Mute = result.GetValue(mute),
                 Screenshot = result.GetValue(screenshot),
                 Stats = result.GetValue(stats),
+                UntilMenu = result.GetValue(untilMenu),
                 Autoplay = result.GetValue(autoplay),
                 Campaign = result.GetValue(campaign),
                 SoundFile = result.GetValue(soundFile),

@@ -14,6 +14,8 @@ internal sealed record RunOptions
     public bool Mute { get; init; }
     public string? Screenshot { get; init; }
     public bool Stats { get; init; }
+    /// <summary>The run ends after the first frame in which the main menu takes input: start-up's finish line.</summary>
+    public bool UntilMenu { get; init; }
     public bool Demo { get; init; }
     public string? CountryUrl { get; init; }
     public bool Autoplay { get; init; }

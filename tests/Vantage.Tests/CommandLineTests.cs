@@ -66,4 +66,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "prefs.db")));
         Assert.Contains("stopped after 2 frames", File.ReadAllText(Path.Combine(dir, "run.log")));
     }
+
+    [Fact]
+    public void Until_menu_ends_the_run_on_the_frame_after_the_main_menu_is_built()
+    {
+        var data = Path.Combine(dir, "data");
+        Assert.Equal(0, Run("prefs", "set", "consent_taken_or_not", "int", "2", "--data-dir", data).Code);
+        Assert.Equal(0, Run("prefs", "set", "fake_loading_time_factor", "float", "0", "--data-dir", data).Code);
+        var log = Path.Combine(dir, "run.log");
+
+        var (code, _, _) = Run("--headless", "--until-menu", "--data-dir", data, "--log", log);
+
+        Assert.Equal(0, code);
+        var lines = File.ReadAllText(log);
+        Assert.Contains("scene \"main_menu\" loaded", lines);
+        // The first-start scene and the bar at 0 take two frames; the menu's first frame is the third.
+        Assert.Contains("stopped after 3 frames", lines);
+    }
 }

@@ -71,14 +71,13 @@ internal sealed class PictureLibrary : IDisposable
             log.Warn($"picture file \"{path}\" cannot be used ({problem}); drawn as a plain colour");
             return null;
         }
-        var texture = Raylib.LoadTexture(path);
+        var image = Raylib.LoadImage(path);
+        var texture = image.Width > 0 && image.Height > 0 ? MipmappedTexture.Upload(image) : default;
         if (texture.Id == 0)
         {
             log.Warn($"picture file \"{path}\" cannot be read; drawn as a plain colour");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 

@@ -27,9 +27,10 @@ internal sealed class FontLibrary : IDisposable
     readonly List<Face> faces = new();
     readonly HashSet<int> known = new();
     readonly Dictionary<string, string> shaped = new();
-    Font fallback;
+    Font? fallback;
     bool dirty = true;
 
+    /// <summary>Reads the files' coverage only: no window is needed yet, so the host makes this while the window opens.</summary>
     public FontLibrary(Logger log, IEnumerable<string> files)
     {
         this.log = log;
@@ -44,7 +45,6 @@ internal sealed class FontLibrary : IDisposable
             faces.Add(new Face { Path = path, Coverage = coverage });
         }
         for (var c = 32; c < 127; c++) known.Add(c);
-        fallback = Raylib.GetFontDefault();
     }
 
     /// <summary>Width and height in pixels of one line at <paramref name="size"/> pixels.</summary>
@@ -108,7 +108,7 @@ internal sealed class FontLibrary : IDisposable
     {
         foreach (var f in faces)
             if (f.Loaded && f.Coverage.Contains(cp)) return f.Font;
-        return faces.Count > 0 && faces[0].Loaded ? faces[0].Font : fallback;
+        return faces.Count > 0 && faces[0].Loaded ? faces[0].Font : fallback ??= Raylib.GetFontDefault();
     }
 
     static unsafe float Advance(Font font, int cp, float size)
@@ -144,8 +144,7 @@ internal sealed class FontLibrary : IDisposable
                 face.Coverage = FontCoverage.Empty;
                 continue;
             }
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            MipmappedTexture.Rebuild(ref font.Texture);
             face.Font = font;
             face.Loaded = true;
         }

@@ -22,6 +22,7 @@ public sealed class AudioMixer : IDisposable
     readonly List<AudioVoice> voices = new(64);
     readonly Stack<AudioVoice> freeVoices = new();
     readonly List<AudioListener> listeners = new();
+    HashSet<AudioClip>? reportedFailures;
     double frameCarry;
     float volume = 1f;
     bool outputFailed;
@@ -35,6 +36,9 @@ public sealed class AudioMixer : IDisposable
     }
 
     public int SampleRate { get; }
+
+    /// <summary>False when the mix goes nowhere (no device, no recording): voices then only advance, unheard.</summary>
+    public bool HasOutput => !discards;
 
     /// <summary>Master volume, 0 to 1.</summary>
     public float Volume { get => volume; set { if (float.IsFinite(value)) volume = Math.Clamp(value, 0f, 1f); } }
@@ -114,7 +118,9 @@ public sealed class AudioMixer : IDisposable
 
     void RenderChunk(int frames)
     {
-        var buffer = mix.AsSpan(0, frames * 2);
+        // With no output the voices only advance (the silent path never touches the buffer), so there is
+        // nothing to clear: in a headless run that clearing was most of the mixer's time.
+        var buffer = discards ? Span<float>.Empty : mix.AsSpan(0, frames * 2);
         buffer.Clear();
         if (!Paused)
         {
@@ -168,6 +174,8 @@ public sealed class AudioMixer : IDisposable
 
         var (left, right) = Gains(source, gain, listener);
         var s = clip.SampleArray;
+        if (clip.RenderFailure is { } failure && (reportedFailures ??= new()).Add(clip))
+            engine.Log.Error($"clip \"{clip.Name}\" could not be made ({failure.GetType().Name}: {failure.Message}); it plays as silence");
         var stereo = clip.Channels == 2;
         for (var i = 0; i < frames; i++)
         {

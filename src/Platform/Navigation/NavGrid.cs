@@ -11,7 +11,6 @@ internal sealed class NavGrid
     static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     bool[] blocked = Array.Empty<bool>();
-    float[] heights = Array.Empty<float>();
     float[] cost = Array.Empty<float>();
     int[] parent = Array.Empty<int>();
     int[] openStamp = Array.Empty<int>();
@@ -34,7 +33,6 @@ internal sealed class NavGrid
         if (blocked.Length != n)
         {
             blocked = new bool[n];
-            heights = new float[n];
             cost = new float[n];
             parent = new int[n];
             openStamp = new int[n];
@@ -45,8 +43,6 @@ internal sealed class NavGrid
     }
 
     public void SetBlocked(int cell, bool value) => blocked[cell] = value;
-    public float HeightOf(int cell) => heights[cell];
-    public void SetHeight(int cell, float value) => heights[cell] = value;
 
     public int Index(int x, int z) => z * Width + x;
     public bool InBounds(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Depth;

@@ -73,9 +73,6 @@ public sealed class NavSurface : Component
             cellSize = 0.5f;
         }
         grid.Resize(origin.X, origin.Z, MathF.Max(size.X, cellSize), MathF.Max(size.Y, cellSize), cellSize);
-        for (var z = 0; z < grid.Depth; z++)
-            for (var x = 0; x < grid.Width; x++)
-                grid.SetHeight(grid.Index(x, z), GroundAt(grid.CentreX(x), grid.CentreZ(z)));
         foreach (var (min, max) in obstacles) Block(min, max);
         dirty = false;
     }
@@ -93,7 +90,7 @@ public sealed class NavSurface : Component
                 var cx = grid.CentreX(x);
                 if (cx < min.X - agentRadius || cx > max.X + agentRadius) continue;
                 var cell = grid.Index(x, z);
-                var ground = grid.HeightOf(cell);
+                var ground = GroundAt(cx, cz);
                 if (max.Y < ground || min.Y > ground + agentHeight) continue;
                 grid.SetBlocked(cell, true);
             }
@@ -163,8 +160,13 @@ public sealed class NavSurface : Component
         return cell;
     }
 
-    Vector3 CentreOf(int cell) =>
-        new(grid.CentreX(cell % grid.Width), grid.HeightOf(cell), grid.CentreZ(cell / grid.Width));
+    // Heights are sampled where they are needed (obstacle footprints, path points), not stored: a level's
+    // grid has millions of cells, and filling them was most of its load.
+    Vector3 CentreOf(int cell)
+    {
+        var (x, z) = (grid.CentreX(cell % grid.Width), grid.CentreZ(cell / grid.Width));
+        return new Vector3(x, GroundAt(x, z), z);
+    }
 
     /// <summary>Keeps only the corners: each point that the previous kept one cannot see past.</summary>
     void Smooth(List<Vector3> path, List<Vector3> corners)

@@ -57,6 +57,22 @@ public static class GameSounds
     }
 
     /// <summary>
+    /// Makes the synthesised clips, the music first, on a worker, so that they are ready before a level
+    /// first plays them; nothing when the engine's sound goes nowhere (they are then never made).
+    /// </summary>
+    public static void Warm(Engine engine)
+    {
+        if (!engine.Audio.HasOutput) return;
+        var content = engine.ContentDirectory;
+        Task.Run(() =>
+        {
+            var c = For(content);
+            foreach (var clip in new[] { c.Calm, c.Combat, c.EnemyFire, c.BarrelBlast, c.BuildingBlast, c.WoodHit, c.Click, c.Back, c.Buy, c.Play, c.Jet, c.Fanfare })
+                clip.Render();
+        });
+    }
+
+    /// <summary>
     /// Puts the voice object and the music object into the scene and the effect players on the main
     /// camera (an ear and a source are added there if it has none).
     /// </summary>

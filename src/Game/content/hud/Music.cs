@@ -29,12 +29,30 @@ public static class Music
         440f, 0f, 0f, 0f, 523.25f, 587.33f, 440f, 0f,
     };
 
+    const float CalmBeat = 60f / 76f;
+    const float CombatBeat = 60f / 132f;
+
+    // Synthesis takes a tenth of a second per track; the clips are made only when first heard (or by a
+    // worker ahead of that), so a run with no sound output never makes them.
     public static AudioClip Calm()
     {
-        const float beat = 60f / 76f;
+        var length = CalmBeat * 4f * Chords.Length * 2;
+        var frames = (int)(length * Rate);
+        return new AudioClip("music_calm", Rate, 1, frames, () => CalmSamples(frames));
+    }
+
+    public static AudioClip Combat()
+    {
+        var length = CombatBeat * 4f * 8;
+        var frames = (int)(length * Rate);
+        return new AudioClip("music_combat", Rate, 1, frames, () => CombatSamples(frames));
+    }
+
+    static float[] CalmSamples(int frames)
+    {
+        const float beat = CalmBeat;
         const float bar = beat * 4f;
-        var length = bar * Chords.Length * 2;
-        var data = new float[(int)(length * Rate)];
+        var data = new float[frames];
         for (var i = 0; i < data.Length; i++)
         {
             var t = (float)i / Rate;
@@ -55,15 +73,14 @@ public static class Music
 
             data[i] = 0.07f * pad * swell + 0.22f * bass + 0.16f * pluck;
         }
-        return new AudioClip("music_calm", Rate, 1, data);
+        return data;
     }
 
-    public static AudioClip Combat()
+    static float[] CombatSamples(int frames)
     {
-        const float beat = 60f / 132f;
+        const float beat = CombatBeat;
         const float bar = beat * 4f;
-        var length = bar * 8;
-        var data = new float[(int)(length * Rate)];
+        var data = new float[frames];
         var noise = new Noise(5);
         for (var i = 0; i < data.Length; i++)
         {
@@ -98,7 +115,7 @@ public static class Music
 
             data[i] = 0.5f * kick + 0.22f * snare + 0.06f * hat + 0.2f * bass + 0.08f * stab;
         }
-        return new AudioClip("music_combat", Rate, 1, data);
+        return data;
     }
 
     /// <summary>A mellow tone: a sine with a little of its second and third harmonics.</summary>
