@@ -61,6 +61,9 @@ public sealed class InterfaceSystem
         }
     }
 
+    /// <summary>Layouts run so far: how a probe tells that a screen at rest lays nothing out.</summary>
+    internal int Layouts { get; private set; }
+
     /// <summary>Something the layout or the draw list depends on changed: the next reader lays out again.</summary>
     internal void Invalidate() => stale = true;
 
@@ -70,6 +73,7 @@ public sealed class InterfaceSystem
         var screen = engine.Screen;
         if (!stale && screen.Width == laidOutWidth && screen.Height == laidOutHeight) return;
         stale = false;
+        Layouts++;
         laidOutWidth = screen.Width;
         laidOutHeight = screen.Height;
         items.Clear();
