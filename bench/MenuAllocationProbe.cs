@@ -35,7 +35,7 @@ internal static class MenuAllocationProbe
 
     static (long Bytes, int Layouts) Measure(Action<main_menu_1> open)
     {
-        using var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false }, ContentDirectory = ContentDirectory() });
+        using var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false }, ContentDirectory = ContentFolder.Find() });
         var engine = host.Engine;
         engine.Preferences.SetInt("consent_taken_or_not", 2);
         engine.Preferences.SetFloat("fake_loading_time_factor", 0f);
@@ -63,12 +63,5 @@ internal static class MenuAllocationProbe
             host.Step();
             _ = host.Engine.Interface.DrawList;
         }
-    }
-
-    static string ContentDirectory()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (Directory.Exists(Path.Combine(dir.FullName, "content", "levels"))) return Path.Combine(dir.FullName, "content");
-        throw new DirectoryNotFoundException("no content/levels above " + AppContext.BaseDirectory);
     }
 }
