@@ -101,21 +101,23 @@ internal sealed class OrderedSet<T> where T : class
     /// <summary>Walks the items in order without allocating; the set must not change meanwhile.</summary>
     public struct Enumerator
     {
-        readonly OrderedSet<T> set;
+        readonly T?[] slots;
+        readonly int end;
         int index;
 
         internal Enumerator(OrderedSet<T> set)
         {
-            this.set = set;
+            slots = set.slots;
+            end = set.end;
             index = -1;
         }
 
-        public readonly T Current => set.slots[index]!;
+        public readonly T Current => slots[index]!;
 
         public bool MoveNext()
         {
-            while (++index < set.end)
-                if (set.slots[index] != null) return true;
+            while (++index < end)
+                if (slots[index] != null) return true;
             return false;
         }
     }
