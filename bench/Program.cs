@@ -7,10 +7,11 @@ internal static class Program
     static int Main(string[] args)
     {
         // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: a level in play with
-        // the player aiming; `alloc battle`: a level at its busiest; `alloc vehicles`: humvee, helicopter and the
+        // the player aiming; `alloc menus`: each menu screen at rest; `alloc battle`: a level at its busiest; `alloc vehicles`: humvee, helicopter and the
         // travelling player on the move); everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "alloc")
-            return args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()
+            return args.Length > 1 && args[1] == "menus" ? MenuAllocationProbe.Run()
+                : args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()
                 : args.Length > 1 && args[1] == "vehicles" ? VehicleAllocationProbe.Run()
                 : AllocationProbe.Run(args.Length > 1 ? args[1] : null);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -14,7 +14,7 @@ public sealed class BoxCollider2D : GameComponent
 
     /// <summary>
     /// Gap between the two boxes on screen, in reference units; 0 when they touch or overlap. A box
-    /// not yet laid out (just shown, before the interface's next pass) is nowhere, so infinitely far.
+    /// never laid out (its widget not shown on a canvas yet) is nowhere, so infinitely far.
     /// </summary>
     public float DistanceTo(BoxCollider2D other)
     {
@@ -24,7 +24,7 @@ public sealed class BoxCollider2D : GameComponent
         return Vector2.Max(gap, Vector2.Zero).Length();
     }
 
-    /// <summary>False from the moment its widget is shown until the interface has placed it.</summary>
+    /// <summary>False until its widget has been shown on a canvas (the interface lays out only what is shown).</summary>
     public bool IsLaidOut => GetComponent<UiRect>() is not { } rect || rect.ScreenRect.Width > 0f;
 
     Vector2 Centre() => GetComponent<UiRect>()?.ScreenRect.Center ?? new Vector2(Transform.Position.X, Transform.Position.Y);

@@ -53,7 +53,7 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
     protected override void OnUpdate()
     {
         if (panel == null || bttn.Count == 0 || bttn[0] == null || bttn[^1] == null) return;
-        // Just shown: nothing is placed yet, so the stop below could not see the newest level pass.
+        // Not placed yet (its canvas not shown): the stop below could not see the newest level pass.
         if (box_of(unlocked_level_number) is { IsLaidOut: false }) return;
         if (box_of(unlocked_level_number) is { } newest && mid_coll != null && newest.DistanceTo(mid_coll) < stop_distance)
         {

@@ -46,9 +46,9 @@ internal sealed class InterfaceRenderer : IDisposable
         height = screenHeight;
         clip = null;
         Rlgl.DisableBackfaceCulling();
-        foreach (ref readonly var item in engine.Interface.BuildDrawList())
+        foreach (ref readonly var item in engine.Interface.DrawList)
         {
-            SetClip(ClipOf(item.Graphic));
+            SetClip(item.Clip);
             switch (item.Graphic)
             {
                 case Image image: DrawImage(image, item); break;
@@ -57,16 +57,6 @@ internal sealed class InterfaceRenderer : IDisposable
         }
         SetClip(null);
         Rlgl.EnableBackfaceCulling();
-    }
-
-    static ScrollList? ClipOf(Graphic g)
-    {
-        for (var t = g.Transform.Parent; t != null; t = t.Parent)
-        {
-            var list = t.GameObject.GetComponent<ScrollList>();
-            if (list != null) return list;
-        }
-        return null;
     }
 
     void SetClip(ScrollList? list)

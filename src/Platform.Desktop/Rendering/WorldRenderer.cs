@@ -55,7 +55,7 @@ internal sealed class WorldRenderer : IDisposable
         var registry = settings.Registry;
         statics.Refresh(registry, meshes);
         cameras.Clear();
-        cameras.AddRange(registry.Cameras);
+        foreach (var c in registry.Cameras) cameras.Add(c);
         // Insertion sort: stable, and there are only one or two cameras.
         for (var i = 1; i < cameras.Count; i++)
             for (var j = i; j > 0 && cameras[j - 1].Depth > cameras[j].Depth; j--)

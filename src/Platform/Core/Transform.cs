@@ -42,6 +42,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The widget laid out from this transform, told of every change so the interface lays out again.</summary>
+    internal UiRect? Widget { get; set; }
+
     /// <summary>Bumped whenever the world placement changes; lets caches (physics bounds) notice cheaply.</summary>
     public int Version { get; private set; }
 
@@ -162,6 +165,8 @@ public sealed class Transform
             Rotation = rot;
         }
         MarkDirty();
+        // Whatever widgets lie below now sit in other rectangles, or in none.
+        GameObject.Engine.Interface.Invalidate();
         GameObject.OnParentChanged();
     }
 
@@ -188,6 +193,7 @@ public sealed class Transform
     void MarkDirty()
     {
         Version++;
+        Widget?.TransformChanged();
         // A stale node's descendants are stale already (a refresh always refreshes the parents first).
         if (dirty) return;
         dirty = true;

@@ -12,18 +12,18 @@ public sealed class Canvas : Component
 {
     const float DefaultReferenceWidth = 1280f, DefaultReferenceHeight = 800f;
 
-    float match = 0.5f;
+    float match = 0.5f, referenceWidth = DefaultReferenceWidth, referenceHeight = DefaultReferenceHeight;
     int sortOrder;
     bool reportedReference;
 
-    public float ReferenceWidth { get; set; } = DefaultReferenceWidth;
-    public float ReferenceHeight { get; set; } = DefaultReferenceHeight;
+    public float ReferenceWidth { get => referenceWidth; set => Set(ref referenceWidth, value); }
+    public float ReferenceHeight { get => referenceHeight; set => Set(ref referenceHeight, value); }
 
     /// <summary>0 matches the width, 1 the height; clamped into [0, 1].</summary>
     public float MatchWidthOrHeight
     {
         get => match;
-        set => match = float.IsFinite(value) ? MathX.Clamp01(value) : 0.5f;
+        set => Set(ref match, float.IsFinite(value) ? MathX.Clamp01(value) : 0.5f);
     }
 
     /// <summary>Canvases draw in ascending order; the highest is on top and is hit first.</summary>
@@ -81,4 +81,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable() => Engine.Interface.AddCanvas(this);
     protected internal override void OnDisable() => Engine.Interface.RemoveCanvas(this);
+
+    void Set(ref float field, float value)
+    {
+        if (field == value) return;
+        field = value;
+        if (GameObject != null) Engine.Interface.Invalidate();
+    }
 }

@@ -8,10 +8,14 @@ namespace Vantage.Platform;
 /// </summary>
 public readonly struct DrawItem
 {
-    internal DrawItem(Graphic graphic, Canvas canvas, in UiFrame frame, RectF local, float alpha, bool raycastable)
+    readonly float alpha;
+
+    internal DrawItem(Graphic graphic, Canvas canvas, in UiFrame frame, RectF local, float alpha, bool raycastable, ScrollList? clip)
     {
         Graphic = graphic;
         Canvas = canvas;
+        Clip = clip;
+        this.alpha = alpha;
         Frame = frame;
         Local = local;
         Raycastable = raycastable;
@@ -21,12 +25,13 @@ public readonly struct DrawItem
         Rect = new RectF(frame.Origin - size * pivotFraction, size);
         Rotation = frame.Radians * MathX.Rad2Deg;
         Scale = MathF.Abs(frame.Scale.X);
-        var c = graphic.DisplayedColor;
-        Color = c with { W = c.W * alpha };
     }
 
     public Graphic Graphic { get; }
     public Canvas Canvas { get; }
+
+    /// <summary>The nearest scroll list above the graphic, whose view clips it; null for none.</summary>
+    public ScrollList? Clip { get; }
 
     /// <summary>Screen pixels, origin bottom-left, before turning.</summary>
     public RectF Rect { get; }
@@ -40,8 +45,15 @@ public readonly struct DrawItem
     /// <summary>Pixels per reference unit: font sizes, outlines and shadow offsets are multiplied by it.</summary>
     public float Scale { get; }
 
-    /// <summary>The graphic's colour with its widget's tint and the fades of its groups.</summary>
-    public Vector4 Color { get; }
+    /// <summary>The graphic's colour now, with its widget's tint and the fades of its groups.</summary>
+    public Vector4 Color
+    {
+        get
+        {
+            var c = Graphic.DisplayedColor;
+            return c with { W = c.W * alpha };
+        }
+    }
 
     internal UiFrame Frame { get; }
     internal RectF Local { get; }

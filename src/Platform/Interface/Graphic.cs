@@ -8,11 +8,22 @@ namespace Vantage.Platform;
 /// </summary>
 public abstract class Graphic : Component
 {
-    /// <summary>Red, green, blue, alpha in [0, 1].</summary>
+    bool raycastTarget;
+
+    /// <summary>Red, green, blue, alpha in [0, 1]; read as drawn, so a fade lays nothing out again.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
     /// <summary>Whether touches hit this graphic (and stop here rather than reaching what lies below).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            if (GameObject != null) Engine.Interface.Invalidate();
+        }
+    }
 
     /// <summary>Multiplied into the colour by the widget that owns the look (a pressed or disabled button).</summary>
     internal Vector4 Tint { get; set; } = Vector4.One;
@@ -20,4 +31,7 @@ public abstract class Graphic : Component
     public Vector4 DisplayedColor => Color * Tint;
 
     public UiRect? Rect => GetComponent<UiRect>();
+
+    protected internal override void OnEnable() => Engine.Interface.Invalidate();
+    protected internal override void OnDisable() => Engine.Interface.Invalidate();
 }

@@ -9,7 +9,9 @@ namespace Vantage.Platform;
 /// children over parents, later siblings over earlier), and the finger remembers what it pressed; its
 /// moves become drags and its release a click if it lifts over what it pressed. Fingers are
 /// independent: one can hold a button while another aims. Drawing is the host's: it reads
-/// <see cref="BuildDrawList"/> after the frame.
+/// <see cref="DrawList"/> after the frame. Layout is lazy: a change to anything it depends on only
+/// marks it stale, and the next reader (the draw list, a hit test, a widget's rectangle) lays out
+/// again; a headless frame with no touch lays out nothing.
 /// </summary>
 public sealed class InterfaceSystem
 {
@@ -28,7 +30,8 @@ public sealed class InterfaceSystem
     readonly Stack<Pointer> spare = new();
     readonly HashSet<(Component, string)> reported = new();
     long canvasSequence;
-    bool canvasesUnsorted;
+    bool canvasesUnsorted, stale = true;
+    int laidOutWidth, laidOutHeight;
 
     internal InterfaceSystem(Engine engine) => this.engine = engine;
 
@@ -46,28 +49,49 @@ public sealed class InterfaceSystem
     }
 
     /// <summary>
-    /// Lays out every canvas and lists its visible graphics in draw order. The list is reused: it holds
-    /// until the next call (the interface's own routing calls it at the start of each frame).
+    /// The visible graphics of the enabled canvases in draw order, laid out again first if anything they
+    /// depend on changed. The list is reused: it holds until the next change.
     /// </summary>
-    public ReadOnlySpan<DrawItem> BuildDrawList()
+    public ReadOnlySpan<DrawItem> DrawList
     {
+        get
+        {
+            EnsureLayout();
+            return CollectionsMarshal.AsSpan(items);
+        }
+    }
+
+    /// <summary>Layouts run so far: how a probe tells that a screen at rest lays nothing out.</summary>
+    internal int Layouts { get; private set; }
+
+    /// <summary>Something the layout or the draw list depends on changed: the next reader lays out again.</summary>
+    internal void Invalidate() => stale = true;
+
+    /// <summary>Lays out every canvas and lists its visible graphics, if anything changed since the last time.</summary>
+    internal void EnsureLayout()
+    {
+        var screen = engine.Screen;
+        if (!stale && screen.Width == laidOutWidth && screen.Height == laidOutHeight) return;
+        stale = false;
+        Layouts++;
+        laidOutWidth = screen.Width;
+        laidOutHeight = screen.Height;
         items.Clear();
         SortCanvases();
-        var screen = engine.Screen;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             var s = canvas.ScaleFactor;
             var frame = new UiFrame(Vector2.Zero, new Vector2(s, s), 0f);
             var rect = new RectF(0f, 0f, screen.Width / s, screen.Height / s);
-            Walk(canvas.Transform, canvas, frame, rect, 1f, true, isRoot: true);
+            Walk(canvas.Transform, canvas, frame, rect, 1f, true, null, isRoot: true);
         }
-        return CollectionsMarshal.AsSpan(items);
     }
 
     /// <summary>The topmost graphic that catches touches at a screen point, if any.</summary>
     public Graphic? HitTest(Vector2 screen)
     {
+        EnsureLayout();
         for (var i = items.Count - 1; i >= 0; i--)
             if (items[i].Hit(screen)) return items[i].Graphic;
         return null;
@@ -88,7 +112,6 @@ public sealed class InterfaceSystem
             Retire(pointers[i]);
             pointers.RemoveAt(i);
         }
-        BuildDrawList();
         foreach (var p in pointers) p.Seen = false;
 
         foreach (var touch in engine.Input.Touches)
@@ -128,6 +151,7 @@ public sealed class InterfaceSystem
             if (!p.Released) Release(p, click: false);
         pointers.Clear();
         items.Clear();
+        stale = true;
         reported.Clear();
     }
 
@@ -135,12 +159,16 @@ public sealed class InterfaceSystem
     {
         canvas.Sequence = canvasSequence++;
         canvases.Add(canvas);
-        canvasesUnsorted = true;
+        canvasesUnsorted = stale = true;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        stale = true;
+    }
 
-    internal void MarkCanvasesUnsorted() => canvasesUnsorted = true;
+    internal void MarkCanvasesUnsorted() => canvasesUnsorted = stale = true;
 
     /// <summary>Logs a widget handler's failure once per component and event; the frame goes on.</summary>
     internal void Report(Component c, string what, Exception e)
@@ -277,12 +305,13 @@ public sealed class InterfaceSystem
 
     // ---------- layout ----------
 
-    void Walk(Transform t, Canvas canvas, in UiFrame parentFrame, RectF parentRect, float alpha, bool raycasts, bool isRoot)
+    void Walk(Transform t, Canvas canvas, in UiFrame parentFrame, RectF parentRect, float alpha, bool raycasts, ScrollList? clip, bool isRoot)
     {
         var o = t.GameObject;
         if (!o.ActiveInHierarchy) return;
         UiRect? rect = null;
         Graphic? graphic = null;
+        ScrollList? list = null;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -296,6 +325,7 @@ public sealed class InterfaceSystem
                     alpha *= group.Alpha;
                     raycasts &= group.BlocksRaycasts;
                     break;
+                case ScrollList l when list == null: list = l; break;
             }
         }
 
@@ -310,8 +340,10 @@ public sealed class InterfaceSystem
             local = rect.LocalRect;
         }
         if (graphic != null)
-            items.Add(new DrawItem(graphic, canvas, frame, local, alpha, raycasts && graphic.RaycastTarget));
-        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, frame, local, alpha, raycasts, isRoot: false);
+            items.Add(new DrawItem(graphic, canvas, frame, local, alpha, raycasts && graphic.RaycastTarget, clip));
+        // What lies below a scroll list is clipped to it (the list's own graphic is not).
+        clip = list ?? clip;
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), canvas, frame, local, alpha, raycasts, clip, isRoot: false);
     }
 
     void SortCanvases()

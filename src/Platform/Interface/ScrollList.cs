@@ -68,6 +68,9 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
 
     void IEndDragHandler.OnEndDrag(PointerEvent e) => IsDragging = false;
 
+    // What lies below a list is clipped to it: a list added to a shown widget changes the draw list.
+    protected internal override void OnEnable() => Engine.Interface.Invalidate();
+
     protected internal override void OnDisable()
     {
         IsDragging = false;
@@ -111,7 +114,7 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
             units.Y = ClampAxis(units.Y, view.Y, view.Height, content.Y, content.Height);
         }
         if (units == Vector2.Zero) return units;
-        Content!.Shift(units);
+        Content!.AnchoredPosition += units;
         OnValueChanged.Invoke(this, "value changed", NormalizedPosition);
         return units;
     }

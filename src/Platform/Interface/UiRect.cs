@@ -8,28 +8,36 @@ namespace Vantage.Platform;
 /// and a size added to the anchors' span. The transform's local position (x, y) adds to the offset,
 /// its local scale (x, y) scales about the pivot and its z rotation turns about the pivot, so sliding,
 /// popping and spinning widgets work through the transform as on any object. The computed rectangles
-/// are refreshed each time the interface walks its canvases (each frame).
+/// are current whenever they are read: the interface lays out again only after something they depend
+/// on changed. A hidden widget keeps the rectangles of its last layout.
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f), anchoredPosition, sizeDelta = new(100f, 100f);
+    UiFrame frame;
+    RectF screenRect, localRect, rectInParent;
+    // The transform as last laid out: setting it to what it already was moves nothing.
+    Vector3 laidOutPosition, laidOutScale;
+    Quaternion laidOutRotation;
+
+    public Vector2 AnchorMin { get => anchorMin; set => Set(ref anchorMin, value); }
+    public Vector2 AnchorMax { get => anchorMax; set => Set(ref anchorMax, value); }
+    public Vector2 Pivot { get => pivot; set => Set(ref pivot, value); }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set => Set(ref anchoredPosition, value); }
+    public Vector2 SizeDelta { get => sizeDelta; set => Set(ref sizeDelta, value); }
 
     /// <summary>Bounds on screen in pixels.</summary>
-    public RectF ScreenRect { get; private set; }
+    public RectF ScreenRect { get { LayOut(); return screenRect; } }
 
     /// <summary>Own rectangle in own units, relative to the pivot.</summary>
-    public RectF LocalRect { get; private set; }
+    public RectF LocalRect { get { LayOut(); return localRect; } }
 
     /// <summary>Own rectangle in the parent's units (before the transform's scale and turn).</summary>
-    public RectF RectInParent { get; private set; }
+    public RectF RectInParent { get { LayOut(); return rectInParent; } }
 
     public Vector2 Size => LocalRect.Size;
 
-    internal UiFrame Frame { get; private set; }
+    internal UiFrame Frame { get { LayOut(); return frame; } }
 
     /// <summary>Fills the parent exactly.</summary>
     public UiRect Stretch()
@@ -56,33 +64,57 @@ public sealed class UiRect : Component
 
     public bool ContainsScreenPoint(Vector2 screen) => LocalRect.Contains(Frame.ToLocal(screen));
 
+    protected internal override void OnCreate() => Transform.Widget ??= this;
+    protected internal override void OnEnable() => Engine.Interface.Invalidate();
+    protected internal override void OnDisable() => Engine.Interface.Invalidate();
+
+    protected internal override void OnDestroy()
+    {
+        if (Transform.Widget == this) Transform.Widget = null;
+    }
+
+    /// <summary>Called by the transform on every change of its local placement or parent.</summary>
+    internal void TransformChanged()
+    {
+        var t = Transform;
+        if (t.LocalPosition != laidOutPosition || t.LocalScale != laidOutScale || t.LocalRotation != laidOutRotation)
+            Engine.Interface.Invalidate();
+    }
+
     internal void Layout(in UiFrame parentFrame, RectF parentRect)
     {
-        var anchorLow = parentRect.Min + parentRect.Size * AnchorMin;
-        var anchorSpan = parentRect.Size * (AnchorMax - AnchorMin);
-        var size = anchorSpan + SizeDelta;
-        var local = Transform.LocalPosition;
-        var pivotPoint = anchorLow + anchorSpan * Pivot + AnchoredPosition + new Vector2(local.X, local.Y);
-        var q = Transform.LocalRotation;
-        var scale = Transform.LocalScale;
+        var t = Transform;
+        laidOutPosition = t.LocalPosition;
+        laidOutScale = t.LocalScale;
+        laidOutRotation = t.LocalRotation;
+        var anchorLow = parentRect.Min + parentRect.Size * anchorMin;
+        var anchorSpan = parentRect.Size * (anchorMax - anchorMin);
+        var size = anchorSpan + sizeDelta;
+        var pivotPoint = anchorLow + anchorSpan * pivot + anchoredPosition + new Vector2(laidOutPosition.X, laidOutPosition.Y);
+        var q = laidOutRotation;
         var turn = q.Z == 0f ? 0f : 2f * MathF.Atan2(q.Z, q.W);
-        SetComputed(parentFrame.Child(pivotPoint, new Vector2(scale.X, scale.Y), turn),
-            new RectF(-size * Pivot, size), new RectF(pivotPoint - size * Pivot, size));
+        SetComputed(parentFrame.Child(pivotPoint, new Vector2(laidOutScale.X, laidOutScale.Y), turn),
+            new RectF(-size * pivot, size), new RectF(pivotPoint - size * pivot, size));
     }
 
     internal void SetComputed(in UiFrame frame, RectF localRect, RectF rectInParent)
     {
-        Frame = frame;
-        LocalRect = localRect;
-        RectInParent = rectInParent;
-        ScreenRect = Bounds(frame, localRect);
+        this.frame = frame;
+        this.localRect = localRect;
+        this.rectInParent = rectInParent;
+        screenRect = Bounds(frame, localRect);
     }
 
-    /// <summary>Moves the rectangle within its parent without waiting for the next walk (scrolling does this).</summary>
-    internal void Shift(Vector2 units)
+    void LayOut()
     {
-        AnchoredPosition += units;
-        RectInParent = RectInParent.Offset(units);
+        if (GameObject != null) Engine.Interface.EnsureLayout();
+    }
+
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        if (GameObject != null) Engine.Interface.Invalidate();
     }
 
     static RectF Bounds(in UiFrame f, RectF r)

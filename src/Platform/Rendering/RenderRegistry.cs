@@ -2,16 +2,19 @@ namespace Vantage.Platform;
 
 /// <summary>
 /// The drawable parts of a scene, kept up to date by the components as they are enabled and disabled,
-/// so a host finds what to draw without walking every object each frame.
+/// so a host finds what to draw without walking every object each frame. Each part stays in the order
+/// it was enabled (the first light is the sun when none is set; cameras of equal depth draw in that
+/// order), and leaves in constant time, as bullets and effects come and go every shot.
 /// </summary>
 internal sealed class RenderRegistry
 {
-    public readonly List<MeshRenderer> Dynamic = new();
-    public readonly List<MeshRenderer> Static = new();
-    public readonly List<Camera> Cameras = new();
-    public readonly List<Light> Lights = new();
-    public readonly List<ParticleEmitter> Emitters = new();
-    public readonly List<LineRenderer> Lines = new();
+    public readonly OrderedSet<MeshRenderer> Dynamic = new();
+    public readonly OrderedSet<MeshRenderer> Static = new();
+    public readonly OrderedSet<Camera> Cameras = new();
+    public readonly OrderedSet<Light> Lights = new();
+    public readonly OrderedSet<ParticleEmitter> Emitters = new();
+    public readonly OrderedSet<LineRenderer> Lines = new();
+    readonly List<MeshRenderer> switching = new();
 
     /// <summary>Changes whenever the set of static renderers or their looks change: time to rebuild batches.</summary>
     public int StaticVersion { get; private set; }
@@ -36,9 +39,15 @@ internal sealed class RenderRegistry
     public void StaticChanged()
     {
         StaticVersion++;
-        for (var i = Static.Count - 1; i >= 0; i--)
-            if (!Static[i].Static) { Dynamic.Add(Static[i]); Static.RemoveAt(i); }
-        for (var i = Dynamic.Count - 1; i >= 0; i--)
-            if (Dynamic[i].Static) { Static.Add(Dynamic[i]); Dynamic.RemoveAt(i); }
+        foreach (var r in Static)
+            if (!r.Static) switching.Add(r);
+        foreach (var r in Dynamic)
+            if (r.Static) switching.Add(r);
+        foreach (var r in switching)
+        {
+            if (r.Static) { Dynamic.Remove(r); Static.Add(r); }
+            else { Static.Remove(r); Dynamic.Add(r); }
+        }
+        switching.Clear();
     }
 }

@@ -21,7 +21,7 @@ public sealed class RenderSettings
     internal RenderRegistry Registry { get; } = new();
 
     /// <summary>The sun that lights the scene this frame, if any.</summary>
-    public Light? ActiveSun => Sun is { IsActiveAndEnabled: true } ? Sun : Registry.Lights.Count > 0 ? Registry.Lights[0] : null;
+    public Light? ActiveSun => Sun is { IsActiveAndEnabled: true } ? Sun : Registry.Lights.First;
 
     internal void Reset()
     {

@@ -53,7 +53,7 @@ public class CanvasLayoutTests
 
         Assert.Same(needle.GetComponent<Image>(), ui.Engine.Interface.HitTest(new Vector2(400, 480)));
         Assert.Null(ui.Engine.Interface.HitTest(new Vector2(480, 400)));
-        var item = ui.Engine.Interface.BuildDrawList()[0];
+        var item = ui.Engine.Interface.DrawList[0];
         Assert.Equal(90f, item.Rotation, 3);
         Assert.Equal(new Vector2(400, 400), item.Pivot);
     }
@@ -78,7 +78,7 @@ public class CanvasLayoutTests
 
         var names = new List<string>();
         var alphas = new List<float>();
-        foreach (var item in ui.Engine.Interface.BuildDrawList())
+        foreach (var item in ui.Engine.Interface.DrawList)
         {
             names.Add(item.Graphic.Name);
             alphas.Add(item.Color.W);

@@ -27,6 +27,18 @@ public class ScrollListTests
     }
 
     [Fact]
+    public void What_lies_below_the_list_is_drawn_clipped_to_it_and_the_list_itself_is_not()
+    {
+        using var f = new ListFixture();
+        f.Ui.Box("outside", new Vector2(900, 300), new Vector2(50, 50));
+        var clips = new Dictionary<string, ScrollList?>();
+        foreach (var item in f.Ui.Engine.Interface.DrawList) clips[item.Graphic.Name] = item.Clip;
+        Assert.Same(f.List, clips["level 1"]);
+        Assert.Null(clips["list"]);
+        Assert.Null(clips["outside"]);
+    }
+
+    [Fact]
     public void Dragging_scrolls_the_content_cancels_the_press_under_the_finger_and_glides_after_release()
     {
         using var f = new ListFixture();
