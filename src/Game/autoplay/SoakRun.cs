@@ -28,6 +28,8 @@ public sealed class SoakRun
     int levelsPlayed, won, lost, stuck, escaped;
     int sceneLoads = -1, resultShownFor;
     float levelStartedAt;
+    // Step time since the level was loaded, its load excluded: the steady state the level runs at.
+    long levelTicks;
     InGameGUI? gui;
 
     /// <param name="report">Takes each level's line as the level ends and the closing line.</param>
@@ -63,7 +65,9 @@ public sealed class SoakRun
                 escaped++;
                 log.Error($"soak: an exception escaped frame {Engine.Time.FrameCount}: {e}");
             }
-            steps.Record(started, Stopwatch.GetTimestamp());
+            var ended = Stopwatch.GetTimestamp();
+            steps.Record(started, ended);
+            levelTicks += ended - started;
             if (LevelOver()) NextLevel(levelCount);
         }
 
@@ -83,6 +87,7 @@ public sealed class SoakRun
             sceneLoads = Engine.Scenes.LoadCount;
             gui = Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
             levelStartedAt = Engine.Time.Seconds;
+            levelTicks = 0;
             resultShownFor = 0;
         }
         if (gui == null) return false;
@@ -92,7 +97,9 @@ public sealed class SoakRun
 
     void NextLevel(int levelCount)
     {
-        report(RunSummary.Line(Engine, levelStartedAt));
+        var wallSeconds = (double)levelTicks / Stopwatch.Frequency;
+        var speed = wallSeconds > 0 ? (Engine.Time.Seconds - levelStartedAt) / wallSeconds : 0;
+        report(RunSummary.Line(Engine, levelStartedAt) + string.Create(CultureInfo.InvariantCulture, $" x_real_time={speed:0}"));
         levelsPlayed++;
         if (!gui!.is_game_ended) stuck++;
         else if (gui.game_status) won++;

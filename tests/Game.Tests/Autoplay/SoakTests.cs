@@ -21,7 +21,7 @@ public sealed class SoakTests
         Assert.True(new SoakRun(host, lines.Add).Run(TimeSpan.FromMinutes(10), maxLevels: levels), string.Join("\n", lines));
 
         Assert.Equal(levels + 1, lines.Count);
-        for (var n = 1; n <= levels; n++) Assert.Matches($"^level={n} result=(won|lost) ", lines[n - 1]);
+        for (var n = 1; n <= levels; n++) Assert.Matches($"^level={n} result=(won|lost) .* x_real_time=[1-9][0-9]*$", lines[n - 1]);
         var closing = lines[^1];
         Assert.StartsWith("soak ", closing);
         Assert.Equal(levels.ToString(), Field(closing, "levels_played"));
