@@ -7,7 +7,8 @@ internal sealed class Scheduler
     {
         public Component? Owner;
         public GameObject? Subject;
-        public Action Action;
+        /// <summary>Null for a delayed destruction of the subject.</summary>
+        public Action? Action;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -30,12 +31,25 @@ internal sealed class Scheduler
         };
     }
 
+    /// <summary>Destroys <paramref name="subject"/> after the delay, with nothing to allocate.</summary>
+    public void ScheduleDestroy(GameObject subject, float delay) => Schedule(null, null!, delay, 0f, subject);
+
+    /// <summary>Drops every call owned by a component of <paramref name="o"/> or acting on it: a pooled part that died.</summary>
+    public void CancelFor(GameObject o)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            ref var e = ref entries[i];
+            if (e.Subject == o || e.Owner?.GameObject == o) e.Cancelled = true;
+        }
+    }
+
     public bool IsScheduled(Component owner, Action? action)
     {
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (!e.Cancelled && e.Owner == owner && (action == null || e.Action.Equals(action))) return true;
+            if (!e.Cancelled && e.Owner == owner && (action == null || Equals(e.Action, action))) return true;
         }
         return false;
     }
@@ -45,7 +59,7 @@ internal sealed class Scheduler
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (e.Owner == owner && (action == null || e.Action.Equals(action))) e.Cancelled = true;
+            if (e.Owner == owner && (action == null || Equals(e.Action, action))) e.Cancelled = true;
         }
     }
 
@@ -68,11 +82,13 @@ internal sealed class Scheduler
             }
             if (e.Due > now) continue;
             var action = e.Action;
+            var subject = e.Subject;
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;
             try
             {
-                action();
+                if (action != null) action();
+                else engine.Destroy(subject);
             }
             catch (Exception ex)
             {
