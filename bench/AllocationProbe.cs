@@ -1,4 +1,7 @@
+using System.Numerics;
+using Vantage.Game;
 using Vantage.Game.Combat;
+using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
 using Vantage.Platform;
 
@@ -31,6 +34,8 @@ internal static class AllocationProbe
 
     internal static Tally Measure(HeadlessHost host, int frames)
     {
+        // PROBE_FRAMES=1 lists each frame that allocated, with its game time, to match it with an event.
+        var show = Environment.GetEnvironmentVariable("PROBE_FRAMES") != null;
         long total = 0, largest = 0;
         var allocating = 0;
         for (var i = 0; i < frames; i++)
@@ -41,6 +46,7 @@ internal static class AllocationProbe
             total += bytes;
             largest = Math.Max(largest, bytes);
             if (bytes > 0) allocating++;
+            if (show && bytes > 0) Console.WriteLine($"  t={host.Engine.Time.Seconds:0.00}: {bytes} bytes");
         }
         return new Tally(total, frames, allocating, largest);
     }
@@ -69,28 +75,36 @@ internal static class AllocationProbe
     }
 
     /// <summary>
-    /// The air strike called over level 1's battle, for the jet's 8 s: the kills (a soldier every 0.1 s as
-    /// it comes over, each death an event that builds what the soldier leaves), then the steady part, the
-    /// jet flying on and the blasts playing out.
+    /// The air strike called over level 1's battle, for the jet's 8 s: its wait and approach, the kills (a
+    /// soldier every 0.1 s as it comes over, each death an event that builds what the soldier leaves), then
+    /// the strike playing out, the jet flying on over the blasts. A soldier that appears after the strike
+    /// has chosen its victims keeps the level from ending, so the end of the level is not measured with it.
     /// </summary>
     static int AirStrike()
     {
         using var host = BattleBench.Build(1);
         var engine = host.Engine;
+        var reserve = engine.Instantiate(SoldierTemplates.Rifleman, new Vector3(0f, 0f, 400f), Quaternion.Identity)!;
+        reserve.SetActive(false);
+        host.Step();
         CallAirStrike(engine);
         host.Step();
         var soldiers = engine.CountWithTag("enemy_soldier");
-        var frames = 0;
+        var approach = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        while (engine.CountWithTag("enemy_soldier") > 0 && frames < 8 * 60)
-        {
-            host.Step();
-            frames++;
-        }
-        var kills = GC.GetAllocatedBytesForCurrentThread() - before;
-        var steady = Measure(host, 8 * 60 - frames);
-        Console.WriteLine($"air strike: {soldiers} soldiers killed in {frames} frames ({kills} bytes); then {steady}; jet gone: {engine.FindObjectOfType<air_strike_movement>() == null}");
-        return steady.Bytes == 0 ? 0 : 1;
+        var jet = engine.FindObjectOfType<air_strike_movement>()!;
+        while (!jet.can_move && approach < 8 * 60) { host.Step(); approach++; }
+        var approachBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var kills = 0;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        while (engine.CountWithTag("enemy_soldier") == soldiers && kills < 8 * 60) { host.Step(); kills++; }
+        reserve.SetActive(true);
+        while (engine.CountWithTag("enemy_soldier") > 1 && kills < 8 * 60) { host.Step(); kills++; }
+        var killBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var after = Measure(host, Math.Max(0, 8 * 60 - approach - kills));
+        Console.WriteLine($"air strike over {soldiers} soldiers: approach {approachBytes} bytes over {approach} frames; kills {killBytes} bytes over {kills} frames; " +
+                          $"then {after}; level ended: {RunState.Of(engine).Play.is_game_end}, jet gone: {engine.FindObjectOfType<air_strike_movement>() == null}");
+        return approachBytes == 0 && after.Bytes == 0 ? 0 : 1;
     }
 
     internal static void CallAirStrike(Engine engine)

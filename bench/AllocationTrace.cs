@@ -27,9 +27,14 @@ internal sealed class AllocationTrace : EventListener
     {
         var strike = scene == "airstrike";
         using var host = BattleBench.Build(strike ? 1 : int.Parse(scene));
+        if (strike)
+        {
+            AllocationProbe.CallAirStrike(host.Engine);
+            host.Step();
+        }
         using var trace = new AllocationTrace();
-        if (strike) AllocationProbe.CallAirStrike(host.Engine);
         host.StepFrames(frames);
+        Thread.Sleep(500); // the runtime's events arrive on another thread
         lock (trace.samples)
             foreach (var (name, n) in trace.samples.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"{n,6}  {name}");
         return 0;

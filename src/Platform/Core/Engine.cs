@@ -150,7 +150,7 @@ public sealed class Engine : IDisposable
         {
             Log.Error($"template \"{template.Name}\" failed to build: {e.GetType().Name}: {e.Message}");
         }
-        if (template.Pooled) root.Pool = PooledTree.Record(template, root);
+        if (template.Pooled) root.Pool = pool.Built(template, root);
         return root;
     }
 

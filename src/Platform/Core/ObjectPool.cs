@@ -17,11 +17,29 @@ internal sealed class ObjectPool
     // Enough for every bullet of a battle in the air at once; beyond it a tree is simply let go.
     const int MaxSparesPerTemplate = 256;
 
-    readonly Dictionary<Template, Stack<PooledTree>> spares = new();
+    sealed class Spares
+    {
+        public readonly Stack<PooledTree> Trees = new();
+        /// <summary>Trees of the template built since the scene began: as many as could ever be spare at once.</summary>
+        public int Built;
+    }
+
+    readonly Dictionary<Template, Spares> spares = new();
     readonly List<PooledTree> released = new();
 
     public PooledTree? Take(Template template) =>
-        spares.TryGetValue(template, out var stack) && stack.Count > 0 ? stack.Pop() : null;
+        spares.TryGetValue(template, out var s) && s.Trees.Count > 0 ? s.Trees.Pop() : null;
+
+    /// <summary>
+    /// A new tree of the template was built: room for it among the spares is made now, with the building,
+    /// so that putting trees back never allocates.
+    /// </summary>
+    public PooledTree Built(Template template, GameObject root)
+    {
+        var s = SparesOf(template);
+        s.Trees.EnsureCapacity(Math.Min(MaxSparesPerTemplate, ++s.Built));
+        return PooledTree.Record(template, root);
+    }
 
     /// <summary>A pooled root died this frame; it is looked at once the frame's destruction is over.</summary>
     public void Released(PooledTree tree) => released.Add(tree);
@@ -34,12 +52,18 @@ internal sealed class ObjectPool
             var tree = released[i];
             if (!tree.Intact()) continue;
             tree.Detach(scheduler);
-            if (!spares.TryGetValue(tree.Template, out var stack)) spares[tree.Template] = stack = new Stack<PooledTree>();
+            var stack = SparesOf(tree.Template).Trees;
             if (stack.Count >= MaxSparesPerTemplate) continue;
             tree.Restore();
             stack.Push(tree);
         }
         released.Clear();
+    }
+
+    Spares SparesOf(Template template)
+    {
+        if (!spares.TryGetValue(template, out var s)) spares[template] = s = new Spares();
+        return s;
     }
 
     /// <summary>A scene's load lets every spare go: the next scene may use other templates, and the old scene's trees should not linger.</summary>
@@ -49,7 +73,7 @@ internal sealed class ObjectPool
         released.Clear();
     }
 
-    public int SpareCount(Template template) => spares.TryGetValue(template, out var stack) ? stack.Count : 0;
+    public int SpareCount(Template template) => spares.TryGetValue(template, out var s) ? s.Trees.Count : 0;
 }
 
 /// <summary>One instantiated tree of a pooled template and how it was built, part by part (root first).</summary>
@@ -89,6 +113,7 @@ internal sealed class PooledTree
         void Add(GameObject o, int parent)
         {
             var components = o.components.ToArray();
+            foreach (var c in components) FieldCopier.Prepare(c.GetType());
             var t = o.Transform;
             var index = parts.Count;
             parts.Add(new Part
@@ -151,6 +176,9 @@ internal static class FieldCopier
     static readonly ConcurrentDictionary<Type, Action<Component, Component>> copiers = new();
 
     public static void Copy(Component from, Component to) => copiers.GetOrAdd(to.GetType(), Compile)(from, to);
+
+    /// <summary>Compiles the copier of a type ahead of its first use, while its tree is being built anyway.</summary>
+    public static void Prepare(Type type) => copiers.GetOrAdd(type, Compile);
 
     static Action<Component, Component> Compile(Type type)
     {
