@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vantage.Game;
+using Vantage.Game.Autoplay;
 using Vantage.Game.Combat;
+using Vantage.Game.Content;
 using Vantage.Game.Content.Soldiers;
 using Vantage.Game.Enemies;
 using Vantage.Platform;
@@ -10,7 +12,7 @@ namespace Vantage.Bench;
 /// <summary>
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
 /// components (no argument), one level's battle (`battle`), the battle of every level 1-6 (`levels`), and
-/// an air strike over level 1's battle (`airstrike`). Each prints its frames that allocated and the most
+/// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
 /// </summary>
 internal static class AllocationProbe
@@ -22,6 +24,7 @@ internal static class AllocationProbe
         "battle" => Battle(1),
         "levels" => Enumerable.Range(1, 6).Select(Battle).Max(),
         "airstrike" => AirStrike(),
+        "golden" => GoldenShot(),
         _ => Busy(),
     };
 
@@ -105,6 +108,44 @@ internal static class AllocationProbe
         Console.WriteLine($"air strike over {soldiers} soldiers: approach {approachBytes} bytes over {approach} frames; kills {killBytes} bytes over {kills} frames; " +
                           $"then {after}; level ended: {RunState.Of(engine).Play.is_game_end}, jet gone: {engine.FindObjectOfType<air_strike_movement>() == null}");
         return approachBytes == 0 && after.Bytes == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Level 1 played by the pilot to its golden shot: the bullet's slowed flight with the camera behind it,
+    /// from the fifth frame after the shot (its start, which builds the bullet and turns the views, is an
+    /// event) to the hit, which kills the last soldier and ends the level.
+    /// </summary>
+    static int GoldenShot()
+    {
+        using var host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false } });
+        var engine = host.Engine;
+        GameSetup.Register(engine);
+        host.BeforeEachFrame(new AutoPilot { Play = true }.Feed);
+        GameSetup.StartLevel(engine, 1);
+        var play = RunState.Of(engine).Play;
+        if (!host.RunUntil(() => play.is_golden_bullet, 600 * 60))
+        {
+            Console.WriteLine("golden shot: level 1 ended without one");
+            return 1;
+        }
+        host.StepFrames(5);
+        long bytes = 0, largest = 0;
+        int frames = 0, allocating = 0;
+        while (play.is_golden_bullet && engine.CountWithTag("enemy_soldier") == 1 && frames < 60 * 60)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var b = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The frame of the hit is the kill, an event: only the frames that leave the soldier standing count.
+            if (engine.CountWithTag("enemy_soldier") != 1) break;
+            bytes += b;
+            largest = Math.Max(largest, b);
+            if (b > 0) allocating++;
+            frames++;
+        }
+        var tally = new Tally(bytes, frames, allocating, largest);
+        Console.WriteLine($"golden shot in flight: {tally}");
+        return bytes == 0 ? 0 : 1;
     }
 
     internal static void CallAirStrike(Engine engine)
