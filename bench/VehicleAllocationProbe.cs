@@ -37,13 +37,12 @@ internal static class VehicleAllocationProbe
         engine.Instantiate(VehicleTemplates.PlayerHelicopter, new Vector3(0f, 40f, -2000f), Quaternion.Identity);
         host.StepFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(Frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var tally = AllocationProbe.Measure(host, Frames);
+        var bytes = tally.Bytes;
         var humvee = engine.FindObjectOfType<humvee_controller>()!;
         var heli = engine.FindObjectOfType<heli_flight>()!;
         if (!humvee.is_moving || heli.hovering) Console.WriteLine("the humvee stopped or the helicopter arrived during the measurement");
-        Console.WriteLine($"vehicles moving: {bytes} bytes over {Frames} frames");
+        Console.WriteLine($"vehicles moving: {tally}");
         return bytes == 0 ? 0 : 1;
     }
 
