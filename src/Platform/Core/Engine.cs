@@ -278,7 +278,7 @@ public sealed class Engine : IDisposable
             objects.RemoveAll(static o => !o.Alive);
             objectsRemoved = false;
         }
-        pool.EndFrame(Scheduler);
+        pool.EndFrame();
         Input.EndFrame();
         Time.EndFrame();
     }

@@ -9,7 +9,8 @@ namespace Vantage.Platform;
 /// Spare trees of pooled templates (<see cref="Template.Pooled"/>), one set per engine. A destroyed tree
 /// dies as any other (disable and destroy callbacks, gone from the scene and the tag index, not alive);
 /// at the end of that frame it is put back as it was built and waits for the next instantiation, which
-/// revives it with new creation ids and runs its lifecycle again from create. A tree whose shape changed
+/// revives it with new creation ids (which tell its earlier life's waiting calls from its own) and runs its
+/// lifecycle again from create. A tree whose shape changed
 /// during its life (a part taken away or destroyed alone, a child or component added) is not kept.
 /// </summary>
 internal sealed class ObjectPool
@@ -45,13 +46,13 @@ internal sealed class ObjectPool
     public void Released(PooledTree tree) => released.Add(tree);
 
     /// <summary>Puts this frame's dead trees back; run after the engine has let go of its dead objects.</summary>
-    public void EndFrame(Scheduler scheduler)
+    public void EndFrame()
     {
         for (var i = 0; i < released.Count; i++)
         {
             var tree = released[i];
             if (!tree.Intact()) continue;
-            tree.Detach(scheduler);
+            tree.Detach();
             var stack = SparesOf(tree.Template).Trees;
             if (stack.Count >= MaxSparesPerTemplate) continue;
             tree.Restore();
@@ -140,12 +141,8 @@ internal sealed class PooledTree
         return true;
     }
 
-    /// <summary>Cuts what still points at the dead tree: its place under a parent and calls waiting for it.</summary>
-    public void Detach(Scheduler scheduler)
-    {
-        Root.Transform.Parent?.DetachChild(Root.Transform);
-        foreach (var p in parts) scheduler.CancelFor(p.Object);
-    }
+    /// <summary>Takes the dead tree from under a parent it died with. Calls still waiting for it are stale: the scheduler drops them.</summary>
+    public void Detach() => Root.Transform.Parent?.DetachChild(Root.Transform);
 
     /// <summary>Every part back as built: names, tags, layers, switches, local placements and component fields.</summary>
     public void Restore()

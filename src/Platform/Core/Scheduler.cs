@@ -1,12 +1,17 @@
 namespace Vantage.Platform;
 
-/// <summary>Calls after a delay of game time, optionally repeating. Calls of a destroyed owner are dropped.</summary>
+/// <summary>
+/// Calls after a delay of game time, optionally repeating. Calls of a destroyed owner are dropped, and so
+/// are those of an earlier life of a pooled object: each call remembers the creation id its owner's object
+/// and its subject had when it was made, and a reused object comes back under a new one.
+/// </summary>
 internal sealed class Scheduler
 {
     struct Entry
     {
         public Component? Owner;
         public GameObject? Subject;
+        public long OwnerLife, SubjectLife;
         /// <summary>Null for a delayed destruction of the subject.</summary>
         public Action? Action;
         public double Due;
@@ -26,7 +31,7 @@ internal sealed class Scheduler
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count++] = new Entry
         {
-            Owner = owner, Subject = subject, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
+            Owner = owner, Subject = subject, OwnerLife = owner?.GameObject.Id ?? 0, SubjectLife = subject?.Id ?? 0, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
             Repeat = repeat > 0f ? repeat : 0f,
         };
     }
@@ -34,22 +39,17 @@ internal sealed class Scheduler
     /// <summary>Destroys <paramref name="subject"/> after the delay, with nothing to allocate.</summary>
     public void ScheduleDestroy(GameObject subject, float delay) => Schedule(null, null!, delay, 0f, subject);
 
-    /// <summary>Drops every call owned by a component of <paramref name="o"/> or acting on it: a pooled part that died.</summary>
-    public void CancelFor(GameObject o)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            ref var e = ref entries[i];
-            if (e.Subject == o || e.Owner?.GameObject == o) e.Cancelled = true;
-        }
-    }
+    /// <summary>Whether the call's owner or subject has died, or lives again as another object.</summary>
+    static bool Stale(in Entry e) =>
+        (e.Owner is { } owner && (!owner.Alive || owner.GameObject.Id != e.OwnerLife)) ||
+        (e.Subject is { } subject && (!subject.Alive || subject.Id != e.SubjectLife));
 
     public bool IsScheduled(Component owner, Action? action)
     {
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (!e.Cancelled && e.Owner == owner && (action == null || Equals(e.Action, action))) return true;
+            if (!e.Cancelled && e.Owner == owner && (action == null || Equals(e.Action, action)) && !Stale(e)) return true;
         }
         return false;
     }
@@ -75,7 +75,7 @@ internal sealed class Scheduler
             var owner = e.Owner;
             // Dropped as soon as the owner or subject dies, not when due: a call held for seconds would
             // keep its whole former scene alive.
-            if ((owner != null && !owner.Alive) || e.Subject is { Alive: false })
+            if (Stale(e))
             {
                 e.Cancelled = true;
                 continue;

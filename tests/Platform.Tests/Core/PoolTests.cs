@@ -64,19 +64,23 @@ public class PoolTests
     }
 
     [Fact]
-    public void A_call_waiting_for_an_earlier_life_does_not_reach_the_next()
+    public void Calls_waiting_for_an_earlier_life_do_not_reach_the_next()
     {
         using var host = TestScene.Host();
         var engine = host.Engine;
         var template = Effect(new List<string>(), new int[1]);
         var o = engine.Instantiate(template)!;
+        var counter = o.GetComponent<Counter>()!;
         engine.Destroy(o, 0.5f);
+        counter.Invoke(() => counter.Target = Vector3.One, 0.5f);
         engine.Destroy(o);
         host.Step();
 
         Assert.Same(o, engine.Instantiate(template));
+        Assert.False(counter.IsInvoking());
         host.StepSeconds(1f);
         Assert.True(o.Alive);
+        Assert.Equal(Vector3.Zero, counter.Target);
     }
 
     [Fact]
