@@ -68,7 +68,7 @@ internal static class AllocationProbe
     {
         using var host = BattleBench.Build(level);
         // The pools grow until they hold as many bullets and impacts as the battle ever has in the air at once.
-        host.StepSeconds(40f);
+        host.StepSeconds(100f);
         var soldiers = host.Engine.CountWithTag("enemy_soldier");
         var firedBefore = Fired(host.Engine);
         var tally = Measure(host, Frames);
