@@ -6,12 +6,15 @@ internal static class Program
 {
     static int Main(string[] args)
     {
-        // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: a level in play with
-        // the player aiming; `alloc menus`: each menu screen at rest; `alloc battle`: a level at its busiest; `alloc vehicles`: humvee, helicopter and the
-        // travelling player on the move); everything else is BenchmarkDotNet.
+        // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: level 1 in play, the
+        // player aiming and firing; `alloc menus`: each menu screen at rest; `alloc battle` / `alloc levels`: the
+        // held battle of level 1 / of each level; `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
+        // helicopter and the travelling player on the move; `alloc trace SCENE FRAMES`: the types allocated);
+        // everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "alloc")
             return args.Length > 1 && args[1] == "menus" ? MenuAllocationProbe.Run()
                 : args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()
+                : args.Length > 3 && args[1] == "trace" ? AllocationTrace.Run(args[2], int.Parse(args[3]))
                 : args.Length > 1 && args[1] == "vehicles" ? VehicleAllocationProbe.Run()
                 : AllocationProbe.Run(args.Length > 1 ? args[1] : null);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -8,8 +8,8 @@ namespace Vantage.Bench;
 
 /// <summary>
 /// Bytes allocated per steady-state frame of the moving vehicles: a humvee driving to its end point, an
-/// enemy helicopter flying in, and the player's helicopter flying its path. Gunfire is an event, not the
-/// steady state (each shot builds its bullet from a template), so both guns are kept out of range.
+/// enemy helicopter flying in, and the player's helicopter flying its path, with the guns out of range;
+/// then the same with both guns firing.
 /// What it finds besides the vehicles' own code: a collider moving onto ground no collider has used
 /// before gets a new cell list in the physics broad phase (once per cell, so bounded by the level's
 /// area); the player's helicopter, which has no collider, adds nothing.
@@ -37,14 +37,22 @@ internal static class VehicleAllocationProbe
         engine.Instantiate(VehicleTemplates.PlayerHelicopter, new Vector3(0f, 40f, -2000f), Quaternion.Identity);
         host.StepFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(Frames);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var tally = AllocationProbe.Measure(host, Frames);
+        var bytes = tally.Bytes;
         var humvee = engine.FindObjectOfType<humvee_controller>()!;
         var heli = engine.FindObjectOfType<heli_flight>()!;
         if (!humvee.is_moving || heli.hovering) Console.WriteLine("the humvee stopped or the helicopter arrived during the measurement");
-        Console.WriteLine($"vehicles moving: {bytes} bytes over {Frames} frames");
-        return bytes == 0 ? 0 : 1;
+        Console.WriteLine($"vehicles moving: {tally}");
+
+        // Then both guns open fire (their bullets come from the pool) and go on for the measurement.
+        var guns = new List<enemy_weapon_controller>();
+        engine.FindObjectsOfType(guns);
+        foreach (var gun in guns) gun.start_firing();
+        host.StepSeconds(20f);
+        var fired = guns.Sum(g => g.bullet_counter);
+        var firing = AllocationProbe.Measure(host, Frames);
+        Console.WriteLine($"vehicles firing: {guns.Sum(g => g.bullet_counter) - fired} bullets fired; {firing}");
+        return bytes == 0 && firing.Bytes == 0 ? 0 : 1;
     }
 
     static void Placements(Engine engine, string tag, Vector3 at)

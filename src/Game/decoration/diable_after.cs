@@ -7,7 +7,12 @@ public sealed class diable_after : GameComponent
 {
     public float disable_after = 1.5f;
 
-    protected override void OnEnable() => Invoke(disable, disable_after);
+    // Made once: the spent-round flash shows at every shot.
+    readonly Action hide;
+
+    public diable_after() => hide = disable;
+
+    protected override void OnEnable() => Invoke(hide, disable_after);
 
     public void disable() => GameObject.SetActive(false);
 }

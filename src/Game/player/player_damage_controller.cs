@@ -30,7 +30,8 @@ public sealed class player_damage_controller : GameComponent
     const float lethal_damage = 100f;
     const float fade_per_frame = 0.05f;
 
-    Routine? recovery;
+    // A call, not a routine, and made once: a hit allocates nothing.
+    Action? recovery;
 
     /// <summary>The grace window after a hit: shorter in later levels, never below 0.3 s.</summary>
     public static float grace_seconds(int level) => MathX.Clamp(1.2f - 0.05f * level, 0.3f, 1.2f);
@@ -54,8 +55,7 @@ public sealed class player_damage_controller : GameComponent
     {
         if (current_damage >= heavy_hit)
         {
-            StopRoutine(recovery);
-            recovery = null;
+            if (recovery != null) CancelInvoke(recovery);
             can_damage = true;
             hide_overlay();
         }
@@ -71,15 +71,13 @@ public sealed class player_damage_controller : GameComponent
         }
         if (damage_shower_texture != null) damage_shower_texture.Enabled = true;
         report();
-        recovery = StartRoutine(recover());
+        Invoke(recovery ??= recover, healed_time);
     }
 
-    IEnumerator recover()
+    void recover()
     {
-        yield return Wait.Seconds(healed_time);
         can_damage = true;
         hide_overlay();
-        recovery = null;
     }
 
     /// <summary>Hides the overlay with its alpha back at 1, ready for the next flash.</summary>

@@ -192,7 +192,7 @@ public sealed class Gun : GameComponent
             rocket?.SetActive(false);
             Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.rocket_used);
         }
-        if (SemiAuto && muzzle != null) StartRoutine(FlashMuzzle());
+        if (SemiAuto && muzzle != null) FlashMuzzle();
 
         bullet_fired();
 
@@ -226,11 +226,13 @@ public sealed class Gun : GameComponent
         SendBulletCount();
     }
 
-    IEnumerator FlashMuzzle()
+    // Made once: a shot's flash allocates nothing.
+    Action? hideMuzzle;
+
+    void FlashMuzzle()
     {
         muzzle!.SetActive(true);
-        yield return Wait.Seconds(0.05f);
-        muzzle.SetActive(false);
+        Invoke(hideMuzzle ??= () => muzzle?.SetActive(false), 0.05f);
     }
 
     void EjectShell()

@@ -25,6 +25,11 @@ public sealed class player_bullet_mover : GameComponent
     public ParticleEmitter? trail;
     public float trail_seconds = 3f;
 
+    // Made once per bullet, and kept when a pooled bullet is reused: a shot allocates nothing.
+    readonly Action expire_call;
+
+    public player_bullet_mover() => expire_call = expire;
+
     protected override void OnStart()
     {
         if (target == Vector3.Zero)
@@ -32,7 +37,7 @@ public sealed class player_bullet_mover : GameComponent
             Engine.Destroy(GameObject);
             return;
         }
-        Invoke(expire, 2f);
+        Invoke(expire_call, 2f);
         Transform.LookAt(target);
     }
 

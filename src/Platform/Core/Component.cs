@@ -92,5 +92,16 @@ public abstract class Component
     public void LogWarning(string text) => Engine.Log.Warn(text);
     public void LogError(string text) => Engine.Log.Error(text);
 
+    /// <summary>A copy of the component as it stands, kept by a pool to restore its parts from.</summary>
+    internal Component Snapshot() => (Component)MemberwiseClone();
+
+    /// <summary>Back to the state of <paramref name="pristine"/>, with no lifecycle run yet: a pooled part about to be reused.</summary>
+    internal void ResetForReuse(Component pristine)
+    {
+        FieldCopier.Copy(pristine, this);
+        enabled = pristine.enabled;
+        IsCreated = IsStarted = IsDestroyed = IsLive = StartQueued = false;
+    }
+
     public override string ToString() => $"{GetType().Name} on \"{GameObject?.Name}\"";
 }

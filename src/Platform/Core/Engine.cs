@@ -30,6 +30,7 @@ public sealed class Engine : IDisposable
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly Dictionary<Type, object> shared = new();
+    readonly ObjectPool pool = new();
     long nextId = 1;
     double fixedAccumulator;
     bool objectsRemoved;
@@ -130,6 +131,15 @@ public sealed class Engine : IDisposable
             Log.Fault("instantiate called without a template");
             return null;
         }
+        var root = template.Pooled && pool.Take(template) is { } spare ? Revive(spare, parent) : Build(template, parent);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        if (!template.StartsInactive) root.SetActive(true);
+        return root;
+    }
+
+    GameObject Build(Template template, Transform? parent)
+    {
         var root = CreateObject(template.Name, parent, template.Tag, active: false);
         root.Layer = template.Layer;
         try
@@ -140,11 +150,26 @@ public sealed class Engine : IDisposable
         {
             Log.Error($"template \"{template.Name}\" failed to build: {e.GetType().Name}: {e.Message}");
         }
-        root.Transform.Position = position;
-        root.Transform.Rotation = rotation;
-        if (!template.StartsInactive) root.SetActive(true);
+        if (template.Pooled) root.Pool = pool.Built(template, root);
         return root;
     }
+
+    /// <summary>A spare tree enters the scene as a fresh one would: new ids, in the lists, still inactive.</summary>
+    GameObject Revive(PooledTree tree, Transform? parent)
+    {
+        for (var i = 0; i < tree.PartCount; i++)
+        {
+            var o = tree.PartAt(i);
+            o.Revive(nextId++);
+            objects.Add(o);
+            Tags.Add(o);
+        }
+        if (parent != null) tree.Root.Transform.SetParent(parent, worldPositionStays: false);
+        return tree.Root;
+    }
+
+    /// <summary>Spare trees kept for a pooled template (for tests and probes).</summary>
+    public int SpareCount(Template template) => pool.SpareCount(template);
 
     public GameObject? Instantiate(Template? template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
@@ -154,7 +179,7 @@ public sealed class Engine : IDisposable
         if (o == null || !o.Alive) return;
         if (delaySeconds > 0f)
         {
-            Scheduler.Schedule(null, () => Destroy(o), delaySeconds, 0f, subject: o);
+            Scheduler.ScheduleDestroy(o, delaySeconds);
             return;
         }
         if (o.DestroyRequested) return;
@@ -253,6 +278,7 @@ public sealed class Engine : IDisposable
             objects.RemoveAll(static o => !o.Alive);
             objectsRemoved = false;
         }
+        pool.EndFrame();
         Input.EndFrame();
         Time.EndFrame();
     }
@@ -291,6 +317,7 @@ public sealed class Engine : IDisposable
         Tags.Remove(o);
         o.Alive = false;
         objectsRemoved = true;
+        if (o.Pool != null) pool.Released(o.Pool);
     }
 
     /// <summary>Destroys every object not kept across loads; the scene's render settings start afresh.</summary>
@@ -300,6 +327,7 @@ public sealed class Engine : IDisposable
         foreach (var o in objects.ToArray())
             if (o.Alive && o.Transform.Parent == null && !o.SurvivesSceneLoad) DestroyNow(o);
         objects.RemoveAll(static o => !o.Alive);
+        pool.Clear();
         Render.Reset();
         Interface.OnSceneUnloaded();
     }

@@ -28,7 +28,10 @@ public sealed class GameObject
     public Transform Transform { get; }
 
     /// <summary>Creation order; tag look-ups return objects in this order.</summary>
-    public long Id { get; }
+    public long Id { get; internal set; }
+
+    /// <summary>Set on the root of a pooled template's tree: where the tree goes back when it dies.</summary>
+    internal PooledTree? Pool { get; set; }
 
     public int Layer { get; set; }
 
@@ -152,6 +155,24 @@ public sealed class GameObject
         Engine.Messages.Broadcast(this, method, arg, requireReceiver);
 
     public override string ToString() => Name;
+
+    /// <summary>A dead pooled part takes its built name, tag, layer and switch again (no callbacks: it is not in the scene).</summary>
+    internal void ResetForReuse(string name, string builtTag, int layer, bool active)
+    {
+        Name = name;
+        tag = builtTag;
+        Layer = layer;
+        activeSelf = active;
+        SurvivesSceneLoad = false;
+    }
+
+    /// <summary>A pooled part comes back into the scene under a new creation id; it is still inactive.</summary>
+    internal void Revive(long id)
+    {
+        Id = id;
+        Alive = true;
+        DestroyRequested = false;
+    }
 
     internal void OnParentChanged() => RefreshActive();
 

@@ -1,13 +1,19 @@
 namespace Vantage.Platform;
 
-/// <summary>Calls after a delay of game time, optionally repeating. Calls of a destroyed owner are dropped.</summary>
+/// <summary>
+/// Calls after a delay of game time, optionally repeating. Calls of a destroyed owner are dropped, and so
+/// are those of an earlier life of a pooled object: each call remembers the creation id its owner's object
+/// and its subject had when it was made, and a reused object comes back under a new one.
+/// </summary>
 internal sealed class Scheduler
 {
     struct Entry
     {
         public Component? Owner;
         public GameObject? Subject;
-        public Action Action;
+        public long OwnerLife, SubjectLife;
+        /// <summary>Null for a delayed destruction of the subject.</summary>
+        public Action? Action;
         public double Due;
         public float Repeat;
         public bool Cancelled;
@@ -25,17 +31,25 @@ internal sealed class Scheduler
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count++] = new Entry
         {
-            Owner = owner, Subject = subject, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
+            Owner = owner, Subject = subject, OwnerLife = owner?.GameObject.Id ?? 0, SubjectLife = subject?.Id ?? 0, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
             Repeat = repeat > 0f ? repeat : 0f,
         };
     }
+
+    /// <summary>Destroys <paramref name="subject"/> after the delay, with nothing to allocate.</summary>
+    public void ScheduleDestroy(GameObject subject, float delay) => Schedule(null, null!, delay, 0f, subject);
+
+    /// <summary>Whether the call's owner or subject has died, or lives again as another object.</summary>
+    static bool Stale(in Entry e) =>
+        (e.Owner is { } owner && (!owner.Alive || owner.GameObject.Id != e.OwnerLife)) ||
+        (e.Subject is { } subject && (!subject.Alive || subject.Id != e.SubjectLife));
 
     public bool IsScheduled(Component owner, Action? action)
     {
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (!e.Cancelled && e.Owner == owner && (action == null || e.Action.Equals(action))) return true;
+            if (!e.Cancelled && e.Owner == owner && (action == null || Equals(e.Action, action)) && !Stale(e)) return true;
         }
         return false;
     }
@@ -45,7 +59,7 @@ internal sealed class Scheduler
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[i];
-            if (e.Owner == owner && (action == null || e.Action.Equals(action))) e.Cancelled = true;
+            if (e.Owner == owner && (action == null || Equals(e.Action, action))) e.Cancelled = true;
         }
     }
 
@@ -61,18 +75,20 @@ internal sealed class Scheduler
             var owner = e.Owner;
             // Dropped as soon as the owner or subject dies, not when due: a call held for seconds would
             // keep its whole former scene alive.
-            if ((owner != null && !owner.Alive) || e.Subject is { Alive: false })
+            if (Stale(e))
             {
                 e.Cancelled = true;
                 continue;
             }
             if (e.Due > now) continue;
             var action = e.Action;
+            var subject = e.Subject;
             if (e.Repeat > 0f) e.Due += e.Repeat;
             else e.Cancelled = true;
             try
             {
-                action();
+                if (action != null) action();
+                else engine.Destroy(subject);
             }
             catch (Exception ex)
             {

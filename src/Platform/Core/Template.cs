@@ -1,8 +1,8 @@
 namespace Vantage.Platform;
 
 /// <summary>
-/// A named recipe that builds a fresh object tree under a root it is given. Nothing is pooled: every
-/// instantiation runs the recipe, so recipes build plainly and cheaply.
+/// A named recipe that builds a fresh object tree under a root it is given. Every instantiation runs the
+/// recipe, unless the template is <see cref="Pooled"/>.
 /// </summary>
 public sealed class Template
 {
@@ -22,6 +22,14 @@ public sealed class Template
 
     /// <summary>The root stays inactive after instantiation (a template saved switched off).</summary>
     public bool StartsInactive { get; init; }
+
+    /// <summary>
+    /// Trees of this template are reused: a destroyed one is kept and restored as built (component
+    /// fields included), and an instantiation takes it back instead of running the recipe. For effects and
+    /// projectiles made by the hundred. The recipe must do all its work on the tree itself (no scheduling,
+    /// nothing outside the tree), and the components must keep nothing that grows in read-only containers.
+    /// </summary>
+    public bool Pooled { get; init; }
 
     internal void Build(GameObject root) => build(root);
 

@@ -21,7 +21,8 @@ public sealed class Transform
 
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children in order; walked with <c>foreach</c> without allocating.</summary>
+    public ChildList Children => new(children);
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
@@ -217,4 +218,18 @@ public sealed class Transform
         }
         dirty = false;
     }
+}
+
+/// <summary>A transform's children as a read-only list whose enumerator is a struct, so walking a tree allocates nothing.</summary>
+public readonly struct ChildList : IReadOnlyList<Transform>
+{
+    readonly List<Transform> items;
+
+    internal ChildList(List<Transform> items) => this.items = items;
+
+    public int Count => items.Count;
+    public Transform this[int index] => items[index];
+    public List<Transform>.Enumerator GetEnumerator() => items.GetEnumerator();
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => items.GetEnumerator();
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => items.GetEnumerator();
 }

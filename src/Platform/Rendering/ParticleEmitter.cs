@@ -23,7 +23,9 @@ public struct Particle
 public sealed class ParticleEmitter : Component
 {
     ParticleStyle style = ParticleStyle.Smoke;
-    Particle[] particles = new Particle[ParticleStyle.Smoke.MaxParticles];
+    // Sized by the style when it is set (or at the first emission of the default): an emitter is built
+    // with its style, and making room for the default first would build every effect's array twice.
+    Particle[] particles = Array.Empty<Particle>();
     float emitting, pending;
     Vector3 lastPosition;
     bool placed;
@@ -66,6 +68,7 @@ public sealed class ParticleEmitter : Component
     /// </summary>
     void Emit(int count, Vector3 from)
     {
+        if (particles.Length < style.MaxParticles) Array.Resize(ref particles, style.MaxParticles);
         var random = Engine.Random;
         var to = Transform.Position;
         var rotation = Transform.Rotation;

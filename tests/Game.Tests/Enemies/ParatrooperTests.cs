@@ -30,14 +30,15 @@ public sealed class ParatrooperTests
         Assert.False(para.parachute_obj.ActiveSelf);
 
         var targets = new List<Vector3>();
-        var seen = new HashSet<GameObject>();
+        // By creation id: a pooled bullet comes back as the same instance under a new id.
+        var seen = new HashSet<long>();
         var bullets = new List<GameObject>();
         scene.Until(() =>
         {
             bullets.Clear();
             scene.Engine.FindAllWithTag("Untagged", bullets);
             foreach (var b in bullets)
-                if (b.GetComponent<enemy_bullet_mover>() is { } m && seen.Add(b)) targets.Add(m.target);
+                if (b.GetComponent<enemy_bullet_mover>() is { } m && seen.Add(b.Id)) targets.Add(m.target);
             return para.bullet_count >= 10;
         }, 20f, "ten bullets");
         Assert.Equal(para.bullet_count, targets.Count);

@@ -57,13 +57,14 @@ public sealed class SoldierAttackTests
         using var scene = new SoldierScene();
         var (_, attack) = Firing(scene);
         var camera = Camera.Main(scene.Engine)!.Transform.Position;
-        // The shooter writes a bullet's target before its first frame: read each bullet once, as it appears.
-        var seen = new HashSet<GameObject>();
+        // The shooter writes a bullet's target before its first frame: read each bullet once, as it appears
+        // (by creation id: a pooled bullet comes back as the same instance under a new id).
+        var seen = new HashSet<long>();
         var targets = new List<Vector3>();
         scene.Until(() =>
         {
             foreach (var o in scene.Engine.Objects)
-                if (o.Alive && o.GetComponent<enemy_bullet_mover>() is { } b && seen.Add(o)) targets.Add(b.target);
+                if (o.Alive && o.GetComponent<enemy_bullet_mover>() is { } b && seen.Add(o.Id)) targets.Add(b.target);
             return targets.Count >= 15;
         }, 60f, "fifteen bullets");
         for (var i = 0; i < targets.Count; i++)

@@ -100,4 +100,60 @@ public class BulletArrivalTests
             Assert.Equal(new object?[] { 75f }, root.GetComponent<Probe>()!.Args("damage_is"));
         }
     }
+
+    /// <summary>
+    /// Bullets and impacts are pooled: the second bullet is the first one's tree again and carries only its
+    /// own shot; an impact still lasts its 3 s, and the next hit brings it back playing.
+    /// </summary>
+    [Fact]
+    public void A_reused_bullet_carries_only_its_own_shot_and_a_reused_impact_keeps_its_lifetime()
+    {
+        using var scene = new WeaponScene();
+        var engine = scene.Engine;
+        var effects = WeaponEffects.Create();
+        GameObject Target(string tag, float z)
+        {
+            var o = engine.CreateObject(tag, tag: tag);
+            o.Transform.Position = new Vector3(0f, 0f, z);
+            o.AddComponent<Probe>();
+            return o;
+        }
+        GameObject Shoot(GameObject target, float damage)
+        {
+            var bullet = engine.Instantiate(effects.Tracer, Vector3.Zero, Quaternion.Identity)!;
+            var mover = bullet.GetComponent<player_bullet_mover>()!;
+            mover.target = target.Transform.Position;
+            mover.target_object = target;
+            mover.damage_is = damage;
+            return bullet;
+        }
+        var first = Target("enemy_soldier", 30f);
+        var second = Target("enemy_soldier", 60f);
+        var sand = Target("sand", 40f);
+
+        var bullet = Shoot(first, 40f);
+        scene.Seconds(0.2f);
+        Assert.False(bullet.Alive);
+        Assert.Same(bullet, Shoot(second, 25f));
+        Assert.True(bullet.GetComponent<player_bullet_mover>()!.Enabled);
+        scene.Seconds(0.3f);
+        Assert.Equal(new object?[] { 40f }, first.GetComponent<Probe>()!.Args("damage_is"));
+        Assert.Equal(new object?[] { 25f }, second.GetComponent<Probe>()!.Args("damage_is"));
+
+        Shoot(sand, 10f);
+        scene.Seconds(0.2f);
+        var impact = engine.Objects.Single(o => o.Alive && o.Name == "sand_impact");
+        scene.Seconds(2.7f);
+        Assert.True(impact.Alive);
+        scene.Seconds(0.2f);
+        Assert.False(impact.Alive);
+        Shoot(sand, 10f);
+        scene.Seconds(0.2f);
+        Assert.True(impact.Alive);
+        Assert.All(impact.Transform.Children, c => Assert.True(c.GameObject.GetComponent<ParticleEmitter>()!.Count > 0));
+        scene.Seconds(2.7f);
+        Assert.True(impact.Alive);
+        scene.Seconds(0.2f);
+        Assert.False(impact.Alive);
+    }
 }

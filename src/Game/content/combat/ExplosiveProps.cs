@@ -79,8 +79,8 @@ public static class ExplosiveProps
     public static readonly Template Blast = new("blast", root =>
     {
         BuildBlast(root, Fireball, Flash, shakeReach: 200f);
-        root.Engine.Destroy(root, 9f);
-    });
+        root.AddComponent<SelfDestruct>().Seconds = 9f;
+    }) { Pooled = true };
 
     /// <summary>
     /// Where the player's rocket lands: the blast with earth thrown up, and a shake felt from anywhere in
@@ -90,8 +90,8 @@ public static class ExplosiveProps
     {
         BuildBlast(root, RocketFire, RocketFlash, shakeReach: 600f);
         Emitter(root, Clods);
-        root.Engine.Destroy(root, 9f);
-    });
+        root.AddComponent<SelfDestruct>().Seconds = 9f;
+    }) { Pooled = true };
 
     static void BuildBlast(GameObject root, ParticleStyle fire, ParticleStyle flash, float shakeReach)
     {

@@ -16,7 +16,7 @@ public static class SoldierEffects
         streak.Mesh = TracerStreak;
         streak.Material = SoldierLook.Tracer;
         root.AddComponent<enemy_bullet_mover>();
-    }, layer: Layers.IgnoreRaycast);
+    }, layer: Layers.IgnoreRaycast) { Pooled = true };
 
     public static readonly Template Blood = Burst("blood", ParticleStyle.BloodPuff);
     public static readonly Template BarrelExplosion = Burst("barrel explosion", ParticleStyle.ExplosionFire, ParticleStyle.Smoke);
@@ -32,6 +32,6 @@ public static class SoldierEffects
             part.Transform.LocalRotation = MathX.LookRotation(Vector3.UnitY, Vector3.UnitZ);
             part.AddComponent<ParticleEmitter>().Style = style;
         }
-        root.Engine.Destroy(root, 4f);
-    });
+        root.AddComponent<SelfDestruct>().Seconds = 4f;
+    }) { Pooled = true };
 }

@@ -111,12 +111,12 @@ public sealed class WeaponEffects
             {
                 root.AddComponent<Rigidbody>();
                 Visual(root, ShellMesh, ShellBrass, new Vector3(90f, 0f, 0f));
-            }, layer: WeaponRig.PlayerLayer),
+            }, layer: WeaponRig.PlayerLayer) { Pooled = true },
             MissPuff = new Template("missed_shot", root =>
             {
                 Emitter(root, SkyStreak, up: false);
-                root.Engine.Destroy(root, 1f);
-            }),
+                root.AddComponent<SelfDestruct>().Seconds = 1f;
+            }) { Pooled = true },
         };
     }
 
@@ -131,8 +131,8 @@ public sealed class WeaponEffects
     static Template Impact(string name, params ParticleStyle[] styles) => new(name, root =>
     {
         foreach (var style in styles) Emitter(root, style, up: true);
-        root.Engine.Destroy(root, 3f);
-    });
+        root.AddComponent<SelfDestruct>().Seconds = 3f;
+    }) { Pooled = true };
 
     static void Emitter(GameObject root, ParticleStyle style, bool up)
     {
@@ -151,6 +151,7 @@ public sealed class WeaponEffects
         renderer.Material = material;
     }
 
+    /// <summary>Bullets are pooled; a rocket is not, since it leaves its smoke behind and never comes back whole.</summary>
     static Template Projectile(string name, bool rocket, Template sand, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
         new(name, root =>
         {
@@ -188,5 +189,5 @@ public sealed class WeaponEffects
                 line.EndColor = new Color(1f, 0.35f, 0.05f, 0.55f);
                 root.AddComponent<tracer_trail>();
             }
-        });
+        }) { Pooled = !rocket };
 }
