@@ -3,11 +3,15 @@ using System.Numerics;
 namespace Vantage.Platform.Desktop;
 
 /// <summary>
-/// Static renderers merged into one mesh per material and layer, rebuilt only when the set of static
-/// renderers changes: a level's scenery costs a handful of draw calls instead of hundreds.
+/// Static renderers merged into one mesh per material, layer and ground tile, rebuilt only when the set
+/// of static renderers changes: a level's scenery costs a few dozen draw calls instead of hundreds, and
+/// the tiles out of view are not drawn (on the software renderer the ground's vertices alone, drawn
+/// whole, took half the frame).
 /// </summary>
 internal sealed class StaticBatches
 {
+    const float TileSize = 300f;
+
     internal sealed class Batch
     {
         public required Material Material;
@@ -38,8 +42,9 @@ internal sealed class StaticBatches
         }
         foreach (var ((material, layer), parts) in groups)
         {
-            var mesh = MeshBuilder.Merge($"static {material.Name}", parts.ToArray());
-            batches.Add(new Batch { Material = material, Layer = layer, Mesh = mesh, Bounds = mesh.Bounds });
+            var merged = MeshBuilder.Merge($"static {material.Name}", parts.ToArray());
+            foreach (var mesh in MeshBuilder.SplitIntoTiles(merged, TileSize))
+                batches.Add(new Batch { Material = material, Layer = layer, Mesh = mesh, Bounds = mesh.Bounds });
         }
         builtFor = registry;
         builtVersion = registry.StaticVersion;

@@ -186,6 +186,54 @@ public static class MeshBuilder
         return new Mesh(name, v, n, c, idx);
     }
 
+    /// <summary>
+    /// Cuts a mesh into square tiles on the ground plane, each triangle going to the tile under its
+    /// centre, so that what lies outside the view can be skipped tile by tile. Empty tiles are left out.
+    /// </summary>
+    public static List<Mesh> SplitIntoTiles(Mesh mesh, float tileSize)
+    {
+        var tiles = new Dictionary<(int, int), List<int>>();
+        var v = mesh.Vertices;
+        var idx = mesh.Indices;
+        for (var i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var centre = (v[idx[i]] + v[idx[i + 1]] + v[idx[i + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / tileSize), (int)MathF.Floor(centre.Z / tileSize));
+            if (!tiles.TryGetValue(key, out var triangles)) tiles[key] = triangles = new List<int>();
+            triangles.Add(i);
+        }
+        var result = new List<Mesh>(tiles.Count);
+        var remap = new int[v.Length];
+        foreach (var ((x, z), triangles) in tiles)
+        {
+            Array.Fill(remap, -1);
+            var vertices = new List<int>();
+            var indices = new int[triangles.Count * 3];
+            for (var t = 0; t < triangles.Count; t++)
+                for (var k = 0; k < 3; k++)
+                {
+                    var old = idx[triangles[t] + k];
+                    if (remap[old] < 0)
+                    {
+                        remap[old] = vertices.Count;
+                        vertices.Add(old);
+                    }
+                    indices[t * 3 + k] = remap[old];
+                }
+            var tv = new Vector3[vertices.Count];
+            var tn = new Vector3[vertices.Count];
+            var tc = mesh.Colors == null ? null : new Color[vertices.Count];
+            for (var i = 0; i < vertices.Count; i++)
+            {
+                tv[i] = v[vertices[i]];
+                tn[i] = mesh.Normals[vertices[i]];
+                if (tc != null) tc[i] = mesh.Colors![vertices[i]];
+            }
+            result.Add(new Mesh($"{mesh.Name} [{x},{z}]", tv, tn, tc, indices));
+        }
+        return result;
+    }
+
     static Vector3 SafeNormalize(Vector3 v)
     {
         var l = v.Length();

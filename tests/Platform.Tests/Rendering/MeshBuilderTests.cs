@@ -75,6 +75,41 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void A_mesh_cut_into_tiles_keeps_every_triangle_once_and_each_tile_holds_only_its_own()
+    {
+        // 60 × 60 cells of 10 units centred on the origin, under tiles of 250: a 3 × 3 block of tiles,
+        // with triangles on both sides of every tile edge.
+        var heights = new float[61 * 61];
+        for (var i = 0; i < heights.Length; i++) heights[i] = i % 7;
+        var ground = MeshBuilder.HeightMap(heights, 61, 61, 10f, 10f, h => new Color(h / 7f, 0f, 0f));
+        var shifted = MeshBuilder.Merge("ground", [new MeshPart(ground, Matrix4x4.CreateTranslation(-300f, 0f, -300f), Color.White)]);
+
+        var tiles = MeshBuilder.SplitIntoTiles(shifted, 250f);
+
+        Assert.Equal(9, tiles.Count);
+        Assert.Equal(shifted.TriangleCount, tiles.Sum(t => t.TriangleCount));
+        var original = Triangles(shifted).ToHashSet();
+        var cut = tiles.SelectMany(Triangles).ToList();
+        Assert.Equal(cut.Count, cut.Distinct().Count());
+        Assert.True(original.SetEquals(cut));
+        foreach (var tile in tiles)
+        {
+            var centres = Enumerable.Range(0, tile.TriangleCount).Select(t =>
+                (tile.Vertices[tile.Indices[3 * t]] + tile.Vertices[tile.Indices[3 * t + 1]] + tile.Vertices[tile.Indices[3 * t + 2]]) / 3f).ToList();
+            Assert.Single(centres.Select(c => (MathF.Floor(c.X / 250f), MathF.Floor(c.Z / 250f))).Distinct());
+            // Bounds are the tile's own, so culling can drop it.
+            Assert.True(tile.Bounds.Size.X <= 250f + 20f && tile.Bounds.Size.Z <= 250f + 20f, tile.ToString());
+        }
+    }
+
+    static IEnumerable<(Vector3, Vector3, Vector3, Vector3, Color?)> Triangles(Mesh m) =>
+        Enumerable.Range(0, m.TriangleCount).Select(t =>
+        {
+            int a = m.Indices[3 * t], b = m.Indices[3 * t + 1], c = m.Indices[3 * t + 2];
+            return (m.Vertices[a], m.Vertices[b], m.Vertices[c], m.Normals[a], m.Colors?[a]);
+        });
+
+    [Fact]
     public void Meshes_refuse_inconsistent_arrays()
     {
         var v = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
