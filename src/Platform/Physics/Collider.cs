@@ -15,7 +15,6 @@ public abstract class Collider : Component
     int seenTransformVersion = -1, shapeVersion, seenShapeVersion = -1;
     Rigidbody? attachedBody;
     bool bodyResolved;
-    int bodyTransformVersion;
 
     // Kept by the world: registration, grid cells and the motion since the last fixed step.
     internal int Id;
@@ -58,11 +57,9 @@ public abstract class Collider : Component
     {
         get
         {
-            // Re-parenting bumps the transform's version; bodies starting or stopping clear the flag.
-            var version = Transform.Version;
-            if (bodyResolved && bodyTransformVersion == version) return attachedBody;
+            // Looked up again after a body above starts or stops and after this object or one above changes parents.
+            if (bodyResolved) return attachedBody;
             bodyResolved = true;
-            bodyTransformVersion = version;
             attachedBody = null;
             for (var t = Transform; t != null && attachedBody == null; t = t.Parent)
             {
@@ -80,7 +77,7 @@ public abstract class Collider : Component
         return ClosestPointOnShape(point);
     }
 
-    /// <summary>A body above starts or stops: the world files this collider again at the next step.</summary>
+    /// <summary>A body above starts or stops, or the object changes parents: the world files this collider again at the next step.</summary>
     internal void ForgetBody()
     {
         bodyResolved = false;

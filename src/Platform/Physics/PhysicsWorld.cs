@@ -214,6 +214,8 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.RegistryIndex >= 0) return;
+        // Parents may have changed while it was away.
+        c.ForgetBody();
         if (c.Id == 0) c.Id = ++nextColliderId;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
@@ -297,8 +299,8 @@ public sealed class PhysicsWorld
         ForgetBodies(b.GameObject);
     }
 
-    /// <summary>The colliders below a body that starts or stops look their body up again at the next step.</summary>
-    static void ForgetBodies(GameObject o)
+    /// <summary>The colliders on and below an object whose body may have changed look it up again at the next step.</summary>
+    internal static void ForgetBodies(GameObject o)
     {
         foreach (var component in o.components)
             if (component is Collider c) c.ForgetBody();
