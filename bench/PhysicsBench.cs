@@ -8,7 +8,7 @@ namespace Vantage.Bench;
 /// A level of 400 × 400 units: hilly ground and 1,000 colliders (buildings, crates, soldiers, barrels)
 /// spread over it, seen from a sniper's tower at one edge; <see cref="Movers"/> of them move every step.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsBench
 {
     const int RayCount = 256;

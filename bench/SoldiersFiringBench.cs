@@ -12,7 +12,7 @@ namespace Vantage.Bench;
 /// 260 units in front of the player and firing their bursts at it over hilly ground. The player's volume
 /// only counts the hits, so the battle never ends and every measured frame has bullets in the air.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class SoldiersFiringBench
 {
     const int PerRow = 50, AlarmFrames = 60;
