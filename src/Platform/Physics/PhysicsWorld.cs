@@ -252,15 +252,15 @@ public sealed class PhysicsWorld
     /// <summary>Moves a collider to the list of the body it now moves with (none: out of every list and of the body grid).</summary>
     void File(Collider c, Rigidbody? body)
     {
-        var old = c.FiledBody;
-        if (old == body) return;
-        if (old != null) Unfile(c);
-        else bodyGrid.Insert(c);
+        if (c.FiledBody == body) return;
+        var hadBody = c.FiledBody != null;
+        if (hadBody) Unfile(c);
         if (body == null)
         {
             bodyGrid.Remove(c);
             return;
         }
+        if (!hadBody) bodyGrid.Insert(c);
         c.FiledBody = body;
         c.FiledBodyIndex = body.Colliders.Count;
         body.Colliders.Add(c);
