@@ -304,7 +304,9 @@ public sealed class PhysicsWorld
     {
         foreach (var component in o.components)
             if (component is Collider c) c.ForgetBody();
-        foreach (var child in o.Transform.Children) ForgetBodies(child.GameObject);
+        // By index: every re-parenting comes through here, and an enumerator of the read-only list would be allocated.
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) ForgetBodies(t.GetChild(i).GameObject);
     }
 
     // ---------- the fixed step ----------
