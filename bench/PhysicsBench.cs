@@ -6,9 +6,9 @@ namespace Vantage.Bench;
 
 /// <summary>
 /// A level of 400 × 400 units: hilly ground and 1,000 colliders (buildings, crates, soldiers, barrels)
-/// spread over it, seen from a sniper's tower at one edge.
+/// spread over it, seen from a sniper's tower at one edge; <see cref="Movers"/> of them move every step.
 /// </summary>
-[MemoryDiagnoser]
+[MemoryDiagnoser, MedianColumn]
 public class PhysicsBench
 {
     const int RayCount = 256;
@@ -16,7 +16,11 @@ public class PhysicsBench
     PhysicsWorld world = null!;
     readonly Vector3[] origins = new Vector3[RayCount];
     readonly Vector3[] directions = new Vector3[RayCount];
-    int next;
+    readonly List<Transform> moving = new();
+    int next, steps;
+
+    [Params(10, 1000)]
+    public int Movers { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -57,6 +61,7 @@ public class PhysicsBench
                     o.AddComponent<SphereCollider>().Radius = 0.5f;
                     break;
             }
+            if (i < Movers) moving.Add(o.Transform);
         }
 
         // Rest some debris on the ground so that the fixed step has bodies in contact.
@@ -68,6 +73,7 @@ public class PhysicsBench
             o.AddComponent<Rigidbody>();
         }
         host.StepSeconds(5f);
+        Step();
 
         var tower = new Vector3(0f, 25f, -195f);
         for (var i = 0; i < RayCount; i++)
@@ -81,7 +87,7 @@ public class PhysicsBench
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    /// <summary>The gun's ray: nearest hit up to 1,500 units, all layers but one.</summary>
+    /// <summary>The gun's ray, between steps: nearest hit up to 1,500 units, all layers but one.</summary>
     [Benchmark]
     public bool RaycastAcrossTheLevel()
     {
@@ -89,7 +95,14 @@ public class PhysicsBench
         return world.Raycast(origins[i], directions[i], out _, 1500f, Layers.AllBut(8));
     }
 
-    /// <summary>One physics step of the level: 250 kinematic soldiers, 50 resting bodies, the rest still.</summary>
+    /// <summary>One physics step of the level: the movers take a small step (back and forth), 250 kinematic soldiers, 50 resting bodies.</summary>
     [Benchmark]
-    public void FixedStep() => world.Simulate(0.02f);
+    public void FixedStep() => Step();
+
+    void Step()
+    {
+        var d = new Vector3((steps++ & 1) == 0 ? 0.02f : -0.02f, 0f, 0f);
+        foreach (var t in moving) t.Position += d;
+        world.Simulate(0.02f);
+    }
 }

@@ -9,7 +9,8 @@ namespace Vantage.Game.Enemies;
 /// An enemy bullet (or a rocket built on it): flies straight to the target its shooter wrote, hurts the
 /// player when it passes through the player's volume, and a rocket explodes at its target. It senses
 /// the volume by casting along its own path each frame, so that the many bullets in the air need no
-/// colliders of their own in the physics world.
+/// colliders of their own in the physics world; the cast is made only when the path's box meets the
+/// volume's, which spares it for every bullet but those at the player.
 /// </summary>
 public sealed class enemy_bullet_mover : GameComponent
 {
@@ -77,8 +78,27 @@ public sealed class enemy_bullet_mover : GameComponent
         var path = to - from;
         var length = path.Length();
         if (player_mask == 0 || length <= 0f) return;
+        if (!may_reach_volume(Bounds.FromMinMax(from, to))) return;
         if (!Engine.Physics.Raycast(from, path / length, out var hit, length, player_mask, hitTriggers: true)) return;
         if (hit.Collider.IsTrigger && hit.GameObject.CompareTag(Tags.Player)) touched_player(hit.GameObject);
+    }
+
+    /// <summary>
+    /// Whether the stretch's box meets the box of a trigger volume on the player: a ray can enter a volume only
+    /// there, so elsewhere the cast would find nothing to hurt. A player carrying no volume of its own is
+    /// always cast for (its volumes may hang elsewhere).
+    /// </summary>
+    bool may_reach_volume(Bounds path)
+    {
+        var parts = player!.Components;
+        var carries = false;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is not Collider { IsTrigger: true } volume) continue;
+            if (path.Intersects(volume.Bounds)) return true;
+            carries = true;
+        }
+        return !carries;
     }
 
     void touched_player(GameObject volume)

@@ -16,6 +16,8 @@ public sealed class Transform
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool dirty = true;
+    /// <summary>The registered colliders on this object, told when its world placement goes stale.</summary>
+    List<Collider>? colliders;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -59,9 +61,40 @@ public sealed class Transform
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkDirty(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkDirty(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkDirty(); } }
+    // Writing the value already held changes nothing: poses rewrite every joint each frame, most of them unmoved.
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (value == localPosition) return;
+            localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (q == localRotation) return;
+            localRotation = q;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            MarkDirty();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -168,6 +201,7 @@ public sealed class Transform
         MarkDirty();
         // Whatever widgets lie below now sit in other rectangles, or in none.
         GameObject.Engine.Interface.Invalidate();
+        PhysicsWorld.ForgetBodies(GameObject);
         GameObject.OnParentChanged();
     }
 
@@ -191,21 +225,32 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => children.Remove(child);
 
+    internal void AddCollider(Collider c) => (colliders ??= new List<Collider>(1)).Add(c);
+
+    internal void RemoveCollider(Collider c) => colliders?.Remove(c);
+
     void MarkDirty()
     {
         Version++;
         Widget?.TransformChanged();
-        // A stale node's descendants are stale already (a refresh always refreshes the parents first).
+        // A stale node's descendants are stale already (a refresh always refreshes the parents first), and
+        // so are its colliders: refreshing a collider refreshes its transform.
         if (dirty) return;
         dirty = true;
+        if (colliders != null)
+            foreach (var c in colliders) c.PlacementChanged();
         foreach (var c in children) c.MarkDirty();
     }
 
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                    Matrix4x4.CreateTranslation(localPosition);
+        // Scale, rotation and translation composed in place: the rows of the rotation scaled, the position below.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.M11 *= localScale.X; local.M12 *= localScale.X; local.M13 *= localScale.X;
+        local.M21 *= localScale.Y; local.M22 *= localScale.Y; local.M23 *= localScale.Y;
+        local.M31 *= localScale.Z; local.M32 *= localScale.Z; local.M33 *= localScale.Z;
+        local.Translation = localPosition;
         if (Parent == null)
         {
             world = local;

@@ -7,9 +7,10 @@ namespace Vantage.Platform;
 /// margin) cover, so small moves do not re-file it; colliders wider than many columns (ground) sit in
 /// a short list that every query tests. A collider whose bounds are not finite or lie beyond
 /// <see cref="Reach"/> is filed nowhere: its cell range would overflow the cell numbers (a loop that never
-/// ends) or stretch every ray's walk over millions of empty columns.
+/// ends) or stretch every ray's walk over millions of empty columns. A grid of the colliders that move
+/// with a body keeps its places apart (<paramref name="ofBodies"/>) and leaves the reporting to the main one.
 /// </summary>
-internal sealed class BroadPhaseGrid(Logger log)
+internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
 {
     public const float CellSize = 16f;
     /// <summary>How far from the origin, along x and z, a collider can be found.</summary>
@@ -26,40 +27,45 @@ internal sealed class BroadPhaseGrid(Logger log)
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
     static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 
+    ref GridPlace PlaceOf(Collider c) => ref ofBodies ? ref c.BodyPlace : ref c.Place;
+
     public void Insert(Collider c)
     {
+        ref var place = ref PlaceOf(c);
         var b = c.Bounds.Expanded(Margin);
-        c.BinnedBounds = b;
-        c.OutOfReach = !WithinReach(b);
-        if (c.OutOfReach)
+        place.BinnedBounds = b;
+        place.OutOfReach = !WithinReach(b);
+        if (place.OutOfReach)
         {
-            if (!c.OutOfReachReported)
+            if (!c.OutOfReachReported && !ofBodies)
+            {
                 log.Error($"collider on \"{c.GameObject.Name}\" ignored by ray casts and contacts: its bounds {b.Min}..{b.Max} are not within {Reach} m of the origin");
-            c.OutOfReachReported = true;
+                c.OutOfReachReported = true;
+            }
             return;
         }
-        c.CellMinX = Cell(b.Min.X);
-        c.CellMinZ = Cell(b.Min.Z);
-        c.CellMaxX = Cell(b.Max.X);
-        c.CellMaxZ = Cell(b.Max.Z);
-        if ((long)(c.CellMaxX - c.CellMinX + 1) * (c.CellMaxZ - c.CellMinZ + 1) > LargeCellCount)
+        place.CellMinX = Cell(b.Min.X);
+        place.CellMinZ = Cell(b.Min.Z);
+        place.CellMaxX = Cell(b.Max.X);
+        place.CellMaxZ = Cell(b.Max.Z);
+        if ((long)(place.CellMaxX - place.CellMinX + 1) * (place.CellMaxZ - place.CellMinZ + 1) > LargeCellCount)
         {
-            c.InLargeList = true;
+            place.InLargeList = true;
             large.Add(c);
             return;
         }
-        c.InLargeList = false;
-        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
-            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        place.InLargeList = false;
+        for (var x = place.CellMinX; x <= place.CellMaxX; x++)
+            for (var z = place.CellMinZ; z <= place.CellMaxZ; z++)
             {
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider>(4);
                 list.Add(c);
             }
-        minX = Math.Min(minX, c.CellMinX);
-        minZ = Math.Min(minZ, c.CellMinZ);
-        maxX = Math.Max(maxX, c.CellMaxX);
-        maxZ = Math.Max(maxZ, c.CellMaxZ);
+        minX = Math.Min(minX, place.CellMinX);
+        minZ = Math.Min(minZ, place.CellMinZ);
+        maxX = Math.Max(maxX, place.CellMaxX);
+        maxZ = Math.Max(maxZ, place.CellMaxZ);
     }
 
     static bool WithinReach(Bounds b) =>
@@ -68,21 +74,23 @@ internal sealed class BroadPhaseGrid(Logger log)
 
     public void Remove(Collider c)
     {
-        if (c.OutOfReach) return;
-        if (c.InLargeList)
+        ref var place = ref PlaceOf(c);
+        if (place.OutOfReach) return;
+        if (place.InLargeList)
         {
             large.Remove(c);
             return;
         }
-        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
-            for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        for (var x = place.CellMinX; x <= place.CellMaxX; x++)
+            for (var z = place.CellMinZ; z <= place.CellMaxZ; z++)
                 if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
     }
 
     /// <summary>Re-files a collider whose bounds left the margin it was filed with.</summary>
     public void Update(Collider c)
     {
-        if (!c.OutOfReach && c.BinnedBounds.Contains(c.Bounds)) return;
+        ref var place = ref PlaceOf(c);
+        if (!place.OutOfReach && place.BinnedBounds.Contains(c.Bounds)) return;
         Remove(c);
         Insert(c);
     }

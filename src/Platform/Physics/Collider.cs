@@ -15,7 +15,6 @@ public abstract class Collider : Component
     int seenTransformVersion = -1, shapeVersion, seenShapeVersion = -1;
     Rigidbody? attachedBody;
     bool bodyResolved;
-    int bodyTransformVersion;
 
     // Kept by the world: registration, grid cells and the motion since the last fixed step.
     internal int Id;
@@ -25,11 +24,17 @@ public abstract class Collider : Component
     internal int ScannedBoundsVersion = -1;
     internal Vector3 ScannedCenter;
     internal Vector3 Displacement;
-    internal Bounds BinnedBounds;
-    internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
-    internal bool InLargeList;
-    /// <summary>Filed nowhere: its bounds were not finite or too far out (reported once, on the first refusal).</summary>
-    internal bool OutOfReach, OutOfReachReported;
+    /// <summary>In the world's list of colliders to refresh before the next query or step.</summary>
+    internal bool Stale;
+    /// <summary>In the world's list of colliders whose bounds changed since the last fixed step.</summary>
+    internal bool Changed;
+    /// <summary>The body whose list holds this collider, and its place there.</summary>
+    internal Rigidbody? FiledBody;
+    internal int FiledBodyIndex = -1;
+    /// <summary>Its place in the grid of every collider, and in the grid of those that move with a body.</summary>
+    internal GridPlace Place, BodyPlace;
+    /// <summary>A refusal by the grid for bounds out of reach was reported (once, on the first).</summary>
+    internal bool OutOfReachReported;
 
     /// <summary>A trigger reports contacts but blocks nothing; ray casts skip it unless asked.</summary>
     public bool IsTrigger { get; set; }
@@ -52,11 +57,9 @@ public abstract class Collider : Component
     {
         get
         {
-            // Re-parenting bumps the transform's version; bodies starting or stopping clear the flag.
-            var version = Transform.Version;
-            if (bodyResolved && bodyTransformVersion == version) return attachedBody;
+            // Looked up again after a body above starts or stops and after this object or one above changes parents.
+            if (bodyResolved) return attachedBody;
             bodyResolved = true;
-            bodyTransformVersion = version;
             attachedBody = null;
             for (var t = Transform; t != null && attachedBody == null; t = t.Parent)
             {
@@ -74,7 +77,18 @@ public abstract class Collider : Component
         return ClosestPointOnShape(point);
     }
 
-    internal void ForgetBody() => bodyResolved = false;
+    /// <summary>A body above starts or stops, or the object changes parents: the world files this collider again at the next step.</summary>
+    internal void ForgetBody()
+    {
+        bodyResolved = false;
+        PlacementChanged();
+    }
+
+    /// <summary>Called by the transform when the world placement goes stale; the world refreshes the collider lazily.</summary>
+    internal void PlacementChanged()
+    {
+        if (!Stale && RegistryIndex >= 0) Engine.Physics.MarkStale(this);
+    }
 
     internal abstract ShapeKind Kind { get; }
 
@@ -103,7 +117,7 @@ public abstract class Collider : Component
     private protected void ShapeChanged()
     {
         shapeVersion++;
-        if (RegistryIndex >= 0) Engine.Physics.Refile(this);
+        PlacementChanged();
     }
 
     /// <summary>Brings the world form up to date; true if it changed.</summary>

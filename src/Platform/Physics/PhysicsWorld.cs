@@ -6,6 +6,8 @@ namespace Vantage.Platform;
 /// Colliders, ray casts, contacts and rigid bodies of the scene. Each fixed step moves the dynamic
 /// bodies, refreshes the colliders that moved, pushes bodies out of solid colliders, finds trigger
 /// contacts along each mover's path since the previous step, and then calls the contact callbacks.
+/// A collider whose transform or shape changes is listed as stale and refreshed once, before the next
+/// query or step, so that neither a query nor a step costs more for the colliders that did not move.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -18,10 +20,13 @@ public sealed class PhysicsWorld
 
     readonly Engine engine;
     readonly BroadPhaseGrid grid;
+    /// <summary>The colliders that move with a body: the only partners a collider without one can have.</summary>
+    readonly BroadPhaseGrid bodyGrid;
     readonly List<Collider> colliders = new();
     readonly List<Rigidbody> bodies = new();
     readonly List<Collider> movers = new();
-    readonly List<Collider> joined = new();
+    readonly List<Collider> stale = new();
+    readonly List<Collider> changed = new();
     readonly List<Collider> stepCandidates = new();
     readonly List<Collider> queryCandidates = new();
     readonly Dictionary<long, ContactPair> pairs = new();
@@ -36,6 +41,7 @@ public sealed class PhysicsWorld
     {
         this.engine = engine;
         grid = new BroadPhaseGrid(engine.Log);
+        bodyGrid = new BroadPhaseGrid(engine.Log, ofBodies: true);
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -175,21 +181,32 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>
-    /// Between fixed steps, re-files the colliders likely to have moved: those that joined since the last
-    /// step (created, then placed) and those that moved in it. A still collider that jumps far is found at
-    /// its new place from the next fixed step on.
-    /// </summary>
+    /// <summary>Between fixed steps, refreshes and re-files the colliders that moved or changed shape since the last query.</summary>
     void CatchUp()
     {
-        if (simulating) return;
-        foreach (var c in joined) Refile(c);
-        foreach (var c in movers) Refile(c);
+        if (!simulating) RefreshStale();
     }
 
-    internal void Refile(Collider c)
+    internal void MarkStale(Collider c)
     {
-        if (c.RegistryIndex >= 0 && c.Refresh()) grid.Update(c);
+        c.Stale = true;
+        stale.Add(c);
+    }
+
+    void RefreshStale()
+    {
+        for (var i = 0; i < stale.Count; i++)
+        {
+            var c = stale[i];
+            c.Stale = false;
+            if (c.RegistryIndex < 0) continue;
+            c.Refresh();
+            Regrid(c);
+            if (c.Changed) continue;
+            c.Changed = true;
+            changed.Add(c);
+        }
+        stale.Clear();
     }
 
     // ---------- registration ----------
@@ -197,15 +214,18 @@ public sealed class PhysicsWorld
     internal void Register(Collider c)
     {
         if (c.RegistryIndex >= 0) return;
+        // Parents may have changed while it was away.
+        c.ForgetBody();
         if (c.Id == 0) c.Id = ++nextColliderId;
         c.RegistryIndex = colliders.Count;
         colliders.Add(c);
+        c.Transform.AddCollider(c);
         c.Refresh();
         c.ScannedCenter = c.WorldCenter;
         c.ScannedBoundsVersion = c.BoundsVersion;
         c.Displacement = Vector3.Zero;
         grid.Insert(c);
-        joined.Add(c);
+        File(c, c.AttachedRigidbody);
     }
 
     /// <summary>Its contacts end at the next fixed step (the other side is told then).</summary>
@@ -218,7 +238,43 @@ public sealed class PhysicsWorld
         last.RegistryIndex = i;
         colliders.RemoveAt(colliders.Count - 1);
         c.RegistryIndex = -1;
+        c.Transform.RemoveCollider(c);
         grid.Remove(c);
+        File(c, null);
+    }
+
+    void Regrid(Collider c)
+    {
+        grid.Update(c);
+        if (c.FiledBody != null) bodyGrid.Update(c);
+    }
+
+    /// <summary>Moves a collider to the list of the body it now moves with (none: out of every list and of the body grid).</summary>
+    void File(Collider c, Rigidbody? body)
+    {
+        if (c.FiledBody == body) return;
+        var hadBody = c.FiledBody != null;
+        if (hadBody) Unfile(c);
+        if (body == null)
+        {
+            bodyGrid.Remove(c);
+            return;
+        }
+        if (!hadBody) bodyGrid.Insert(c);
+        c.FiledBody = body;
+        c.FiledBodyIndex = body.Colliders.Count;
+        body.Colliders.Add(c);
+    }
+
+    static void Unfile(Collider c)
+    {
+        var list = c.FiledBody!.Colliders;
+        var last = list[^1];
+        list[c.FiledBodyIndex] = last;
+        last.FiledBodyIndex = c.FiledBodyIndex;
+        list.RemoveAt(list.Count - 1);
+        c.FiledBody = null;
+        c.FiledBodyIndex = -1;
     }
 
     internal void Register(Rigidbody b)
@@ -239,16 +295,18 @@ public sealed class PhysicsWorld
         last.RegistryIndex = i;
         bodies.RemoveAt(bodies.Count - 1);
         b.RegistryIndex = -1;
-        b.Colliders.Clear();
+        while (b.Colliders.Count > 0) File(b.Colliders[^1], null);
         ForgetBodies(b.GameObject);
     }
 
-    /// <summary>The colliders below a body that starts or stops look their body up again.</summary>
-    static void ForgetBodies(GameObject o)
+    /// <summary>The colliders on and below an object whose body may have changed look it up again at the next step.</summary>
+    internal static void ForgetBodies(GameObject o)
     {
         foreach (var component in o.components)
             if (component is Collider c) c.ForgetBody();
-        foreach (var child in o.Transform.Children) ForgetBodies(child.GameObject);
+        // By index: every re-parenting comes through here, and an enumerator of the read-only list would be allocated.
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++) ForgetBodies(t.GetChild(i).GameObject);
     }
 
     // ---------- the fixed step ----------
@@ -261,6 +319,7 @@ public sealed class PhysicsWorld
         var gravity = Gravity;
         foreach (var b in bodies)
             if (!b.IsKinematic) b.Integrate(dt, gravity);
+        RefreshStale();
         ScanColliders();
         foreach (var b in bodies)
             if (!b.IsKinematic) ResolveBody(b, dt);
@@ -271,28 +330,27 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
-    /// <summary>Notes what moved since the last step (one version check each); only moved shapes are recomputed.</summary>
+    /// <summary>
+    /// Notes the motion since the last step of the colliders that changed and files them with their bodies;
+    /// the movers are then every body's colliders and the other colliders that moved.
+    /// </summary>
     void ScanColliders()
     {
+        foreach (var c in movers) c.Displacement = Vector3.Zero;
         movers.Clear();
-        joined.Clear();
-        foreach (var b in bodies) b.Colliders.Clear();
-        foreach (var c in colliders)
+        foreach (var c in changed)
         {
-            c.Refresh();
-            var moved = c.BoundsVersion != c.ScannedBoundsVersion;
-            if (moved)
-            {
-                c.Displacement = c.WorldCenter - c.ScannedCenter;
-                c.ScannedCenter = c.WorldCenter;
-                c.ScannedBoundsVersion = c.BoundsVersion;
-                grid.Update(c);
-            }
-            else c.Displacement = Vector3.Zero;
-            var body = c.AttachedRigidbody;
-            body?.Colliders.Add(c);
-            if (moved || body != null) movers.Add(c);
+            c.Changed = false;
+            if (c.RegistryIndex < 0) continue;
+            File(c, c.AttachedRigidbody);
+            if (c.BoundsVersion == c.ScannedBoundsVersion) continue;
+            c.Displacement = c.WorldCenter - c.ScannedCenter;
+            c.ScannedCenter = c.WorldCenter;
+            c.ScannedBoundsVersion = c.BoundsVersion;
+            if (c.FiledBody == null) movers.Add(c);
         }
+        changed.Clear();
+        foreach (var b in bodies) movers.AddRange(b.Colliders);
     }
 
     void ResolveBody(Rigidbody body, float dt)
@@ -375,7 +433,7 @@ public sealed class PhysicsWorld
         c.Displacement += c.WorldCenter - c.ScannedCenter;
         c.ScannedCenter = c.WorldCenter;
         c.ScannedBoundsVersion = c.BoundsVersion;
-        grid.Update(c);
+        Regrid(c);
     }
 
     void FindTriggerContacts(Collider x)
@@ -383,7 +441,8 @@ public sealed class PhysicsWorld
         var area = x.Bounds;
         if (x.Displacement != Vector3.Zero) area = area.Encapsulate(area.Translated(-x.Displacement));
         stepCandidates.Clear();
-        grid.Query(area.Expanded(Skin), ++queryStamp, stepCandidates);
+        // A contact needs a body on one side: one with none looks among those with one.
+        (x.FiledBody != null ? grid : bodyGrid).Query(area.Expanded(Skin), ++queryStamp, stepCandidates);
         foreach (var y in stepCandidates)
         {
             if (y == x || !(x.IsTrigger || y.IsTrigger) || IgnoresLayers(x, y)) continue;

@@ -15,7 +15,7 @@ public sealed class Rigidbody : Component
 
     internal int Id;
     internal int RegistryIndex = -1;
-    /// <summary>This body's solid and trigger colliders, gathered at each fixed step.</summary>
+    /// <summary>This body's solid and trigger colliders, filed as they register and as the world notices their body change.</summary>
     internal readonly List<Collider> Colliders = new();
 
     public float Mass

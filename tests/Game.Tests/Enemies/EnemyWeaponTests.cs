@@ -46,6 +46,19 @@ public sealed class EnemyWeaponTests
         Assert.False(bullet.Alive);
     }
 
+    [Theory]
+    [InlineData(0.45f, 0.5f, 3)]
+    [InlineData(0.55f, 0.5f, 0)]
+    [InlineData(0f, 1.05f, 0)]
+    public void A_bullet_hurts_only_when_its_path_crosses_the_volume_however_close_it_passes(float side, float height, int hurt)
+    {
+        using var scene = new SoldierScene();
+        // The volume is 1 × 2 × 1 about the player's position.
+        Fire(scene, SoldierScene.PlayerAt + new Vector3(side, height, 60f), SoldierScene.PlayerAt + new Vector3(side, height, -20f));
+        scene.Seconds(1f);
+        Assert.Equal(hurt, (int)scene.Health.overall_damage);
+    }
+
     [Fact]
     public void A_projectile_without_a_target_stays_put_a_bullet_for_five_seconds_a_rocket_for_good()
     {

@@ -87,6 +87,30 @@ public sealed class ContactTests : PhysicsFixture
         Assert.Equal(new[] { "TriggerEnter ball" }, zoneLog.Lines);
     }
 
+    [Fact]
+    public void A_collider_meets_triggers_through_the_body_above_it_as_bodies_start_and_stop_and_parents_change()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var zoneLog = zone.GameObject.AddComponent<ContactLog>();
+        var carrier = Engine.CreateObject("carrier");
+        var ball = Sphere("ball", Vector3.Zero, 0.5f);
+        ball.Transform.SetParent(carrier.Transform);
+        Host.StepFrames(2);
+        Assert.Empty(zoneLog.Lines);
+
+        var body = carrier.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        Host.StepFrames(1);
+        ball.Transform.SetParent(null);
+        Host.StepFrames(1);
+        ball.Transform.SetParent(carrier.Transform);
+        Host.StepFrames(1);
+        body.Enabled = false;
+        Host.StepFrames(2);
+
+        Assert.Equal(new[] { "TriggerEnter ball", "TriggerExit ball", "TriggerEnter ball", "TriggerExit ball" }, zoneLog.Lines);
+    }
+
     sealed class Thrower : Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

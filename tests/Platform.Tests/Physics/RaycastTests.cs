@@ -143,6 +143,25 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.Equal(0, World.ColliderCount);
     }
 
+    [Fact]
+    public void A_still_collider_that_jumps_by_itself_or_with_its_parent_is_found_where_it_is_before_the_next_step()
+    {
+        var crate = Box("crate", new Vector3(0, 0, 10), Vector3.One);
+        var holder = Engine.CreateObject("holder");
+        var held = Box("held", new Vector3(0, 0, 20), Vector3.One);
+        held.Transform.SetParent(holder.Transform);
+        Host.StepFrames(3);
+
+        crate.Transform.Position = new Vector3(200, 0, 10);
+        holder.Transform.Position = new Vector3(-200, 0, 0);
+        Assert.False(World.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.True(World.Raycast(new Vector3(200, 0, 0), Vector3.UnitZ, out var hit));
+        Assert.Same(crate, hit.Collider);
+        Assert.True(World.Raycast(new Vector3(-200, 0, 0), Vector3.UnitZ, out hit));
+        Assert.Same(held, hit.Collider);
+        Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
     [Theory]
     [InlineData(4e10f)]
     [InlineData(-1e6f)]
