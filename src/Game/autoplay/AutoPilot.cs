@@ -45,6 +45,7 @@ public sealed class AutoPilot
     static readonly string[] HintCards = { "Introduce_Buildings_panel", "Introduce_Tanks_Panel", "Introduce_Medikit_Panel" };
 
     readonly List<GameObject> found = new();
+    readonly List<(float Distance, int Index)> byDistance = new();
     readonly Dictionary<string, (GameObject? Object, int Frame)> widgets = new();
     int widgetsLoad = -1;
     Vector2 aimFinger;
@@ -181,19 +182,20 @@ public sealed class AutoPilot
         || soldier.GetComponent<enemy_controller>() != null
         || soldier.GetComponent<enemy_movement1>() is { firing_mode_activated: true };
 
+    /// <summary>The nearest wanted target in sight (of equals, the first listed).</summary>
     GameObject? NearestInSight(List<GameObject> targets, Func<GameObject, bool>? wanted)
     {
         if (view == null) return null;
         var from = view.Transform.Position;
-        GameObject? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var t in targets)
-        {
-            if (wanted != null && !wanted(t)) continue;
-            var d = Vector3.DistanceSquared(from, t.Transform.Position);
-            if (d < bestDistance && InSight(from, t)) (best, bestDistance) = (t, d);
-        }
-        return best;
+        // Nearest first, so that a sight line is cast only until one is clear rather than for every target.
+        byDistance.Clear();
+        for (var i = 0; i < targets.Count; i++)
+            if (wanted == null || wanted(targets[i]))
+                byDistance.Add((Vector3.DistanceSquared(from, targets[i].Transform.Position), i));
+        byDistance.Sort();
+        foreach (var (_, i) in byDistance)
+            if (InSight(from, targets[i])) return targets[i];
+        return null;
     }
 
     /// <summary>Where a true aim goes: a soldier's or a humvee's chest height, a helicopter's middle, a building's doorway.</summary>
