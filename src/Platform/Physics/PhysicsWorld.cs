@@ -126,14 +126,18 @@ public sealed class PhysicsWorld
         var ray = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, ignoreBody, ++queryStamp, null);
         hit = default;
         if (!ray.Valid) return false;
+        // The large colliders (the ground) first, on their own: their nearest hit bounds the walk, so a ray
+        // that meets the ground stops walking there instead of crossing the whole level. Kept apart, a cell's
+        // hit still wins a tie with them, as when they were tested last.
+        var large = new RayQuery(origin, direction, maxDistance, layerMask, hitTriggers, ignoreBody, ++queryStamp, null);
+        foreach (var c in grid.Large) large.Test(c);
         var walk = grid.BeginRay(ray.Origin, ray.Direction, ray.MaxDistance);
         // Columns come nearest first: once a hit is nearer than the next column, nothing beyond can beat it.
-        while (grid.Next(ref walk, out var cell, out var enter) && enter <= ray.Best)
+        while (grid.Next(ref walk, out var cell, out var enter) && enter <= MathF.Min(ray.Best, large.Best))
             if (cell != null)
                 foreach (var c in cell) ray.Test(c);
-        foreach (var c in grid.Large) ray.Test(c);
-        hit = ray.Hit;
-        return ray.Hit.Collider != null;
+        hit = large.Hit.Collider != null && large.Best < ray.Best ? large.Hit : ray.Hit;
+        return hit.Collider != null;
     }
 
     struct RayQuery

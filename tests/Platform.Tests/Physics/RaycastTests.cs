@@ -113,6 +113,21 @@ public sealed class RaycastTests : PhysicsFixture
         Assert.Empty(found);
     }
 
+    [Theory]
+    // A shallow ray over flat ground at height 0 from (-45, 5, 0), meeting it 50 m out; a box on its line
+    // in front of that point is hit, one on its line beyond it is hidden by the ground, and one at the far
+    // end of a ray that never meets the ground is still found.
+    [InlineData(20f, -0.1f, "box")]
+    [InlineData(70f, -0.1f, "ground")]
+    [InlineData(90f, 0f, "box")]
+    public void The_nearer_of_ground_and_shape_is_hit_along_a_ray(float boxAt, float slope, string expected)
+    {
+        Ground((x, z) => 0f);
+        Box("box", new Vector3(-45f + boxAt, 5f + boxAt * slope, 0f), new Vector3(2, 2, 2));
+        Assert.True(World.Raycast(new Vector3(-45, 5, 0), Vector3.Normalize(new Vector3(1, slope, 0)), out var hit, 500f));
+        Assert.Equal(expected, hit.Collider.GameObject.Name);
+    }
+
     [Fact]
     public void Moved_disabled_and_destroyed_colliders_are_found_only_where_they_are()
     {
