@@ -15,8 +15,12 @@ public static class Terrain
     public static float Height(Ground ground, float x, float z)
     {
         var h = 0f;
-        foreach (var hill in ground.Hills)
+        var hills = ground.Hills;
+        // Indexed: a foreach over the read-only list would box its enumerator, and navigation asks for
+        // heights during play.
+        for (var i = 0; i < hills.Count; i++)
         {
+            var hill = hills[i];
             var t = Vector2.DistanceSquared(new Vector2(x, z), hill.At) / (hill.Radius * hill.Radius);
             if (t < 1f) h += hill.Height * (1f - t) * (1f - t);
         }

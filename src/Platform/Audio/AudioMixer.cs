@@ -19,8 +19,11 @@ public sealed class AudioMixer : IDisposable
     readonly IAudioOutput output;
     readonly bool discards;
     readonly float[] mix = new float[ChunkFrames * 2];
-    readonly List<AudioVoice> voices = new(64);
-    readonly Stack<AudioVoice> freeVoices = new();
+    /// <summary>Voices made up front: a battle's busiest moment then starts no allocation in the middle of play.</summary>
+    const int ReadyVoices = 64;
+
+    readonly List<AudioVoice> voices = new(ReadyVoices);
+    readonly Stack<AudioVoice> freeVoices = new(ReadyVoices);
     readonly List<AudioListener> listeners = new();
     HashSet<AudioClip>? reportedFailures;
     double frameCarry;
@@ -33,6 +36,7 @@ public sealed class AudioMixer : IDisposable
         this.output = output;
         SampleRate = output.SampleRate > 0 ? output.SampleRate : 44100;
         discards = output is NullAudioOutput;
+        for (var i = 0; i < ReadyVoices; i++) freeVoices.Push(new AudioVoice());
     }
 
     public int SampleRate { get; }

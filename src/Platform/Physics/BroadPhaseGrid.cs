@@ -19,6 +19,8 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
     const int LargeCellCount = 256;
 
     readonly Dictionary<long, List<Collider>> cells = new();
+    // Lists of cells that emptied, for cells that fill: a mover crossing the level allocates nothing.
+    readonly Stack<List<Collider>> spareCells = new();
     readonly List<Collider> large = new();
     int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
 
@@ -59,7 +61,8 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
             for (var z = place.CellMinZ; z <= place.CellMaxZ; z++)
             {
                 var key = Key(x, z);
-                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<Collider>(4);
+                if (!cells.TryGetValue(key, out var list))
+                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
                 list.Add(c);
             }
         minX = Math.Min(minX, place.CellMinX);
@@ -83,7 +86,12 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
         }
         for (var x = place.CellMinX; x <= place.CellMaxX; x++)
             for (var z = place.CellMinZ; z <= place.CellMaxZ; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+            {
+                var key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list) || !list.Remove(c) || list.Count > 0) continue;
+                cells.Remove(key);
+                spareCells.Push(list);
+            }
     }
 
     /// <summary>Re-files a collider whose bounds left the margin it was filed with.</summary>
