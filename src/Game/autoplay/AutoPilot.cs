@@ -446,15 +446,8 @@ public sealed class AutoPilot
         }
         if (!widgets.TryGetValue(name, out var known)
             || (known.Object == null ? Engine.Time.FrameCount - known.Frame >= 60 : !known.Object.Alive))
-            widgets[name] = known = (FirstNamed(name), Engine.Time.FrameCount);
+            widgets[name] = known = (Engine.Find(name, includeInactive: true), Engine.Time.FrameCount);
         return known.Object is { ActiveInHierarchy: true } shown ? shown : null;
-    }
-
-    GameObject? FirstNamed(string name)
-    {
-        foreach (var o in Engine.Objects)
-            if (o.Alive && o.Name == name) return o;
-        return null;
     }
 
     static Vector2? Centre(GameObject widget)

@@ -209,10 +209,11 @@ public sealed class Engine : IDisposable
 
     public int CountWithTag(string tag) => Tags.Count(tag);
 
-    public GameObject? Find(string name)
+    /// <summary>The first object of that name in creation order: an active one, or with <paramref name="includeInactive"/> any live one.</summary>
+    public GameObject? Find(string name, bool includeInactive = false)
     {
         foreach (var o in objects)
-            if (o.Alive && o.ActiveInHierarchy && o.Name == name) return o;
+            if (o.Alive && (includeInactive || o.ActiveInHierarchy) && o.Name == name) return o;
         return null;
     }
 

@@ -25,19 +25,22 @@ internal sealed class Scheduler
 
     public Scheduler(Engine engine) => this.engine = engine;
 
+    public void Schedule(Component? owner, Action action, float delay, float repeat) => Add(owner, action, delay, repeat, null);
+
+    /// <summary>Destroys <paramref name="subject"/> after the delay, with nothing to allocate.</summary>
+    public void ScheduleDestroy(GameObject subject, float delay) => Add(null, null, delay, 0f, subject);
+
+    /// <param name="action">Null for a delayed destruction of <paramref name="subject"/>.</param>
     /// <param name="subject">An object the call acts on: once it is destroyed the call has nothing to do and is dropped.</param>
-    public void Schedule(Component? owner, Action action, float delay, float repeat, GameObject? subject = null)
+    void Add(Component? owner, Action? action, float delay, float repeat, GameObject? subject)
     {
         if (count == entries.Length) Array.Resize(ref entries, count * 2);
         entries[count++] = new Entry
         {
-            Owner = owner, Subject = subject, OwnerLife = owner?.GameObject.Id ?? 0, SubjectLife = subject?.Id ?? 0, Action = action, Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay),
-            Repeat = repeat > 0f ? repeat : 0f,
+            Owner = owner, Subject = subject, OwnerLife = owner?.GameObject.Id ?? 0, SubjectLife = subject?.Id ?? 0, Action = action,
+            Due = engine.Time.SecondsPrecise + MathF.Max(0f, delay), Repeat = repeat > 0f ? repeat : 0f,
         };
     }
-
-    /// <summary>Destroys <paramref name="subject"/> after the delay, with nothing to allocate.</summary>
-    public void ScheduleDestroy(GameObject subject, float delay) => Schedule(null, null!, delay, 0f, subject);
 
     /// <summary>Whether the call's owner or subject has died, or lives again as another object.</summary>
     static bool Stale(in Entry e) =>
