@@ -5,7 +5,8 @@ namespace Vantage.Bench;
 /// <summary>
 /// Which types a scene allocates: the runtime's allocation sample (one object every 100 KB or so, chosen
 /// by size) counted by type name over a long run. `alloc trace LEVEL FRAMES` runs the level's held battle,
-/// `alloc trace airstrike FRAMES` level 1's with an air strike called as the trace begins.
+/// `alloc trace airstrike FRAMES` level 1's with an air strike called as the trace begins, `alloc trace firingN
+/// FRAMES` N soldiers standing and firing.
 /// </summary>
 internal sealed class AllocationTrace : EventListener
 {
@@ -26,7 +27,8 @@ internal sealed class AllocationTrace : EventListener
     public static int Run(string scene, int frames)
     {
         var strike = scene == "airstrike";
-        using var host = BattleBench.Build(strike ? 1 : int.Parse(scene));
+        using var host = scene.StartsWith("firing", StringComparison.Ordinal) ? SoldiersFiringBench.Build(int.Parse(scene["firing".Length..]))
+            : BattleBench.Build(strike ? 1 : int.Parse(scene));
         if (strike)
         {
             AllocationProbe.CallAirStrike(host.Engine);

@@ -10,7 +10,10 @@ internal static class Program
         // player aiming and firing; `alloc menus`: each menu screen at rest; `alloc battle` / `alloc levels`: the
         // held battle of level 1 / of each level; `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
         // helicopter and the travelling player on the move; `alloc trace SCENE FRAMES`: the types allocated);
+        // `firing FRAMES [SOLDIERS]`: the soldiers' firing frame averaged over FRAMES frames at 10, 100 and 1,000
+        // soldiers (or the count given);
         // everything else is BenchmarkDotNet.
+        if (args.Length > 1 && args[0] == "firing") return FiringScale.Run(int.Parse(args[1]), args.Length > 2 ? [int.Parse(args[2])] : [10, 100, 1000]);
         if (args.Length > 0 && args[0] == "alloc")
             return args.Length > 1 && args[1] == "menus" ? MenuAllocationProbe.Run()
                 : args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()

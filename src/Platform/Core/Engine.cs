@@ -26,14 +26,13 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    readonly List<GameObject> objects = new();
+    readonly OrderedSet<GameObject> objects = new();
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly Dictionary<Type, object> shared = new();
     readonly ObjectPool pool = new();
     long nextId = 1;
     double fixedAccumulator;
-    bool objectsRemoved;
 
     public Engine(EngineOptions? options = null)
     {
@@ -103,8 +102,8 @@ public sealed class Engine : IDisposable
     internal Scheduler Scheduler { get; }
     internal RoutineRunner Routines { get; }
 
-    /// <summary>Every live object in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>Every live object in creation order (a revived pooled object counts as created when revived).</summary>
+    public IEnumerable<GameObject> Objects => objects;
 
     // ---------- objects ----------
 
@@ -274,11 +273,6 @@ public sealed class Engine : IDisposable
         ProcessDestroyQueues();
         Scenes.ProcessPending();
         Lifecycle.Compact();
-        if (objectsRemoved)
-        {
-            objects.RemoveAll(static o => !o.Alive);
-            objectsRemoved = false;
-        }
         pool.EndFrame();
         Input.EndFrame();
         Time.EndFrame();
@@ -316,8 +310,8 @@ public sealed class Engine : IDisposable
         foreach (var child in o.Transform.Children) DestroyTree(child.GameObject);
         foreach (var c in o.components) Lifecycle.Destroy(c);
         Tags.Remove(o);
+        objects.Remove(o);
         o.Alive = false;
-        objectsRemoved = true;
         if (o.Pool != null) pool.Released(o.Pool);
     }
 
@@ -327,7 +321,6 @@ public sealed class Engine : IDisposable
         ProcessDestroyQueues();
         foreach (var o in objects.ToArray())
             if (o.Alive && o.Transform.Parent == null && !o.SurvivesSceneLoad) DestroyNow(o);
-        objects.RemoveAll(static o => !o.Alive);
         pool.Clear();
         Render.Reset();
         Interface.OnSceneUnloaded();

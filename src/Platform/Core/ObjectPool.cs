@@ -15,13 +15,13 @@ namespace Vantage.Platform;
 /// </summary>
 internal sealed class ObjectPool
 {
-    // Enough for every bullet of a battle in the air at once; beyond it a tree is simply let go.
-    const int MaxSparesPerTemplate = 256;
-
     sealed class Spares
     {
         public readonly Stack<PooledTree> Trees = new();
-        /// <summary>Trees of the template built since the scene began: as many as could ever be spare at once.</summary>
+        /// <summary>
+        /// Trees of the template built since the scene began: as many as were ever alive at once, so every one is
+        /// kept when it dies (a fixed cap below a big battle's peak made each burst build its bullets anew).
+        /// </summary>
         public int Built;
     }
 
@@ -38,7 +38,7 @@ internal sealed class ObjectPool
     public PooledTree Built(Template template, GameObject root)
     {
         var s = SparesOf(template);
-        s.Trees.EnsureCapacity(Math.Min(MaxSparesPerTemplate, ++s.Built));
+        s.Trees.EnsureCapacity(++s.Built);
         return PooledTree.Record(template, root);
     }
 
@@ -53,10 +53,8 @@ internal sealed class ObjectPool
             var tree = released[i];
             if (!tree.Intact()) continue;
             tree.Detach();
-            var stack = SparesOf(tree.Template).Trees;
-            if (stack.Count >= MaxSparesPerTemplate) continue;
             tree.Restore();
-            stack.Push(tree);
+            SparesOf(tree.Template).Trees.Push(tree);
         }
         released.Clear();
     }

@@ -5,7 +5,7 @@ namespace Vantage.Platform;
 /// removed item leaves a hole that walks skip; once the holes outnumber the items they are closed up
 /// in order, so a walk never costs more than twice the items and removal stays constant on average.
 /// </summary>
-internal sealed class OrderedSet<T> where T : class
+internal sealed class OrderedSet<T> : IEnumerable<T> where T : class
 {
     T?[] slots = new T?[8];
     readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
@@ -73,6 +73,15 @@ internal sealed class OrderedSet<T> where T : class
     }
 
     public Enumerator GetEnumerator() => new(this);
+
+    // For callers outside the frame (tests, tools): allocates, and copes with nothing changing meanwhile either.
+    IEnumerator<T> IEnumerable<T>.GetEnumerator()
+    {
+        for (var i = 0; i < end; i++)
+            if (slots[i] is { } item) yield return item;
+    }
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => ((IEnumerable<T>)this).GetEnumerator();
 
     void MakeRoom()
     {

@@ -115,4 +115,28 @@ public class PoolTests
         host.Step();
         Assert.Equal(0, engine.SpareCount(template));
     }
+
+    [Fact]
+    public void Every_tree_of_a_peak_is_kept_so_the_next_peak_builds_nothing()
+    {
+        // A big battle has more than a few hundred bullets in the air: a burst after a burst must reuse them all.
+        using var host = TestScene.Host();
+        var engine = host.Engine;
+        var builds = new int[1];
+        var template = Effect(new List<string>(), builds);
+        const int peak = 1000;
+
+        for (var burst = 0; burst < 2; burst++)
+        {
+            var trees = new GameObject[peak];
+            for (var i = 0; i < peak; i++) trees[i] = engine.Instantiate(template, Vector3.Zero, Quaternion.Identity)!;
+            host.Step();
+            foreach (var tree in trees) engine.Destroy(tree);
+            host.Step();
+        }
+
+        Assert.Equal(peak, builds[0]);
+        Assert.Equal(peak, engine.SpareCount(template));
+        Assert.Empty(engine.Objects);
+    }
 }
