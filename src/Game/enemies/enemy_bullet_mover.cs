@@ -46,10 +46,16 @@ public sealed class enemy_bullet_mover : GameComponent
     public static float level_damage(int level_no, bool on_boat) =>
         on_boat ? MathX.Clamp(level_no / 2, 2, 5) : MathX.Clamp(level_no / 2, 3, 6);
 
+    Vector3 faced;
+
+    /// <summary>Turns the bullet to its target; a straight flight keeps its heading, so only a new target turns it.</summary>
     void face_target()
     {
+        if (target == faced) return;
         var to = target - Transform.Position;
-        if (target != Vector3.Zero && to.LengthSquared() > 1e-10f) Transform.Rotation = MathX.LookRotation(to);
+        if (target == Vector3.Zero || to.LengthSquared() <= 1e-10f) return;
+        Transform.Rotation = MathX.LookRotation(to);
+        faced = target;
     }
 
     protected override void OnUpdate()

@@ -26,7 +26,8 @@ public sealed class EngineOptions
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    readonly OrderedSet<GameObject> objects = new();
+    // A level holds a few thousand objects: room for them from the start, so that a battle's peak does not grow the set in play.
+    readonly OrderedSet<GameObject> objects = new(4096);
     readonly List<GameObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly Dictionary<Type, object> shared = new();

@@ -7,9 +7,15 @@ namespace Vantage.Platform;
 /// </summary>
 internal sealed class OrderedSet<T> : IEnumerable<T> where T : class
 {
-    T?[] slots = new T?[8];
-    readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    T?[] slots;
+    readonly Dictionary<T, int> slotOf;
     int end;
+
+    public OrderedSet(int capacity = 8)
+    {
+        slots = new T?[capacity];
+        slotOf = new(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => slotOf.Count;
 
