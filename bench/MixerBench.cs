@@ -11,13 +11,6 @@ namespace Vantage.Bench;
 [MemoryDiagnoser]
 public class MixerBench
 {
-    sealed class Sink : IAudioOutput
-    {
-        public int SampleRate => 44100;
-        public void Write(ReadOnlySpan<float> stereo) { }
-        public void Dispose() { }
-    }
-
     HeadlessHost host = null!;
     readonly List<AudioSource> shooters = new();
     AudioClip shot = null!;
@@ -25,7 +18,7 @@ public class MixerBench
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false }, AudioOutput = new Sink() }, 1f / 60f);
+        host = new HeadlessHost(new EngineOptions { Seed = 1, Log = new Logger { EchoToStandardError = false }, AudioOutput = new MixedSoundSink() }, 1f / 60f);
         var engine = host.Engine;
         engine.CreateObject("ears").AddComponent<AudioListener>();
         var frames = 44100 * 4;
