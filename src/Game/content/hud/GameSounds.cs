@@ -108,6 +108,8 @@ public static class GameSounds
         }
 
         var calm = Track(engine, musicTrack);
+        // The first frame's mix waits for the track; made from here on, it is mostly ready by then.
+        if (engine.Audio.HasOutput) Task.Run(calm.Render);
         var music = engine.CreateObject("ingame music", tag: Tags.ingame_music);
         music.AddComponent(new AudioSource { Loop = true, Clip = calm, Volume = 1f });
         music.AddComponent(new AudioPause { isMusic = true });

@@ -108,30 +108,27 @@ public static class Music
                 Note(data, start, bar, f * 1.004f, style.PadLevel, 0.7f, Pad, swell: true);
             }
             var root = Pitch(style, degree, 0) / 2f;
-            Line(style.Bass, start, eighth, (i, at, length) =>
+            Notes(style.Bass, start, eighth, ringsOn: false, (i, at, length) =>
             {
                 var c = style.Bass[i];
                 var f = c == '5' ? root * 1.5f : c == 'O' ? root * 2f : root;
                 Note(data, at, length, f, 0.22f, 0f, BassTone);
             });
-            var phrase = b % 4 * 8;
-            Line(style.Tune.Substring(phrase, 8), start, eighth, (i, at, length) =>
-            {
-                var d = style.Tune[phrase + i] - '0';
-                Note(data, at, length, Pitch(style, d, 1), 0.14f, style.LeadPan, style.Lead);
-            });
+            var tune = style.Tune.Substring(b % 4 * 8, 8);
+            Notes(tune, start, eighth, ringsOn: false, (i, at, length) =>
+                Note(data, at, length, Pitch(style, tune[i] - '0', 1), 0.14f, style.LeadPan, style.Lead));
         }
         var noise = new NoiseSource(style.Seed);
         for (var b = 0; b < Bars; b++)
         {
             var start = b * bar;
-            Hits(style.Kick, start, sixteenth, (c, at, length) => Kick(data, at, length, c == 'o' ? 0.5f : 1f));
-            Hits(style.Snare, start, sixteenth, (c, at, length) =>
+            Notes(style.Kick, start, sixteenth, ringsOn: true, (i, at, length) => Kick(data, at, length, style.Kick[i] == 'o' ? 0.5f : 1f));
+            Notes(style.Snare, start, sixteenth, ringsOn: true, (i, at, length) =>
             {
-                if (c == 't') Tom(data, at, length);
-                else Snare(data, at, length, c == 'o' ? 0.45f : 1f, noise);
+                if (style.Snare[i] == 't') Tom(data, at, length);
+                else Snare(data, at, length, style.Snare[i] == 'o' ? 0.45f : 1f, noise);
             });
-            Hits(style.Hat, start, sixteenth, (c, at, length) => Hat(data, at, length, c == 'o' ? 0.5f : 1f, noise));
+            Notes(style.Hat, start, sixteenth, ringsOn: true, (i, at, length) => Hat(data, at, length, style.Hat[i] == 'o' ? 0.5f : 1f, noise));
         }
         Normalise(data, 0.5f);
         return data;
@@ -146,27 +143,18 @@ public static class Music
         return style.Root * MathF.Pow(2f, octave + o + style.Scale[d] / 12f);
     }
 
-    /// <summary>Calls <paramref name="play"/> for each note of an eighth-note line: its index, start frame and length (holds included).</summary>
-    static void Line(string line, int start, float step, Action<int, int, int> play)
+    /// <summary>
+    /// Calls <paramref name="play"/> for each note of a line: its index, start frame and length in frames.
+    /// A note lasts through its holds ('-'); a drum hit, which <paramref name="ringsOn"/>, also through the rests after it.
+    /// </summary>
+    static void Notes(string line, int start, float step, bool ringsOn, Action<int, int, int> play)
     {
         for (var i = 0; i < line.Length; i++)
         {
             if (line[i] is '.' or '-') continue;
             var end = i + 1;
-            while (end < line.Length && line[end] == '-') end++;
+            while (end < line.Length && (line[end] == '-' || ringsOn && line[end] == '.')) end++;
             play(i, start + (int)(i * step), (int)((end - i) * step));
-        }
-    }
-
-    /// <summary>Calls <paramref name="hit"/> for each hit of a sixteen-step drum line, lasting until the next hit.</summary>
-    static void Hits(string line, int start, float step, Action<char, int, int> hit)
-    {
-        for (var i = 0; i < line.Length; i++)
-        {
-            if (line[i] is '.' or '-') continue;
-            var end = i + 1;
-            while (end < line.Length && line[end] is '.' or '-') end++;
-            hit(line[i], start + (int)(i * step), (int)((end - i) * step));
         }
     }
 

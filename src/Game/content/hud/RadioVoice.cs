@@ -50,7 +50,7 @@ public static class RadioVoice
             seed ^= seed >> 17;
             seed ^= seed << 5;
             var white = seed / (float)uint.MaxValue * 2f - 1f;
-            data[i] = spoken + noise.Next(white) * (Hiss + Squelch(i, open, data.Length - close, data.Length, rate));
+            data[i] = spoken + noise.Next(white) * (Hiss + Squelch(i, open, data.Length - close, rate));
         }
         // The band loses the voice's low weight; bring its loudest syllable back to the recording's.
         var makeUp = outPeak > 1e-4f ? MathF.Min(4f, inPeak / outPeak) : 1f;
@@ -61,7 +61,7 @@ public static class RadioVoice
     }
 
     /// <summary>The level of the squelch hiss at frame <paramref name="i"/>: a burst fading at the start, a rising one at the end.</summary>
-    static float Squelch(int i, int open, int closeStart, int length, int rate)
+    static float Squelch(int i, int open, int closeStart, int rate)
     {
         if (i < open) return SquelchLevel * (1f - (float)i / open);
         if (i >= closeStart) return SquelchLevel * 1.6f * MathF.Min(1f, (i - closeStart) / (0.02f * rate));
