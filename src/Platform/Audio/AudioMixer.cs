@@ -235,6 +235,5 @@ public sealed class AudioMixer : IDisposable
         return (gain * (1f + (spatialLeft - 1f) * blend), gain * (1f + (spatialRight - 1f) * blend));
     }
 
-
     public void Dispose() => output.Dispose();
 }

@@ -16,7 +16,7 @@ public sealed class AudioSource : Component
     AudioVoice? main;
     int oneShots;
     float volume = 1f, pitch = 1f, spatialBlend, minDistance = 1f, maxDistance = 500f;
-    bool warnedMissingClip, warnedInactive;
+    bool warnedMissingClip, warnedInactive, warnedPlace;
 
     /// <summary>The source's own clip; changing it stops the clip that was playing.</summary>
     public AudioClip? Clip
@@ -96,6 +96,12 @@ public sealed class AudioSource : Component
         if (!CanPlay(shot)) return;
         IsPaused = false;
         var scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
+        if (place is { } p && !(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)))
+        {
+            if (!warnedPlace) Engine.Log.Warn($"audio source on \"{GameObject.Name}\" asked to play \"{shot!.Name}\" at no real place; playing it unplaced");
+            warnedPlace = true;
+            place = null;
+        }
         Engine.Audio.StartVoice(this, shot!, scale, oneShot: true, place);
         oneShots++;
     }

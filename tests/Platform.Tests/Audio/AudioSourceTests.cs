@@ -164,4 +164,19 @@ public class AudioSourceTests
         var fade = 1f - (new Vector2(x, z).Length() - 1f) / 199f;
         Assert.Equal(2f * 0.25f * 0.25f * fade * fade, left * left + right * right, 3);
     }
+
+    [Fact]
+    public void A_one_shot_at_no_real_place_is_played_unplaced_with_one_line()
+    {
+        var output = new RecordingOutput();
+        using var host = Host(output);
+        host.Engine.CreateObject("ears").AddComponent<AudioListener>();
+        var source = Source(host);
+        source.PlayOneShotAt(Level(0.25f, 1f), new Vector3(float.NaN, 0f, 0f));
+        source.PlayOneShotAt(Level(0.25f, 1f), new Vector3(0f, float.PositiveInfinity, 0f));
+        host.Step();
+        Assert.Equal(0.5f, output.Samples[^2], 5);
+        Assert.Equal(0.5f, output.Samples[^1], 5);
+        Assert.Equal(1, host.Engine.Log.CountOf("audio source on \"speaker\" asked to play \"level\" at no real place; playing it unplaced"));
+    }
 }
