@@ -28,15 +28,15 @@ public static class GameSounds
         lock (loaded)
         {
             if (loaded.TryGetValue(directory, out var clips)) return clips;
-            var voices = new Dictionary<string, AudioClip?>();
+            var voices = new Dictionary<(string, bool), AudioClip?>();
             AudioClip? read(string name, Logger log, bool radio)
             {
                 lock (voices)
                 {
-                    if (!voices.TryGetValue(name, out var clip))
+                    if (!voices.TryGetValue((name, radio), out var clip))
                     {
                         clip = AudioClip.LoadWav(Path.Combine(directory, name + ".wav"), log);
-                        voices[name] = clip = radio && clip != null ? RadioVoice.Of(clip) : clip;
+                        voices[(name, radio)] = clip = radio && clip != null ? RadioVoice.Of(clip) : clip;
                     }
                     return clip;
                 }
