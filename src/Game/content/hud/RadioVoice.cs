@@ -43,8 +43,9 @@ public static class RadioVoice
                 x = channels == 2 ? 0.5f * (raw[2 * at] + raw[2 * at + 1]) : raw[at];
                 inPeak = MathF.Max(inPeak, MathF.Abs(x));
             }
-            // The radio's small speaker drives into its limits on loud syllables.
-            var spoken = MathF.Tanh(2.5f * voice.Next(x)) / MathF.Tanh(2.5f);
+            // Loud syllables drive the set into its limits; the band comes after, so the overtones of
+            // that overdrive stay inside it as well.
+            var spoken = voice.Next(MathF.Tanh(2.5f * x) / MathF.Tanh(2.5f));
             outPeak = MathF.Max(outPeak, MathF.Abs(spoken));
             seed ^= seed << 13;
             seed ^= seed >> 17;
