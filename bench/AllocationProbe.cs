@@ -12,6 +12,7 @@ namespace Vantage.Bench;
 /// <summary>
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
 /// components (no argument), one level's battle (`battle`), the battle of every level 1-6 (`levels`), and
+/// the same with the sound mixed into an output (`levels-sound`; otherwise voices only advance, unheard),
 /// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
 /// </summary>
@@ -22,7 +23,8 @@ internal static class AllocationProbe
     public static int Run(string? scene = null) => scene switch
     {
         "battle" => Battle(1),
-        "levels" => Enumerable.Range(1, 6).Select(Battle).Max(),
+        "levels" => Enumerable.Range(1, 6).Select(l => Battle(l)).Max(),
+        "levels-sound" => Enumerable.Range(1, 6).Select(l => Battle(l, heard: true)).Max(),
         "airstrike" => AirStrike(),
         "golden" => GoldenShot(),
         _ => Busy(),
@@ -64,16 +66,16 @@ internal static class AllocationProbe
     }
 
     /// <summary>A level's held battle: the soldiers and bullets alive, the bullets fired, and what each frame allocates.</summary>
-    static int Battle(int level)
+    static int Battle(int level, bool heard = false)
     {
-        using var host = BattleBench.Build(level);
+        using var host = BattleBench.Build(level, sound: heard ? new MixedSoundSink() : null);
         // The pools grow until they hold as many bullets and impacts as the battle ever has in the air at once.
         host.StepSeconds(100f);
         var soldiers = host.Engine.CountWithTag("enemy_soldier");
         var firedBefore = Fired(host.Engine);
         var tally = Measure(host, Frames);
         var fired = Fired(host.Engine) - firedBefore;
-        Console.WriteLine($"level {level} battle: {soldiers} soldiers firing, {BattleBench.BulletsInTheAir(host.Engine)} bullets in the air, {fired} fired; {tally}");
+        Console.WriteLine($"level {level} battle{(heard ? " heard" : "")}: {soldiers} soldiers firing, {BattleBench.BulletsInTheAir(host.Engine)} bullets in the air, {fired} fired; {tally}");
         return tally.Bytes == 0 ? 0 : 1;
     }
 

@@ -22,9 +22,9 @@ public class BattleBench
     public int Level { get; set; }
 
     /// <summary>The busy level, warmed up; the caller steps it.</summary>
-    public static HeadlessHost Build(int level = 1, int seed = 1)
+    public static HeadlessHost Build(int level = 1, int seed = 1, IAudioOutput? sound = null)
     {
-        var host = new HeadlessHost(new EngineOptions { Seed = seed, Log = new Logger { EchoToStandardError = false } });
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Log = new Logger { EchoToStandardError = false }, AudioOutput = sound });
         var engine = host.Engine;
         GameSetup.Register(engine);
         GameSetup.StartLevel(engine, level);

@@ -50,7 +50,7 @@ public readonly struct AreaDamage
             if (soldier.Alive) Reach(soldier, Vector3.Distance(soldier.Transform.Position, here));
             if (Interval > 0f) yield return Wait.Seconds(Interval);
         }
-        if (Sound != null) engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Sound);
+        if (Sound != null) engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Sound, here);
         if (TurnsMusic) engine.FindWithTag(Tags.ingame_music)?.SendMessage(Messages.change_music, 2);
     }
 

@@ -69,7 +69,7 @@ public sealed class on_barrel_explode : GameComponent
     {
         spawn_explosion_particles();
         if (is_tank) leave_tank_wreck();
-        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.barrel_shot_sound);
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.barrel_shot_sound, Transform.Position);
         StartRoutine(area_strike());
     }
 

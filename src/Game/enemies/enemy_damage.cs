@@ -55,7 +55,7 @@ public sealed class enemy_damage : GameComponent
         if (health_value <= 0)
         {
             is_dead = true;
-            Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.enemy_die_play);
+            Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.enemy_die_play, Transform.Position);
             GameObject.BroadcastMessage(Messages.disable_arrow, requireReceiver: false);
             died_actions();
             return;

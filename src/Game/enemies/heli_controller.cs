@@ -43,7 +43,7 @@ public sealed class heli_controller : GameComponent
         foreach (var soldier in enemy_in_tower)
             if (soldier is { Alive: true }) soldier.SendMessage(Messages.damage_is, amount);
         model?.damage(amount);
-        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.building_blast_sound);
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.building_blast_sound, Transform.Position);
         GameObject.Tag = Tags.Untagged;
         if (Transform.Parent != null) Engine.Destroy(Transform.Parent.GameObject);
     }

@@ -61,7 +61,7 @@ public sealed class navigator_rifle : GameComponent
         bullet.target = ++bullet_count % 5 == 0 && player != null
             ? player.Position
             : around + new Vector3(r.Range(-spread, spread), r.Range(-spread, spread), 0f);
-        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound);
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound, Transform.Position);
         if (muzzle == null) return;
         muzzle.SetActive(true);
         Invoke(hide_muzzle, muzzle_seconds);

@@ -172,7 +172,7 @@ public abstract class soldier_attacker : soldier_behaviour
     /// <summary>Announces the shot and counts it; every fifth bullet is sent at the player's position instead.</summary>
     protected void count_shot(enemy_bullet_mover? bullet)
     {
-        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound);
+        Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_fire_sound, Transform.Position);
         bullet_count++;
         if (bullet_count % 5 == 0 && bullet != null && player_transform != null) bullet.target = player_transform.Position;
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Vantage.Game.Menus;
 using Vantage.Platform;
@@ -6,7 +7,8 @@ namespace Vantage.Game.Sound;
 
 /// <summary>
 /// The radio voice-over and the combat cues, one message per cue. Lines marked "queued" wait for the
-/// line in progress (at most one waits); every other cue plays at once over whatever is sounding.
+/// line in progress (at most one waits); every other cue plays at once over whatever is sounding. The
+/// battle's cues (shots, blasts, hits, cries) may name where they happen, and are then heard from there.
 /// </summary>
 public sealed class interactive_sound_player : GameComponent
 {
@@ -45,10 +47,11 @@ public sealed class interactive_sound_player : GameComponent
         main_menu_music = Engine.FindWithTag(Tags.ingame_music);
     }
 
-    void play(AudioClip? clip, float volume)
+    void play(AudioClip? clip, float volume, Vector3? at = null)
     {
         if (clip == null || audio_player == null) return;
-        audio_player.PlayOneShot(clip, volume);
+        if (at is { } place) audio_player.PlayOneShotAt(clip, place, volume);
+        else audio_player.PlayOneShot(clip, volume);
         subtitles?.show(clip);
     }
 
@@ -111,9 +114,13 @@ public sealed class interactive_sound_player : GameComponent
         if (music is { Alive: true }) music.Volume = 1f;
     }
 
-    public void enemy_die_play()
+    public void enemy_die_play() => cry(null);
+
+    public void enemy_die_play(Vector3 at) => cry(at);
+
+    void cry(Vector3? at)
     {
-        if (!muted) play(random_of(enemy_die_sound), 2f);
+        if (!muted) play(random_of(enemy_die_sound), 2f, at);
     }
 
     public void play_open_fire() => generic_player(open_fire);
@@ -185,26 +192,32 @@ public sealed class interactive_sound_player : GameComponent
 
     public void try_some_othertime() => generic_player(try_some_time);
 
-    public void barrel_shot_sound()
-    {
-        if (!muted) play(barrel_blast, 1f);
-    }
+    public void barrel_shot_sound() => effect(barrel_blast, null);
 
-    public void building_blast_sound()
-    {
-        if (!muted) play(building_blast, 1f);
-    }
+    public void barrel_shot_sound(Vector3 at) => effect(barrel_blast, at);
 
-    public void wood_hit_sound()
+    public void building_blast_sound() => effect(building_blast, null);
+
+    public void building_blast_sound(Vector3 at) => effect(building_blast, at);
+
+    public void wood_hit_sound() => effect(wood_hit, null);
+
+    public void wood_hit_sound(Vector3 at) => effect(wood_hit, at);
+
+    void effect(AudioClip? clip, Vector3? at)
     {
-        if (!muted) play(wood_hit, 1f);
+        if (!muted) play(clip, 1f, at);
     }
 
     /// <summary>Distant enemy gunfire: a third of the shots are heard, each at its own faint volume.</summary>
-    public void play_fire_sound()
+    public void play_fire_sound() => fire_from(null);
+
+    public void play_fire_sound(Vector3 from) => fire_from(from);
+
+    void fire_from(Vector3? at)
     {
         if (muted) return;
         var volume = Engine.Random.Range(0.01f, 0.5f);
-        if (Engine.Random.Range(0, 3) == 0) play(fire_sound, volume);
+        if (Engine.Random.Range(0, 3) == 0) play(fire_sound, volume, at);
     }
 }

@@ -158,7 +158,7 @@ public sealed class player_bullet_mover : GameComponent
         if (hit.GetComponent<heli_controller>() is { } heli) heli.GameObject.SendMessage(Messages.damage_is, amount);
     }
 
-    void WoodHitSound() => Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.wood_hit_sound);
+    void WoodHitSound() => Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.wood_hit_sound, Transform.Position);
 
     void Effect(Template? effect) => Engine.Instantiate(effect, Transform.Position, Quaternion.Identity);
 }

@@ -25,12 +25,16 @@ internal sealed class RaylibAudioOutput : IAudioOutput
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>Opens the sound device; without one the game runs silent, which is a normal case.</summary>
+    /// <summary>
+    /// Opens the sound device; without one the game runs silent, which is a normal case and takes one
+    /// line of the log (the libraries' own account of it is held back).
+    /// </summary>
     public static IAudioOutput Open(Logger log)
     {
-        Raylib.InitAudioDevice();
+        var said = SoundStartupLog.Quiet(Raylib.InitAudioDevice);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        log.Info("no sound device; running silent");
+        var reason = said.LastOrDefault(s => s.StartsWith("AUDIO:", StringComparison.Ordinal))?["AUDIO:".Length..].Trim();
+        log.Info(reason == null ? "no sound device; running silent" : $"no sound device ({reason}); running silent");
         return new NullAudioOutput();
     }
 

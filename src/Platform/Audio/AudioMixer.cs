@@ -11,14 +11,13 @@ namespace Vantage.Platform;
 public sealed class AudioMixer : IDisposable
 {
     const int ChunkFrames = 2048;
-    // Mixed level passes unchanged up to the knee; above it is bent smoothly towards 1 instead of clipping.
-    const float Knee = 0.8f;
     static readonly float Sqrt2 = MathF.Sqrt(2f);
 
     readonly Engine engine;
     readonly IAudioOutput output;
     readonly bool discards;
     readonly float[] mix = new float[ChunkFrames * 2];
+    readonly PeakLimiter limiter;
     /// <summary>Voices made up front: a battle's busiest moment then starts no allocation in the middle of play.</summary>
     const int ReadyVoices = 64;
 
@@ -36,6 +35,7 @@ public sealed class AudioMixer : IDisposable
         this.output = output;
         SampleRate = output.SampleRate > 0 ? output.SampleRate : 44100;
         discards = output is NullAudioOutput;
+        limiter = new PeakLimiter(SampleRate);
         for (var i = 0; i < ReadyVoices; i++) freeVoices.Push(new AudioVoice());
     }
 
@@ -71,7 +71,7 @@ public sealed class AudioMixer : IDisposable
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
-    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool oneShot)
+    internal AudioVoice StartVoice(AudioSource owner, AudioClip clip, float volumeScale, bool oneShot, Vector3? place = null)
     {
         var v = freeVoices.Count > 0 ? freeVoices.Pop() : new AudioVoice();
         v.Owner = owner;
@@ -79,6 +79,8 @@ public sealed class AudioMixer : IDisposable
         v.Position = 0;
         v.VolumeScale = volumeScale;
         v.OneShot = oneShot;
+        v.Placed = place.HasValue;
+        v.Place = place.GetValueOrDefault();
         voices.Add(v);
         return v;
     }
@@ -138,7 +140,7 @@ public sealed class AudioMixer : IDisposable
         }
         FramesRendered += frames;
         if (discards) return;
-        for (var i = 0; i < buffer.Length; i++) buffer[i] = SoftClip(buffer[i] * volume);
+        limiter.Process(buffer, volume);
         try
         {
             output.Write(buffer);
@@ -176,7 +178,7 @@ public sealed class AudioMixer : IDisposable
             return false;
         }
 
-        var (left, right) = Gains(source, gain, listener);
+        var (left, right) = Gains(v, gain, listener);
         var s = clip.SampleArray;
         if (clip.RenderFailure is { } failure && (reportedFailures ??= new()).Add(clip))
             engine.Log.Error($"clip \"{clip.Name}\" could not be made ({failure.GetType().Name}: {failure.Message}); it plays as silence");
@@ -212,12 +214,16 @@ public sealed class AudioMixer : IDisposable
         return false;
     }
 
-    /// <summary>Left and right gains: distance roll-off and equal-power panning, blended by the source's spatial blend.</summary>
-    static (float Left, float Right) Gains(AudioSource source, float gain, AudioListener? listener)
+    /// <summary>
+    /// Left and right gains: distance roll-off and equal-power panning, blended by the source's spatial
+    /// blend; a voice played at a place of its own is heard fully from there.
+    /// </summary>
+    static (float Left, float Right) Gains(AudioVoice voice, float gain, AudioListener? listener)
     {
-        var blend = source.SpatialBlend;
+        var source = voice.Owner;
+        var blend = voice.Placed ? 1f : source.SpatialBlend;
         if (blend == 0f || listener == null) return (gain, gain);
-        var offset = source.Transform.Position - listener.Transform.Position;
+        var offset = (voice.Placed ? voice.Place : source.Transform.Position) - listener.Transform.Position;
         var distance = offset.Length();
         float near = source.MinDistance, far = source.MaxDistance;
         var attenuation = distance <= near ? 1f : distance >= far ? 0f : 1f - (distance - near) / (far - near);
@@ -227,14 +233,6 @@ public sealed class AudioMixer : IDisposable
         var spatialLeft = attenuation * MathF.Cos(angle) * Sqrt2;
         var spatialRight = attenuation * MathF.Sin(angle) * Sqrt2;
         return (gain * (1f + (spatialLeft - 1f) * blend), gain * (1f + (spatialRight - 1f) * blend));
-    }
-
-    static float SoftClip(float x)
-    {
-        var a = MathF.Abs(x);
-        if (a <= Knee) return x;
-        var bent = Knee + (1f - Knee) * MathF.Tanh((a - Knee) / (1f - Knee));
-        return MathF.CopySign(bent, x);
     }
 
     public void Dispose() => output.Dispose();

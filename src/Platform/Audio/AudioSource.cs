@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantage.Platform;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class AudioSource : Component
     AudioVoice? main;
     int oneShots;
     float volume = 1f, pitch = 1f, spatialBlend, minDistance = 1f, maxDistance = 500f;
-    bool warnedMissingClip, warnedInactive;
+    bool warnedMissingClip, warnedInactive, warnedPlace;
 
     /// <summary>The source's own clip; changing it stops the clip that was playing.</summary>
     public AudioClip? Clip
@@ -80,12 +82,27 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="shot"/> once over whatever the source is playing, at the source's volume times <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? shot, float volumeScale = 1f) => StartOneShot(shot, volumeScale, null);
+
+    /// <summary>
+    /// Plays <paramref name="shot"/> once as if it sounded at <paramref name="place"/>: placed left or right
+    /// and faded with distance from the listener (by the source's distance range) whatever its spatial blend.
+    /// One source can so voice sounds all over the scene.
+    /// </summary>
+    public void PlayOneShotAt(AudioClip? shot, Vector3 place, float volumeScale = 1f) => StartOneShot(shot, volumeScale, place);
+
+    void StartOneShot(AudioClip? shot, float volumeScale, Vector3? place)
     {
         if (!CanPlay(shot)) return;
         IsPaused = false;
         var scale = float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f;
-        Engine.Audio.StartVoice(this, shot!, scale, oneShot: true);
+        if (place is { } p && !(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)))
+        {
+            if (!warnedPlace) Engine.Log.Warn($"audio source on \"{GameObject.Name}\" asked to play \"{shot!.Name}\" at no real place; playing it unplaced");
+            warnedPlace = true;
+            place = null;
+        }
+        Engine.Audio.StartVoice(this, shot!, scale, oneShot: true, place);
         oneShots++;
     }
 

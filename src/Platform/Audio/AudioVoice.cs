@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vantage.Platform;
 
 /// <summary>One clip playing on a source: the source's main clip or a one-shot. Pooled by the mixer.</summary>
@@ -9,4 +11,7 @@ internal sealed class AudioVoice
     public double Position;
     public float VolumeScale;
     public bool OneShot;
+    /// <summary>Heard from <see cref="Place"/> rather than from the source.</summary>
+    public bool Placed;
+    public Vector3 Place;
 }

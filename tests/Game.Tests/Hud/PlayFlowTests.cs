@@ -84,7 +84,8 @@ public sealed class PlayFlowTests : IDisposable
         Start();
         stage.Frames(2);
         var music = Engine.FindWithTag("ingame_music")!.GetComponent<AudioSource>()!;
-        Assert.Equal("music_calm", music.Clip!.Name);
+        // Level 1 is in the desert: its calm track is the desert's.
+        Assert.Equal("music_desert", music.Clip!.Name);
         Engine.FindObjectOfType<Gun>()!.alarm_enemies();
         Assert.Equal("music_combat", music.Clip!.Name);
         Assert.True(music.IsPlaying);

@@ -22,22 +22,44 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Loud_mixes_are_bent_below_full_scale_and_the_master_controls_apply()
+    public void The_limiter_holds_a_loud_burst_under_full_scale_and_leaves_a_quiet_signal_alone()
+    {
+        var output = new RecordingOutput();
+        using var host = Host(output);
+        var source = Source(host);
+        var quiet = AudioSynth.Tone("quiet", 300f, 4f, volume: 0.4f);
+        source.PlayOneShot(quiet);
+        host.StepFrames(6);
+        var before = output.Samples.Count / 2;
+        // Three bursts at once, each near full scale: 2.7 in sum.
+        for (var i = 0; i < 3; i++) source.PlayOneShot(Level(0.9f, 0.05f));
+        host.StepFrames(6);
+        Assert.All(output.Samples, s => Assert.InRange(s, -0.9f, 0.9f));
+        Assert.Contains(output.Samples, s => s > 0.88f);
+
+        // Before the burst the tone passed sample for sample; well after it, it does again.
+        var tone = quiet.Samples;
+        for (var i = 0; i < before; i++) Assert.Equal(tone[i], output.Samples[2 * i]);
+        host.StepFrames(120);
+        var frames = output.Samples.Count / 2;
+        for (var i = frames - 2000; i < frames; i++) Assert.Equal(tone[i], output.Samples[2 * i + 1]);
+    }
+
+    [Fact]
+    public void The_master_volume_mute_and_pause_apply_to_the_mix()
     {
         var output = new RecordingOutput();
         using var host = Host(output);
         var source = Source(host);
         source.Loop = true;
-        source.Clip = Level(0.9f, 1f);
+        source.Clip = Level(0.6f, 1f);
         source.Play();
-        source.PlayOneShot(Level(0.9f, 1f));
         host.Step();
-        // 1.8 in: above the knee and below full scale, still rising.
-        Assert.InRange(output.Samples[^1], 0.99f, 0.99999f);
+        Assert.Equal(0.6f, output.Samples[^1], 5);
 
         host.Engine.Audio.Volume = 0.5f;
         host.Step();
-        Assert.InRange(output.Samples[^1], 0.85f, 0.9f);
+        Assert.Equal(0.3f, output.Samples[^1], 5);
 
         host.Engine.Audio.Muted = true;
         host.Step();

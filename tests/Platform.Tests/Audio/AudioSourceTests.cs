@@ -136,4 +136,47 @@ public class AudioSourceTests
         Assert.Equal(0f, output.Samples[^1]);
         Assert.True(source.IsPlaying);
     }
+
+    public static TheoryData<float, float, bool> Places => new()
+    {
+        // x (listener's right is +x), z, whether the right channel is the louder
+        { 30f, 0f, true },
+        { -30f, 0f, false },
+        { 20f, 40f, true },
+        { -5f, -40f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_one_shot_played_at_a_place_is_heard_from_its_side(float x, float z, bool rightLouder)
+    {
+        var output = new RecordingOutput();
+        using var host = Host(output);
+        host.Engine.CreateObject("ears").AddComponent<AudioListener>();
+        // A plain source (no spatial blend) voicing a sound elsewhere in the scene.
+        var source = Source(host);
+        source.MaxDistance = 200f;
+        source.PlayOneShotAt(Level(0.25f, 1f), new Vector3(x, 0f, z));
+        host.Step();
+        var (left, right) = (output.Samples[^2], output.Samples[^1]);
+        Assert.True(rightLouder ? right > left : left > right, $"left {left}, right {right}");
+        // Equal power: together as loud as the clip would be from straight ahead at that distance.
+        var fade = 1f - (new Vector2(x, z).Length() - 1f) / 199f;
+        Assert.Equal(2f * 0.25f * 0.25f * fade * fade, left * left + right * right, 3);
+    }
+
+    [Fact]
+    public void A_one_shot_at_no_real_place_is_played_unplaced_with_one_line()
+    {
+        var output = new RecordingOutput();
+        using var host = Host(output);
+        host.Engine.CreateObject("ears").AddComponent<AudioListener>();
+        var source = Source(host);
+        source.PlayOneShotAt(Level(0.25f, 1f), new Vector3(float.NaN, 0f, 0f));
+        source.PlayOneShotAt(Level(0.25f, 1f), new Vector3(0f, float.PositiveInfinity, 0f));
+        host.Step();
+        Assert.Equal(0.5f, output.Samples[^2], 5);
+        Assert.Equal(0.5f, output.Samples[^1], 5);
+        Assert.Equal(1, host.Engine.Log.CountOf("audio source on \"speaker\" asked to play \"level\" at no real place; playing it unplaced"));
+    }
 }

@@ -48,7 +48,8 @@ public static class Jet
         var movement = root.AddComponent<air_strike_movement>();
         var body = root.Engine.CreateObject("fighter", root.Transform);
         body.SetActive(false);
-        root.AddComponent<AudioSource>();
+        // Partly placed: the roar sweeps across as the jet passes, yet stays loud from far off.
+        root.AddComponent(new AudioSource { SpatialBlend = 0.6f, MinDistance = 60f, MaxDistance = 1500f });
         root.AddComponent(new jet_flyby { movement = movement, model = body, roar = Roar });
         body.Transform.LocalPosition = ModelOffset;
         new Model(body)

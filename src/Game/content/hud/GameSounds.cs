@@ -7,15 +7,17 @@ namespace Vantage.Game.Content;
 /// <summary>
 /// The play scene's sound: the radio voice and combat cues, the camera's interface effects and the
 /// level music. Spoken lines are files under content/sounds/voice (made by tools/make_voice.py from the
-/// word table, whose words the subtitles show); effects and music are synthesised. Clips are
-/// immutable, so each is made or read once per process.
+/// word table, whose words the subtitles show), heard through a radio (<see cref="RadioVoice"/>), all
+/// but the soldiers' cries, which are heard where the soldier falls; effects and music are synthesised.
+/// Clips are immutable, so each is made or read once per process.
 /// </summary>
 public static class GameSounds
 {
     sealed class Clips
     {
-        public required Func<string, Logger, AudioClip?> Voice;
-        public required AudioClip EnemyFire, BarrelBlast, BuildingBlast, WoodHit, Click, Back, Buy, Play, Jet, Fanfare, Calm, Combat;
+        public required Func<string, Logger, AudioClip?> Voice, Cry;
+        public required AudioClip EnemyFire, BarrelBlast, BuildingBlast, WoodHit, Click, Back, Buy, Play, Jet, Fanfare;
+        public required Dictionary<string, AudioClip> Music;
     }
 
     static readonly Dictionary<string, Clips> loaded = new();
@@ -26,18 +28,23 @@ public static class GameSounds
         lock (loaded)
         {
             if (loaded.TryGetValue(directory, out var clips)) return clips;
-            var voices = new Dictionary<string, AudioClip?>();
+            var voices = new Dictionary<(string, bool), AudioClip?>();
+            AudioClip? read(string name, Logger log, bool radio)
+            {
+                lock (voices)
+                {
+                    if (!voices.TryGetValue((name, radio), out var clip))
+                    {
+                        clip = AudioClip.LoadWav(Path.Combine(directory, name + ".wav"), log);
+                        voices[(name, radio)] = clip = radio && clip != null ? RadioVoice.Of(clip) : clip;
+                    }
+                    return clip;
+                }
+            }
             clips = new Clips
             {
-                Voice = (name, log) =>
-                {
-                    lock (voices)
-                    {
-                        if (!voices.TryGetValue(name, out var clip))
-                            voices[name] = clip = AudioClip.LoadWav(Path.Combine(directory, name + ".wav"), log);
-                        return clip;
-                    }
-                },
+                Voice = (name, log) => read(name, log, radio: true),
+                Cry = (name, log) => read(name, log, radio: false),
                 EnemyFire = AudioSynth.Noise("enemy_fire_far", 0.55f, 8f, 0.22f, 0.9f, seed: 11),
                 BarrelBlast = AudioSynth.Noise("barrel_blast", 1.6f, 3f, 0.07f, 1f, seed: 21),
                 BuildingBlast = AudioSynth.Noise("building_blast", 2.6f, 1.8f, 0.04f, 1f, seed: 31),
@@ -48,8 +55,7 @@ public static class GameSounds
                 Play = AudioSynth.Chirp("play", 600f, 1200f, 0.12f, 20f, 0.5f),
                 Jet = Jet(),
                 Fanfare = Fanfare(),
-                Calm = Music.Calm(),
-                Combat = Music.Combat(),
+                Music = Content.Music.All(),
             };
             loaded[directory] = clips;
             return clips;
@@ -57,8 +63,9 @@ public static class GameSounds
     }
 
     /// <summary>
-    /// Makes the synthesised clips, the music first, on a worker, so that they are ready before a level
-    /// first plays them; nothing when the engine's sound goes nowhere (they are then never made).
+    /// Makes the synthesised clips on a worker, the menu theme first, so that they are ready before they
+    /// are first played; nothing when the engine's sound goes nowhere (they are then never made). The
+    /// places' tracks are left to be made as a level first plays one.
     /// </summary>
     public static void Warm(Engine engine)
     {
@@ -67,16 +74,29 @@ public static class GameSounds
         Task.Run(() =>
         {
             var c = For(content);
-            foreach (var clip in new[] { c.Calm, c.Combat, c.EnemyFire, c.BarrelBlast, c.BuildingBlast, c.WoodHit, c.Click, c.Back, c.Buy, c.Play, c.Jet, c.Fanfare })
+            foreach (var clip in new[] { c.Music[Content.Music.Menu], c.Music[Content.Music.Combat], c.EnemyFire, c.BarrelBlast, c.BuildingBlast,
+                         c.WoodHit, c.Click, c.Back, c.Buy, c.Play, c.Jet, c.Fanfare })
                 clip.Render();
         });
+    }
+
+    /// <summary>The menu theme.</summary>
+    public static AudioClip MenuTheme(Engine engine) => For(engine.ContentDirectory).Music[Content.Music.Menu];
+
+    /// <summary>The calm track called <paramref name="name"/>; an unknown name logs one line and plays the fallback track.</summary>
+    public static AudioClip Track(Engine engine, string? name)
+    {
+        var music = For(engine.ContentDirectory).Music;
+        if (name != null && music.TryGetValue(name, out var track) && name is not (Content.Music.Menu or Content.Music.Combat)) return track;
+        engine.Log.Warn($"no music track \"{name}\"; playing \"{Content.Music.Fallback}\" (tracks: {string.Join(", ", Content.Music.Places)})");
+        return music[Content.Music.Fallback];
     }
 
     /// <summary>
     /// Puts the voice object and the music object into the scene and the effect players on the main
     /// camera (an ear and a source are added there if it has none).
     /// </summary>
-    public static interactive_sound_player Build(Engine engine, WordTable words, subtitles? subtitles)
+    public static interactive_sound_player Build(Engine engine, WordTable words, subtitles? subtitles, string? musicTrack)
     {
         var c = For(engine.ContentDirectory);
         AudioClip? voice(string name) => c.Voice(name, engine.Log);
@@ -87,19 +107,23 @@ public static class GameSounds
             return list;
         }
 
+        var calm = Track(engine, musicTrack);
+        // The first frame's mix waits for the track; made from here on, it is mostly ready by then.
+        if (engine.Audio.HasOutput) Task.Run(calm.Render);
         var music = engine.CreateObject("ingame music", tag: Tags.ingame_music);
-        music.AddComponent(new AudioSource { Loop = true, Clip = c.Calm, Volume = 1f });
+        music.AddComponent(new AudioSource { Loop = true, Clip = calm, Volume = 1f });
         music.AddComponent(new AudioPause { isMusic = true });
-        music.AddComponent(new ingame_music { clip1 = c.Calm, clip2 = c.Combat });
+        music.AddComponent(new ingame_music { clip1 = calm, clip2 = c.Music[Content.Music.Combat] });
 
+        // The radio also voices the battle's sounds where they happen; a far fight stays audible.
         var radio = engine.CreateObject("radio voice");
-        radio.AddComponent<AudioSource>();
+        radio.AddComponent(new AudioSource { MinDistance = 20f, MaxDistance = 1500f });
         radio.AddComponent<AudioPause>();
         var player = (interactive_sound_player)radio.AddComponent(new interactive_sound_player
         {
             mans_left = many("mans_left", 0, 5),
             golden_bullet = many("golden_bullet", 1, 3),
-            enemy_die_sound = many("cry", 1, 4),
+            enemy_die_sound = Enumerable.Range(1, 4).Select(i => c.Cry($"cry_{i}", engine.Log)).ToList(),
             head_shot = voice("head_shot"),
             kill_them_all = many("kill_them_all", 1, 3),
             looser = voice("looser"),

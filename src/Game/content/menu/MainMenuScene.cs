@@ -50,6 +50,7 @@ public static partial class MainMenuScene
         public void Build()
         {
             BuildCamera();
+            BuildMusic();
             engine.CreateObject("audio switches").AddComponent<GameManager1>();
             var root = engine.CreateObject("main_menu");
             menu = root.AddComponent<main_menu_1>();
@@ -85,6 +86,13 @@ public static partial class MainMenuScene
             WeaponStand.AddCamera(camera);
             camera.AddComponent<AudioSource>();
             camera.AddComponent<play_fx>().click_sound = AudioSynth.Tone("click", 1400f, 0.05f, decayPerSecond: 60f, volume: 0.5f);
+        }
+
+        void BuildMusic()
+        {
+            var music = engine.CreateObject("menu music");
+            music.AddComponent(new AudioSource { Clip = GameSounds.MenuTheme(engine), Loop = true, PlayOnAwake = true });
+            music.AddComponent(new AudioPause { isMusic = true });
         }
 
         /// <summary>A coin count in a panel's corner.</summary>
