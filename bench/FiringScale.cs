@@ -15,6 +15,7 @@ static class FiringScale
             using var host = SoldiersFiringBench.Build(soldiers);
             for (var i = 0; i < 100; i++) host.Step();
             var objects = host.Engine.Objects.Count();
+            var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
             var watch = Stopwatch.StartNew();
@@ -22,7 +23,7 @@ static class FiringScale
             var frame = watch.Elapsed.TotalMilliseconds / frames;
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
             Console.WriteLine($"soldiers={soldiers} frame_ms={frame:0.000} objects={objects} ns_per_object={frame * 1e6 / objects:0} " +
-                $"bytes_per_frame={bytes} collections={GC.CollectionCount(0) - collections}");
+                $"bytes_per_frame={bytes} collections={GC.CollectionCount(0) - collections} heap_mib={heap:0.0}");
         }
         return 0;
     }
