@@ -14,7 +14,8 @@ namespace Vantage.Game.Content;
 public static class PromoBanners
 {
     public const int BannerCount = 3;
-    static readonly Vector2 StripSize = new(600f, 48f);
+    // The network banner's width, so our banners take just the place it would.
+    static readonly Vector2 StripSize = new(468f, 48f);
 
     /// <summary>
     /// A set of banners along the bottom edge, below the menu's buttons and the play cards, each showing
@@ -27,12 +28,12 @@ public static class PromoBanners
         {
             var banner = Box(set.Transform, $"banner_{i}", Vector2.Zero, StripSize, AdBanner, catchesTouches: true).Transform;
             var face = (promo_slot)banner.GameObject.AddComponent(new promo_slot { slot = i });
-            face.picture = Picture(banner, "picture", PromoCatalogue.UnknownPicture, new Vector2(-275f, 0f), new Vector2(40f, 40f), White);
-            face.game_name = Text(banner, "name", "", new Vector2(-130f, 0f), new Vector2(220f, 40f), TextSize.Fine, White, bold: true,
+            face.picture = Picture(banner, "picture", PromoCatalogue.UnknownPicture, new Vector2(-208f, 0f), new Vector2(40f, 40f), White);
+            face.game_name = Text(banner, "name", "", new Vector2(-108f, 0f), new Vector2(150f, 40f), TextSize.Tiny, White, bold: true,
                 alignment: TextAlignment.Left, shadow: TextShadow);
-            Button(banner, "play", words["Play"], new Vector2(60f, 0f), new Vector2(110f, 36f), () => set.open_link(face.package), Amber,
+            Button(banner, "play", words["Play"], new Vector2(35f, 0f), new Vector2(90f, 36f), () => set.open_link(face.package), Amber,
                 TextSize.Tiny, DarkInk);
-            Button(banner, "more_games", words["MoreGames"], new Vector2(205f, 0f), new Vector2(160f, 36f), set.more_game_pressed_1, Steel,
+            Button(banner, "more_games", words["MoreGames"], new Vector2(158f, 0f), new Vector2(140f, 36f), set.more_game_pressed_1, Steel,
                 TextSize.Tiny);
             set.banners.Add(banner.GameObject);
             banner.GameObject.SetActive(false);

@@ -17,23 +17,23 @@ public static class PromoScreens
 {
     public const int SortOrder = 30;
 
-    /// <summary>The menu's promotion: the cross-promotion panel and the banners that turn.</summary>
+    /// <summary>The menu's promotion: the cross-promotion panel and the banners drawn afresh as its screens change.</summary>
     public static PromoScreen ForMenu(Engine engine, WordTable words)
     {
         var canvas = Canvas(engine, "promo_canvas", SortOrder).Transform;
-        PromoBanners.Strip<custom_banner_timer>(canvas, words);
+        PromoBanners.Strip<custom_banner>(canvas, words);
         return new PromoScreen(canvas.GameObject, PromoPanel.Build(canvas, words));
     }
 
     /// <summary>
-    /// Play's promotion: the cross-promotion panel, the banners shown one at a time, the rectangle banner
+    /// Play's promotion: the cross-promotion panel, the banners that keep turning while play is paused, the rectangle banner
     /// on the pause panel and the native banner shown with the pause and result panels.
     /// </summary>
     public static PromoScreen ForPlay(Engine engine, WordTable words, InGameGUI gui)
     {
         var canvas = Canvas(engine, "promo_canvas", SortOrder).Transform;
         var settings = AdSettings.Of(engine);
-        PromoBanners.Strip<custom_banner>(canvas, words);
+        PromoBanners.Strip<custom_banner_timer>(canvas, words);
         if (gui.pause_panel != null) PromoBanners.Rect(gui.pause_panel.Transform, words, settings.rect_placement);
         gui.adv_obj = PromoBanners.Native(canvas, words, settings.native_placement).GameObject;
         return new PromoScreen(canvas.GameObject, PromoPanel.Build(canvas, words));
