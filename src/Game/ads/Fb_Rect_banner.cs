@@ -73,7 +73,7 @@ public sealed class Fb_Rect_banner : GameComponent
     /// <summary>Opens the store page of the game shown; the banner's button calls it.</summary>
     public void open_link()
     {
-        if (is_loaded_fb_banner_rect && face is { package.Length: > 0 }) PromoState.Of(Engine).open_store_page(Engine.Links, face.package);
+        if (is_loaded_fb_banner_rect && face != null) PromoState.Of(Engine).open_store_page(Engine.Links, face.package);
     }
 
     void show_at(Vector2 at, Vector2? corner = null)

@@ -32,7 +32,11 @@ public sealed class PromoState
     /// <summary>The store's page of the app <paramref name="package"/>.</summary>
     public string store_page(string package) => $"https://{settings.store_host}/store/apps/details?id={Uri.EscapeDataString(package)}";
 
-    public void open_store_page(ILinkOpener links, string package) => links.Open(store_page(package));
+    /// <summary>Opens the store's page of <paramref name="package"/>; a face with no game yet has none to open.</summary>
+    public void open_store_page(ILinkOpener links, string package)
+    {
+        if (package.Length > 0) links.Open(store_page(package));
+    }
 
     /// <summary>One of the games, drawn; null while there is none.</summary>
     public PromoGame? any_game() => games.Count == 0 ? null : games[random.Range(0, games.Count)];

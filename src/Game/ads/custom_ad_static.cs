@@ -43,10 +43,7 @@ public sealed class custom_ad_static : GameComponent
         }
     }
 
-    public void open_link()
-    {
-        if (pkg_id.Length > 0) PromoState.Of(Engine).open_store_page(Engine.Links, pkg_id);
-    }
+    public void open_link() => PromoState.Of(Engine).open_store_page(Engine.Links, pkg_id);
 
     public void open_sponsored_link()
     {

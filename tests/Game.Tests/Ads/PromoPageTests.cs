@@ -159,4 +159,23 @@ public sealed class PromoPageTests : IDisposable
         remote.fetch_new_url();
         Assert.StartsWith($"{server.Root}/{code}/{code}_", remote.serverUrl);
     }
+
+    [Fact]
+    public void The_menu_panel_shows_the_pages_games_and_every_scene_load_asks_again()
+    {
+        server.Answer = r => PromoServer.Reply(r, 200, """{"games": [{"name": "Sky Courier", "package": "com.vantagestrike.skycourier"}]}""");
+        using var run = new MenuRun(MenuRun.Returning);
+        PromoState.Of(run.Engine).page_override = server.Root + "/page.json";
+        run.StartToMenu();
+        var remote = run.Engine.FindObjectOfType<remote_more_games_global>()!;
+        Assert.True(run.Until(() => !remote.fetch_running && PromoState.Of(run.Engine).games.Count == 1), "the page was never read");
+        var asked = server.Paths.Count;
+        Assert.True(asked >= 2, "the page is asked for at start and again when the menu loads");
+
+        run.Tap("menu_canvas/main_menu_panel/more_games_button");
+        Assert.Equal("Sky Courier", run.TextOf("promo_canvas/promo_panel/card/game_0/name"));
+        Assert.Equal("Sky Courier", run.TextOf("promo_canvas/promo_panel/card/game_3/name"));
+        run.OpenMenu();
+        Assert.True(run.Until(() => server.Paths.Count == asked + 1), "the scene load did not ask again");
+    }
 }
