@@ -1,19 +1,9 @@
-using Vantage.Platform;
-
 namespace Vantage.Game.Ads;
 
 /// <summary>Our promotion banners shown one at a time, a random one each time they are asked for or the screen changes.</summary>
 public sealed class custom_banner : promotion_banner_set
 {
-    public GameObject? ads_Object;
-
     protected override string tag => Tags.custom_banner;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        ads_Object = Engine.FindWithTag(Tags.ads_obj);
-    }
 
     public void on_btn_banner()
     {

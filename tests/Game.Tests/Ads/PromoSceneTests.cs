@@ -59,7 +59,7 @@ public sealed class PromoSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_panels_more_games_slot_opens_the_panel_and_the_card_holds_still_while_play_is_frozen()
+    public void The_pause_panels_more_games_slot_opens_the_panel_whose_card_holds_still_while_play_is_frozen_and_resuming_closes_it()
     {
         var gui = PlayLevel1();
         gui.paused_btn_pressed();
@@ -81,6 +81,10 @@ public sealed class PromoSceneTests : IDisposable
             shown.Add(card.pkg_id);
         }
         Assert.True(shown.Count > 1, "the card never turned with time running");
+
+        Engine.Time.TimeScale = 0f;
+        gui.resume_pressed();
+        Assert.False(run.Shown(Panel));
     }
 
     /// <summary>The banners shown, by index, or -1 for none; more than one shown at once is a fault of its own.</summary>

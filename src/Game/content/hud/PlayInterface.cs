@@ -54,7 +54,6 @@ public static class PlayInterface
         gui.Introduce_Medikit_Panel = Introduction(over, gui, "Introduce_Medikit_Panel", words["IntroMedikitTitle"], words["IntroMedikit"], words["Ok"]);
         PausePanel(over, gui, words);
         var promo = PromoScreens.ForPlay(engine, words, gui);
-        gui.more_game_panal!.GetComponent<Button>()!.OnClick.Add(promo.Open);
         SuccessPanel(over, gui, words);
         FailPanel(over, gui, words);
         RewardNotices(over, gui, words);
@@ -213,7 +212,7 @@ public static class PlayInterface
         Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
         Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
 
-        // Leads to the cross-promotion panel, which the play scene adds on its own canvas.
+        // Leads to the cross-promotion panel, which the promotion's builder adds with its own canvas.
         var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f),
             null, Steel, TextSize.Small,
             anchor: BottomRight);

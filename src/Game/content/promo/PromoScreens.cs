@@ -27,7 +27,8 @@ public static class PromoScreens
 
     /// <summary>
     /// Play's promotion: the cross-promotion panel, the banners that keep turning while play is paused, the rectangle banner
-    /// on the pause panel and the native banner shown with the pause and result panels.
+    /// on the pause panel and the native banner shown with the pause and result panels. The pause panel's
+    /// more-games slot opens the cross-promotion panel, which closes when the pause ends.
     /// </summary>
     public static PromoScreen ForPlay(Engine engine, WordTable words, InGameGUI gui)
     {
@@ -36,6 +37,12 @@ public static class PromoScreens
         PromoBanners.Strip<custom_banner_timer>(canvas, words);
         if (gui.pause_panel != null) PromoBanners.Rect(gui.pause_panel.Transform, words, settings.rect_placement);
         gui.adv_obj = PromoBanners.Native(canvas, words, settings.native_placement).GameObject;
-        return new PromoScreen(canvas.GameObject, PromoPanel.Build(canvas, words));
+        var panel = PromoPanel.Build(canvas, words);
+        if (gui.more_game_panal != null)
+        {
+            gui.more_game_panal.GetComponent<Button>()!.OnClick.Add(() => panel.SetActive(true));
+            gui.more_game_panal.AddComponent(new close_with_slot { opened = panel });
+        }
+        return new PromoScreen(canvas.GameObject, panel);
     }
 }
