@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Ads;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Platform;
@@ -7,7 +8,7 @@ namespace Vantage.Bench;
 
 /// <summary>
 /// Bytes allocated per steady-state frame of each menu screen (the main menu, level selection, the
-/// store, the settings), reached through the real start as a returning player, with the mouse moving
+/// store, the settings, the cross-promotion panel), reached through the real start as a returning player, with the mouse moving
 /// over it and the draw list read every frame as the window's renderer reads it. Also counts the
 /// layouts those frames ran: a screen at rest lays nothing out.
 /// </summary>
@@ -24,6 +25,7 @@ internal static class MenuAllocationProbe
                      ("level selection", m => m.play_btn_presssed()),
                      ("store", m => m.store_open()),
                      ("settings", m => m.setting_btn_pressed()),
+                     ("more games", m => m.Engine.FindObjectOfType<open_adv_games>(includeInactive: true)!.GameObject.SetActive(true)),
                  })
         {
             var (bytes, layouts) = Measure(open);

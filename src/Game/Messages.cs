@@ -133,8 +133,8 @@ public static class Messages
     public const string show_banner = nameof(Banner_Manager.show_banner);
     public const string hide_banner = nameof(Banner_Manager.hide_banner);
     public const string dispose_custom_banner = nameof(Banner_Manager.dispose_custom_banner);
-    // Our own promotion banners take these; the house network's strip stands in for them.
-    [NoReceiverRequired] public const string on_btn_banner = "on_btn_banner";
-    [NoReceiverRequired] public const string close_btn_banner = "close_btn_banner";
-    [NoReceiverRequired] public const string screen_change = "screen_change";
+    // Our own promotion banners; sent with no receiver required, since a scene may carry neither set.
+    public const string on_btn_banner = nameof(custom_banner.on_btn_banner);
+    public const string close_btn_banner = nameof(custom_banner.close_btn_banner);
+    public const string screen_change = nameof(custom_banner.screen_change);
 }

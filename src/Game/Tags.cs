@@ -59,8 +59,6 @@ public static class Tags
 
     // Advertising
     public const string ads_obj = "ads_obj";
-    [NotBuilt("our own promotion banners are not built; the house network's strip stands in for them")]
     public const string custom_banner = "custom_banner";
-    [NotBuilt("our own promotion banners are not built; the house network's strip stands in for them")]
     public const string custom_banner_timer = "custom_banner_timer";
 }

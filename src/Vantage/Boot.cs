@@ -1,4 +1,5 @@
 using Vantage.Game;
+using Vantage.Game.Ads;
 using Vantage.Game.Autoplay;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
@@ -29,6 +30,7 @@ internal static class Boot
         }
         if (options.UntilMenu) QuitOnFirstMenuFrame(engine, beforeEachFrame);
         RunState.Of(engine).Config.endpoint = options.CountryUrl ?? "";
+        PromoState.Of(engine).page_override = options.PromoUrl;
         GameSetup.Register(engine);
         GameSounds.Warm(engine);
         if (options.Campaign)

@@ -38,6 +38,11 @@ internal static class OptionChecks
 
     public static string? Share(float s) => s is >= 0f and <= 1f ? null : "must be a number from 0 to 1";
 
+    public static string? WebAddress(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" && uri.Host.Length > 0
+            ? null
+            : "must be an absolute http or https address";
+
     public static string? DirectoryPath(string? path) =>
         string.IsNullOrWhiteSpace(path) ? "needs a directory"
         : File.Exists(path) ? "is a file, not a directory"

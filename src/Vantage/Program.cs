@@ -48,6 +48,8 @@ internal static class Program
         var untilMenu = new Option<bool>("--until-menu") { Description = "Quit right after the first frame of the main menu (to time start-up)" };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demonstration scene instead of the game" };
         var countryUrl = new Option<string?>("--country-url") { Description = "JSON endpoint of the country lookup (none: no request)" };
+        var promoUrl = new Option<string?>("--promo-url") { Description = "Address of the promotion page, in place of the one in content/ads.json", HelpName = "URL" }
+            .Refusing(OptionChecks.WebAddress);
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the level through the player's controls" };
         var campaign = new Option<bool>("--campaign") { Description = "From the first start, the bot plays level after level through the menus on one save" };
         var botSkill = new Option<float>("--bot-skill") { Description = "How well the bot plays, 0 (never hits) to 1 (aims true)", DefaultValueFactory = _ => 1f }
@@ -60,7 +62,7 @@ internal static class Program
             .Refusing(OptionChecks.PositiveMinutes);
         var fuzz = new Option<int?>("--fuzz") { Description = "Headless: this many frames of random touches, clicks and keys through every scene (seeded by --seed), with invariants checked each frame", HelpName = "FRAMES" }
             .Refusing(OptionChecks.PositiveCount);
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, untilMenu, demo, countryUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, untilMenu, demo, countryUrl, promoUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
             root.Options.Add(o);
         root.Validators.Add(r =>
         {
@@ -89,6 +91,7 @@ internal static class Program
                 BotSkill = result.GetValue(botSkill),
                 Demo = result.GetValue(demo),
                 CountryUrl = result.GetValue(countryUrl),
+                PromoUrl = result.GetValue(promoUrl),
                 SoakMinutes = result.GetValue(soak),
                 FuzzFrames = result.GetValue(fuzz),
             };

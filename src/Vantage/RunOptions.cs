@@ -18,6 +18,8 @@ internal sealed record RunOptions
     public bool UntilMenu { get; init; }
     public bool Demo { get; init; }
     public string? CountryUrl { get; init; }
+    /// <summary>The promotion page asked in place of the account's pages.</summary>
+    public string? PromoUrl { get; init; }
     public bool Autoplay { get; init; }
     /// <summary>From the first start, the bot plays level after level through the menus on one save.</summary>
     public bool Campaign { get; init; }

@@ -33,6 +33,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--bot-skill", "1.5"], "--bot-skill" },
         { ["--headless", "--screenshot", "last.png"], "--screenshot" },
         { ["--record-sound", ""], "--record-sound" },
+        { ["--promo-url", "file:///etc/passwd"], "--promo-url" },
+        { ["--promo-url", "javascript:alert(1)"], "--promo-url" },
+        { ["--promo-url", "promo.html"], "--promo-url" },
         { ["prefs", "list", "--data-dir", ""], "--data-dir" },
         { ["prefs", "set", "k", "int", "1", "--data-dir", "A_FILE"], "--data-dir" },
     };

@@ -11,7 +11,7 @@ public static class AdObject
         var existing = engine.FindWithTag(Tags.ads_obj);
         if (existing != null) return existing;
 
-        var settings = AdSettings.Load(engine.ContentDirectory, engine.Log);
+        var settings = AdSettings.Of(engine);
         var checker = engine.CreateObject("date checker");
         checker.AddComponent(new read_date { expected_date = settings.release_day, expected_month = settings.release_month, expected_year = settings.release_year });
         checker.AddComponent(new read_date_starter { expected_date = settings.release_day, expected_month = settings.release_month, expected_year = settings.release_year });
@@ -29,6 +29,10 @@ public static class AdObject
         ads.AddComponent(new VidnetBanner { network = network, placementId = settings.banner_placement });
         ads.AddComponent<Banner_Manager>();
         ads.AddComponent<ads_calling>();
+        ads.AddComponent(new remote_more_games_global
+        {
+            server = settings.promo_server, accounts = settings.promo_accounts, account_name_is = settings.promo_account,
+        });
         return ads;
     }
 }

@@ -1,4 +1,5 @@
 using Vantage.Game;
+using Vantage.Game.Ads;
 using Vantage.Game.Combat;
 using Vantage.Game.Hud;
 using Vantage.Game.Menus;
@@ -103,18 +104,21 @@ public sealed class ItemStoreTests
     {
         using var run = new LevelRun(1);
         Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
-        var promo = run.Engine.CreateObject("promo", tag: Tags.custom_banner).AddComponent<PromoRecorder>();
+        var promo = run.Engine.FindWithTag(Tags.custom_banner_timer)!.GetComponent<custom_banner_timer>()!;
         var gui = run.Engine.FindWithTag(Tags.ingamegui)!.GetComponent<InGameGUI>()!;
         gui.set_items_gui_values(0, 0, 0, 0);
         gui.air_strike_pressed();
         var store = gui.store_panel!.GetComponent<store_selection>()!;
         run.Host.StepFrames(2);
-        promo.Heard.Clear();
+        promo.on_btn_banner();
+        // Frames of real time: the store holds play still.
+        run.Host.StepFrames(200);
+        Assert.Single(promo.banners, b => b.ActiveSelf);
 
         store.back_pressed();
-        run.Host.StepFrames(2);
-        Assert.DoesNotContain(run.Engine.Log.Entries, e => e.Level == LogLevel.Fault);
-        Assert.Equal(new[] { "close_btn_banner" }, promo.Heard);
+        run.Host.StepFrames(400);
+        Assert.DoesNotContain(run.Engine.Log.Entries, e => e.Level is LogLevel.Fault or LogLevel.Warning);
+        Assert.DoesNotContain(promo.banners, b => b.ActiveSelf);
     }
 
     [Fact]

@@ -121,6 +121,8 @@ public sealed class MainMenuTests : IDisposable
         var opened = run.Links;
         run.Tap($"{Canvas}/main_menu_panel/rate_button");
         run.Tap($"{Canvas}/main_menu_panel/more_games_button");
+        run.Tap("promo_canvas/promo_panel/card/all_games");
+        run.Tap("promo_canvas/promo_panel/card/close");
         run.Tap($"{Canvas}/main_menu_panel/privacy_button");
         var menuLinks = run.Engine.FindObjectOfType<links>()!;
         Assert.Equal(new[] { menuLinks.android_app_link, menuLinks.android_more_games, links.privacy_link }, opened.Opened);

@@ -53,6 +53,7 @@ public static class PlayInterface
         gui.Introduce_Tanks_Panel = Introduction(over, gui, "Introduce_Tanks_Panel", words["IntroTanksTitle"], words["IntroTanks"], words["Ok"]);
         gui.Introduce_Medikit_Panel = Introduction(over, gui, "Introduce_Medikit_Panel", words["IntroMedikitTitle"], words["IntroMedikit"], words["Ok"]);
         PausePanel(over, gui, words);
+        var promo = PromoScreens.ForPlay(engine, words, gui);
         SuccessPanel(over, gui, words);
         FailPanel(over, gui, words);
         RewardNotices(over, gui, words);
@@ -64,7 +65,7 @@ public static class PlayInterface
         var notice = Notice(over, "share_notice", words["CopiedToClipboard"], new Vector2(0f, -60f), Olive, width: 820f);
         notice.AddComponent(new diable_after { disable_after = 3f });
         gui.share_notice = notice;
-        gui.loading_obj = LoadingPanel.Build(over, new[] { play.GameObject }).GameObject;
+        gui.loading_obj = LoadingPanel.Build(over, new[] { play.GameObject, promo.Canvas }).GameObject;
         store.loading_panel = gui.loading_obj;
 
         var keys = play.GameObject.AddComponent<hud_keys>();
@@ -211,8 +212,9 @@ public static class PlayInterface
         Button(card, "restart", words["restart"], new Vector2(0f, -58f), new Vector2(340f, 70f), gui.restart_btn_pressed, Steel);
         Button(card, "home", words["home"], new Vector2(0f, -146f), new Vector2(340f, 70f), gui.home_btn_pressed, Steel);
 
+        // Leads to the cross-promotion panel, which the promotion's builder adds with its own canvas.
         var more = Button(panel.Transform, "more_game_panal", words["MoreGames"], new Vector2(-150f, 70f), new Vector2(240f, 64f),
-            gui.open_more_games, Steel, TextSize.Small,
+            null, Steel, TextSize.Small,
             anchor: BottomRight);
         gui.more_game_panal = more.GameObject;
     }

@@ -42,6 +42,7 @@ public static partial class MainMenuScene
         readonly Engine engine = engine;
         readonly WordTable words = WordTable.Shared(engine.ContentDirectory, WordTable.EnglishTable, engine.Log);
         main_menu_1 menu = null!;
+        PromoScreen promo = null!;
         Transform canvas = null!;
         readonly List<show_values> coinDisplays = new();
 
@@ -58,6 +59,7 @@ public static partial class MainMenuScene
             root.AddComponent<MenuGUI>();
 
             canvas = Canvas(engine, "menu_canvas").Transform;
+            promo = PromoScreens.ForMenu(engine, words);
 
             menu.main_menu_panel = BuildMainMenu();
             menu.languages_panel = BuildLanguages();
@@ -75,7 +77,8 @@ public static partial class MainMenuScene
             var notEnoughCoins = StorePanel.OutOfCoins(canvas, "not_enough_coins", words, panel => () => panel.SetActive(false));
             weapons.not_enough_coinobj = notEnoughCoins;
             foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
-            weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
+            weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel, promo.Canvas })
+                .GameObject;
             store.loading_panel = weapons.loading_panel;
             LocalisedLabels.Attach(engine, words);
         }
@@ -134,7 +137,7 @@ public static partial class MainMenuScene
             var row = new (string Name, string Caption, Action Pressed)[]
             {
                 ("rate_button", words["RateUs"], menu.rate_us_btn_pressed),
-                ("more_games_button", words["MoreGames"], menu.more_game_pressed),
+                ("more_games_button", words["MoreGames"], promo.Open),
                 ("share_button", words["Share"], menu.share_game),
                 ("privacy_button", words["Privacy"], menu.privacy),
                 ("exit_button", words["exit"], menu.exit_rate),
