@@ -492,8 +492,6 @@ public sealed class InGameGUI : GameComponent
         click();
     }
 
-    public void open_more_games() => Engine.Links.Open(Run.Config.more_games_link1);
-
     // ---------- introduction panels ----------
 
     public void show_Building_Tut_Panel() => Introduce_Buildings_panel?.SetActive(true);

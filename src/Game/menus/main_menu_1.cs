@@ -166,12 +166,6 @@ public sealed class main_menu_1 : GameComponent
         Click(Engine);
     }
 
-    public void more_game_pressed()
-    {
-        Engine.Links.Open(Run.Config.more_games_link);
-        Click(Engine);
-    }
-
     public void open_more_games1() => Engine.Links.Open(Run.Config.more_games_link1);
 
     public void privacy() => Engine.Links.Open(links.privacy_link);

@@ -137,7 +137,7 @@ public static partial class MainMenuScene
             var row = new (string Name, string Caption, Action Pressed)[]
             {
                 ("rate_button", words["RateUs"], menu.rate_us_btn_pressed),
-                ("more_games_button", words["MoreGames"], promo.Open),
+                ("more_games_button", words["MoreGames"], () => { promo.Open(); MenuActions.Click(engine); }),
                 ("share_button", words["Share"], menu.share_game),
                 ("privacy_button", words["Privacy"], menu.privacy),
                 ("exit_button", words["exit"], menu.exit_rate),
