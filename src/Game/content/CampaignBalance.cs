@@ -39,12 +39,16 @@ public static class CampaignBalance
         return new(soldiers, humvees, helicopters, soldiers / 5, FromFile: false);
     }
 
-    /// <summary>A shipped level: its waves' soldiers, the soldiers among its fixed elements, one first occupant per held building, its vehicle quotas.</summary>
+    /// <summary>
+    /// A shipped level: its waves' soldiers, the soldiers among its fixed elements, the guard of each watch tower,
+    /// one first occupant per held building, and its vehicle quotas.
+    /// </summary>
     public static LevelRoster Of(LevelData level)
     {
         var soldiers = 0;
         foreach (var wave in level.Waves) soldiers += wave.Soldiers.Count;
         foreach (var element in level.LevelElements) if (element == 0) soldiers++;
+        foreach (var tower in level.Towers.Templates) if (Templates.Tower(tower) != null) soldiers++;
         foreach (var building in level.Buildings) if (building.Occupant != null) soldiers++;
         return new(soldiers, level.Spawner.NumberOfHumvees, level.Spawner.NumberOfHelis, soldiers / 5, FromFile: true);
     }
