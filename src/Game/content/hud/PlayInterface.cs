@@ -247,8 +247,8 @@ public static class PlayInterface
         });
 
         var rewards = Group(card, "rewards");
-        RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -125f), new Vector2(280f, 66f));
-        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -125f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, TextSize.Small);
+        RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -132f), new Vector2(280f, 66f));
+        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -132f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, TextSize.Small);
 
         // How stars are earned, under the figures, so that a player sees what a better run would have brought.
         Text(card, "star_rule_1", words["StarRule1"], new Vector2(0f, -38f), new Vector2(640f, 30f), TextSize.Fine, Dim);
