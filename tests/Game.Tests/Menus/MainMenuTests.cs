@@ -166,7 +166,7 @@ public sealed class MainMenuTests : IDisposable
     [Fact]
     public void Level_cards_show_the_kept_stars_of_their_level_and_the_menus_add_them_up()
     {
-        // Levels 1-3 hold 3, 1 and 2 stars; level 31 (no card to play yet) 2; level 5 a damaged place.
+        // Levels 1-3 hold 3, 1 and 2 stars; level 31 (no card to play yet) 2.
         Menu(p =>
         {
             p.SetInt("levels_unlocked", 60);

@@ -43,7 +43,7 @@ public sealed class StarRecordTests
     }
 
     [Fact]
-    public void Reading_gives_each_level_its_digit_and_a_damaged_record_loses_only_its_damaged_places()
+    public void Reading_gives_each_level_its_digit_and_a_damaged_record_loses_only_its_damaged_places_once()
     {
         var log = new Logger { EchoToStandardError = false };
         using var host = new HeadlessHost(new EngineOptions { Log = log });
@@ -55,5 +55,9 @@ public sealed class StarRecordTests
         Assert.Equal(1, stars[60]);
         Assert.Equal(0, stars.Skip(5).Take(55).Sum());
         Assert.Single(log.Lines, l => l.Contains("\"stars_value1\": 2 place(s)"));
+        // Mended where it lay, so the next reading finds nothing to say.
+        Assert.Equal("93010", host.Engine.Preferences.GetString("stars_value1"));
+        Assert.Equal(stars, StarRecords.ReadAll(SavedState.Of(host.Engine), log));
+        Assert.Single(log.Lines);
     }
 }
