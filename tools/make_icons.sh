@@ -25,3 +25,6 @@ convert -size 128x128 xc:none -fill white \
 convert -size 128x128 xc:none -fill white \
   -draw "rectangle 48,16 80,112" -draw "rectangle 16,48 112,80" \
   PNG32:"$out/medic_icon.png"
+convert -size 128x128 xc:none -fill white \
+  -draw "polygon 64,8 78,49 121,49 87,75 99,117 64,92 29,117 41,75 7,49 50,49" \
+  PNG32:"$out/star_icon.png"

@@ -33,6 +33,8 @@ public sealed class ProgressState
 public sealed class LevelScore
 {
     public int soldier_killed, humvee_destroyed, heli_destroyed, head_shot_count;
+    /// <summary>Of those, the kills and head shots of a building's replacement occupants: counted, but not paid.</summary>
+    public int unpaid_soldiers, unpaid_head_shots;
     public bool waves_completed;
     /// <summary>The level's rocket allowance: one for each vehicle and each occupied building, plus rockets carried over.</summary>
     public int max_rockets;
@@ -42,6 +44,7 @@ public sealed class LevelScore
         humvee_destroyed = 0;
         heli_destroyed = 0;
         soldier_killed = 0;
+        unpaid_soldiers = 0;
         waves_completed = false;
     }
 }

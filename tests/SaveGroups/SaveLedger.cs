@@ -19,8 +19,7 @@ public static class SaveLedger
 {
     /// <summary>The helper's level end: one humvee and nothing else, won on the newest open level.</summary>
     public static LevelResult LevelEnd(int levelsUnlocked) =>
-        LevelResult.Of(new LevelTally(levelsUnlocked, levelsUnlocked, Soldiers: 0, SoldierRate: LevelResult.LowestSoldierRate,
-            Humvees: 1, Helicopters: 0, HeadShots: 0), won: true);
+        LevelResult.Of(new LevelTally(levelsUnlocked, levelsUnlocked, Soldiers: 0, Humvees: 1, Helicopters: 0, HeadShots: 0), won: true);
 
     /// <summary>The store's single-item packs the helper buys: key, the store page, price.</summary>
     public static readonly (string Key, string Page, int Price)[] Packs =

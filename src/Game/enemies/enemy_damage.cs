@@ -71,6 +71,7 @@ public sealed class enemy_damage : GameComponent
         animator?.SetBool("died", true);
         GameObject.Tag = Tags.dead_soldier;
         Run.Score.soldier_killed++;
+        if (!My_Spawner_Is.Pays(GameObject)) Run.Score.unpaid_soldiers++;
         Engine.FindWithTag(Tags.ingamegui)?.SendMessage(Messages.update_soldier_killed, requireReceiver: false);
         Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_you_spotted);
         Invoke(Spawn_Building_Enemy, respawn_delay);

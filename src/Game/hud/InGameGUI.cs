@@ -52,6 +52,9 @@ public sealed class InGameGUI : GameComponent
     public GameObject? armour_label, rocket_count_left, out_of_rockets, cross;
     /// <summary>The failure card's lines saying why: the health ran out, the ride reached its end, or (reason unknown) the general one.</summary>
     public GameObject? fail_line, fail_health_line, fail_ride_line;
+    /// <summary>The result card's filled stars, shown one per star earned.</summary>
+    public List<GameObject?> result_stars = new();
+    public int stars_earned;
     public Label? air_strike_count, medi_kit_count, health_value_count, enemies_killed_count, armour_value_count;
     public Label? double_coins_text, game_end_total_coins, game_end_enimies_killed_count, game_end_headshot_count, rocket_count;
     public Image? health_img, red_health, blue_health;
@@ -354,21 +357,24 @@ public sealed class InGameGUI : GameComponent
         soldier_killed = Run.Score.soldier_killed;
         infantry_units_killed = Run.Score.humvee_destroyed;
         heli_destroyed = Run.Score.heli_destroyed;
-        var r = Engine.Random.Range(LevelResult.LowestSoldierRate, LevelResult.HighestSoldierRate + 1);
         var saved = Saved;
-        var head_shots = Run.Score.head_shot_count;
-        var tally = new LevelTally(level_no, saved.levels_unlocked.Value, soldier_killed, r, infantry_units_killed, heli_destroyed, head_shots);
+        var score = Run.Score;
+        var tally = new LevelTally(level_no, saved.levels_unlocked.Value, soldier_killed - score.unpaid_soldiers, infantry_units_killed,
+            heli_destroyed, score.head_shot_count - score.unpaid_head_shots);
         var result = LevelResult.Of(tally, game_status);
         total_coins = result.Coins;
+        stars_earned = StarRating.Of(game_status, player_health, soldier_killed, score.head_shot_count);
         if (game_status)
         {
-            // The unlock, its air strikes and the coins are one save: a crash keeps all of them or none.
+            // The unlock, its air strikes, the coins and the stars are one save: a crash keeps all of them or none.
             saved.Together(() =>
             {
                 if (result.AirStrikesAwarded > 0) saved.air_strike_count.Add(result.AirStrikesAwarded);
                 if (result.FirstClear) saved.levels_unlocked.Value = result.LevelsUnlocked;
                 saved.total_coins.Add(result.Paid);
+                StarRecords.Keep(saved, Engine.Log, level_no, stars_earned);
             });
+            for (var i = 0; i < result_stars.Count; i++) result_stars[i]?.SetActive(i < stars_earned);
             camera_cue(Messages.play_mission_accomplish_sound);
             ingame_penel?.SetActive(false);
             pause_panel?.SetActive(false);
@@ -384,8 +390,9 @@ public sealed class InGameGUI : GameComponent
             level_fail_panel?.SetActive(true);
         }
         update_soldier_killed();
-        Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers at {r}, {infantry_units_killed} humvees, " +
-                        $"{heli_destroyed} helicopters, {Run.Score.head_shot_count} head shots; {(game_status ? total_coins + " coins paid" : "nothing paid")}");
+        Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers ({score.unpaid_soldiers} unpaid), " +
+                        $"{infantry_units_killed} humvees, {heli_destroyed} helicopters, {score.head_shot_count} head shots; " +
+                        (game_status ? $"{total_coins} coins paid, {stars_earned} stars" : "nothing paid"));
         show_interstitial();
     }
 

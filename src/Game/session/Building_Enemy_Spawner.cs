@@ -14,6 +14,7 @@ public sealed class Building_Enemy_Spawner : GameComponent
     public List<Transform?> enemy_destinaiton_positions = new();
     public int building_Id;
     public bool can_Spawn;
+    public int occupants_sent;
 
     protected override void OnStart()
     {
@@ -29,6 +30,7 @@ public sealed class Building_Enemy_Spawner : GameComponent
             var at = enemy_Spawning_Position != null ? enemy_Spawning_Position.Transform.Position : Transform.Position;
             var soldier = Engine.Instantiate(enemy_Prefab, at, Quaternion.Identity);
             soldier?.SendMessage(Messages.my_Spawner, GameObject);
+            if (++occupants_sent > 1 && soldier?.GetComponent<My_Spawner_Is>() is { } occupant) occupant.pays = false;
             can_Spawn = false;
         }
         // The hint comes with the first occupied building the player meets, whichever level holds it.

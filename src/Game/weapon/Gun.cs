@@ -98,6 +98,7 @@ public sealed class Gun : GameComponent
     protected override void OnStart()
     {
         Run.Score.head_shot_count = 0;
+        Run.Score.unpaid_head_shots = 0;
         Run.Play.flag_alarmed = false;
         Run.Play.IndexZoom = 0;
         Run.Play.Zooming = false;
@@ -574,6 +575,7 @@ public sealed class Gun : GameComponent
             if (head_shot_obj != null)
             {
                 Run.Score.head_shot_count++;
+                if (!My_Spawner_Is.Pays(HitOwner.Of(target))) Run.Score.unpaid_head_shots++;
                 head_shot_obj.SetActive(true);
                 Engine.FindWithTag(Tags.interactive_sound)?.SendMessage(Messages.play_head_shot);
             }

@@ -30,9 +30,9 @@ public sealed class ItemStoreTests
     [Fact]
     public void Exactly_the_price_buys_the_pack_and_leaves_no_coins()
     {
-        using var run = StoreWith(40);
+        using var run = StoreWith(50);
         var medKits = run.Prefs.GetInt("medic_pack_count");
-        Assert.Equal("40", run.TextOf(MedKitPack1.Replace("buy_button", "price")));
+        Assert.Equal("50", run.TextOf(MedKitPack1.Replace("buy_button", "price")));
         run.Tap(MedKitPack1);
         Assert.Equal(0, run.Prefs.GetInt("total_coins"));
         Assert.Equal(medKits + 1, run.Prefs.GetInt("medic_pack_count"));
@@ -79,7 +79,7 @@ public sealed class ItemStoreTests
         using var run = new LevelRun(1);
         Assert.True(run.Host.RunUntil(() => RunState.Of(run.Engine).Play.Mode == 0 && RunState.Of(run.Engine).Play.can_fire, 600));
         run.Engine.Preferences.SetInt("air_strike_count", 0);
-        run.Engine.Preferences.SetInt("total_coins", 300);
+        run.Engine.Preferences.SetInt("total_coins", 400);
         var items = run.Engine.FindWithTag("store_item_controller")!.GetComponent<store_item_controller>()!;
         items.calculate_variable_values();
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;

@@ -144,8 +144,9 @@ public sealed class MainMenuTests : IDisposable
     [Theory]
     [InlineData(1, 1, new[] { true, false })]
     [InlineData(59, 59, new[] { true, false })]
-    [InlineData(60, 60, new[] { true, true })]
-    [InlineData(61, 60, new[] { true, true })]
+    // The second mission has no levels of its own, so it stays shut however far the player got.
+    [InlineData(60, 60, new[] { true, false })]
+    [InlineData(61, 60, new[] { true, false })]
     public void Level_and_mission_locks_follow_the_unlocked_levels(int unlocked, int open, bool[] missions)
     {
         Menu(p => p.SetInt("levels_unlocked", unlocked));
@@ -160,6 +161,35 @@ public sealed class MainMenuTests : IDisposable
         {
             Assert.Equal(missions[j], Shown($"mission_selection_panel/mission_{j + 1}"));
             Assert.Equal(!missions[j], Shown($"mission_selection_panel/mission_{j + 1}_locked"));
+        }
+        Assert.Equal("No levels yet", run.TextOf($"{Canvas}/mission_selection_panel/mission_2_locked/state"));
+    }
+
+    [Fact]
+    public void Level_cards_show_the_kept_stars_of_their_level_and_the_menus_add_them_up()
+    {
+        // Levels 1-3 hold 3, 1 and 2 stars; level 31 (no card to play yet) 2.
+        Menu(p =>
+        {
+            p.SetInt("levels_unlocked", 60);
+            p.SetString("stars_value1", "0312");
+            p.SetString("stars_value2", "02");
+        });
+        Assert.Equal("8", run.TextOf($"{Canvas}/main_menu_panel/stars/stars_value"));
+        run.Tap($"{Canvas}/main_menu_panel/play_button");
+        Assert.Equal("8", run.TextOf($"{Canvas}/level_selection_panel/stars/stars_value"));
+        foreach (var (level, lit) in new[] { (1, 3), (2, 1), (3, 2), (4, 0) })
+        {
+            var look = run.Find($"{Canvas}/level_selection_panel/level_list/content/level_{level}/open").Transform;
+            for (var i = 1; i <= 3; i++)
+                Assert.True(look.Find(i <= lit ? $"star_{i}" : $"star_{i}_empty") != null, $"level {level}: star {i} should be {(i <= lit ? "lit" : "dim")}");
+        }
+        // Every level that has a file is a card to play, never the plate.
+        var playable = MainMenuScene.PlayableLevels(GameSetup.LevelDirectory(run.Engine));
+        for (var level = 1; level <= MainMenuScene.LevelCount; level++)
+        {
+            var open = run.Find($"{Canvas}/level_selection_panel/level_list/content/level_{level}/open");
+            Assert.Equal(playable[level], open.GetComponent<Button>() != null);
         }
     }
 

@@ -133,20 +133,20 @@ public sealed class SaveGroupTests : IDisposable
         var before = Commits(File_);
         run.Tap("menu_canvas/store_panel/page_Medic/offer_3/buy_button");
         Assert.Equal(before + 1, Commits(File_));
-        Assert.Equal(400, run.Prefs.GetInt("total_coins"));
+        Assert.Equal(500 - 135, run.Prefs.GetInt("total_coins"));
         Assert.Equal(items + 3, run.Prefs.GetInt("medic_pack_count"));
     }
 
     [Fact]
     public void A_weapon_purchase_charges_unlocks_and_equips_in_one_commit_and_an_upgrade_charges_and_raises_in_one()
     {
-        using var run = Menu(2000);
+        using var run = Menu(4000);
         const string panel = "menu_canvas/Weapon_Selection";
         run.Tap($"{panel}/weapon_1/next_weapon");
         var before = Commits(File_);
         run.Tap($"{panel}/weapon_2/info/sheet/locked/buy_button");
         Assert.Equal(before + 1, Commits(File_));
-        Assert.Equal(500, run.Prefs.GetInt("total_coins"));
+        Assert.Equal(1000, run.Prefs.GetInt("total_coins"));
         Assert.Equal(1, run.Prefs.GetInt("weapons_unlocked_2"));
         Assert.Equal(2, run.Prefs.GetInt("weapon_sel_1"));
         Assert.Equal(2, run.Prefs.GetInt("current_weapon"));
@@ -154,7 +154,7 @@ public sealed class SaveGroupTests : IDisposable
         before = Commits(File_);
         run.Tap($"{panel}/weapon_2/info/sheet/unlocked/damage_upgrade");
         Assert.Equal(before + 1, Commits(File_));
-        Assert.Equal(200, run.Prefs.GetInt("total_coins"));
+        Assert.Equal(300, run.Prefs.GetInt("total_coins"));
         Assert.Equal(2, run.Prefs.GetInt("weapon_2_damage"));
     }
 
@@ -192,13 +192,14 @@ public sealed class SaveGroupTests : IDisposable
         var prefs = run.Engine.Preferences;
         Assert.Equal(10, prefs.GetInt("levels_unlocked"));
         Assert.Equal(4, prefs.GetInt("air_strike_count"));
-        Assert.Equal(50, prefs.GetInt("total_coins"));
+        // One humvee, doubled, at level 9's 14 coins.
+        Assert.Equal(68, prefs.GetInt("total_coins"));
 
         before = Commits(File_);
         gui.share_game();
         Assert.Equal(before + 1, Commits(File_));
         Assert.Equal(1, prefs.GetInt("share_us_propmt"));
-        Assert.Equal(150, prefs.GetInt("total_coins"));
+        Assert.Equal(168, prefs.GetInt("total_coins"));
     }
 
     [Fact]

@@ -43,6 +43,24 @@ public class ShotResolutionTests
         Assert.Equal(0, scene.Gun.cons_bullet_miss);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_head_shot_on_a_building_s_replacement_occupant_counts_but_is_marked_unpaid(bool pays, int unpaid)
+    {
+        using var scene = new WeaponScene(Sniper, clipLevel: 5);
+        var marker = scene.Engine.CreateObject("head_shot_blip");
+        scene.Gun.head_shot_obj = marker;
+        var (root, _, head) = scene.Soldier(new Vector3(0f, 0.8f, 40f));
+        root.AddComponent(new Game.Session.My_Spawner_Is { pays = pays });
+        scene.AimAt(head.Transform.Position);
+
+        Fire(scene);
+
+        var score = RunState.Of(scene.Engine).Score;
+        Assert.Equal((1, unpaid), (score.head_shot_count, score.unpaid_head_shots));
+    }
+
     [Fact]
     public void Head_shot_without_its_marker_is_logged_and_not_counted()
     {

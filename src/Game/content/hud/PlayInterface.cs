@@ -23,6 +23,7 @@ public static class PlayInterface
     public const string RiflePicture = "hud/rifle_icon.png";
     public const string JetPicture = "hud/jet_icon.png";
     public const string MedicPicture = "hud/medic_icon.png";
+    public const string StarPicture = "hud/star_icon.png";
     public const string StoreLink = "https://play.google.com/store/apps/details?id=com.vantagestrike.game";
 
     public sealed class Parts
@@ -232,10 +233,11 @@ public static class PlayInterface
 
     static void SuccessPanel(Transform canvas, InGameGUI gui, WordTable words)
     {
-        var card = Modal(canvas, "level_success_panel", new Vector2(680f, 570f), out var panel);
+        var card = Modal(canvas, "level_success_panel", new Vector2(680f, 650f), out var panel);
         gui.level_success_panel = panel;
         Title(card, words["LevelCompleted"], 54f, Amber, TextSize.ScreenTitle);
-        Box(card, "stripe", new Vector2(0f, 197f), new Vector2(680f, 4f), Amber);
+        Box(card, "stripe", new Vector2(0f, 237f), new Vector2(680f, 4f), Amber);
+        Stars(card, gui);
         gui.game_end_enimies_killed_count = Figure(card, "game_end_enimies_killed_count", words["EnemiesKilled"], 125f, Ink);
         gui.game_end_headshot_count = Figure(card, "game_end_headshot_count", words["Headshots"], 70f, Ink);
         gui.game_end_total_coins = Figure(card, "game_end_total_coins", words["CoinsEarned"], 5f, Amber, TextSize.Warning);
@@ -247,12 +249,16 @@ public static class PlayInterface
         });
 
         var rewards = Group(card, "rewards");
-        RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -85f), new Vector2(280f, 66f));
-        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -85f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, TextSize.Small);
+        RewardButton(rewards.Transform, Tags.double_coins, words["DoubleCoins"], new Vector2(-150f, -132f), new Vector2(280f, 66f));
+        Button(rewards.Transform, "share", words["Share"], new Vector2(150f, -132f), new Vector2(280f, 66f), gui.share_pressed, ShareBlue, TextSize.Small);
 
-        Button(card, "home", words["home"], new Vector2(-215f, -195f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
-        Button(card, "restart", words["restart"], new Vector2(0f, -195f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
-        Button(card, "next", words["next"], new Vector2(215f, -195f), new Vector2(190f, 72f), gui.next_button_pressed, Good, TextSize.Large);
+        // How stars are earned, under the figures, so that a player sees what a better run would have brought.
+        Text(card, "star_rule_1", words["StarRule1"], new Vector2(0f, -38f), new Vector2(640f, 30f), TextSize.Fine, Dim);
+        Text(card, "star_rule_2", words["StarRule2"], new Vector2(0f, -68f), new Vector2(640f, 30f), TextSize.Fine, Dim);
+
+        Button(card, "home", words["home"], new Vector2(-215f, -235f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
+        Button(card, "restart", words["restart"], new Vector2(0f, -235f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
+        Button(card, "next", words["next"], new Vector2(215f, -235f), new Vector2(190f, 72f), gui.next_button_pressed, Good, TextSize.Large);
 
         // The card slides in; part-way the reward buttons appear and the HUD hears that the effect is done.
         card.GameObject.AddComponent(new curveMove
@@ -260,6 +266,20 @@ public static class PlayInterface
             curve = t => 1f - (1f - t) * (1f - t), speed = 1.6f, quickSlideDistance = new Vector3(0f, -500f, 0f),
             next_obj = new() { rewards }, effect_completed_msg = true,
         });
+    }
+
+    /// <summary>Three star outlines between the title and the figures; the earned ones light up over them when the level ends.</summary>
+    static void Stars(Transform card, InGameGUI gui)
+    {
+        var row = Group(card, "stars").Transform;
+        for (var i = 0; i < StarRating.Most; i++)
+        {
+            var at = new Vector2((i - 1) * 70f, 182f);
+            Picture(row, $"star_{i + 1}_empty", StarPicture, at, new Vector2(58f, 58f), LockedNumber);
+            var lit = Picture(row, $"star_{i + 1}", StarPicture, at, new Vector2(58f, 58f), Amber).GameObject;
+            lit.SetActive(false);
+            gui.result_stars.Add(lit);
+        }
     }
 
     /// <summary>The player's coins after the reward, in a tab on the card's top right corner.</summary>

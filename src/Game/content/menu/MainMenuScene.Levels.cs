@@ -1,5 +1,7 @@
 using System.Numerics;
+using Vantage.Game.Hud;
 using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
 using static Vantage.Game.Content.Widgets;
@@ -30,6 +32,7 @@ public static partial class MainMenuScene
             var t = panel.Transform;
             Heading(t, words["LevelSelection"]);
             CoinCounter(t);
+            StarCounter(t);
 
             var list = ScrollView(t, "level_list", new Vector2(0f, 0f), new Vector2(1280f, 330f), ListShade);
             var view = list.GameObject;
@@ -51,6 +54,7 @@ public static partial class MainMenuScene
             scroll.unlocked.Add(null);
             locks.unlocked_levels.Add(null);
             locks.locked_levels.Add(null);
+            var stars = StarRecords.ReadAll(SavedState.Of(engine), engine.Log);
             for (var level = 1; level <= LevelCount; level++)
             {
                 var card = Widget(content.Transform, $"level_{level}", new Vector2((level - 1) * CardSpacing, 0f), CardSize,
@@ -60,7 +64,7 @@ public static partial class MainMenuScene
                 card.AddComponent<BoxCollider2D>().size = new Vector2(CardSize.X * 0.5f, CardSize.Y);
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
-                locks.unlocked_levels.Add(OpenLook(card.Transform, level));
+                locks.unlocked_levels.Add(OpenLook(card.Transform, level, stars[level]));
                 locks.locked_levels.Add(LockedLook(card.Transform, level, words["lockedlevel"]));
             }
 
@@ -72,7 +76,7 @@ public static partial class MainMenuScene
             return panel;
         }
 
-        GameObject OpenLook(Transform card, int level)
+        GameObject OpenLook(Transform card, int level, int stars)
         {
             if (!levelExists(level)) return LockedLook(card, level, words["ComingSoon"], "open");
             var pressed = level;
@@ -80,9 +84,28 @@ public static partial class MainMenuScene
             var look = button.Transform;
             Stripe(look, 10f, Amber);
             Text(look, "caption", words["Level"], new Vector2(0f, 60f), new Vector2(180f, 40f), TextSize.Body, Ink);
-            Text(look, "number", level.ToString(), new Vector2(0f, -20f), new Vector2(180f, 100f), TextSize.LevelNumber, Ink, bold: true);
-            Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), TextSize.Caption, Amber, bold: true);
+            Text(look, "number", level.ToString(), new Vector2(0f, -10f), new Vector2(180f, 100f), TextSize.LevelNumber, Ink, bold: true);
+            CardStars(look, stars);
+            Text(look, "play", words["Play"], new Vector2(0f, -102f), new Vector2(180f, 32f), TextSize.Caption, Amber, bold: true);
             return button.GameObject;
+        }
+
+        /// <summary>The stars of every level summed, beside the coin counter.</summary>
+        static void StarCounter(Transform parent)
+        {
+            var frame = Box(parent, "stars", new Vector2(-250f, -30f), new Vector2(150f, 56f), Inset, anchor: TopRight, pivot: TopRight);
+            Picture(frame.Transform, "star", PlayInterface.StarPicture, new Vector2(-45f, 0f), new Vector2(34f, 34f), Amber);
+            var label = Text(frame.Transform, "stars_value", "0", new Vector2(22f, 0f), new Vector2(90f, 50f), TextSize.Medium, Amber, bold: true,
+                alignment: TextAlignment.Left);
+            label.GameObject.AddComponent(new show_values { type = value_type.stars, text = label });
+        }
+
+        /// <summary>The level's best result as three small stars, the earned ones lit.</summary>
+        static void CardStars(Transform look, int earned)
+        {
+            for (var i = 0; i < StarRating.Most; i++)
+                Picture(look, i < earned ? $"star_{i + 1}" : $"star_{i + 1}_empty", PlayInterface.StarPicture, new Vector2((i - 1) * 34f, -66f),
+                    new Vector2(28f, 28f), i < earned ? Amber : LockedNumber);
         }
 
         GameObject LockedLook(Transform card, int level, string caption, string name = "locked")
@@ -94,13 +117,17 @@ public static partial class MainMenuScene
             return look.GameObject;
         }
 
-        /// <summary>The two missions of 60 levels; the second opens once all 60 levels of the first are open.</summary>
+        /// <summary>
+        /// The two missions of 60 levels. Only the first has level cards, so the second is shown shut with a
+        /// plain "no levels yet" rather than opening the first mission's cards under its name.
+        /// </summary>
         GameObject BuildMissionSelection()
         {
             var panel = Panel(canvas, "mission_selection_panel", Backdrop, active: false);
             var t = panel.Transform;
             Heading(t, words["Mission"]);
             var locks = panel.AddComponent<mission_sel_locking>();
+            locks.missions_with_levels = 1;
             for (var j = 0; j < 2; j++)
             {
                 var position = new Vector2(-220f + j * 440f, 0f);
@@ -112,7 +139,8 @@ public static partial class MainMenuScene
                 var shut = Box(t, $"mission_{j + 1}_locked", position, size, Locked).Transform;
                 Text(shut, "caption", words["Mission"], new Vector2(0f, 70f), new Vector2(340f, 50f), TextSize.Emphasis, Dim);
                 Text(shut, "number", (j + 1).ToString(), new Vector2(0f, -30f), new Vector2(340f, 130f), TextSize.MissionNumber, LockedNumber, bold: true);
-                Text(shut, "state", words["Locked"], new Vector2(0f, -115f), new Vector2(340f, 40f), TextSize.Small, Dim);
+                Text(shut, "state", words[j < locks.missions_with_levels ? "Locked" : "NoLevelsYet"], new Vector2(0f, -115f), new Vector2(340f, 40f),
+                    TextSize.Small, Dim);
                 locks.mission_unlocked.Add(open.GameObject);
                 locks.mission_locked.Add(shut.GameObject);
             }

@@ -124,6 +124,7 @@ public static partial class MainMenuScene
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), TextSize.GameTitle, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Dim);
             CoinCounter(t);
+            StarCounter(t);
             Decorations(t);
 
             Button(t, "play_button", words["Play"], new Vector2(0f, 60f), new Vector2(380f, 110f), menu.play_btn_presssed, Amber, TextSize.Headline,

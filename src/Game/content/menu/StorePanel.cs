@@ -20,12 +20,15 @@ public static class StorePanel
 
     public sealed record Item(string Word, string Picture, value_type ShownType, Offer[] Offers);
 
-    /// <summary>Packs of 1, 3 and 5; the bigger packs come cheaper per item.</summary>
+    /// <summary>
+    /// Packs of 1, 3 and 5; the bigger packs come cheaper per item. A single med kit costs less than the
+    /// first level pays, so a player can always stock up after a win.
+    /// </summary>
     public static readonly Item[] Items =
     {
-        new("Medic", PlayInterface.MedicPicture, value_type.medic, new Offer[] { new(1, 40), new(3, 100), new(5, 150) }),
-        new("Airstrike", PlayInterface.JetPicture, value_type.airstrike, new Offer[] { new(1, 120), new(3, 300), new(5, 450) }),
-        new("Rocket", PlayInterface.RocketPicture, value_type.rocket, new Offer[] { new(1, 30), new(3, 75), new(5, 110) }),
+        new("Medic", PlayInterface.MedicPicture, value_type.medic, new Offer[] { new(1, 50), new(3, 135), new(5, 200) }),
+        new("Airstrike", PlayInterface.JetPicture, value_type.airstrike, new Offer[] { new(1, 150), new(3, 400), new(5, 600) }),
+        new("Rocket", PlayInterface.RocketPicture, value_type.rocket, new Offer[] { new(1, 30), new(3, 80), new(5, 120) }),
     };
 
     static readonly string[] PackWords = { "pack1", "pack3", "pack5" };

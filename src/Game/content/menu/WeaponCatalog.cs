@@ -19,7 +19,9 @@ public sealed record WeaponOffer
 
 /// <summary>
 /// The weapons on offer, numbered from 1 as the weapon holder numbers its guns: the sniper rifle the
-/// player starts with, the assault rifle and the machine gun.
+/// player starts with, the assault rifle and the machine gun. Prices are set against the pay of a whole
+/// campaign (docs/balance.md): the rifle's upgrades within the first fifteen levels, the machine gun
+/// around level 30, the last upgrade in the late fifties.
 /// </summary>
 public static class WeaponCatalog
 {
@@ -28,23 +30,23 @@ public static class WeaponCatalog
         new()
         {
             Gun = GunDesigns.SniperRifle, Price = 0,
-            ClipSizePrices = new[] { 0, 0, 150, 300, 600, 1000 },
-            DamagePrices = new[] { 0, 0, 200, 400, 800, 1400 },
-            StabilityPrices = new[] { 0, 0, 120, 250, 500, 900 },
+            ClipSizePrices = new[] { 0, 0, 150, 300, 550, 900 },
+            DamagePrices = new[] { 0, 0, 200, 400, 700, 1100 },
+            StabilityPrices = new[] { 0, 0, 120, 250, 450, 750 },
         },
         new()
         {
-            Gun = GunDesigns.AssaultRifle, Price = 1500,
-            ClipSizePrices = new[] { 0, 0, 250, 500, 900, 1500 },
-            DamagePrices = new[] { 0, 0, 300, 600, 1100, 1800 },
-            StabilityPrices = new[] { 0, 0, 200, 400, 750, 1200 },
+            Gun = GunDesigns.AssaultRifle, Price = 3000,
+            ClipSizePrices = new[] { 0, 0, 600, 1100, 1700, 2400 },
+            DamagePrices = new[] { 0, 0, 700, 1200, 1900, 2600 },
+            StabilityPrices = new[] { 0, 0, 500, 900, 1300, 1800 },
         },
         new()
         {
-            Gun = GunDesigns.MachineGun, Price = 4000,
-            ClipSizePrices = new[] { 0, 0, 400, 800, 1400, 2200 },
-            DamagePrices = new[] { 0, 0, 450, 900, 1600, 2500 },
-            StabilityPrices = new[] { 0, 0, 300, 600, 1000, 1600 },
+            Gun = GunDesigns.MachineGun, Price = 6500,
+            ClipSizePrices = new[] { 0, 0, 900, 1600, 2500, 3600 },
+            DamagePrices = new[] { 0, 0, 1000, 1800, 2800, 4000 },
+            StabilityPrices = new[] { 0, 0, 800, 1400, 2200, 3000 },
         },
     };
 }
