@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
@@ -61,7 +63,7 @@ public static partial class MainMenuScene
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
                 locks.unlocked_levels.Add(OpenLook(card.Transform, level));
-                locks.locked_levels.Add(LockedLook(card.Transform, level, words["lockedlevel"]));
+                locks.locked_levels.Add(LockedLevel(card.Transform, level));
             }
 
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_level_selection_pressed,
@@ -84,6 +86,18 @@ public static partial class MainMenuScene
             Text(look, "play", words["Play"], new Vector2(0f, -95f), new Vector2(180f, 36f), TextSize.Caption, Amber, bold: true);
             return button.GameObject;
         }
+
+        /// <summary>A locked card says what opens it: winning the level before.</summary>
+        GameObject LockedLevel(Transform card, int level)
+        {
+            if (level == 1) return LockedLook(card, level, words["lockedlevel"]);
+            var before = (level - 1).ToString(CultureInfo.InvariantCulture);
+            var look = LockedLook(card, level, words[UnlockWord].Replace("{0}", before));
+            look.Transform.Find("state")!.GameObject.AddComponent(new Language_Changer { other_word = UnlockWord, fill = before });
+            return look;
+        }
+
+        const string UnlockWord = "WinLevel";
 
         GameObject LockedLook(Transform card, int level, string caption, string name = "locked")
         {
