@@ -44,6 +44,7 @@ public sealed class loading_text : GameComponent
         if (loading_string != null) loading_string.RightToLeft = rightToLeft;
         if (percentage_loaded != null) percentage_loaded.RightToLeft = rightToLeft;
         loaded = false;
+        assign_string();
         foreach (var o in objs) o?.SetActive(false);
     }
 

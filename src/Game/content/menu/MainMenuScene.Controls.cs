@@ -18,8 +18,8 @@ public static partial class MainMenuScene
         ("R", "", "CtlReload"),
         ("Q", "", "CtlSwitch"),
         ("F", "", "CtlSpin"),
-        ("1", "", "Airstrike"),
-        ("2", "", "Medic"),
+        ("1", "", "CtlAirStrike"),
+        ("2", "", "CtlMedKit"),
         ("Esc", "", "CtlPause"),
         ("F11", "", "FullScreen"),
         ("F12", "", "CtlScreenshot"),
@@ -60,8 +60,9 @@ public static partial class MainMenuScene
             {
                 var (key, keyWord, action) = rows[i];
                 var y = top - 78f - i * 36f;
+                // Centred: key names stay Latin while the words beside them may run from the right.
                 Text(card, $"key_{i}", key ?? words[keyWord], new Vector2(left, y), new Vector2(keyWidth, 34f), TextSize.Fine, Ink, bold: true,
-                    alignment: TextAlignment.Left, anchor: Middle, pivot: Left);
+                    pivot: Left).ShrinkToFit = true;
                 var actionWidth = size.X - 60f - keyWidth;
                 Text(card, $"action_{i}", words[action], new Vector2(left + keyWidth + 20f, y), new Vector2(actionWidth, 34f), TextSize.Fine, Dim,
                     alignment: TextAlignment.Left, pivot: Left, wrap: 0f).ShrinkToFit = true;

@@ -86,7 +86,11 @@ public static partial class MainMenuScene
                 TextSize.Caption);
             var label = CaptionOf(button);
             label.GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.ON });
-            var setting = (SettingSwitch)button.GameObject.AddComponent(new SettingSwitch { read = read, write = write, caption = label });
+            // Beside the caption's changer, which then exists whenever the switch is shown and asks it for a word.
+            var setting = (SettingSwitch)label.GameObject.AddComponent(new SettingSwitch
+            {
+                read = read, write = write, caption = label, face = button.GetComponent<Image>(), on_colour = Olive, off_colour = Steel,
+            });
             button.OnClick.Add(setting.pressed);
         }
 
