@@ -38,23 +38,30 @@ public sealed class DesktopHost : IDisposable
         var audioOpened = Task.Run(() => RaylibAudioOutput.Open(log));
         var fontDir = Path.Combine(options.ContentDirectory, "fonts");
         var fontsRead = Task.Run(() => new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") }));
-        // Anti-aliasing can only be asked for before the window opens, so the save is needed first.
+        // Anti-aliasing is chosen only as a window opens, so the window waits for the save. (Opening a
+        // second window for it once the save is read is not dependable: X may refuse the new connection.)
         var store = preferences.Result;
         windowPreferences = new WindowPreferences(store.GetInt, store.SetInt);
         var vsync = settings.VSync && windowPreferences.VSync;
-        var antiAliasing = windowPreferences.AntiAliasing;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (antiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        if (windowPreferences.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var antiAliasing = false;
+        if (windowPreferences.AntiAliasing && Raylib.IsWindowReady())
+        {
+            antiAliasing = Gl.Samples() >= 2;
+            // A driver may open the window and quietly leave out the samples.
+            if (!antiAliasing) log.Warn("the display opened the window without anti-aliasing");
+        }
         var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
         if (width != settings.Width || height != settings.Height) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(DisplayMode.MinWidth, DisplayMode.MinHeight);
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
-        if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (windowPreferences.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowReady()) input.HearButtons(log);
         audio = audioOpened.Result;
 
@@ -76,13 +83,19 @@ public sealed class DesktopHost : IDisposable
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
         Engine.Audio.Muted = settings.Mute;
         var display = Engine.Screen.Display;
-        display.Fullscreen = Raylib.IsWindowFullscreen();
+        display.Fullscreen = IsFullscreen;
         (display.WindowWidth, display.WindowHeight) = (width, height);
         display.VSync = appliedVSync = vsync;
         display.AntiAliasing = display.AntiAliasingActive = antiAliasing;
         display.AntiAliasingAvailable = true;
         appliedSize = (width, height);
     }
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor: the display keeps its mode, so the view
+    /// is drawn at the monitor's own resolution and switching is instant.
+    /// </summary>
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     (int Width, int Height) appliedSize;
     bool appliedVSync;
@@ -185,12 +198,12 @@ public sealed class DesktopHost : IDisposable
     {
         var display = Engine.Screen.Display;
         if (input.WasPressed(KeyboardKey.F11)) display.Fullscreen = !display.Fullscreen;
-        if (display.Fullscreen != Raylib.IsWindowFullscreen())
+        if (display.Fullscreen != IsFullscreen)
         {
-            Raylib.ToggleFullscreen();
-            windowPreferences.SaveFullscreen(Raylib.IsWindowFullscreen());
+            Raylib.ToggleBorderlessWindowed();
+            windowPreferences.SaveFullscreen(IsFullscreen);
         }
-        if (!Raylib.IsWindowFullscreen())
+        if (!IsFullscreen)
         {
             var wanted = (display.WindowWidth, display.WindowHeight);
             if (wanted != appliedSize)
