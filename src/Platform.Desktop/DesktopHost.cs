@@ -86,7 +86,7 @@ public sealed class DesktopHost : IDisposable
         display.Fullscreen = IsFullscreen;
         (display.WindowWidth, display.WindowHeight) = (width, height);
         display.VSync = appliedVSync = vsync;
-        display.AntiAliasing = display.AntiAliasingActive = antiAliasing;
+        display.AntiAliasing = antiAliasing;
         display.AntiAliasingAvailable = true;
         appliedSize = (width, height);
     }

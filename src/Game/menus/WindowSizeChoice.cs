@@ -6,7 +6,7 @@ namespace Vantage.Game.Menus;
 /// <summary>The windowed size: each press takes the next of <see cref="sizes"/>, and the caption shows the size in use.</summary>
 public sealed class WindowSizeChoice : GameComponent
 {
-    public static readonly (int Width, int Height)[] sizes = { (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (1024, 640) };
+    static readonly (int Width, int Height)[] sizes = { (1280, 800), (1440, 900), (1680, 1050), (1920, 1200), (1024, 640) };
 
     public Label? caption;
 

@@ -17,10 +17,8 @@ public sealed class DisplayMode
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 800;
     public bool VSync { get; set; } = true;
-    /// <summary>Wanted from the next start on; see <see cref="AntiAliasingActive"/> for this run.</summary>
+    /// <summary>Wanted from the next start on.</summary>
     public bool AntiAliasing { get; set; }
     /// <summary>Whether the host can smooth edges at all; the settings offer the switch only then.</summary>
     public bool AntiAliasingAvailable { get; set; }
-    /// <summary>Whether this run's window was opened with it.</summary>
-    public bool AntiAliasingActive { get; set; }
 }

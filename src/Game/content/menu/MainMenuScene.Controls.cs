@@ -7,30 +7,30 @@ namespace Vantage.Game.Content;
 
 public static partial class MainMenuScene
 {
-    /// <summary>What each key and button does, as the play scene's controls read them; a key of null is a word of the tables.</summary>
-    static readonly (string? Key, string KeyWord, string Action)[] KeyboardControls =
+    /// <summary>What each key and button does, as the play scene's controls read them: a key that is a word of the tables is translated.</summary>
+    static readonly (string Key, string Action)[] KeyboardControls =
     {
-        (null, "KeyMouse", "CtlLook"),
-        (null, "KeyLeftButton", "Fire"),
-        (null, "KeyRightButton", "CtlScope"),
-        (null, "KeyWheel", "CtlZoom"),
-        (null, "KeyShift", "CtlSteady"),
-        ("R", "", "CtlReload"),
-        ("Q", "", "CtlSwitch"),
-        ("F", "", "CtlSpin"),
-        ("1", "", "CtlAirStrike"),
-        ("2", "", "CtlMedKit"),
-        ("Esc", "", "CtlPause"),
-        ("F11", "", "FullScreen"),
-        ("F12", "", "CtlScreenshot"),
+        ("KeyMouse", "CtlLook"),
+        ("KeyLeftButton", "Fire"),
+        ("KeyRightButton", "CtlScope"),
+        ("KeyWheel", "CtlZoom"),
+        ("KeyShift", "CtlSteady"),
+        ("R", "CtlReload"),
+        ("Q", "CtlSwitch"),
+        ("F", "CtlSpin"),
+        ("1", "CtlAirStrike"),
+        ("2", "CtlMedKit"),
+        ("Esc", "CtlPause"),
+        ("F11", "FullScreen"),
+        ("F12", "CtlScreenshot"),
     };
 
-    static readonly (string? Key, string KeyWord, string Action)[] GamepadControls =
+    static readonly (string Key, string Action)[] GamepadControls =
     {
-        (null, "PadRightStick", "CtlLook"),
-        (null, "PadRightTrigger", "Fire"),
-        (null, "PadLeftTrigger", "CtlScope"),
-        ("B", "", "CtlBack"),
+        ("PadRightStick", "CtlLook"),
+        ("PadRightTrigger", "Fire"),
+        ("PadLeftTrigger", "CtlScope"),
+        ("B", "CtlBack"),
     };
 
     sealed partial class Builder
@@ -49,7 +49,7 @@ public static partial class MainMenuScene
             return panel;
         }
 
-        void ControlsCard(Transform parent, string name, string heading, Vector2 at, Vector2 size, (string? Key, string KeyWord, string Action)[] rows)
+        void ControlsCard(Transform parent, string name, string heading, Vector2 at, Vector2 size, (string Key, string Action)[] rows)
         {
             var card = Box(parent, name, at, size, Sheet).Transform;
             var top = size.Y * 0.5f;
@@ -58,10 +58,10 @@ public static partial class MainMenuScene
             var left = -size.X * 0.5f + 20f;
             for (var i = 0; i < rows.Length; i++)
             {
-                var (key, keyWord, action) = rows[i];
+                var (key, action) = rows[i];
                 var y = top - 78f - i * 36f;
                 // Centred: key names stay Latin while the words beside them may run from the right.
-                Text(card, $"key_{i}", key ?? words[keyWord], new Vector2(left, y), new Vector2(keyWidth, 34f), TextSize.Fine, Ink, bold: true,
+                Text(card, $"key_{i}", words.Has(key) ? words[key] : key, new Vector2(left, y), new Vector2(keyWidth, 34f), TextSize.Fine, Ink, bold: true,
                     pivot: Left).ShrinkToFit = true;
                 var actionWidth = size.X - 60f - keyWidth;
                 Text(card, $"action_{i}", words[action], new Vector2(left + keyWidth + 20f, y), new Vector2(actionWidth, 34f), TextSize.Fine, Dim,
