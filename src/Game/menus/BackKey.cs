@@ -13,6 +13,17 @@ public sealed class BackKey : GameComponent
 
     public void Add(GameObject? panel, Action? back) => panels.Add((panel, back));
 
+    /// <summary>The panel on top: the first of the list that is shown, if any.</summary>
+    public GameObject? Current
+    {
+        get
+        {
+            foreach (var (panel, _) in panels)
+                if (panel is { Alive: true, ActiveInHierarchy: true }) return panel;
+            return null;
+        }
+    }
+
     protected override void OnUpdate()
     {
         var input = Engine.Input;

@@ -77,7 +77,9 @@ public static partial class MainMenuScene
             foreach (var bar in weapons.GetComponentsInChildrenAll<inventory>()) bar.not_enough_coinobj = notEnoughCoins;
             weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel }).GameObject;
             store.loading_panel = weapons.loading_panel;
-            BackKeys(root.AddComponent<BackKey>(), weapons, store, notEnoughCoins);
+            var keys = root.AddComponent<BackKey>();
+            BackKeys(keys, weapons, store, notEnoughCoins);
+            root.AddComponent(new FocusKeys { panels = keys });
             LocalisedLabels.Attach(engine, words);
         }
 

@@ -1,10 +1,11 @@
+using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Menus;
 using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Menus;
 
-public sealed class BackKeyTests : IDisposable
+public sealed class MenuKeyTests : IDisposable
 {
     const string Canvas = "menu_canvas";
     readonly MenuRun run = new(p =>
@@ -13,7 +14,7 @@ public sealed class BackKeyTests : IDisposable
         p.SetInt("weapon_sel_1", 1);
     });
 
-    public BackKeyTests() => run.OpenMenu();
+    public MenuKeyTests() => run.OpenMenu();
 
     public void Dispose() => run.Dispose();
 
@@ -104,5 +105,43 @@ public sealed class BackKeyTests : IDisposable
         run.Tap($"{Canvas}/main_menu_panel/language_button");
         Assert.Equal(Palette.Amber, run.Find($"{Canvas}/languages_panel/language_2").GetComponent<Image>()!.Color);
         Assert.Equal(Palette.Olive, run.Find($"{Canvas}/languages_panel/language_6").GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void Arrows_move_the_highlight_over_the_buttons_of_the_panel_on_top_and_Enter_presses_it()
+    {
+        Button Face(string path) => run.Find($"{Canvas}/{path}").GetComponent<Button>()!;
+        Press(Key.Down);
+        Assert.NotEqual(Vector4.One, Face("main_menu_panel/play_button").NormalColor);
+        // Straight below Play is the language button; Settings and Store sit to either side of the line.
+        Press(Key.Down);
+        Assert.Equal(Vector4.One, Face("main_menu_panel/play_button").NormalColor);
+        Assert.NotEqual(Vector4.One, Face("main_menu_panel/language_button").NormalColor);
+        Press(Key.Up);
+        Press(Key.Left);
+        Assert.NotEqual(Vector4.One, Face("main_menu_panel/settings_button").NormalColor);
+        Press(Key.Right);
+        Assert.NotEqual(Vector4.One, Face("main_menu_panel/store_button").NormalColor);
+        Assert.Equal(Vector4.One, Face("main_menu_panel/settings_button").NormalColor);
+        Press(Key.Left);
+        Press(Key.Enter);
+        Assert.True(Shown("setting_menu_panel"));
+
+        // A new panel starts from its first button: the music switch.
+        Press(Key.Up);
+        Press(Key.Enter);
+        Assert.Equal("yes", run.Prefs.GetString("Music"));
+
+        // Under the leave question only its buttons are reached.
+        Press(Key.Escape);
+        Press(Key.Escape);
+        Assert.True(Shown("rate_us_panel"));
+        Press(Key.Right);
+        Press(Key.Right);
+        Press(Key.Right);
+        Assert.NotEqual(Vector4.One, Face("rate_us_panel/card/cancel_button").NormalColor);
+        Press(Key.Space);
+        Assert.False(Shown("rate_us_panel"));
+        Assert.False(run.Engine.QuitRequested);
     }
 }
