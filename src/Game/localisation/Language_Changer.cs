@@ -29,12 +29,21 @@ public sealed class Language_Changer : GameComponent
     public string other_word = "";
     /// <summary>The word is shown in capitals (a caption of the HUD).</summary>
     public bool capitals;
+    /// <summary>A number or name put into the word where it says "{0}" (a locked card's level).</summary>
+    public string fill = "";
 
     static readonly Dictionary<string, List<string>> names = new();
 
     /// <summary>A changer for the word of that name, from the vocabulary or after it.</summary>
-    public static Language_Changer For(string word) =>
-        Enum.TryParse<Word_is>(word, out var w) && w.ToString() == word ? new Language_Changer { word_text_is = w } : new Language_Changer { other_word = word };
+    public static Language_Changer For(string word)
+    {
+        var (vocabulary, other) = parse(word);
+        return new Language_Changer { word_text_is = vocabulary, other_word = other };
+    }
+
+    /// <summary>A word of the vocabulary, or the name of one after it (the vocabulary value then goes unused).</summary>
+    static (Word_is, string) parse(string word) =>
+        Enum.TryParse<Word_is>(word, out var w) && w.ToString() == word ? (w, "") : (default, word);
 
     /// <summary>
     /// Every word's name by its position in the tables: the vocabulary in its order, then the words the
@@ -78,13 +87,9 @@ public sealed class Language_Changer : GameComponent
     /// <summary>Puts another word on the label, in the chosen language (a switch turning from ON to OFF).</summary>
     public void show_word(string word)
     {
-        var parsed = For(word);
-        (word_text_is, other_word) = (parsed.word_text_is, parsed.other_word);
+        (word_text_is, other_word) = parse(word);
         show();
     }
-
-    /// <summary>A number or name put into the word where it says "{0}" (a locked card's level).</summary>
-    public string fill = "";
 
     void show()
     {
