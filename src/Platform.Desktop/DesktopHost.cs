@@ -23,8 +23,8 @@ public sealed class DesktopHost : IDisposable
     bool disposed;
 
     /// <param name="preferences">
-    /// The save, opening on a worker: the window opens at the default size meanwhile, and a saved size is
-    /// applied before the first frame. (<see cref="EngineOptions.Preferences"/> is not read.)
+    /// The save, opening on a worker while the sound device opens and the fonts are read; the window waits
+    /// for it, since its anti-aliasing is fixed when it opens. (<see cref="EngineOptions.Preferences"/> is not read.)
     /// </param>
     public DesktopHost(EngineOptions options, DesktopSettings settings, Task<PreferenceStore> preferences)
     {
@@ -33,24 +33,35 @@ public sealed class DesktopHost : IDisposable
         KeepRaylibCapturesInDataDirectory(settings.DataDirectory, options.Log);
         var log = options.Log ?? new Logger();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (settings.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        // Opening the window is the longest wait before the first frame; the save, the sound device and the
-        // font files need no window, so they are opened and read meanwhile.
+        // Opening the window is the longest wait before the first frame; the sound device and the font
+        // files need no window, so they are opened and read meanwhile.
         var audioOpened = Task.Run(() => RaylibAudioOutput.Open(log));
         var fontDir = Path.Combine(options.ContentDirectory, "fonts");
         var fontsRead = Task.Run(() => new FontLibrary(log, new[] { Path.Combine(fontDir, "DejaVuSans.ttf"), Path.Combine(fontDir, "DroidSansFallback-subset.ttf") }));
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        // Anti-aliasing is chosen only as a window opens, so the window waits for the save. (Opening a
+        // second window for it once the save is read is not dependable: X may refuse the new connection.)
         var store = preferences.Result;
         windowPreferences = new WindowPreferences(store.GetInt, store.SetInt);
+        var vsync = settings.VSync && windowPreferences.VSync;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (windowPreferences.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var antiAliasing = false;
+        if (windowPreferences.AntiAliasing && Raylib.IsWindowReady())
+        {
+            antiAliasing = Gl.Samples() >= 2;
+            // A driver may open the window and quietly leave out the samples.
+            if (!antiAliasing) log.Warn("the display opened the window without anti-aliasing");
+        }
         var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
         if (width != settings.Width || height != settings.Height) Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetWindowMinSize(DisplayMode.MinWidth, DisplayMode.MinHeight);
         // Esc belongs to the game (pause), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, settings.FrameCap));
-        if (windowPreferences.Fullscreen && !Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (windowPreferences.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowReady()) input.HearButtons(log);
         audio = audioOpened.Result;
 
@@ -71,7 +82,23 @@ public sealed class DesktopHost : IDisposable
         fonts = fontsRead.Result;
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));
         Engine.Audio.Muted = settings.Mute;
+        var display = Engine.Screen.Display;
+        display.Fullscreen = IsFullscreen;
+        (display.WindowWidth, display.WindowHeight) = (width, height);
+        display.VSync = appliedVSync = vsync;
+        display.AntiAliasing = antiAliasing;
+        display.AntiAliasingAvailable = true;
+        appliedSize = (width, height);
     }
+
+    /// <summary>
+    /// Full screen is a borderless window over the whole monitor: the display keeps its mode, so the view
+    /// is drawn at the monitor's own resolution and switching is instant.
+    /// </summary>
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    (int Width, int Height) appliedSize;
+    bool appliedVSync;
 
     public Engine Engine { get; }
 
@@ -163,16 +190,41 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>F11 toggles fullscreen; F12 asks for a screenshot in the data directory.</summary>
+    /// <summary>
+    /// F11 toggles fullscreen, F12 asks for a screenshot in the data directory; what the game's settings
+    /// changed is applied, and what the player did to the window is told back to them and saved.
+    /// </summary>
     string? HandleWindowKeys()
     {
-        if (input.WasPressed(KeyboardKey.F11))
+        var display = Engine.Screen.Display;
+        if (input.WasPressed(KeyboardKey.F11)) display.Fullscreen = !display.Fullscreen;
+        if (display.Fullscreen != IsFullscreen)
         {
-            Raylib.ToggleFullscreen();
-            windowPreferences.SaveFullscreen(Raylib.IsWindowFullscreen());
+            Raylib.ToggleBorderlessWindowed();
+            windowPreferences.SaveFullscreen(IsFullscreen);
         }
-        if (Raylib.IsWindowResized() && !Raylib.IsWindowFullscreen())
-            windowPreferences.SaveSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!IsFullscreen)
+        {
+            var wanted = (display.WindowWidth, display.WindowHeight);
+            if (wanted != appliedSize)
+            {
+                var w = Math.Clamp(wanted.WindowWidth, DisplayMode.MinWidth, DisplayMode.MaxSide);
+                var h = Math.Clamp(wanted.WindowHeight, DisplayMode.MinHeight, DisplayMode.MaxSide);
+                Raylib.SetWindowSize(w, h);
+                appliedSize = (display.WindowWidth, display.WindowHeight) = (w, h);
+            }
+            else if (Raylib.IsWindowResized())
+            {
+                appliedSize = (display.WindowWidth, display.WindowHeight) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                windowPreferences.SaveSize(appliedSize.Width, appliedSize.Height);
+            }
+        }
+        if (display.VSync != appliedVSync)
+        {
+            if (display.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVSync = display.VSync;
+        }
         if (!input.WasPressed(KeyboardKey.F12)) return null;
         return Path.Combine(settings.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
     }

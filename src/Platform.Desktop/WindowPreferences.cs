@@ -1,10 +1,8 @@
 namespace Vantage.Platform.Desktop;
 
-/// <summary>The window's size and fullscreen state, kept between runs under the host's own keys.</summary>
+/// <summary>The window's size, fullscreen state, vertical sync and anti-aliasing, kept between runs in the save.</summary>
 internal sealed class WindowPreferences
 {
-    public const string WidthKey = "window_width", HeightKey = "window_height", FullscreenKey = "window_fullscreen";
-
     readonly Func<string, int, int> read;
     readonly Action<string, int> write;
 
@@ -14,15 +12,18 @@ internal sealed class WindowPreferences
         this.write = write;
     }
 
-    public int Width(int fallback) => Math.Clamp(read(WidthKey, fallback), 320, 16384);
-    public int Height(int fallback) => Math.Clamp(read(HeightKey, fallback), 200, 16384);
-    public bool Fullscreen => read(FullscreenKey, 0) != 0;
+    public int Width(int fallback) => Math.Clamp(read(DisplayMode.WidthKey, fallback), DisplayMode.MinWidth, DisplayMode.MaxSide);
+    public int Height(int fallback) => Math.Clamp(read(DisplayMode.HeightKey, fallback), DisplayMode.MinHeight, DisplayMode.MaxSide);
+    public bool Fullscreen => read(DisplayMode.FullscreenKey, 0) != 0;
+    // Absent means on: a first run paces frames to the display.
+    public bool VSync => read(DisplayMode.VSyncKey, 1) != 0;
+    public bool AntiAliasing => read(DisplayMode.AntiAliasingKey, 0) != 0;
 
     public void SaveSize(int width, int height)
     {
-        write(WidthKey, width);
-        write(HeightKey, height);
+        write(DisplayMode.WidthKey, width);
+        write(DisplayMode.HeightKey, height);
     }
 
-    public void SaveFullscreen(bool on) => write(FullscreenKey, on ? 1 : 0);
+    public void SaveFullscreen(bool on) => write(DisplayMode.FullscreenKey, on ? 1 : 0);
 }

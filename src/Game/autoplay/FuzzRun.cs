@@ -24,7 +24,7 @@ public sealed class FuzzRun
     /// and the weapon selection's play, then the ways back. A path names a widget under the first shown object of its first name.
     /// </summary>
     static readonly string[][] WaysOn = Paths("agree", "ok_button", "ok", "language_1", "rate_us_panel/card/rate_button", "resume", "start",
-        "next", "open", "play", "play_button", "next_button", "close", "back_button", "home");
+        "next", "open", "play", "play_button", "next_button", "close", "cancel_button", "back_button", "home");
     /// <summary>Presses in one scene after which the search starts one way further down, so that a way that leads nowhere does not hold the run.</summary>
     const int PressesPerWay = 20;
     static readonly Key[] Keys = Enum.GetValues<Key>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Ads;
+using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
@@ -37,7 +38,8 @@ public static class FirstStartScene
             shadow: TextShadow);
         Box(panel.Transform, "bar frame", new Vector2(0f, -80f), new Vector2(BarWidth + 8f, 34f), BarFrame);
         var bar = Box(panel.Transform, "bar", new Vector2(0f, -80f), new Vector2(BarWidth, 26f), BrightOlive);
-        Text(panel.Transform, "loading", "LOADING", new Vector2(0f, -130f), new Vector2(400f, 40f), TextSize.Caption, White, shadow: TextShadow);
+        Text(panel.Transform, "loading", "LOADING", new Vector2(0f, -130f), new Vector2(400f, 40f), TextSize.Caption, White, shadow: TextShadow)
+            .GameObject.AddComponent(new Language_Changer { word_text_is = Word_is.loading, capitals = true });
         panel.SetActive(false);
 
         var dialog = Panel(canvas, "consent dialog", Smoke);

@@ -16,6 +16,8 @@ public static class GameSetup
         engine.Scenes.Register(FirstStartScene.Definition());
         engine.Scenes.Register(MainMenuScene.Definition(LevelDirectory(engine)));
         engine.Scenes.Register(AssaultScene.Definition(engine.Log, LevelDirectory(engine)));
+        // The saved volume is heard from the first scene on, whichever scene that is.
+        SavedSettings.Of(engine).Apply();
     }
 
     /// <summary>Opens the first-start scene, as a normal run of the game begins.</summary>

@@ -29,12 +29,21 @@ public sealed class Language_Changer : GameComponent
     public string other_word = "";
     /// <summary>The word is shown in capitals (a caption of the HUD).</summary>
     public bool capitals;
+    /// <summary>A number or name put into the word where it says "{0}" (a locked card's level).</summary>
+    public string fill = "";
 
     static readonly Dictionary<string, List<string>> names = new();
 
     /// <summary>A changer for the word of that name, from the vocabulary or after it.</summary>
-    public static Language_Changer For(string word) =>
-        Enum.TryParse<Word_is>(word, out var w) && w.ToString() == word ? new Language_Changer { word_text_is = w } : new Language_Changer { other_word = word };
+    public static Language_Changer For(string word)
+    {
+        var (vocabulary, other) = parse(word);
+        return new Language_Changer { word_text_is = vocabulary, other_word = other };
+    }
+
+    /// <summary>A word of the vocabulary, or the name of one after it (the vocabulary value then goes unused).</summary>
+    static (Word_is, string) parse(string word) =>
+        Enum.TryParse<Word_is>(word, out var w) && w.ToString() == word ? (w, "") : (default, word);
 
     /// <summary>
     /// Every word's name by its position in the tables: the vocabulary in its order, then the words the
@@ -75,6 +84,13 @@ public sealed class Language_Changer : GameComponent
 
     protected override void OnEnable() => show();
 
+    /// <summary>Puts another word on the label, in the chosen language (a switch turning from ON to OFF).</summary>
+    public void show_word(string word)
+    {
+        (word_text_is, other_word) = parse(word);
+        show();
+    }
+
     void show()
     {
         if (!is_own_text && extra_text.Count > 0 && CheckForFills()) is_own_text = true;
@@ -96,12 +112,18 @@ public sealed class Language_Changer : GameComponent
     public void translated_text_is(string temp)
     {
         if (my_text == null) return;
-        var rightToLeft = Run.Settings.language_number == arabic;
-        if (capitals) temp = capitals_of(temp, Run.Settings.language_number);
-        my_text.Text = rightToLeft ? ArabicShaper.ForDisplay(temp) : temp;
-        my_text.RightToLeft = rightToLeft;
+        if (fill.Length > 0) temp = temp.Replace("{0}", fill);
+        my_text.Text = for_display(temp, Run.Settings.language_number, capitals);
+        my_text.RightToLeft = Run.Settings.language_number == arabic;
         // Translations run longer than the English the label was sized for.
         my_text.ShrinkToFit = true;
+    }
+
+    /// <summary>A text as a label of that language shows it: in capitals if asked, Arabic shaped for right-to-left.</summary>
+    public static string for_display(string text, int language, bool capitals = false)
+    {
+        if (capitals) text = capitals_of(text, language);
+        return language == arabic ? ArabicShaper.ForDisplay(text) : text;
     }
 
     /// <summary>Capitals; Turkish pairs dotted i with İ and dotless ı with I, which culture-free casing does not.</summary>

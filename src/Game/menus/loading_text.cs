@@ -1,4 +1,5 @@
 using System.Collections;
+using Vantage.Game.Localisation;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
@@ -26,12 +27,24 @@ public sealed class loading_text : GameComponent
     public int counter;
 
     public const string first_title = "LOADING ...";
-    static readonly string[] titles = { first_title, "LOADING .", "LOADING .." };
+    static readonly string[] dots = { " ...", " .", " .." };
     static readonly string[] percentages = make_percentages();
+    // In the chosen language, made each time the screen is shown: the title changes every few frames.
+    readonly string[] titles = { first_title, "LOADING .", "LOADING .." };
+    string done = "Done";
 
     protected override void OnEnable()
     {
+        var language = Saved.language_selected.Value;
+        var words = LocalisedLabels.Chosen(Engine);
+        for (var i = 0; i < titles.Length; i++)
+            titles[i] = Language_Changer.for_display(words[nameof(Word_is.loading)] + dots[i], language, capitals: true);
+        done = Language_Changer.for_display(words[nameof(Word_is.Done)], language);
+        var rightToLeft = language == Language_Changer.arabic;
+        if (loading_string != null) loading_string.RightToLeft = rightToLeft;
+        if (percentage_loaded != null) percentage_loaded.RightToLeft = rightToLeft;
         loaded = false;
+        assign_string();
         foreach (var o in objs) o?.SetActive(false);
     }
 
@@ -74,7 +87,7 @@ public sealed class loading_text : GameComponent
             else if (counter >= hold_frames)
             {
                 loaded = true;
-                show_percentage("Done");
+                show_percentage(done);
                 fill(1f);
                 operation.AllowActivation = true;
             }

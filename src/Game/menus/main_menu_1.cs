@@ -154,6 +154,14 @@ public sealed class main_menu_1 : GameComponent
         Click(Engine);
     }
 
+    /// <summary>Leaves the language panel with the language as it was.</summary>
+    public void back_of_languages_pressed()
+    {
+        Hide(languages_panel);
+        Show(main_menu_panel);
+        Click(Engine);
+    }
+
     public void store_open()
     {
         if (store_penel_play is { ActiveSelf: true } || store_panel is { ActiveSelf: true }) return;

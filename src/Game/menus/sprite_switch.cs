@@ -1,9 +1,13 @@
+using Vantage.Game.Localisation;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Menus;
 
-/// <summary>The music or sound toggle's look: the on picture and "YES", or the muted picture and "NO".</summary>
+/// <summary>
+/// The music or sound toggle's look: the on picture and "YES", or the muted picture and "NO", in the
+/// chosen language when the caption has a <see cref="Language_Changer"/>.
+/// </summary>
 public sealed class sprite_switch : GameComponent
 {
     public const string on_text = "YES", muted_text = "NO";
@@ -31,7 +35,9 @@ public sealed class sprite_switch : GameComponent
     {
         var muted = audio.Muted;
         if (image_com != null) image_com.Picture = muted ? image_2 : image_1;
-        if (text != null) text.Text = muted ? muted_text : on_text;
+        if (text == null) return;
+        text.Text = muted ? muted_text : on_text;
+        text.GetComponent<Language_Changer>()?.show_word(muted ? nameof(Word_is.No) : nameof(Word_is.Yes));
     }
 
     Label? first_child_label()

@@ -62,6 +62,15 @@ public sealed class SavedState
         stars_value2 = Text("stars_value2");
         stars_value3 = Text("stars_value3");
         Playing_first_time = Int("Playing_first_time");
+        mouse_sensitivity = Float("mouse_sensitivity");
+        invert_look = Int("invert_look");
+        aim_smoothing = Int("aim_smoothing");
+        master_volume = Float("master_volume");
+        window_fullscreen = Int(DisplayMode.FullscreenKey);
+        window_width = Int(DisplayMode.WidthKey);
+        window_height = Int(DisplayMode.HeightKey);
+        vsync = Int(DisplayMode.VSyncKey);
+        msaa = Int(DisplayMode.AntiAliasingKey);
     }
 
     public static SavedState Of(Engine engine) => engine.Shared(static e => new SavedState(e));
@@ -146,6 +155,22 @@ public sealed class SavedState
     public SavedText stars_value2 { get; }
     public SavedText stars_value3 { get; }
     public SavedInt Playing_first_time { get; }
+    /// <summary>The mouse's turn per pixel, 0.1 to 5; 0 (unset) stands for 1.</summary>
+    public SavedFloat mouse_sensitivity { get; }
+    /// <summary>1: moving the mouse up looks down.</summary>
+    public SavedInt invert_look { get; }
+    /// <summary>0: the mouse turns the view directly on the desktop; 1: the view eases after it.</summary>
+    public SavedInt aim_smoothing { get; }
+    /// <summary>The whole mix's volume, 0 to 1; absent stands for 1.</summary>
+    public SavedFloat master_volume { get; }
+    /// <summary>The window: 1 full screen; its size in pixels when windowed.</summary>
+    public SavedInt window_fullscreen { get; }
+    public SavedInt window_width { get; }
+    public SavedInt window_height { get; }
+    /// <summary>0: frames are not paced to the display; absent stands for on.</summary>
+    public SavedInt vsync { get; }
+    /// <summary>1: edges are smoothed, from the next start of the window.</summary>
+    public SavedInt msaa { get; }
 
     /// <summary>One statistic's upgrade level of one weapon ("weapon_N_clipsize" and the like).</summary>
     public SavedInt weapon_stat(int weapon, WeaponStat stat)
@@ -181,9 +206,9 @@ public abstract class SavedKey
 
     // The store reads another type as the fallback given: a present key that gives back both fallbacks
     // holds another type. Said once, since every later read will quietly give the fallback.
-    private protected void ReportOtherType(Logger log, bool givesBothFallbacks, string type, string reads_as)
+    private protected void ReportOtherType(Logger log, bool holdsOtherType, string type, string reads_as)
     {
-        if (Exists && givesBothFallbacks)
+        if (holdsOtherType)
             log.Warn($"saved value \"{Key}\" is not {type}; it reads as {reads_as} until it is written again");
     }
 }
@@ -191,7 +216,10 @@ public abstract class SavedKey
 public sealed class SavedInt : SavedKey
 {
     internal SavedInt(PreferenceStore store, Logger log, string key) : base(store, key) =>
-        ReportOtherType(log, store.GetInt(key, 0) == 0 && store.GetInt(key, 1) == 1, "an int", "0");
+        ReportOtherType(log, HoldsOtherType, "an int", "0");
+
+    /// <summary>Present but of another type (reported once when the member was made); it reads as 0.</summary>
+    public bool HoldsOtherType => Exists && store.GetInt(Key, 0) == 0 && store.GetInt(Key, 1) == 1;
 
     public int Value
     {
@@ -246,7 +274,10 @@ public static class Counts
 public sealed class SavedFloat : SavedKey
 {
     internal SavedFloat(PreferenceStore store, Logger log, string key) : base(store, key) =>
-        ReportOtherType(log, store.GetFloat(key, 0f) == 0f && store.GetFloat(key, 1f) == 1f, "a float", "0");
+        ReportOtherType(log, HoldsOtherType, "a float", "0");
+
+    /// <summary>Present but of another type (reported once when the member was made); it reads as 0.</summary>
+    public bool HoldsOtherType => Exists && store.GetFloat(Key, 0f) == 0f && store.GetFloat(Key, 1f) == 1f;
 
     /// <summary>A value that is not finite is refused by the store (logged), and the stored one stays.</summary>
     public float Value
@@ -265,7 +296,7 @@ public sealed class SavedFloat : SavedKey
 public class SavedText : SavedKey
 {
     internal SavedText(PreferenceStore store, Logger log, string key) : base(store, key) =>
-        ReportOtherType(log, store.GetString(key, "") == "" && store.GetString(key, "?") == "?", "a text", "the empty text");
+        ReportOtherType(log, Exists && store.GetString(key, "") == "" && store.GetString(key, "?") == "?", "a text", "the empty text");
 
     public string Value
     {

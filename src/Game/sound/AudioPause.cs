@@ -1,4 +1,5 @@
 using Vantage.Game.Menus;
+using Vantage.Game.Session;
 using Vantage.Platform;
 
 namespace Vantage.Game.Sound;
@@ -18,6 +19,8 @@ public sealed class AudioPause : GameComponent
     {
         Run.Settings.isSoundMute = Saved.Sound.Muted;
         source = GetComponent<AudioSource>();
+        var settings = SavedSettings.Of(Engine);
+        if (source != null) source.Volume = isMusic ? settings.MusicVolume : settings.EffectsVolume;
         follow();
     }
 

@@ -342,4 +342,5 @@ public sealed class ScreenInfo
     public int Height { get; set; }
     /// <summary>Whether the display may sleep; the game keeps it awake during play.</summary>
     public bool SleepAllowed { get; set; } = true;
+    public DisplayMode Display { get; } = new();
 }

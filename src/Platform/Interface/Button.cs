@@ -74,6 +74,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (interactable) OnClick.Invoke(this, "click");
     }
 
+    /// <summary>Clicks it as a finger would (a key pressed on the focused button); nothing while not interactable or not shown.</summary>
+    public void Click()
+    {
+        if (interactable && IsActiveAndEnabled) OnClick.Invoke(this, "click");
+    }
+
     protected internal override void OnEnable() => RefreshLook();
 
     protected internal override void OnDisable()

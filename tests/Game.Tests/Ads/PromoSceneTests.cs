@@ -42,10 +42,10 @@ public sealed class PromoSceneTests : IDisposable
         Assert.Equal(Promo.shipped.Take(PromoPanel.TileCount).Select(g => g.name),
             Enumerable.Range(0, PromoPanel.TileCount).Select(i => run.TextOf($"{Panel}/card/game_{i}/name")));
 
-        run.Tap($"{Panel}/card/game_1/play");
+        run.Tap($"{Panel}/card/game_1/open_game");
         Assert.Equal(StorePage(Promo.shipped[1]), run.Links.Opened[^1]);
         var card = run.Find($"{Panel}/card/sponsored_card").GetComponent<custom_ad_static>()!;
-        run.Tap($"{Panel}/card/sponsored_card/play");
+        run.Tap($"{Panel}/card/sponsored_card/open_game");
         Assert.Equal(Promo.store_page(card.pkg_id), run.Links.Opened[^1]);
         Assert.Equal(card.game_name!.Text, Promo.shipped.Single(g => g.package == card.pkg_id).name);
         run.Tap($"{Panel}/card/sponsored_card/sponsored_page");
@@ -162,7 +162,7 @@ public sealed class PromoSceneTests : IDisposable
         Assert.Equal(Enumerable.Range(0, PromoBanners.BannerCount), drawn.Order());
 
         var shown = ShownBanner(set);
-        run.Tap($"promo_canvas/promotion_banners/banner_{shown}/play");
+        run.Tap($"promo_canvas/promotion_banners/banner_{shown}/open_game");
         Assert.Equal(StorePage(Promo.shipped[shown]), run.Links.Opened[^1]);
         run.Tap($"promo_canvas/promotion_banners/banner_{shown}/more_games");
         Assert.Equal(RunState.Of(Engine).Config.more_games_link1, run.Links.Opened[^1]);
@@ -254,8 +254,8 @@ public sealed class PromoSceneTests : IDisposable
             Assert.Equal(-1, ShownBanner(set));
             broken.Tap("menu_canvas/main_menu_panel/more_games_button");
             Assert.Equal("", broken.TextOf($"{Panel}/card/game_0/name"));
-            broken.Tap($"{Panel}/card/game_0/play");
-            broken.Tap($"{Panel}/card/sponsored_card/play");
+            broken.Tap($"{Panel}/card/game_0/open_game");
+            broken.Tap($"{Panel}/card/sponsored_card/open_game");
             Assert.Empty(broken.Links.Opened);
             broken.Tap($"{Panel}/card/close");
             broken.Tap("menu_canvas/main_menu_panel/play_button");

@@ -62,7 +62,7 @@ public sealed class LanguageSwitchTests : IDisposable
         run.OpenMenu();
         Assert.False(run.Prefs.HasKey(Language_Changer.language_key));
         Assert.Equal("Play", Caption("main_menu_panel/play_button"));
-        Assert.Equal("Langauges", Caption("main_menu_panel/language_button"));
+        Assert.Equal("Languages", Caption("main_menu_panel/language_button"));
     }
 
     [Fact]

@@ -35,13 +35,13 @@ public sealed class WordTableContentTests
     static string Digits(string text) => new(text.Where(char.IsAsciiDigit).ToArray());
 
     [Fact]
-    public void The_vocabulary_keeps_its_English_texts_as_they_stand()
+    public void The_vocabulary_keeps_its_names_while_its_English_is_spelled_right()
     {
         var english = Read(WordTable.EnglishTable);
         Assert.Equal(Enum.GetNames<Word_is>(), english.Keys.Take(87));
-        Assert.Equal(("Rate US", "Airstike", "Equiped", "Langauges", "Defence"),
+        Assert.Equal(("Rate Us", "Air Strike", "Equipped", "Languages", "Defence"),
             (english["RateUs"], english["Airstrike"], english["Equiped"], english["languages"], english["Deffence"]));
-        Assert.Equal("share this game and compete with your friends", english["ShareThisGameWithYourFriends"]);
+        Assert.Equal("Share this game and compete with your friends", english["ShareThisGameWithYourFriends"]);
     }
 
     [Fact]

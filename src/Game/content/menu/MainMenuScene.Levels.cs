@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Vantage.Game.Hud;
+using Vantage.Game.Localisation;
 using Vantage.Game.Menus;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -65,7 +67,7 @@ public static partial class MainMenuScene
                 scroll.unlocked.Add(card);
                 scroll.bttn.Add(card.GetComponent<UiRect>());
                 locks.unlocked_levels.Add(OpenLook(card.Transform, level, stars[level]));
-                locks.locked_levels.Add(LockedLook(card.Transform, level, words["lockedlevel"]));
+                locks.locked_levels.Add(LockedLevel(card.Transform, level));
             }
 
             Button(t, "back_button", words["back"], new Vector2(40f, 40f), new Vector2(220f, 70f), menu.back_of_level_selection_pressed,
@@ -107,6 +109,18 @@ public static partial class MainMenuScene
                 Picture(look, i < earned ? $"star_{i + 1}" : $"star_{i + 1}_empty", PlayInterface.StarPicture, new Vector2((i - 1) * 34f, -66f),
                     new Vector2(28f, 28f), i < earned ? Amber : LockedNumber);
         }
+
+        /// <summary>A locked card says what opens it: winning the level before.</summary>
+        GameObject LockedLevel(Transform card, int level)
+        {
+            if (level == 1) return LockedLook(card, level, words["lockedlevel"]);
+            var before = (level - 1).ToString(CultureInfo.InvariantCulture);
+            var look = LockedLook(card, level, words[UnlockWord].Replace("{0}", before));
+            look.Transform.Find("state")!.GameObject.AddComponent(new Language_Changer { other_word = UnlockWord, fill = before });
+            return look;
+        }
+
+        const string UnlockWord = "WinLevel";
 
         GameObject LockedLook(Transform card, int level, string caption, string name = "locked")
         {

@@ -64,6 +64,7 @@ public static partial class MainMenuScene
             menu.main_menu_panel = BuildMainMenu();
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
+            controls = BuildControls();
             menu.level_selection_panel = BuildLevelSelection();
             menu.mission_selection_panel = BuildMissionSelection();
             var weapons = BuildWeaponSelection();
@@ -80,7 +81,29 @@ public static partial class MainMenuScene
             weapons.loading_panel = LoadingPanel.Build(canvas, new[] { menu.main_menu_panel, menu.level_selection_panel, promo.Canvas })
                 .GameObject;
             store.loading_panel = weapons.loading_panel;
+            var keys = root.AddComponent<BackKey>();
+            BackKeys(keys, weapons, store, notEnoughCoins);
+            root.AddComponent(new FocusKeys { panels = keys });
             LocalisedLabels.Attach(engine, words);
+        }
+
+        /// <summary>Esc on each panel: dialogs first, then the pages they may cover; on the main menu it asks to leave.</summary>
+        void BackKeys(BackKey keys, weapon_selection weapons, store_selection store, GameObject notEnoughCoins)
+        {
+            keys.Add(menu.rate_us_panel, () => MenuActions.Hide(menu.rate_us_panel));
+            keys.Add(menu.some_coins_panel, () => { menu.ok_pressed_some_coins(); RefreshCoins(); });
+            keys.Add(notEnoughCoins, () => MenuActions.Hide(notEnoughCoins));
+            if (store.nec_panel?.GetComponent<not_enough_coins>() is { } notice) keys.Add(store.nec_panel, notice.ok_pressed);
+            // Once the next scene is loading there is nothing to go back to.
+            keys.Add(weapons.loading_panel, null);
+            keys.Add(menu.store_panel, store.back_pressed);
+            keys.Add(controls, BackToSettings);
+            keys.Add(menu.setting_menu_panel, menu.back_of_setting_pressed);
+            keys.Add(menu.languages_panel, menu.back_of_languages_pressed);
+            keys.Add(menu.mission_selection_panel, menu.back_of_mission_pressed);
+            keys.Add(menu.Weapon_Selection, weapons.back_pressed);
+            keys.Add(menu.level_selection_panel, menu.back_of_level_selection_pressed);
+            keys.Add(menu.main_menu_panel, menu.exit_rate);
         }
 
         void BuildCamera()
@@ -174,53 +197,19 @@ public static partial class MainMenuScene
             var t = panel.Transform;
             Text(t, "title", words["languages"], new Vector2(0f, 300f), new Vector2(800f, 80f), TextSize.Display, Ink, bold: true);
             Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
+            var mark = (CurrentLanguageMark)panel.AddComponent(new CurrentLanguageMark { chosen = Amber, other = Olive });
+            mark.buttons.Add(null);
             for (var n = 1; n <= 9; n++)
             {
                 var column = (n - 1) % 3;
                 var line = (n - 1) / 3;
                 var language = n;
-                Button(t, $"language_{n}", words[$"language_{n}"], new Vector2(-380f + column * 380f, 130f - line * 150f),
+                var button = Button(t, $"language_{n}", words[$"language_{n}"], new Vector2(-380f + column * 380f, 130f - line * 150f),
                     new Vector2(340f, 110f), () => menu.language_selection_panel(language), Olive, TextSize.Large);
+                mark.buttons.Add(button.GetComponent<Image>());
             }
+            Button(t, "back_button", words["back"], new Vector2(0f, -320f), new Vector2(260f, 64f), menu.back_of_languages_pressed, Steel);
             return panel;
-        }
-
-        GameObject BuildSettings()
-        {
-            var panel = Panel(canvas, "setting_menu_panel", Backdrop, active: false);
-            var t = panel.Transform;
-            Text(t, "title", words["Settings"], new Vector2(0f, 300f), new Vector2(800f, 80f), TextSize.Display, Ink, bold: true);
-            Box(t, "stripe", new Vector2(0f, 250f), new Vector2(400f, 4f), Amber);
-            var sheet = Box(t, "sheet", new Vector2(0f, 0f), new Vector2(760f, 380f), Sheet).Transform;
-
-            Toggle(sheet, "music", words["Music"], 110f, isMusic: true);
-            Toggle(sheet, "sound", words["Sound"], 0f, isMusic: false);
-
-            Text(sheet, "sensitivity_caption", words["Sensitivity"], new Vector2(-200f, -110f), new Vector2(300f, 60f), TextSize.Large, Ink,
-                alignment: TextAlignment.Left);
-            var slider = Slider(sheet, "sen_slider", new Vector2(110f, -110f), new Vector2(300f, 44f), Steel, Olive, new Vector2(30f, 64f), Amber);
-            var value = Text(sheet, "sensitivity_value", "", new Vector2(320f, -110f), new Vector2(90f, 50f), TextSize.Medium, Amber, bold: true);
-            var sensitivity = slider.GameObject.AddComponent<sensitivity_value>();
-            sensitivity.sen_slider = slider;
-            sensitivity.value_text = value;
-            slider.OnValueChanged.Add(_ => sensitivity.on_slider_change());
-
-            Button(t, "back_button", words["back"], new Vector2(0f, -300f), new Vector2(260f, 70f), menu.back_of_setting_pressed, Steel);
-            return panel;
-        }
-
-        void Toggle(Transform sheet, string name, string caption, float y, bool isMusic)
-        {
-            Text(sheet, name + "_caption", caption, new Vector2(-200f, y), new Vector2(300f, 60f), TextSize.Large, Ink, alignment: TextAlignment.Left);
-            GameObject? self = null;
-            var button = Button(sheet, name + "_toggle", sprite_switch.on_text, new Vector2(150f, y), new Vector2(200f, 70f),
-                () => { if (isMusic) menu.music_clicked(self!); else menu.sound_clicked(self!); }, White, TextSize.Medium);
-            self = button.GameObject;
-            button.GetComponent<Image>()!.Picture = TogglePictures.On;
-            var look = self.AddComponent<sprite_switch>();
-            look.is_music = isMusic;
-            look.image_1 = TogglePictures.On;
-            look.image_2 = TogglePictures.Off;
         }
 
         /// <summary>A modal card over a dimmed screen.</summary>
@@ -237,9 +226,12 @@ public static partial class MainMenuScene
             var rate = panel.AddComponent<rate_us_panel>();
             Text(card, "question", words["DoYouEnjoytheGame"], new Vector2(0f, 100f), new Vector2(580f, 60f), TextSize.Prominent, Ink, bold: true);
             Text(card, "ask", words["RateUsForFutureUpdates"], new Vector2(0f, 30f), new Vector2(580f, 50f), TextSize.Body, Dim);
-            Button(card, "rate_button", words["RateUs"], new Vector2(-130f, -90f), new Vector2(220f, 76f), rate.rate_us_pressed, Amber,
+            Button(card, "rate_button", words["RateUs"], new Vector2(-200f, -90f), new Vector2(180f, 76f), rate.rate_us_pressed, Amber,
                 TextSize.Medium, DarkInk);
-            Button(card, "close_button", words["quit"], new Vector2(130f, -90f), new Vector2(220f, 76f), rate.close_main_menu_pressed, Steel,
+            Button(card, "close_button", words["quit"], new Vector2(0f, -90f), new Vector2(180f, 76f), rate.close_main_menu_pressed, Steel,
+                TextSize.Medium);
+            // Leaving is a question: the player may stay.
+            Button(card, "cancel_button", words["Cancel"], new Vector2(200f, -90f), new Vector2(180f, 76f), rate.close_ingame_pressed, Olive,
                 TextSize.Medium);
             return panel;
         }

@@ -31,7 +31,7 @@ public static class PromoBanners
             face.picture = Picture(banner, "picture", PromoCatalogue.UnknownPicture, new Vector2(-208f, 0f), new Vector2(40f, 40f), White);
             face.game_name = Text(banner, "name", "", new Vector2(-108f, 0f), new Vector2(150f, 40f), TextSize.Tiny, White, bold: true,
                 alignment: TextAlignment.Left, shadow: TextShadow);
-            Button(banner, "play", words["Play"], new Vector2(35f, 0f), new Vector2(90f, 36f), () => set.open_link(face.package), Amber,
+            Button(banner, "open_game", words["Play"], new Vector2(35f, 0f), new Vector2(90f, 36f), () => set.open_link(face.package), Amber,
                 TextSize.Tiny, DarkInk);
             Button(banner, "more_games", words["MoreGames"], new Vector2(158f, 0f), new Vector2(140f, 36f), set.more_game_pressed_1, Steel,
                 TextSize.Tiny);
@@ -52,7 +52,7 @@ public static class PromoBanners
         face.game_name = Text(t, "name", "", new Vector2(0f, -58f), new Vector2(280f, 40f), TextSize.Medium, White, bold: true, shadow: TextShadow);
         Text(t, "ad", "AD", new Vector2(8f, -10f), new Vector2(40f, 24f), TextSize.KeyHint, Dim, bold: true, anchor: TopLeft, pivot: TopLeft);
         var banner = (Fb_Rect_banner)panel.GameObject.AddComponent(new Fb_Rect_banner { rect_fb_id = placement, view = view.Rect, face = face });
-        Button(t, "play", words["Play"], new Vector2(0f, -100f), new Vector2(200f, 44f), () => banner.open_link(), Amber, TextSize.Caption,
+        Button(t, "open_game", words["Play"], new Vector2(0f, -100f), new Vector2(200f, 44f), () => banner.open_link(), Amber, TextSize.Caption,
             DarkInk);
         view.GameObject.SetActive(false);
         return banner;

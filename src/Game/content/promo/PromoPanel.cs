@@ -44,7 +44,7 @@ public static class PromoPanel
         var cycle = box.GameObject.AddComponent<custom_ad_static>();
         cycle.icon = Picture(box, "icon", PromoCatalogue.UnknownPicture, new Vector2(0f, 80f), new Vector2(260f, 260f), White);
         cycle.game_name = Text(box, "game_name", "", new Vector2(0f, -80f), new Vector2(300f, 50f), TextSize.Large, Ink, bold: true);
-        Button(box, "play", words["Play"], new Vector2(0f, -145f), new Vector2(260f, 60f), cycle.open_link, Amber, TextSize.Medium, DarkInk);
+        Button(box, "open_game", words["Play"], new Vector2(0f, -145f), new Vector2(260f, 60f), cycle.open_link, Amber, TextSize.Medium, DarkInk);
         Button(box, "sponsored_page", words["ShareUs"], new Vector2(0f, -208f), new Vector2(260f, 48f), cycle.open_sponsored_link, ShareBlue,
             TextSize.Caption);
         Button(box, "close", "X", new Vector2(-6f, -10f), new Vector2(36f, 36f), cycle.close_Banner_btn, AdClose, TextSize.BannerClose, White,
@@ -57,7 +57,7 @@ public static class PromoPanel
         var face = (promo_slot)tile.GameObject.AddComponent(new promo_slot { slot = slot });
         face.picture = Picture(tile, "picture", PromoCatalogue.UnknownPicture, new Vector2(-80f, 0f), new Vector2(150f, 150f), White);
         face.game_name = Text(tile, "name", "", new Vector2(85f, 40f), new Vector2(150f, 80f), TextSize.Body, Ink, bold: true);
-        Button(tile, "play", words["Play"], new Vector2(85f, -50f), new Vector2(140f, 56f), () => opener.open_link(face.package), Amber,
+        Button(tile, "open_game", words["Play"], new Vector2(85f, -50f), new Vector2(140f, 56f), () => opener.open_link(face.package), Amber,
             TextSize.Medium, DarkInk);
     }
 }
