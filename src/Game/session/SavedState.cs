@@ -62,6 +62,9 @@ public sealed class SavedState
         stars_value2 = Text("stars_value2");
         stars_value3 = Text("stars_value3");
         Playing_first_time = Int("Playing_first_time");
+        mouse_sensitivity = Float("mouse_sensitivity");
+        invert_look = Int("invert_look");
+        aim_smoothing = Int("aim_smoothing");
     }
 
     public static SavedState Of(Engine engine) => engine.Shared(static e => new SavedState(e));
@@ -146,6 +149,9 @@ public sealed class SavedState
     public SavedText stars_value2 { get; }
     public SavedText stars_value3 { get; }
     public SavedInt Playing_first_time { get; }
+    public SavedFloat mouse_sensitivity { get; }
+    public SavedInt invert_look { get; }
+    public SavedInt aim_smoothing { get; }
 
     /// <summary>One statistic's upgrade level of one weapon ("weapon_N_clipsize" and the like).</summary>
     public SavedInt weapon_stat(int weapon, WeaponStat stat)
