@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Decoration;
+using Vantage.Game.Hud;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
@@ -58,6 +59,10 @@ public static class PlayControls
         var switcher = ControlButton(root, "switch_btn", "SWITCH", new Vector2(-110f, 350f), 100f, SwitchGreen);
         var player = rig.Player;
         switcher.OnClick.Add(() => player.SendMessage(Messages.SwitchGun));
+
+        // The touch controls are for fingers: a mouse, keyboard or gamepad has keys of its own.
+        foreach (var control in new[] { fire.GameObject, zoom.GameObject, switcher.GameObject, dial.GameObject })
+            control.AddComponent(new shown_for_device { touch = true });
 
         var magazine = Magazine(root);
         var marker = Box(root, "head_shot_blip", new Vector2(0f, 150f), new Vector2(260f, 50f), ControlShade, catchesTouches: true).GameObject;
