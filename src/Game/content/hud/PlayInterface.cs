@@ -37,6 +37,7 @@ public static class PlayInterface
         var gui = new InGameGUI { rate_us_link = StoreLink, rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
 
         var play = Canvas(engine, "play interface", 5).Transform;
+        play.GameObject.AddComponent<hidden_in_flight>();
         var hud = Group(play, "ingame_penel").Transform;
         gui.ingame_penel = hud.GameObject;
         HealthBlock(hud, gui, words);

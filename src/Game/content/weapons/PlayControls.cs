@@ -41,6 +41,7 @@ public static class PlayControls
     public static PlayControlParts Build(Engine engine, WeaponRigParts rig)
     {
         var canvas = Canvas(engine, "weapon_controls");
+        canvas.GameObject.AddComponent<hidden_in_flight>();
         var root = canvas.Transform;
 
         // The scope comes first so that the buttons and the dial stay on top of its mask.
@@ -63,6 +64,8 @@ public static class PlayControls
         // The touch controls are for fingers: a mouse, keyboard or gamepad has keys of its own.
         foreach (var control in new[] { fire.GameObject, zoom.GameObject, switcher.GameObject, dial.GameObject })
             control.AddComponent(new shown_for_device { touch = true });
+
+        Markers(root, rig.Player);
 
         var magazine = Magazine(root);
         var marker = Box(root, "head_shot_blip", new Vector2(0f, 150f), new Vector2(260f, 50f), ControlShade, catchesTouches: true).GameObject;
@@ -92,6 +95,41 @@ public static class PlayControls
             Canvas = canvas, Fire = fire, ZoomButton = zoom, Switch = switcher, Dial = dial, Crosshair = crosshair, CrosshairSmall = small,
             ScopePanel = scope, NormalPanel = normal, Magazine = magazine, HeadShotMarker = marker,
         };
+    }
+
+    /// <summary>
+    /// What the player's hits and wounds show at the crosshair, above the scope: four ticks around it for a
+    /// hit, bigger red ones for a kill, and an arc on the side the fire came from.
+    /// </summary>
+    static void Markers(Transform root, GameObject player)
+    {
+        player.AddComponent(new hit_marker { hit = Ticks(root, "hit_marker", 12f, 16f, 3f, White), kill = Ticks(root, "kill_marker", 18f, 28f, 5f, ReticleRed) });
+
+        var pivot = Widget(root, "damage_indicator", Vector2.Zero, new Vector2(10f, 10f));
+        var fade = pivot.AddComponent<CanvasGroup>();
+        fade.BlocksRaycasts = false;
+        const float arc = 0.12f, diameter = 380f;
+        var ring = Picture(pivot.Transform, "arc", Ring, Vector2.Zero, new Vector2(diameter, diameter), DamageRed);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        ring.FillAmount = arc;
+        // The fill runs clockwise from the top: turned back by half of it, the arc is centred on the top.
+        ring.Transform.LocalEulerAngles = new Vector3(0f, 0f, arc * 180f);
+        pivot.SetActive(false);
+        player.AddComponent(new damage_direction { pivot = pivot, fade = fade });
+    }
+
+    /// <summary>Four diagonal ticks at <paramref name="gap"/> from the centre.</summary>
+    static GameObject Ticks(Transform root, string name, float gap, float length, float width, Vector4 colour)
+    {
+        var group = Group(root, name);
+        foreach (var (x, y) in new[] { (1f, 1f), (-1f, 1f), (-1f, -1f), (1f, -1f) })
+        {
+            var tick = Box(group.Transform, "tick", new Vector2(x, y) * (gap + length / 2f) * 0.7071f, new Vector2(length, width), colour);
+            tick.Transform.LocalEulerAngles = new Vector3(0f, 0f, x * y * 45f);
+        }
+        group.SetActive(false);
+        return group;
     }
 
     /// <summary>A round control from the bottom right corner, with a light rim and its caption in capitals.</summary>
