@@ -70,6 +70,8 @@ public sealed class ShotFeedbackTests
 
         Assert.True(run.Host.RunUntil(() => indicator.pivot!.ActiveSelf, 120), "no damage indicator");
         Assert.Equal(bearing, indicator.Bearing, 0.5f);
+        run.Host.Step();
+        Assert.True(Drawn(run, indicator.pivot!), "the arc is not drawn");
         run.Host.StepSeconds(0.75f);
         Assert.InRange(indicator.fade!.Alpha, 0.2f, 0.8f);
         run.Host.StepSeconds(1f);

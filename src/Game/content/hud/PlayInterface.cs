@@ -186,7 +186,7 @@ public static class PlayInterface
         {
             var y = height / 2f - 6f - row * (i + 0.5f);
             Text(box, "action", rows[i].Action, new Vector2(-30f, y), new Vector2(120f, row), TextSize.KeyHint, Dim, alignment: TextAlignment.Left);
-            var key = Text(box, "key", rows[i].Keys, new Vector2(60f, y), new Vector2(70f, row), TextSize.KeyHint, Ink, bold: true,
+            var key = Text(box, "key", rows[i].Keys, new Vector2(52f, y), new Vector2(70f, row), TextSize.KeyHint, Ink, bold: true,
                 alignment: TextAlignment.Right);
             key.GameObject.AddComponent(new key_hint { keys = rows[i].Keys, pad = rows[i].Pad, label = key });
         }

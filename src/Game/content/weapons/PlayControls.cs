@@ -108,13 +108,18 @@ public static class PlayControls
         var pivot = Widget(root, "damage_indicator", Vector2.Zero, new Vector2(10f, 10f));
         var fade = pivot.AddComponent<CanvasGroup>();
         fade.BlocksRaycasts = false;
-        const float arc = 0.12f, diameter = 380f;
-        var ring = Picture(pivot.Transform, "arc", Ring, Vector2.Zero, new Vector2(diameter, diameter), DamageRed);
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = 2;
-        ring.FillAmount = arc;
-        // The fill runs clockwise from the top: turned back by half of it, the arc is centred on the top.
-        ring.Transform.LocalEulerAngles = new Vector3(0f, 0f, arc * 180f);
+        // Short boxes laid along the arc, thickest in the middle: turned pieces follow the pivot's turn,
+        // which a radial fill does not.
+        const float radius = 190f, spanDegrees = 44f;
+        const int pieces = 11;
+        for (var i = 0; i < pieces; i++)
+        {
+            var t = i / (pieces - 1f) * 2f - 1f;
+            var a = t * spanDegrees / 2f * MathX.Deg2Rad;
+            var piece = Box(pivot.Transform, "arc", new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius,
+                new Vector2(radius * spanDegrees * MathX.Deg2Rad / (pieces - 1) * 1.15f, 12f - 6f * t * t), DamageRed);
+            piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, -a * MathX.Rad2Deg);
+        }
         pivot.SetActive(false);
         player.AddComponent(new damage_direction { pivot = pivot, fade = fade });
     }
