@@ -56,6 +56,8 @@ public static class Messages
 
     // The player, the gun and the controls
     public const string make_damage = nameof(player_damage_controller.make_damage);
+    public const string hit_from = nameof(damage_direction.hit_from);
+    public const string enemy_hit = nameof(hit_marker.enemy_hit);
     public const string use_medic_kit = nameof(player_damage_controller.use_medic_kit);
     public const string SwitchGun = nameof(GunHanddle.SwitchGun);
     public const string hide_gun = nameof(GunHanddle.hide_gun);

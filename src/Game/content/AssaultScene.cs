@@ -122,6 +122,7 @@ public static class AssaultScene
         // Above the magazine row and clear of the zoom button on the right.
         var tips = Box(canvas, "tips panel", new Vector2(-80f, 130f), new Vector2(560f, 52f), Smoke, Bottom).Transform;
         Text(tips, "tip", words["TipHeadShot"], Vector2.Zero, new Vector2(540f, 46f), TextSize.Fine, White, wrap: 530f, shadow: TextShadow);
+        tips.GameObject.AddComponent<hint_card>();
         tips.GameObject.SetActive(false);
         starter.tips_panel = tips.GameObject;
     }

@@ -26,8 +26,12 @@ public sealed class enemy_bullet_mover : GameComponent
 
     int player_mask;
 
+    /// <summary>Where the bullet was fired from: the player's damage indicator points there.</summary>
+    Vector3 origin;
+
     protected override void OnStart()
     {
+        origin = Transform.Position;
         face_target();
         player = Engine.FindWithTag(Tags.Player);
         player_mask = player != null ? Layers.Mask(player.Layer) : 0;
@@ -110,6 +114,7 @@ public sealed class enemy_bullet_mover : GameComponent
     void touched_player(GameObject volume)
     {
         if (on_boat) damage = boat_contact_damage;
+        volume.SendMessage(Messages.hit_from, origin, requireReceiver: false);
         volume.SendMessage(Messages.make_damage, damage);
         if (!is_rocket) return;
         SendMessage(Messages.show_explosion);

@@ -14,8 +14,12 @@ public sealed class enemy_rocket_mover : GameComponent
 
     protected override void OnCreate() => face_target();
 
+    /// <summary>Where the rocket was fired from: the player's damage indicator points there.</summary>
+    Vector3 origin;
+
     protected override void OnStart()
     {
+        origin = Transform.Position;
         face_target();
         if (!is_rocket) damage = 10f;
     }
@@ -53,6 +57,7 @@ public sealed class enemy_rocket_mover : GameComponent
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag(Tags.Player)) return;
+        other.GameObject.SendMessage(Messages.hit_from, origin, requireReceiver: false);
         other.GameObject.SendMessage(Messages.make_damage, damage);
         if (!is_rocket) return;
         shake_camera();

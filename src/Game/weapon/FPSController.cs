@@ -16,6 +16,8 @@ public sealed class FPSController : GameComponent
     /// <summary>Aim noise (a slow breathing drift of the view) while zoomed.</summary>
     public bool Noise;
     public float noise_amplitude = 0.08f;
+    /// <summary>Calms the breathing while the shooter holds steady.</summary>
+    public steady_aim? steady;
 
     /// <summary>Movement of the player's root in world units per second, measured on the fixed step.</summary>
     public Vector3 velocity;
@@ -64,7 +66,8 @@ public sealed class FPSController : GameComponent
 
         kick -= kick / 20f;
         forceRotation -= forceRotation / 20f;
-        var breathing = Noise ? new Vector3(MathF.Sin(Time.Seconds * 1.3f), MathF.Cos(Time.Seconds * 0.9f), 0f) * noise_amplitude : Vector3.Zero;
+        var amplitude = noise_amplitude * (steady?.SwayScale ?? 1f);
+        var breathing = Noise ? new Vector3(MathF.Sin(Time.Seconds * 1.3f), MathF.Cos(Time.Seconds * 0.9f), 0f) * amplitude : Vector3.Zero;
         Transform.LocalEulerAngles = new Vector3(-kick, 0f, 0f) + forceRotation + breathing;
     }
 }

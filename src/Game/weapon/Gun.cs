@@ -129,7 +129,7 @@ public sealed class Gun : GameComponent
 
         screen_width_mid = Engine.Screen.Width / 2;
         screen_height_mid = Engine.Screen.Height / 2;
-        zoom_threshold = (data?.zoom ?? 1) * 5 + 20;
+        zoom_threshold = ZoomReach(data?.zoom ?? 1);
 
         if (is_machine_gun)
         {
@@ -488,6 +488,42 @@ public sealed class Gun : GameComponent
 
     /// <summary>The zoomed field of view for a radial slider value (0..100).</summary>
     public float FieldOfViewForRadial(float value) => 40f - value * 0.01f * zoom_threshold;
+
+    /// <summary>The radial slider value that gives <paramref name="fov"/>.</summary>
+    public float RadialForFieldOfView(float fov) => zoom_threshold > 0f ? (40f - fov) * 100f / zoom_threshold : 0f;
+
+    /// <summary>
+    /// How far the dial narrows the view from 40 degrees: the upgrade's reach, but at least down to the
+    /// gun's narrowest zoom step, and never to nothing.
+    /// </summary>
+    float ZoomReach(int upgrade)
+    {
+        var reach = upgrade * 5f + 20f;
+        foreach (var step in ZoomFOVLists) reach = MathF.Max(reach, 40f - step);
+        return MathF.Min(reach, 40f - NarrowestFieldOfView);
+    }
+
+    const float NarrowestFieldOfView = 2f;
+    /// <summary>Steps closer than this are the same step.</summary>
+    const float StepTolerance = 0.5f;
+
+    /// <summary>The widest zoom step narrower than <paramref name="fov"/>, if any.</summary>
+    public float? NarrowerZoomStep(float fov)
+    {
+        float? best = null;
+        foreach (var step in ZoomFOVLists)
+            if (step < fov - StepTolerance && (best == null || step > best)) best = step;
+        return best;
+    }
+
+    /// <summary>The narrowest zoom step wider than <paramref name="fov"/>, if any.</summary>
+    public float? WiderZoomStep(float fov)
+    {
+        float? best = null;
+        foreach (var step in ZoomFOVLists)
+            if (step > fov + StepTolerance && (best == null || step < best)) best = step;
+        return best;
+    }
 
     public void Zoom()
     {

@@ -24,6 +24,8 @@ public sealed class MouseLook : GameComponent
     public int slider_finger_id_not_move = -1;
     public int slider_finger_id = -1;
     public bool once;
+    /// <summary>Calms the wobble while the shooter holds steady.</summary>
+    public steady_aim? steady;
 
     protected override void OnStart()
     {
@@ -108,6 +110,23 @@ public sealed class MouseLook : GameComponent
         if (pixels != Vector2.Zero) ReportFirstLook();
     }
 
+    /// <summary>
+    /// Turns the view by a mouse movement at once, at the same degrees per pixel as a drag: the hand, not
+    /// an easing, decides where the view points, so a moving target can be tracked.
+    /// </summary>
+    public void Turn(Vector2 pixels)
+    {
+        if (!is_flag_ignore_limit || Run.Play.Mode != 0 || axes != 0 || pixels == Vector2.Zero) return;
+        var fov = Camera.Main(Engine)?.FieldOfView ?? 60f;
+        sensitivityX = sensitivityY = fov / 600f;
+        rotationXtemp = MathX.Clamp(rotationXtemp + pixels.X * sensitivityX, x_min_limit, x_max_limit);
+        rotationYtemp = MathX.Clamp(rotationYtemp + pixels.Y * sensitivityY, y_min_limit, y_max_limit);
+        rotationX = MathX.Clamp(rotationXtemp, minimumX, maximumX);
+        rotationY = MathX.Clamp(rotationYtemp, minimumY, maximumY);
+        Transform.LocalRotation = MathX.FromEuler(-rotationY, rotationX, 0f);
+        ReportFirstLook();
+    }
+
     /// <summary>One look step for a drag of <paramref name="drag"/> pixels.</summary>
     void Look(Vector2 drag)
     {
@@ -121,8 +140,9 @@ public sealed class MouseLook : GameComponent
         var r2 = Engine.Random.Range(-10, 10);
         noisedeltaY += scale * ((noiseY * (MathF.Sin(t) * r2 / 5f)) - noisedeltaY) / 100f;
 
-        rotationXtemp += drag.X * sensitivityX * Run.Settings.sensitivity + noisedeltaX;
-        rotationYtemp += drag.Y * sensitivityY * Run.Settings.sensitivity + noisedeltaY;
+        var sway = steady?.SwayScale ?? 1f;
+        rotationXtemp += drag.X * sensitivityX * Run.Settings.sensitivity + noisedeltaX * sway;
+        rotationYtemp += drag.Y * sensitivityY * Run.Settings.sensitivity + noisedeltaY * sway;
         Ease();
     }
 

@@ -73,7 +73,7 @@ public sealed class player_bullet_mover : GameComponent
         var hit = target_object;
         if (hit is not { Alive: true }) return;
         if (hit.CompareTag(Tags.body)) DamageEnemyAbove(hit, damage_is);
-        else if (hit.CompareTag(Tags.Enemy) || hit.CompareTag(Tags.enemy_soldier)) hit.SendMessage(Messages.damage_is, damage_is);
+        else if (hit.CompareTag(Tags.Enemy) || hit.CompareTag(Tags.enemy_soldier)) Strike(hit, damage_is);
         else if (hit.CompareTag(Tags.wall)) { }
         else if (hit.CompareTag(Tags.explosion_barrel))
         {
@@ -120,7 +120,7 @@ public sealed class player_bullet_mover : GameComponent
         else if (hit.CompareTag(Tags.Enemy) || hit.CompareTag(Tags.enemy_soldier))
         {
             Effect(explosion);
-            hit.SendMessage(Messages.damage_is, 1510f);
+            Strike(hit, 1510f);
             RequestAreaDamage();
         }
         else if (hit.CompareTag(Tags.wood) || hit.CompareTag(Tags.sand))
@@ -147,10 +147,19 @@ public sealed class player_bullet_mover : GameComponent
     }
 
     /// <summary>A body part passes its damage to the soldier it belongs to, whichever kind keeps its health.</summary>
-    static void DamageEnemyAbove(GameObject part, float amount)
+    void DamageEnemyAbove(GameObject part, float amount)
     {
         var owner = HitOwner.Of(part);
-        if (owner != part && owner.CompareTag(Tags.enemy_soldier)) owner.SendMessage(Messages.damage_is, amount);
+        if (owner != part && owner.CompareTag(Tags.enemy_soldier)) Strike(owner, amount);
+    }
+
+    /// <summary>Damages an enemy and tells the player's hit marker whether it was a hit on a soldier that it killed.</summary>
+    void Strike(GameObject enemy, float amount)
+    {
+        var living = enemy.CompareTag(Tags.enemy_soldier);
+        enemy.SendMessage(Messages.damage_is, amount);
+        var killed = living && !enemy.CompareTag(Tags.enemy_soldier);
+        Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.enemy_hit, killed, requireReceiver: false);
     }
 
     static void DamageHelicopter(GameObject hit, float amount)

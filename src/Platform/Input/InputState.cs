@@ -127,6 +127,8 @@ public sealed class InputState
     public bool GetKey(Key key) => keys.Held((int)key);
     public bool GetKeyDown(Key key) => keys.Pressed((int)key);
     public bool GetKeyUp(Key key) => keys.Released((int)key);
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown => keys.AnyPressed;
 
     public void SetKey(Key key, bool down)
     {
@@ -148,6 +150,12 @@ public sealed class InputState
 
     /// <summary>Wheel steps this frame (positive away from the user).</summary>
     public float MouseWheel { get; private set; }
+
+    /// <summary>The host has fed a mouse at least once: there is one to use.</summary>
+    public bool HasMouse => mouseKnown;
+
+    /// <summary>Some mouse button went down this frame.</summary>
+    public bool AnyMouseButtonDown => mouseButtons.AnyPressed;
 
     /// <summary>Set by the host or the game while the mouse aims (the cursor is hidden and held).</summary>
     public bool PointerCaptured { get; set; }
@@ -181,6 +189,8 @@ public sealed class InputState
     public bool GetGamepadButton(GamepadButton button) => gamepadButtons.Held((int)button);
     public bool GetGamepadButtonDown(GamepadButton button) => gamepadButtons.Pressed((int)button);
     public bool GetGamepadButtonUp(GamepadButton button) => gamepadButtons.Released((int)button);
+    /// <summary>Some gamepad button went down this frame.</summary>
+    public bool AnyGamepadButtonDown => gamepadButtons.AnyPressed;
 
     /// <summary>Disconnecting releases every button and centres every axis.</summary>
     public void SetGamepad(bool connected)

@@ -8,7 +8,7 @@ namespace Vantage.Game.Tests.Weapon;
 
 public class AimAndZoomTests
 {
-    const int Sniper = 1;
+    const int Sniper = 1, Rifle = 2;
 
     /// <summary>A level whose environment limits the yaw to [-30, 30] from a start of 20 and the pitch to [-10, 15].</summary>
     static WeaponScene LimitedLevel() => new(Sniper, prepare: e =>
@@ -78,14 +78,16 @@ public class AimAndZoomTests
     }
 
     [Theory]
-    [InlineData(3, 100f, 5f)]
-    [InlineData(3, 50f, 22.5f)]
-    [InlineData(1, 100f, 15f)]
-    [InlineData(1, 0f, 40f)]
-    public void Radial_value_sets_the_scoped_field_of_view_by_the_stability_level(int stability, float value, float fov)
+    [InlineData(Rifle, 3, 100f, 5f)]
+    [InlineData(Rifle, 3, 50f, 22.5f)]
+    [InlineData(Rifle, 1, 100f, 15f)]
+    [InlineData(Rifle, 1, 0f, 40f)]
+    // The sniper's narrowest zoom step reaches further than its first upgrade.
+    [InlineData(Sniper, 1, 100f, 5f)]
+    [InlineData(Sniper, 4, 100f, 2f)]
+    public void Radial_value_sets_the_scoped_field_of_view_by_the_stability_level(int weapon, int stability, float value, float fov)
     {
-        using var scene = new WeaponScene(Sniper, zoomLevel: stability);
-        Assert.Equal(stability * 5 + 20, scene.Gun.zoom_threshold);
+        using var scene = new WeaponScene(weapon, zoomLevel: stability);
         scene.Rig.Input.zoom_pressed();
         Assert.True(scene.Host.RunUntil(() => scene.Gun.zoom_temp_bool, 120));
         scene.Gun.fov_radial_slider_value(value);

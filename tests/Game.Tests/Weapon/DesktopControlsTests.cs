@@ -78,7 +78,7 @@ public class DesktopControlsTests
     }
 
     [Fact]
-    public void Right_button_toggles_the_scope_and_the_wheel_raises_it_then_turns_the_dial()
+    public void Right_button_toggles_the_scope_and_the_wheel_steps_through_the_zoom_steps()
     {
         using var scene = new WeaponScene(Sniper);
         Mouse(scene, new Vector2(640f, 400f), right: true);
@@ -93,14 +93,19 @@ public class DesktopControlsTests
         Assert.Equal(0f, scene.Controls.Dial.value);
         scene.Seconds(0.5f);
         Assert.True(scene.Controls.ScopePanel.ActiveSelf);
-        Mouse(scene, new Vector2(640f, 400f), wheel: 2f);
-        Assert.Equal(25f, scene.Controls.Dial.value);
-        Assert.Equal(25f, scene.Gun.value_radial_slider);
-        scene.Seconds(0.2f);
-        Assert.Equal(scene.Gun.FieldOfViewForRadial(25f), scene.Rig.View.FieldOfView, 3);
 
-        // Back down: at zero the gun itself leaves the scope, as a finger lifting the dial does.
-        Mouse(scene, new Vector2(640f, 400f), wheel: -2f);
+        // Each notch is the next of the gun's steps; two in one frame are two steps; past the last nothing changes.
+        var view = scene.Rig.View;
+        foreach (var (wheel, fov) in new[] { (1f, 20f), (2f, 5f), (1f, 5f), (-1f, 10f), (-1f, 20f) })
+        {
+            Mouse(scene, new Vector2(640f, 400f), wheel: wheel);
+            scene.Seconds(0.2f);
+            Assert.Equal(fov, view.FieldOfView, 1);
+        }
+        Assert.True(RunState.Of(scene.Engine).Play.Zooming);
+
+        // Back past the widest step: the dial goes to zero, where the gun itself leaves the scope, as a finger lifting the dial does.
+        Mouse(scene, new Vector2(640f, 400f), wheel: -1f);
         scene.Step(2);
         Assert.False(RunState.Of(scene.Engine).Play.Zooming);
         Assert.False(scene.Controls.ScopePanel.ActiveSelf);

@@ -38,11 +38,13 @@ public static class PlayInterface
         var gui = new InGameGUI { rate_us_link = StoreLink, rocket_sprite = RocketPicture, gunner_sprite = RiflePicture };
 
         var play = Canvas(engine, "play interface", 5).Transform;
+        play.GameObject.AddComponent<hidden_in_flight>();
         var hud = Group(play, "ingame_penel").Transform;
         gui.ingame_penel = hud.GameObject;
         HealthBlock(hud, gui, words);
         KillCount(hud, gui, words);
         ItemButtons(hud, gui, words);
+        KeyHints(hud, words);
         gui.out_of_rockets = Notice(hud, "out_of_rockets", words["OutOfRockets"], new Vector2(0f, -150f), Alarm);
         var cross = Picture(hud, "cross", SoftDot, Vector2.Zero, new Vector2(8f, 8f), Ink);
         cross.GameObject.SetActive(false);
@@ -122,14 +124,14 @@ public static class PlayInterface
         var pause = RoundButton(hud, "pause_button", new Vector2(-64f, -64f), 84f, Steel, TopRight, gui.paused_btn_pressed);
         Box(pause.Transform, "bar_left", new Vector2(-10f, 0f), new Vector2(10f, 34f), Ink);
         Box(pause.Transform, "bar_right", new Vector2(10f, 0f), new Vector2(10f, 34f), Ink);
-        KeyHint(pause.Transform, "Esc");
+        KeyHint(pause.Transform, "Esc", "Start");
 
-        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", new Vector2(-170f, -64f), MedicRed, gui.medi_kit_pressed, out var medic);
+        gui.medi_kit_count = ItemButton(hud, "medi_kit_button", MedicPicture, "2", "B", new Vector2(-170f, -64f), MedicRed, gui.medi_kit_pressed, out var medic);
         var glimmer = Picture(medic, "medik_Glimer", Ring, Vector2.Zero, new Vector2(124f, 124f), Amber);
         glimmer.GameObject.SetActive(false);
         gui.medik_Glimer = glimmer.GameObject;
 
-        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", new Vector2(-280f, -64f), JetBlue, gui.air_strike_pressed, out _);
+        gui.air_strike_count = ItemButton(hud, "air_strike_button", JetPicture, "1", "A", new Vector2(-280f, -64f), JetBlue, gui.air_strike_pressed, out _);
     }
 
     /// <summary>
@@ -147,7 +149,7 @@ public static class PlayInterface
         face.GameObject.GetComponentsInChildren(captions);
         foreach (var caption in captions) caption.GameObject.SetActive(false);
         gui.but = Picture(face, "icon", RiflePicture, Vector2.Zero, new Vector2(70f, 70f), Ink);
-        KeyHint(face, "Q");
+        KeyHint(face, "Q", "Y");
 
         var counter = Box(face, "rocket_count_left", new Vector2(-120f, 0f), new Vector2(120f, 40f), Frame, catchesTouches: true).Transform;
         Text(counter, "caption", words["Rocket"], new Vector2(-18f, 0f), new Vector2(80f, 36f), TextSize.HudCaption, Dim, bold: true);
@@ -156,16 +158,49 @@ public static class PlayInterface
         counter.GameObject.SetActive(false);
     }
 
-    /// <summary>The desktop key of a button, small under it.</summary>
-    static void KeyHint(Transform button, string key) =>
-        Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), TextSize.KeyHint, Dim, bold: true);
+    /// <summary>The key or gamepad button of a button, small under it, for the device in use.</summary>
+    static void KeyHint(Transform button, string key, string pad)
+    {
+        var label = Text(button, "key", key, new Vector2(0f, -58f), new Vector2(60f, 22f), TextSize.KeyHint, Dim, bold: true);
+        label.GameObject.AddComponent(new key_hint { keys = key, pad = pad, label = label });
+    }
+
+    /// <summary>
+    /// The keys of the controls that have no button on screen with a mouse or gamepad: a small column in
+    /// the bottom right corner, beside the scope's lens rather than over it.
+    /// </summary>
+    static void KeyHints(Transform hud, WordTable words)
+    {
+        (string Action, string Keys, string Pad)[] rows =
+        [
+            (words["Fire"], "LMB", "RT"),
+            (words["zoom"], "RMB", "LT"),
+            (words["Scope"], "Wheel", "LB / RB"),
+            ("Steady", "Shift", "L3"),
+            ("Reload", "R", "X"),
+            ("Switch", "Q", "Y"),
+        ];
+        const float row = 24f, width = 200f;
+        var height = rows.Length * row + 12f;
+        var box = Box(hud, "key_hints", new Vector2(-16f, 16f), new Vector2(width, height), Frame, BottomRight, BottomRight).Transform;
+        box.GameObject.AddComponent(new shown_for_device { mouse_and_keyboard = true, gamepad = true });
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = height / 2f - 6f - row * (i + 0.5f);
+            Text(box, "action", rows[i].Action, new Vector2(-30f, y), new Vector2(120f, row), TextSize.KeyHint, Dim, alignment: TextAlignment.Left);
+            var key = Text(box, "key", rows[i].Keys, new Vector2(52f, y), new Vector2(70f, row), TextSize.KeyHint, Ink, bold: true,
+                alignment: TextAlignment.Right);
+            key.GameObject.AddComponent(new key_hint { keys = rows[i].Keys, pad = rows[i].Pad, label = key });
+        }
+    }
 
     /// <summary>A round item button with its icon, its key under it and the count in a badge; returns the count's label.</summary>
-    static Label ItemButton(Transform parent, string name, string picture, string key, Vector2 at, Vector4 colour, Action pressed, out Transform button)
+    static Label ItemButton(Transform parent, string name, string picture, string key, string pad, Vector2 at, Vector4 colour, Action pressed,
+        out Transform button)
     {
         button = RoundButton(parent, name, at, 92f, colour, TopRight, pressed).Transform;
         Picture(button, "icon", picture, Vector2.Zero, new Vector2(58f, 58f), Ink);
-        KeyHint(button, key);
+        KeyHint(button, key, pad);
         var badge = Picture(button, "badge", Circle, new Vector2(32f, -32f), new Vector2(40f, 40f), Amber);
         return Text(badge.Transform, "count", "0", Vector2.Zero, new Vector2(40f, 36f), TextSize.Fine, DarkInk, bold: true);
     }

@@ -30,7 +30,7 @@ public static class GunDesigns
 
     public static readonly GunDesign SniperRifle = new()
     {
-        Name = "sniper_rifle", FireRate = 0.2f, KickPower = 4f, Damage = 100f, ZoomSteps = [20f, 12f, 6f],
+        Name = "sniper_rifle", FireRate = 0.2f, KickPower = 4f, Damage = 100f, ZoomSteps = [20f, 10f, 5f],
         ShootSeconds = 0.3f, BoltSeconds = 0.9f, ReloadSeconds = 1.6f,
     };
 

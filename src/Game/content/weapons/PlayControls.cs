@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vantage.Game.Decoration;
+using Vantage.Game.Hud;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
@@ -40,6 +41,7 @@ public static class PlayControls
     public static PlayControlParts Build(Engine engine, WeaponRigParts rig)
     {
         var canvas = Canvas(engine, "weapon_controls");
+        canvas.GameObject.AddComponent<hidden_in_flight>();
         var root = canvas.Transform;
 
         // The scope comes first so that the buttons and the dial stay on top of its mask.
@@ -58,6 +60,12 @@ public static class PlayControls
         var switcher = ControlButton(root, "switch_btn", "SWITCH", new Vector2(-110f, 350f), 100f, SwitchGreen);
         var player = rig.Player;
         switcher.OnClick.Add(() => player.SendMessage(Messages.SwitchGun));
+
+        // The touch controls are for fingers: a mouse, keyboard or gamepad has keys of its own.
+        foreach (var control in new[] { fire.GameObject, zoom.GameObject, switcher.GameObject, dial.GameObject })
+            control.AddComponent(new shown_for_device { touch = true });
+
+        Markers(root, rig.Player);
 
         var magazine = Magazine(root);
         var marker = Box(root, "head_shot_blip", new Vector2(0f, 150f), new Vector2(260f, 50f), ControlShade, catchesTouches: true).GameObject;
@@ -87,6 +95,46 @@ public static class PlayControls
             Canvas = canvas, Fire = fire, ZoomButton = zoom, Switch = switcher, Dial = dial, Crosshair = crosshair, CrosshairSmall = small,
             ScopePanel = scope, NormalPanel = normal, Magazine = magazine, HeadShotMarker = marker,
         };
+    }
+
+    /// <summary>
+    /// What the player's hits and wounds show at the crosshair, above the scope: four ticks around it for a
+    /// hit, bigger red ones for a kill, and an arc on the side the fire came from.
+    /// </summary>
+    static void Markers(Transform root, GameObject player)
+    {
+        player.AddComponent(new hit_marker { hit = Ticks(root, "hit_marker", 12f, 16f, 3f, White), kill = Ticks(root, "kill_marker", 18f, 28f, 5f, ReticleRed) });
+
+        var pivot = Widget(root, "damage_indicator", Vector2.Zero, new Vector2(10f, 10f));
+        var fade = pivot.AddComponent<CanvasGroup>();
+        fade.BlocksRaycasts = false;
+        // Short boxes laid along the arc, thickest in the middle: turned pieces follow the pivot's turn,
+        // which a radial fill does not.
+        const float radius = 190f, spanDegrees = 44f;
+        const int pieces = 11;
+        for (var i = 0; i < pieces; i++)
+        {
+            var t = i / (pieces - 1f) * 2f - 1f;
+            var a = t * spanDegrees / 2f * MathX.Deg2Rad;
+            var piece = Box(pivot.Transform, "arc", new Vector2(MathF.Sin(a), MathF.Cos(a)) * radius,
+                new Vector2(radius * spanDegrees * MathX.Deg2Rad / (pieces - 1) * 1.15f, 12f - 6f * t * t), DamageRed);
+            piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, -a * MathX.Rad2Deg);
+        }
+        pivot.SetActive(false);
+        player.AddComponent(new damage_direction { pivot = pivot, fade = fade });
+    }
+
+    /// <summary>Four diagonal ticks at <paramref name="gap"/> from the centre.</summary>
+    static GameObject Ticks(Transform root, string name, float gap, float length, float width, Vector4 colour)
+    {
+        var group = Group(root, name);
+        foreach (var (x, y) in new[] { (1f, 1f), (-1f, 1f), (-1f, -1f), (1f, -1f) })
+        {
+            var tick = Box(group.Transform, "tick", new Vector2(x, y) * (gap + length / 2f) * 0.7071f, new Vector2(length, width), colour);
+            tick.Transform.LocalEulerAngles = new Vector3(0f, 0f, x * y * 45f);
+        }
+        group.SetActive(false);
+        return group;
     }
 
     /// <summary>A round control from the bottom right corner, with a light rim and its caption in capitals.</summary>

@@ -69,6 +69,8 @@ public static class WeaponRig
         holder.Guns.AddRange(guns);
         var input = player.AddComponent<FPSInputController>();
         var desktop = player.AddComponent<desktop_controls>();
+        var steady = player.AddComponent<steady_aim>();
+        look.steady = motor.steady = desktop.steady = steady;
 
         return new WeaponRigParts
         {
