@@ -176,9 +176,9 @@ public static class PlayInterface
             (words["Fire"], "LMB", "RT"),
             (words["zoom"], "RMB", "LT"),
             (words["Scope"], "Wheel", "LB / RB"),
-            ("Steady", "Shift", "L3"),
-            ("Reload", "R", "X"),
-            ("Switch", "Q", "Y"),
+            (words["HintSteady"], "Shift", "L3"),
+            (words["HintReload"], "R", "X"),
+            (words["HintSwitch"], "Q", "Y"),
         ];
         const float row = 24f, width = 200f;
         var height = rows.Length * row + 12f;

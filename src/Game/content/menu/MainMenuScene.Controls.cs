@@ -30,7 +30,14 @@ public static partial class MainMenuScene
         ("PadRightStick", "CtlLook"),
         ("PadRightTrigger", "Fire"),
         ("PadLeftTrigger", "CtlScope"),
+        ("LB / RB", "CtlZoom"),
+        ("L3", "CtlSteady"),
+        ("X", "CtlReload"),
+        ("Y", "CtlSwitch"),
+        ("A", "CtlAirStrike"),
+        ("B", "CtlMedKit"),
         ("B", "CtlBack"),
+        ("Start", "CtlPause"),
     };
 
     sealed partial class Builder
@@ -44,7 +51,7 @@ public static partial class MainMenuScene
             Text(t, "title", words["Controls"], new Vector2(0f, 335f), new Vector2(800f, 70f), TextSize.ScreenTitle, Ink, bold: true);
             Box(t, "stripe", new Vector2(0f, 292f), new Vector2(400f, 4f), Amber);
             ControlsCard(t, "keyboard", words["KeyboardMouse"], new Vector2(-230f, 0f), new Vector2(780f, 530f), KeyboardControls);
-            ControlsCard(t, "gamepad", words["Gamepad"], new Vector2(405f, 95f), new Vector2(450f, 340f), GamepadControls);
+            ControlsCard(t, "gamepad", words["Gamepad"], new Vector2(405f, 0f), new Vector2(450f, 530f), GamepadControls);
             Button(t, "back_button", words["back"], new Vector2(0f, -335f), new Vector2(260f, 64f), BackToSettings, Steel);
             return panel;
         }
