@@ -12,6 +12,7 @@ internal sealed class RenderRegistry
     public readonly OrderedSet<MeshRenderer> Static = new();
     public readonly OrderedSet<Camera> Cameras = new();
     public readonly OrderedSet<Light> Lights = new();
+    public readonly OrderedSet<PointLight> PointLights = new();
     public readonly OrderedSet<ParticleEmitter> Emitters = new();
     public readonly OrderedSet<LineRenderer> Lines = new();
     readonly List<MeshRenderer> switching = new();
