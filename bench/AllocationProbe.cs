@@ -11,7 +11,7 @@ namespace Vantage.Bench;
 
 /// <summary>
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
-/// components (no argument), one level's battle (`battle`), the battle of every level 1-6 (`levels`), and
+/// components (no argument), one level's battle (`battle`), the battle of every level file (`levels`), and
 /// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
 /// </summary>
@@ -22,7 +22,7 @@ internal static class AllocationProbe
     public static int Run(string? scene = null) => scene switch
     {
         "battle" => Battle(1),
-        "levels" => Enumerable.Range(1, 6).Select(Battle).Max(),
+        "levels" => Enumerable.Range(1, LevelLoader.Count(Path.Combine(ContentFolder.Find(), "levels"))).Select(Battle).Max(),
         "airstrike" => AirStrike(),
         "golden" => GoldenShot(),
         _ => Busy(),

@@ -7,9 +7,16 @@ namespace Vantage.Platform;
 /// </summary>
 internal sealed class OrderedSet<T> where T : class
 {
-    T?[] slots = new T?[8];
-    readonly Dictionary<T, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    T?[] slots;
+    readonly Dictionary<T, int> slotOf;
     int end;
+
+    /// <summary>A set with room for <paramref name="capacity"/> items before it first grows.</summary>
+    public OrderedSet(int capacity = 8)
+    {
+        slots = new T?[capacity];
+        slotOf = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => slotOf.Count;
 

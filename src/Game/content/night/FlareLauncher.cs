@@ -15,16 +15,14 @@ public sealed class FlareLauncher : Component
 
     static readonly Material Glow = new("flare", new Color(1f, 0.95f, 0.8f)) { Unlit = true };
     static readonly Mesh Ball = MeshBuilder.Sphere(0.5f, 8, 6);
-    static readonly ParticleStyle Halo = new()
-    {
-        Name = "flare_halo", MaxParticles = 12, Rate = 30f, Loop = true, MinLifetime = 0.25f, MaxLifetime = 0.35f,
-        MinSpeed = 0f, MaxSpeed = 0.3f, MinSize = 5f, MaxSize = 7f, EndSize = 0.6f,
-        StartColor = new(1f, 0.85f, 0.55f, 0.35f), EndColor = new(1f, 0.7f, 0.4f, 0f), Additive = true,
-    };
+    // A still haze round the flame rather than particles: particles would draw on the battle's random source.
+    static readonly Material HaloGlow = new("flare halo", new Color(1f, 0.8f, 0.5f, 0.2f)) { Unlit = true, Transparent = true };
 
     readonly IReadOnlyList<Vector3> over;
     readonly Flares style;
     readonly Flight[] flights = new Flight[Pool];
+    // Their own draw, so that flares overhead leave the battle's random course as it would be without them.
+    readonly GameRandom random = new(0x5eed);
     float wait;
 
     struct Flight
@@ -46,12 +44,8 @@ public sealed class FlareLauncher : Component
         for (var i = 0; i < Pool; i++)
         {
             var o = Engine.CreateObject($"flare {i}", Transform);
-            var ball = Engine.CreateObject("glow", o.Transform);
-            ball.Transform.LocalScale = new Vector3(0.8f);
-            var r = ball.AddComponent<MeshRenderer>();
-            r.Mesh = Ball;
-            r.Material = Glow;
-            o.AddComponent<ParticleEmitter>().Style = Halo;
+            Sphere(o, "glow", 0.8f, Glow);
+            Sphere(o, "halo", 4f, HaloGlow);
             var light = new PointLight { Color = Model.Of(style.Color), Range = style.Range, Intensity = 0f };
             o.AddComponent(light);
             o.SetActive(false);
@@ -68,7 +62,7 @@ public sealed class FlareLauncher : Component
         if (wait <= 0f)
         {
             Launch();
-            wait = style.Every * Engine.Random.Range(0.7f, 1.3f);
+            wait = style.Every * random.Range(0.7f, 1.3f);
         }
         for (var i = 0; i < Pool; i++)
         {
@@ -94,13 +88,22 @@ public sealed class FlareLauncher : Component
         {
             ref var f = ref flights[i];
             if (f.Object.ActiveSelf) continue;
-            f.From = over[Engine.Random.Range(0, over.Count)];
-            f.Drift = new Vector3(Engine.Random.Range(-1.2f, 1.2f), 0f, Engine.Random.Range(-1.2f, 1.2f));
+            f.From = over[random.Range(0, over.Count)];
+            f.Drift = new Vector3(random.Range(-1.2f, 1.2f), 0f, random.Range(-1.2f, 1.2f));
             f.Age = 0f;
             f.Object.Transform.Position = f.From;
             f.Object.SetActive(true);
             return;
         }
+    }
+
+    void Sphere(GameObject flare, string name, float size, Material material)
+    {
+        var o = Engine.CreateObject(name, flare.Transform);
+        o.Transform.LocalScale = new Vector3(size);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = Ball;
+        r.Material = material;
     }
 
     static float Square(float x) => x * x;
