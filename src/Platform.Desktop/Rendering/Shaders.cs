@@ -45,6 +45,8 @@ internal sealed class LitShader : IDisposable
         {
             vec4 albedo = vertexTint * baseColor;
             vec3 lit = albedo.rgb;
+            vec3 toEye = viewPosition - worldPos;
+            float distance = length(toEye);
             if (unlit == 0)
             {
                 vec3 n = normalize(worldNormal);
@@ -59,11 +61,15 @@ internal sealed class LitShader : IDisposable
                     // Partly wrapped round, so that the ground beside a lamp and a wall edge-on to it still catch some.
                     received += pointColors[i] * (fall * fall * (0.3 + 0.7 * max(dot(n, d) / max(dist, 0.001), 0.0)));
                 }
-                float edge = 1.0 - max(dot(n, normalize(viewPosition - worldPos)), 0.0);
-                lit = albedo.rgb * received + rimColor * (rim * edge * edge);
+                lit = albedo.rgb * received;
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, toEye) / max(distance, 0.001), 0.0);
+                    lit += rimColor * (rim * edge * edge);
+                }
             }
             shade = vec4((lit + emission) * exposure, albedo.a);
-            fog = vec4(fogColor * exposure, exp(-fogDensity * length(worldPos - viewPosition)));
+            fog = vec4(fogColor * exposure, exp(-fogDensity * distance));
         }
         """;
 
