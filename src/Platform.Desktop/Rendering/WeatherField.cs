@@ -18,7 +18,7 @@ internal static class WeatherField
     {
         WeatherKind.Snow => new(36f, new Vector3(0.4f, -1.1f, 0.2f), 0.09f, 0.5f, 0f, 0.9f),
         WeatherKind.Rain => new(30f, new Vector3(0.8f, -14f, 0.3f), 0.012f, 0f, 0.045f, 0.35f),
-        _ => new(44f, new Vector3(11f, -0.4f, 3f), 0.3f, 1.2f, 0f, 0.3f),
+        _ => new(44f, new Vector3(11f, -0.4f, 3f), 0.2f, 1.2f, 0f, 0.35f),
     };
 
     public static void Write(EffectBuffer buffer, in Weather weather, float seconds, Vector3 eye, Vector3 right, Vector3 up)
