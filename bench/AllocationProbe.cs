@@ -11,7 +11,7 @@ namespace Vantage.Bench;
 
 /// <summary>
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
-/// components (no argument), one level's battle (`battle`), the battle of every level 1-6 (`levels`), and
+/// components (no argument), one level's battle (`battle`), the battle of every level file (`levels`), and
 /// the same with the sound mixed into an output (`levels-sound`; otherwise voices only advance, unheard),
 /// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
@@ -20,11 +20,13 @@ internal static class AllocationProbe
 {
     const int Frames = 600;
 
+    static IEnumerable<int> LevelNumbers() => Enumerable.Range(1, LevelLoader.Count(Path.Combine(ContentFolder.Find(), "levels")));
+
     public static int Run(string? scene = null) => scene switch
     {
         "battle" => Battle(1),
-        "levels" => Enumerable.Range(1, 6).Select(l => Battle(l)).Max(),
-        "levels-sound" => Enumerable.Range(1, 6).Select(l => Battle(l, heard: true)).Max(),
+        "levels" => LevelNumbers().Select(l => Battle(l)).Max(),
+        "levels-sound" => LevelNumbers().Select(l => Battle(l, heard: true)).Max(),
         "airstrike" => AirStrike(),
         "golden" => GoldenShot(),
         _ => Busy(),

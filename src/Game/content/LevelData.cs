@@ -27,6 +27,9 @@ public sealed class LevelData
     public required IReadOnlyList<FiringPosition> ActiveFiringPositions { get; init; }
     public required Vehicles Vehicles { get; init; }
     public required SpawnerCounts Spawner { get; init; }
+    /// <summary>Darkness and its lights; null for a level by day.</summary>
+    public LevelNight? Night { get; init; }
+    public LevelWeather? Weather { get; init; }
 }
 
 /// <summary>The sky's colours and the sun: its height above the horizon and its compass bearing, in degrees.</summary>
@@ -60,3 +63,15 @@ public sealed record Wave(IReadOnlyList<Soldier> Soldiers);
 public sealed record FiringPosition(Vector3 Position, bool IsPillar, bool IsBlocker, Vector3? PillarNewDestination);
 public sealed record Vehicles(IReadOnlyList<Placement> HumveeSpawn, IReadOnlyList<Placement> HeliSpawn, IReadOnlyList<Placement> HumveeEnd);
 public sealed record SpawnerCounts(int NumberOfWaves, int NumberOfHumvees, int NumberOfHelis, int MaxNumberOfWaves, int MinEnemies);
+
+/// <summary>
+/// A night: the sun's place holds the moon with its colour, and the battlefield is lit by lamps, flares
+/// fired over the soldiers' ground, sweeping searchlights and the muzzle flashes; the scope gathers light.
+/// </summary>
+public sealed record LevelNight(Vector3 Moon, IReadOnlyList<Lamp> Lamps, Flares? Flares, IReadOnlyList<Searchlight> Searchlights, float ScopeGain);
+public sealed record Lamp(Vector3 Position, Vector3 Color, float Range);
+/// <summary>A flare goes up over one of the wander positions about every <see cref="Every"/> seconds and drifts down lit.</summary>
+public sealed record Flares(float Every, Vector3 Color, float Range);
+/// <summary>A lamp on a mast that sweeps its beam <see cref="Sweep"/> degrees either side of its yaw, once there and back each period.</summary>
+public sealed record Searchlight(Vector3 Position, float Yaw, float Sweep, float Period, float Pitch, Vector3 Color, float Range);
+public sealed record LevelWeather(string Kind, float Density);

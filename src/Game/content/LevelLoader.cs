@@ -96,7 +96,7 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner");
+            "vehicles", "spawner", "night", "weather");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
@@ -131,6 +131,8 @@ public static class LevelLoader
             ActiveFiringPositions = j["active_firing_positions"].List(FiringPositionOf, MaxPositions),
             Vehicles = vehicles,
             Spawner = spawner,
+            Night = j.Has("night") ? NightFields.NightOf(j["night"]) : null,
+            Weather = j.Has("weather") ? NightFields.WeatherOf(j["weather"]) : null,
         };
     }
 
@@ -203,9 +205,9 @@ public static class LevelLoader
         return v;
     }
 
-    static System.Numerics.Vector3 Position(CheckedJson j) => j.Vector3(MaxCoordinate);
+    internal static System.Numerics.Vector3 Position(CheckedJson j) => j.Vector3(MaxCoordinate);
 
-    static float YawOf(CheckedJson j) => j.Has("yaw") ? j["yaw"].Number(-360f, 360f) : 0f;
+    internal static float YawOf(CheckedJson j) => j.Has("yaw") ? j["yaw"].Number(-360f, 360f) : 0f;
 
     static Building BuildingOf(CheckedJson j)
     {

@@ -23,6 +23,7 @@ public static class Scenery
         foreach (var p in level.Props) Templates.Prop(root, p, level.Theme);
         Stand(root, level);
         Scatter(root, level);
+        Night.NightScenery.Build(root, level);
     }
 
     /// <summary>

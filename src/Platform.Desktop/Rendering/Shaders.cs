@@ -27,27 +27,49 @@ internal sealed class LitShader : IDisposable
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform int unlit;
+        uniform float rim;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 rimColor;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
+        uniform float exposure;
+        uniform int pointCount;
+        uniform vec4 pointSpheres[8];
+        uniform vec3 pointColors[8];
         out vec4 shade;
         out vec4 fog;
         void light(vec3 worldPos, vec3 worldNormal, vec4 vertexTint)
         {
             vec4 albedo = vertexTint * baseColor;
             vec3 lit = albedo.rgb;
+            vec3 toEye = viewPosition - worldPos;
+            float distance = length(toEye);
             if (unlit == 0)
             {
                 vec3 n = normalize(worldNormal);
                 float sun = max(dot(n, -sunDirection), 0.0);
                 // A little more ambient from the sky above than from the ground keeps shapes readable in shade.
-                lit = albedo.rgb * (ambient * (0.8 + 0.2 * n.y) + sunColor * sun);
+                vec3 received = ambient * (0.8 + 0.2 * n.y) + sunColor * sun;
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointSpheres[i].xyz - worldPos;
+                    float dist = length(d);
+                    float fall = max(1.0 - dist * pointSpheres[i].w, 0.0);
+                    // Partly wrapped round, so that the ground beside a lamp and a wall edge-on to it still catch some.
+                    received += pointColors[i] * (fall * fall * (0.3 + 0.7 * max(dot(n, d) / max(dist, 0.001), 0.0)));
+                }
+                lit = albedo.rgb * received;
+                if (rim > 0.0)
+                {
+                    float edge = 1.0 - max(dot(n, toEye) / max(distance, 0.001), 0.0);
+                    lit += rimColor * (rim * edge * edge);
+                }
             }
-            shade = vec4(lit + emission, albedo.a);
-            fog = vec4(fogColor, exp(-fogDensity * length(worldPos - viewPosition)));
+            shade = vec4((lit + emission) * exposure, albedo.a);
+            fog = vec4(fogColor * exposure, exp(-fogDensity * distance));
         }
         """;
 
@@ -83,7 +105,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int baseColor, emission, unlit, sunDirection, sunColor, ambient, fogColor, fogDensity, viewPosition;
+    readonly int baseColor, emission, unlit, rim, sunDirection, sunColor, ambient, rimColor, fogColor, fogDensity, viewPosition, exposure,
+        pointCount, pointSpheres, pointColors;
 
     public LitShader(bool instanced)
     {
@@ -99,6 +122,12 @@ internal sealed class LitShader : IDisposable
         baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        rim = Raylib.GetShaderLocation(Shader, "rim");
+        rimColor = Raylib.GetShaderLocation(Shader, "rimColor");
+        exposure = Raylib.GetShaderLocation(Shader, "exposure");
+        pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+        pointSpheres = Raylib.GetShaderLocation(Shader, "pointSpheres");
+        pointColors = Raylib.GetShaderLocation(Shader, "pointColors");
         sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -113,25 +142,34 @@ internal sealed class LitShader : IDisposable
     public RlMaterial Material;
     public bool Valid => Shader.Id != 0 && baseColor >= 0;
 
-    public void SetScene(in SceneLighting s, Vector3 eye)
+    public void SetScene(in SceneLighting s, Vector3 eye, PointLightSet points)
     {
         SetFog(s.FogDensity);
         Raylib.SetShaderValue(Shader, sunDirection, s.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, s.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, s.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, rimColor, s.RimColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, s.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, viewPosition, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, exposure, s.Exposure, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, pointCount, points.Count, ShaderUniformDataType.Int);
+        if (points.Count == 0) return;
+        Raylib.SetShaderValueV(Shader, pointSpheres, points.Spheres, ShaderUniformDataType.Vec4, points.Count);
+        Raylib.SetShaderValueV(Shader, pointColors, points.Colors, ShaderUniformDataType.Vec3, points.Count);
     }
 
     /// <summary>The sky sits beyond the fog: it is drawn with fog off and the haze baked into its colours.</summary>
     public void SetFog(float density) => Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
 
-    public void SetSurface(Color color, Color glow, bool isUnlit)
+    public void SetSurface(Color color, Color glow, bool isUnlit, float rimAmount = 0f)
     {
         Raylib.SetShaderValue(Shader, baseColor, color.ToVector4(), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, emission, new Vector3(glow.R, glow.G, glow.B), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, rim, rimAmount, ShaderUniformDataType.Float);
     }
+
+    public void SetSurface(Material m) => SetSurface(m.Color, m.Emission, m.Unlit, m.Rim);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }
@@ -139,8 +177,8 @@ internal sealed class LitShader : IDisposable
 /// <summary>The frame's light and fog, gathered once from the render settings.</summary>
 internal struct SceneLighting
 {
-    public Vector3 SunDirection, SunColor, Ambient, FogColor;
-    public float FogDensity;
+    public Vector3 SunDirection, SunColor, Ambient, RimColor, FogColor;
+    public float FogDensity, Exposure;
 
     public static SceneLighting From(RenderSettings r)
     {
@@ -152,6 +190,8 @@ internal struct SceneLighting
             Ambient = Rgb(r.AmbientColor),
             FogColor = Rgb(r.FogColor),
             FogDensity = r.Fog ? MathF.Max(0f, r.FogDensity) : 0f,
+            RimColor = Rgb(r.RimColor),
+            Exposure = MathF.Max(0f, r.Exposure),
         };
         return s;
     }

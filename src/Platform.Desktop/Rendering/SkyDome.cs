@@ -46,18 +46,21 @@ internal sealed class SkyDome
         baked = key;
         // With fog on, the far ground and the horizon melt into the same haze.
         var horizon = key.Item5 ? Color.Lerp(sky.Horizon, key.Item4, 0.7f) : sky.Horizon;
+        // Clouds are white by day; under a dark sky they only catch a little more light than the sky round them.
+        var glow = MathX.Clamp(2f * (0.3f * sky.Horizon.R + 0.59f * sky.Horizon.G + 0.11f * sky.Horizon.B), 0f, 1f);
+        var cloud = Color.Lerp(horizon * 1.6f, Color.White, glow).WithAlpha(1f);
         var colors = dome.Colors!;
-        for (var i = 0; i < colors.Length; i++) colors[i] = ColorOf(dome.Normals[i], sky, horizon);
+        for (var i = 0; i < colors.Length; i++) colors[i] = ColorOf(dome.Normals[i], sky, horizon, cloud);
         dome.MarkChanged();
     }
 
-    static Color ColorOf(Vector3 d, Sky sky, Color horizon)
+    static Color ColorOf(Vector3 d, Sky sky, Color horizon, Color cloudColor)
     {
         var h = d.Y;
         var c = h >= 0f ? Color.Lerp(horizon, sky.Top, MathF.Pow(h, 0.55f)) : Color.Lerp(horizon, sky.Ground, MathF.Pow(-h, 0.35f));
         var az = MathF.Atan2(d.Z, d.X);
         var band = MathX.SmoothStep(0f, 1f, (h - 0.02f) / 0.16f) * (1f - MathX.SmoothStep(0f, 1f, (h - 0.22f) / 0.33f));
         var cloud = 0.5f + 0.5f * MathF.Sin(az * 5f + 1.7f * MathF.Sin(az * 3f)) * MathF.Sin(az * 2f + h * 11f);
-        return Color.Lerp(c, Color.White, band * cloud * cloud * 0.45f).WithAlpha(1f);
+        return Color.Lerp(c, cloudColor, band * cloud * cloud * 0.45f).WithAlpha(1f);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class WorldRenderer : IDisposable
     readonly StaticBatches statics = new();
     readonly EffectBuffer alphaEffects = new();
     readonly EffectBuffer glowEffects = new();
+    readonly PointLightSet pointLights = new();
     readonly Dictionary<Material, int> materialIds = new(ReferenceEqualityComparer.Instance);
     readonly List<Camera> cameras = new();
     readonly Matrix4x4[] instances = new Matrix4x4[MaxInstances];
@@ -29,6 +30,7 @@ internal sealed class WorldRenderer : IDisposable
     int[] order = new int[256];
     Drawn[] drawn = new Drawn[256];
     Vector4[] frustum = new Vector4[6];
+    float time;
 
     struct Drawn
     {
@@ -51,6 +53,7 @@ internal sealed class WorldRenderer : IDisposable
     public void Draw(Engine engine, int width, int height)
     {
         DrawCalls = 0;
+        time = engine.Time.Seconds;
         var settings = engine.Render;
         var registry = settings.Registry;
         statics.Refresh(registry, meshes);
@@ -94,8 +97,9 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.SetCullFace(CullFront);
-        lit.SetScene(light, eye);
-        litInstanced.SetScene(light, eye);
+        pointLights.Choose(settings.Registry.PointLights, eye, frustum);
+        lit.SetScene(light, eye, pointLights);
+        litInstanced.SetScene(light, eye, pointLights);
         effectShader.SetScene(light, eye);
         if (clearWithSky)
         {
@@ -110,7 +114,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawTransparent(n);
-        DrawEffects(settings.Registry, mask, rotation, eye, clearWithSky ? light : default, cam.Far);
+        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, withWeather: clearWithSky);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -124,7 +128,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var b = all[k];
             if (b.Material.Transparent != transparent || (mask & (1 << b.Layer)) == 0 || !Visible(b.Bounds)) continue;
-            lit.SetSurface(b.Material.Color, b.Material.Emission, b.Material.Unlit);
+            lit.SetSurface(b.Material);
             if (transparent) Raylib.BeginBlendMode(BlendMode.Alpha);
             foreach (var part in meshes.Get(b.Mesh).Parts)
             {
@@ -172,7 +176,7 @@ internal sealed class WorldRenderer : IDisposable
             if (run - i >= 2 && InstancingWorks)
             {
                 for (var k = i; k < run; k++) instances[k - i] = Matrix4x4.Transpose(drawn[order[k]].World);
-                litInstanced.SetSurface(material.Color, material.Emission, material.Unlit);
+                litInstanced.SetSurface(material);
                 foreach (var part in first.Mesh.Parts)
                 {
                     Raylib.DrawMeshInstanced(part, litInstanced.Material, instances, run - i);
@@ -181,7 +185,7 @@ internal sealed class WorldRenderer : IDisposable
             }
             else
             {
-                lit.SetSurface(material.Color, material.Emission, material.Unlit);
+                lit.SetSurface(material);
                 for (var k = i; k < run; k++) DrawOne(drawn[order[k]]);
             }
             i = run;
@@ -196,7 +200,7 @@ internal sealed class WorldRenderer : IDisposable
             var d = drawn[order[i]];
             var material = d.Renderer.Material!;
             if (!material.Transparent) continue;
-            lit.SetSurface(material.Color, material.Emission, material.Unlit);
+            lit.SetSurface(material);
             DrawOne(d);
         }
         Raylib.EndBlendMode();
@@ -212,13 +216,15 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawEffects(RenderRegistry registry, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far)
+    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, bool withWeather)
     {
+        var registry = settings.Registry;
         alphaEffects.Begin();
         glowEffects.Begin();
         var right = Vector3.Transform(Vector3.UnitX, view);
         var up = Vector3.Transform(Vector3.UnitY, view);
         SkyDome.Sun(glowEffects, sun, eye, right, up, far);
+        if (withWeather) WeatherField.Write(alphaEffects, settings.Weather, time, eye, right, up);
         foreach (var e in registry.Emitters)
         {
             if ((mask & (1 << e.GameObject.Layer)) == 0) continue;

@@ -11,10 +11,11 @@ internal sealed class OrderedSet<T> : IEnumerable<T> where T : class
     readonly Dictionary<T, int> slotOf;
     int end;
 
+    /// <summary>A set with room for <paramref name="capacity"/> items before it first grows.</summary>
     public OrderedSet(int capacity = 8)
     {
         slots = new T?[capacity];
-        slotOf = new(capacity, ReferenceEqualityComparer.Instance);
+        slotOf = new Dictionary<T, int>(capacity, ReferenceEqualityComparer.Instance);
     }
 
     public int Count => slotOf.Count;

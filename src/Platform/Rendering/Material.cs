@@ -19,6 +19,8 @@ public sealed class Material
     public bool Transparent { get; set; }
     /// <summary>Ignores the sun and ambient light (sky props, effects, markers).</summary>
     public bool Unlit { get; set; }
+    /// <summary>0..1: how much of the scene's rim colour lights the surface where it turns away from the eye.</summary>
+    public float Rim { get; set; }
 
     public override string ToString() => Name;
 }

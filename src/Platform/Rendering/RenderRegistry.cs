@@ -12,6 +12,9 @@ internal sealed class RenderRegistry
     public readonly OrderedSet<MeshRenderer> Static = new();
     public readonly OrderedSet<Camera> Cameras = new();
     public readonly OrderedSet<Light> Lights = new();
+    // Muzzle flashes come and go by the dozen in a battle: room for them all from the start, so that the
+    // most flashes at once, whenever it first comes, does not grow the set mid-battle.
+    public readonly OrderedSet<PointLight> PointLights = new(256);
     public readonly OrderedSet<ParticleEmitter> Emitters = new();
     public readonly OrderedSet<LineRenderer> Lines = new();
     readonly List<MeshRenderer> switching = new();

@@ -5,6 +5,7 @@ public sealed class RenderSettings
 {
     static readonly Color DefaultAmbient = new(0.42f, 0.44f, 0.48f);
     static readonly Color DefaultFog = new(0.70f, 0.76f, 0.82f);
+    static readonly Color DefaultRim = new(0.30f, 0.30f, 0.28f);
 
     public Color AmbientColor { get; set; } = DefaultAmbient;
     public bool Fog { get; set; }
@@ -16,6 +17,11 @@ public sealed class RenderSettings
     public float SkyRotation { get; set; }
     /// <summary>The sun; when null the first enabled <see cref="Light"/> is taken.</summary>
     public Light? Sun { get; set; }
+    /// <summary>Light added at the edges of surfaces that ask for it (<see cref="Material.Rim"/>), so figures stand off the ground.</summary>
+    public Color RimColor { get; set; } = DefaultRim;
+    /// <summary>Scales everything the world shader lights; above 1 a dark scene is seen as through a light-gathering scope.</summary>
+    public float Exposure { get; set; } = 1f;
+    public Weather Weather { get; set; } = Weather.Clear;
 
     /// <summary>What the host draws: every enabled renderer, camera, light and effect of the engine.</summary>
     internal RenderRegistry Registry { get; } = new();
@@ -32,5 +38,8 @@ public sealed class RenderSettings
         Sky = Sky.Day();
         SkyRotation = 0f;
         Sun = null;
+        RimColor = DefaultRim;
+        Exposure = 1f;
+        Weather = Weather.Clear;
     }
 }

@@ -90,6 +90,17 @@ public sealed class LevelFileTests : IDisposable
         { "level_2.json: ground.scatter: 3000 props in all, more than the 2000 allowed",
             json => Edit(json, r => r["ground"]!["scatter"] = JsonNode.Parse("""[{"kind": "rock", "count": 1500}, {"kind": "shrub", "count": 1500}]""")) },
         { "level_2.json: spawn_points[0].route: 201 entries, more than the 200 allowed", json => Edit(json, r => r["spawn_points"]![0]!["route"] = Copies(r["spawn_points"]![0]!["route"]![0]!, 201)) },
+        { "level_2.json: weather.kind: ", json => Edit(json, r => r["weather"] = JsonNode.Parse("""{"kind": "hail", "density": 0.5}""")) },
+        { "level_2.json: weather.density: 3 is above 1", json => Edit(json, r => r["weather"] = JsonNode.Parse("""{"kind": "snow", "density": 3}""")) },
+        { "level_2.json: night.moon: missing", json => Edit(json, r => r["night"] = JsonNode.Parse("""{"lamps": []}""")) },
+        { "level_2.json: night.lamps[1].range: 0 is below 1",
+            json => Edit(json, r => r["night"] = JsonNode.Parse("""{"moon": "#405070", "lamps": [{"position": [0, 4, 200], "range": 9}, {"position": [0, 4, 210], "range": 0}]}""")) },
+        { "level_2.json: night.lamps[0].colour: unknown field",
+            json => Edit(json, r => r["night"] = JsonNode.Parse("""{"moon": "#405070", "lamps": [{"position": [0, 4, 200], "range": 9, "colour": "#ffffff"}]}""")) },
+        { "level_2.json: night.flares.every: 0.5 is below 2", json => Edit(json, r => r["night"] = JsonNode.Parse("""{"moon": "#405070", "flares": {"every": 0.5}}""")) },
+        { "level_2.json: night.searchlights[0].pitch: missing",
+            json => Edit(json, r => r["night"] = JsonNode.Parse("""{"moon": "#405070", "searchlights": [{"position": [0, 10, 150], "sweep": 30, "period": 9}]}""")) },
+        { "level_2.json: night.scope_gain: 9 is above 4", json => Edit(json, r => r["night"] = JsonNode.Parse("""{"moon": "#405070", "scope_gain": 9}""")) },
     };
 
     static JsonArray Copies(JsonNode item, int count) => new(Enumerable.Range(0, count).Select(_ => item.DeepClone()).ToArray());

@@ -52,6 +52,24 @@ public sealed class SoldierAttackTests
     }
 
     [Fact]
+    public void A_shot_lights_what_is_round_its_muzzle_for_a_moment_and_no_longer()
+    {
+        using var scene = new SoldierScene();
+        var (soldier, _) = Firing(scene);
+        var lights = new List<PointLight>();
+        soldier.GetComponentsInChildren(lights, includeInactive: true);
+        var light = Assert.Single(lights);
+        Assert.False(light.IsActiveAndEnabled);
+        for (var shot = 0; shot < 3; shot++)
+        {
+            scene.Until(() => light.IsActiveAndEnabled, 30f, "a muzzle flash");
+            var from = scene.Engine.Time.Seconds;
+            scene.Until(() => !light.IsActiveAndEnabled, 0.2f, "the flash going out");
+            Assert.InRange(scene.Engine.Time.Seconds - from, 0f, 0.1f);
+        }
+    }
+
+    [Fact]
     public void Aim_points_lie_around_the_camera_within_the_burst_spread_and_every_fifth_bullet_flies_at_the_player()
     {
         using var scene = new SoldierScene();

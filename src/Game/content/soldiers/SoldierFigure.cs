@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vantage.Game.Enemies;
 using Vantage.Platform;
+using Vantage.Game.Content.Night;
 
 namespace Vantage.Game.Content.Soldiers;
 
@@ -60,6 +61,7 @@ public static class SoldierFigure
         Part(rifle, "barrel", SoldierLook.Cube, SoldierLook.Gun, new Vector3(0f, 0.01f, 0.58f), new Vector3(0.03f, 0.03f, 0.36f));
         var fire = Joint(rifle, "fire point", new Vector3(0f, 0.01f, 0.8f));
         var muzzle = Part(fire, "muzzle flash", SoldierLook.Ball, SoldierLook.Flash, new Vector3(0f, 0f, 0.08f), new Vector3(0.22f, 0.22f, 0.4f));
+        muzzle.AddComponent(MuzzleLight.Soldier());
         muzzle.SetActive(false);
 
         var bar = HealthBar(root);

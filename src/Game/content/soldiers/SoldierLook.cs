@@ -19,8 +19,11 @@ public static class SoldierLook
     public static readonly Mesh Tube = MeshBuilder.Cylinder(0.5f, 1f, 8);
     public static readonly Mesh Dome = MeshBuilder.Sphere(0.5f, 10, 5);
 
-    public static readonly Material Skin = new("soldier skin", new Color(0.78f, 0.60f, 0.45f));
-    public static readonly Material Boots = new("soldier boots", new Color(0.12f, 0.10f, 0.08f));
+    /// <summary>How much rim light the figure's cloth and skin take: enough to lift a figure off the ground, not to make it glow.</summary>
+    public const float Rim = 0.6f;
+
+    public static readonly Material Skin = new("soldier skin", new Color(0.78f, 0.60f, 0.45f)) { Rim = Rim };
+    public static readonly Material Boots = new("soldier boots", new Color(0.12f, 0.10f, 0.08f)) { Rim = Rim };
     public static readonly Material Gun = new("soldier rifle", new Color(0.10f, 0.10f, 0.11f));
     public static readonly Material Stock = new("soldier rifle stock", new Color(0.36f, 0.24f, 0.13f));
     public static readonly Material Flash = new("muzzle flash", new Color(1f, 0.85f, 0.35f)) { Emission = new Color(1f, 0.75f, 0.3f), Unlit = true };
@@ -38,8 +41,8 @@ public static class SoldierLook
         lock (byUniform)
         {
             if (!byUniform.TryGetValue(u, out var m))
-                byUniform[u] = m = new Materials(new($"{u.Name} cloth", u.Cloth), new($"{u.Name} trousers", u.Trousers),
-                    new($"{u.Name} helmet", u.Helmet), new($"{u.Name} vest", u.Vest));
+                byUniform[u] = m = new Materials(new($"{u.Name} cloth", u.Cloth) { Rim = Rim }, new($"{u.Name} trousers", u.Trousers) { Rim = Rim },
+                    new($"{u.Name} helmet", u.Helmet) { Rim = Rim }, new($"{u.Name} vest", u.Vest) { Rim = Rim });
             return m;
         }
     }

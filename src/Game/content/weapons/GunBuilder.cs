@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Content.Night;
 using Vantage.Game.Decoration;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
@@ -61,6 +62,7 @@ public static class GunBuilder
         var flash = muzzle.AddComponent<MeshRenderer>();
         flash.Mesh = FlashMesh;
         flash.Material = FlashGlow;
+        muzzle.AddComponent(MuzzleLight.Player());
         muzzle.SetActive(false);
         gun.muzzle = muzzle;
         if (design.RocketLauncher) gun.rocket = model.Find("loaded_rocket")?.GameObject;
