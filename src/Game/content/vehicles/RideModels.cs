@@ -49,25 +49,26 @@ public static class RideModels
             Matrix4x4.CreateTranslation(0f, 0.86f, 2.77f), Color.White);
 
     /// <summary>
-    /// The cabin round a player standing at the helicopter's open right door: the door's pillars and
-    /// lintel frame the view to the right, the roof, the closed left wall and the bulkheads enclose it.
+    /// The cabin round a player standing at the helicopter's wide right door: the roof and the door's
+    /// lintel frame the top of the view, its rear pillar the right; ahead the cockpit is glazed to the
+    /// floor line, so nothing stands between the player and the way ahead or the ground to the right.
     /// </summary>
     public static readonly Mesh CabinFrame = MeshBuilder.Merge("cabin frame", new[]
     {
-        Part(MeshBuilder.Box(new Vector3(2.5f, 0.12f, 3.7f), Cabin), new Vector3(0f, 2.35f, 0.1f)),
-        Part(MeshBuilder.Box(new Vector3(0.16f, 2.45f, 0.22f), CabinDark), new Vector3(1.2f, 1.12f, -0.75f)),
-        Part(MeshBuilder.Box(new Vector3(0.16f, 2.45f, 0.22f), CabinDark), new Vector3(1.2f, 1.12f, 1.15f)),
-        Part(MeshBuilder.Box(new Vector3(0.18f, 0.3f, 2.1f), CabinDark), new Vector3(1.2f, 2.15f, 0.2f)),
-        Part(MeshBuilder.Box(new Vector3(0.06f, 0.06f, 1.8f), Strap), new Vector3(1.05f, 1.95f, 0.2f)),
-        // Beyond the door, the fuselage closes the side again.
-        Part(MeshBuilder.Box(new Vector3(0.08f, 2.45f, 0.6f), Cabin), new Vector3(1.22f, 1.12f, -1.4f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 1.1f, 0.75f), Cabin), new Vector3(1.22f, 0.45f, 1.6f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 2.45f, 3.7f), Cabin), new Vector3(-1.22f, 1.12f, 0.1f)),
+        Part(MeshBuilder.Box(new Vector3(2.5f, 0.12f, 4.4f), Cabin), new Vector3(0f, 2.55f, 0.45f)),
+        Part(MeshBuilder.Box(new Vector3(0.18f, 0.3f, 3.4f), CabinDark), new Vector3(1.2f, 2.4f, 0.95f)),
+        Part(MeshBuilder.Box(new Vector3(0.06f, 0.06f, 2.6f), Strap), new Vector3(1.05f, 2.2f, 0.9f)),
+        Part(MeshBuilder.Box(new Vector3(0.16f, 2.65f, 0.22f), CabinDark), new Vector3(1.2f, 1.22f, -0.75f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.7f, 0.05f), Strap), new Vector3(1.05f, 1.3f, -0.6f)),
+        // Behind the door the fuselage closes; the left wall has a window.
+        Part(MeshBuilder.Box(new Vector3(0.08f, 2.65f, 0.95f), Cabin), new Vector3(1.22f, 1.22f, -1.3f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 2.65f, 4.4f), Cabin), new Vector3(-1.22f, 1.22f, 0.45f)),
         Part(MeshBuilder.Box(new Vector3(0.04f, 0.7f, 1.2f), Glass), new Vector3(-1.17f, 1.55f, 0.3f)),
-        Part(MeshBuilder.Box(new Vector3(2.5f, 2.45f, 0.08f), Cabin), new Vector3(0f, 1.12f, -1.75f)),
+        Part(MeshBuilder.Box(new Vector3(2.5f, 2.65f, 0.08f), Cabin), new Vector3(0f, 1.22f, -1.75f)),
         Part(MeshBuilder.Box(new Vector3(2.2f, 0.45f, 0.5f), CabinDark), new Vector3(0f, 0.35f, -1.45f)),
-        // The cockpit bulkhead, open above its lower panel so the way ahead shows.
-        Part(MeshBuilder.Box(new Vector3(2.5f, 1.0f, 0.08f), Cabin), new Vector3(0f, 0.4f, 1.95f)),
+        // The cockpit's instrument panel, below the line of sight.
+        Part(MeshBuilder.Box(new Vector3(2.3f, 0.5f, 0.6f), CabinDark), new Vector3(-0.1f, 0.55f, 2.4f)),
+        Part(MeshBuilder.Box(new Vector3(2.3f, 0.08f, 0.7f), Cabin), new Vector3(-0.1f, 0.82f, 2.4f)),
     });
 
     static MeshPart Part(Mesh mesh, Vector3 at, Vector3 euler = default, Vector3? scale = null) =>
