@@ -12,7 +12,8 @@ namespace Vantage.Bench;
 /// <summary>
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
 /// components (no argument), one level's battle (`battle`), the battle of every level 1-6 (`levels`), and
-/// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
+/// the boat ride's battle, its bullets splashing round the boat (`boat`), an air strike over level 1's
+/// battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
 /// </summary>
 internal static class AllocationProbe
@@ -23,6 +24,7 @@ internal static class AllocationProbe
     {
         "battle" => Battle(1),
         "levels" => Enumerable.Range(1, 6).Select(Battle).Max(),
+        "boat" => Battle(BoatLevel()),
         "airstrike" => AirStrike(),
         "golden" => GoldenShot(),
         _ => Busy(),
@@ -75,6 +77,13 @@ internal static class AllocationProbe
         var fired = Fired(host.Engine) - firedBefore;
         Console.WriteLine($"level {level} battle: {soldiers} soldiers firing, {BattleBench.BulletsInTheAir(host.Engine)} bullets in the air, {fired} fired; {tally}");
         return tally.Bytes == 0 ? 0 : 1;
+    }
+
+    /// <summary>The level that rides a boat, whatever its number.</summary>
+    static int BoatLevel()
+    {
+        var levels = LevelLoader.LoadAll(Path.Combine(ContentFolder.Find(), "levels"), new Logger { EchoToStandardError = false });
+        return Array.FindIndex(levels, l => l?.Travel?.Vehicle == "boat");
     }
 
     /// <summary>

@@ -8,7 +8,7 @@ internal static class Program
     {
         // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: level 1 in play, the
         // player aiming and firing; `alloc menus`: each menu screen at rest; `alloc battle` / `alloc levels`: the
-        // held battle of level 1 / of each level; `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
+        // held battle of level 1 / of each level; `alloc boat`: the boat ride's battle; `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
         // helicopter and the travelling player on the move; `alloc trace SCENE FRAMES`: the types allocated);
         // everything else is BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "alloc")

@@ -4,10 +4,11 @@ using Vantage.Platform;
 namespace Vantage.Game.Decoration;
 
 /// <summary>
-/// A level's open water, on an object at the water's level at the origin: a disc of rings round the view, dense near it and sparse towards the horizon,
-/// whose vertices rise and fall with two crossing swells each frame. The waves are a function of world
-/// position and time, so the disc can follow the view without the sea moving with it, and the boat and
-/// the bullets read the same surface the player sees.
+/// A level's open water, on an object at the water's level at the origin: a disc of rings round the
+/// view, dense near it and sparse towards the horizon, whose vertices rise and fall with two crossing
+/// swells each frame. The waves are a function of world
+/// position and time, so the disc can follow the view without the sea moving with it, and the boat reads
+/// the same surface the player sees round it. Far out the swell fades to a still sea.
 /// </summary>
 public sealed class WaterSurface : GameComponent
 {
@@ -27,7 +28,9 @@ public sealed class WaterSurface : GameComponent
 
     Mesh? mesh;
     Vector2[] layout = Array.Empty<Vector2>();
-    Color crest, trough;
+    /// <summary>Per vertex, how much of the swell it carries (it is fixed, as the disc only moves).</summary>
+    float[] fades = Array.Empty<float>();
+    Color crest, trough, still;
 
     public Mesh? Mesh => mesh;
 
@@ -36,7 +39,9 @@ public sealed class WaterSurface : GameComponent
         var colour = Colour;
         crest = Color.Lerp(colour, new Color(0.9f, 0.95f, 1f), 0.35f);
         trough = new Color(colour.R * 0.8f, colour.G * 0.8f, colour.B * 0.8f);
+        still = Color.Lerp(trough, crest, 0.5f);
         mesh = BuildDisc(Reach, out layout);
+        fades = Array.ConvertAll(layout, p => MathX.Clamp01(1f - p.Length() / SwellReach));
         if (GameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.Mesh = mesh;
         Animate(Vector2.Zero);
     }
@@ -80,12 +85,19 @@ public sealed class WaterSurface : GameComponent
         for (var i = 0; i < layout.Length; i++)
         {
             var local = layout[i];
-            var fade = MathX.Clamp01(1f - local.Length() / SwellReach);
+            var fade = fades[i];
+            if (fade <= 0f)
+            {
+                vertices[i] = new Vector3(centre.X + local.X, 0f, centre.Y + local.Y);
+                normals[i] = Vector3.UnitY;
+                colours[i] = still;
+                continue;
+            }
             var h = Wave(centre.X + local.X, centre.Y + local.Y, t, out var slope) * fade;
             vertices[i] = new Vector3(centre.X + local.X, h, centre.Y + local.Y);
             normals[i] = Vector3.Normalize(new Vector3(-slope.X * fade, 1f, -slope.Y * fade));
             var lift = Swell > 0f ? MathX.Clamp01(h / Swell * 0.5f + 0.5f) : 0.5f;
-            colours[i] = Color.Lerp(trough, crest, lift * fade + 0.5f * (1f - fade));
+            colours[i] = Color.Lerp(still, Color.Lerp(trough, crest, lift), fade);
         }
         mesh.MarkChanged();
     }
