@@ -34,13 +34,31 @@ public static class Shore
         stop.Size = new Vector3(groundSize, ColliderDepth, groundSize);
         stop.Center = new Vector3(0f, -ColliderDepth / 2f, 0f);
 
-        PaintBeach(ground.GetComponent<MeshRenderer>()?.Mesh, water.Level);
+        if (ground.GetComponent<MeshRenderer>()?.Mesh is { } floor)
+        {
+            PaintBeach(floor, water.Level);
+            DropSeaFloor(floor, water.Level - water.Swell - 0.5f);
+        }
         return surface;
     }
 
-    static void PaintBeach(Mesh? mesh, float level)
+    /// <summary>
+    /// Collapses the ground's triangles that lie wholly below <paramref name="depth"/>, which the opaque
+    /// sea always covers: drawn first, they would cost the software renderer the sea's area twice over.
+    /// The ground's collider keeps the whole floor.
+    /// </summary>
+    static void DropSeaFloor(Mesh mesh, float depth)
     {
-        if (mesh?.Colors is not { } colours) return;
+        var v = mesh.Vertices;
+        var t = mesh.Indices;
+        for (var i = 0; i + 2 < t.Length; i += 3)
+            if (v[t[i]].Y < depth && v[t[i + 1]].Y < depth && v[t[i + 2]].Y < depth) t[i + 1] = t[i + 2] = t[i];
+        mesh.MarkChanged();
+    }
+
+    static void PaintBeach(Mesh mesh, float level)
+    {
+        if (mesh.Colors is not { } colours) return;
         for (var i = 0; i < colours.Length; i++)
         {
             var above = mesh.Vertices[i].Y - level;
