@@ -66,9 +66,9 @@ public static class RideModels
         Part(MeshBuilder.Box(new Vector3(0.04f, 0.7f, 1.2f), Glass), new Vector3(-1.17f, 1.55f, 0.3f)),
         Part(MeshBuilder.Box(new Vector3(2.5f, 2.65f, 0.08f), Cabin), new Vector3(0f, 1.22f, -1.75f)),
         Part(MeshBuilder.Box(new Vector3(2.2f, 0.45f, 0.5f), CabinDark), new Vector3(0f, 0.35f, -1.45f)),
-        // The cockpit's instrument panel, below the line of sight.
-        Part(MeshBuilder.Box(new Vector3(2.3f, 0.5f, 0.6f), CabinDark), new Vector3(-0.1f, 0.55f, 2.4f)),
-        Part(MeshBuilder.Box(new Vector3(2.3f, 0.08f, 0.7f), Cabin), new Vector3(-0.1f, 0.82f, 2.4f)),
+        // The pilot's instrument panel, low on the left, so the ground ahead and to the right stays clear.
+        Part(MeshBuilder.Box(new Vector3(1.1f, 0.5f, 0.6f), CabinDark), new Vector3(-0.65f, 0.45f, 2.4f)),
+        Part(MeshBuilder.Box(new Vector3(1.1f, 0.08f, 0.7f), Cabin), new Vector3(-0.65f, 0.72f, 2.4f)),
     });
 
     static MeshPart Part(Mesh mesh, Vector3 at, Vector3 euler = default, Vector3? scale = null) =>
