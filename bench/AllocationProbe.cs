@@ -13,7 +13,8 @@ namespace Vantage.Bench;
 /// Bytes allocated per steady-state frame, measured on this thread frame by frame: a scene of busy
 /// components (no argument), one level's battle (`battle`), the battle of every level file (`levels`), and
 /// the same with the sound mixed into an output (`levels-sound`; otherwise voices only advance, unheard),
-/// an air strike over level 1's battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
+/// the boat ride's battle, its bullets splashing round the boat (`boat`), an air strike over level 1's
+/// battle (`airstrike`) and the golden shot of level 1 (`golden`). Each prints its frames that allocated and the most
 /// one frame took, so an event can be told from a steady cost; the exit code is 0 only with none.
 /// </summary>
 internal static class AllocationProbe
@@ -27,6 +28,7 @@ internal static class AllocationProbe
         "battle" => Battle(1),
         "levels" => LevelNumbers().Select(l => Battle(l)).Max(),
         "levels-sound" => LevelNumbers().Select(l => Battle(l, heard: true)).Max(),
+        "boat" => Battle(BoatLevel()),
         "airstrike" => AirStrike(),
         "golden" => GoldenShot(),
         _ => Busy(),
@@ -79,6 +81,13 @@ internal static class AllocationProbe
         var fired = Fired(host.Engine) - firedBefore;
         Console.WriteLine($"level {level} battle{(heard ? " heard" : "")}: {soldiers} soldiers firing, {BattleBench.BulletsInTheAir(host.Engine)} bullets in the air, {fired} fired; {tally}");
         return tally.Bytes == 0 ? 0 : 1;
+    }
+
+    /// <summary>The level that rides a boat, whatever its number.</summary>
+    static int BoatLevel()
+    {
+        var levels = LevelLoader.LoadAll(Path.Combine(ContentFolder.Find(), "levels"), new Logger { EchoToStandardError = false });
+        return Array.FindIndex(levels, l => l?.Travel?.Vehicle == "boat");
     }
 
     /// <summary>

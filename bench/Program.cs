@@ -8,7 +8,8 @@ internal static class Program
     {
         // `alloc` measures bytes allocated per steady-state frame directly (`alloc play`: level 1 in play, the
         // player aiming and firing; `alloc menus`: each menu screen at rest; `alloc battle` / `alloc levels`: the
-        // held battle of level 1 / of each level (`alloc levels-sound`: with the sound mixed); `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
+        // held battle of level 1 / of each level (`alloc levels-sound`: with the sound mixed); `alloc boat`: the boat ride's battle;
+        // `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
         // helicopter and the travelling player on the move; `alloc trace SCENE FRAMES`: the types allocated);
         // `firing FRAMES [SOLDIERS]`: the soldiers' firing frame averaged over FRAMES frames at 10, 100 and 1,000
         // soldiers (or the count given);

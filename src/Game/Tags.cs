@@ -44,7 +44,7 @@ public static class Tags
     public const string dest_wand = "dest_wand";
     public const string dest_pos_active = "dest_pos_active";
     public const string heli_wandering_pos = "heli_wandering_pos";
-    [NotBuilt("no shipped level travels by boat")] public const string boat_wandering_pos = "boat_wandering_pos";
+    public const string boat_wandering_pos = "boat_wandering_pos";
     public const string player_heli = "player_heli";
     [NotBuilt("no scenery turns to face a mark")] public const string look = "look";
 
@@ -55,7 +55,7 @@ public static class Tags
     public const string wood = "wood";
     public const string metal = "metal";
     public const string sand = "sand";
-    [NotBuilt("no level has open water")] public const string water = "water";
+    public const string water = "water";
 
     // Advertising
     public const string ads_obj = "ads_obj";

@@ -16,6 +16,8 @@ public sealed class LevelData
     public required VantagePoint Vantage { get; init; }
     /// <summary>The path of a travelling vantage point; null for a fixed one.</summary>
     public TravelPath? Travel { get; init; }
+    /// <summary>Open water over everything lower than its level; null for a dry level.</summary>
+    public Water? Water { get; init; }
     public required IReadOnlyList<Building> Buildings { get; init; }
     public required IReadOnlyList<Prop> Props { get; init; }
     public required Towers Towers { get; init; }
@@ -40,6 +42,8 @@ public sealed record LevelFog(Vector3 Color, float Density);
 public sealed record Hill(Vector2 At, float Radius, float Height);
 /// <summary>Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go.</summary>
 public sealed record Scatter(string Kind, int Count);
+/// <summary>A water surface at a height, filling whatever ground lies below it; <paramref name="Swell"/> is the wave height in metres.</summary>
+public sealed record Water(float Level, Vector3 Color, float Swell);
 public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter);
 
 /// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>

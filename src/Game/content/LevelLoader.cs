@@ -13,7 +13,7 @@ public static class LevelLoader
     public static readonly string[] Themes = { "desert", "snow" };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
     public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
-    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
+    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub", "pier", "boat" };
     public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
     public static readonly string[] TravelVehicles = { "helicopter", "boat" };
@@ -96,12 +96,15 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner", "night", "weather");
+            "vehicles", "spawner", "night", "weather", "water");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
         var spawner = SpawnerOf(j["spawner"]);
         var vantage = VantageOf(j["vantage"]);
+        var water = j.Has("water") ? WaterOf(j["water"]) : null;
+        var travel = TravelOf(j["vantage"], vantage.IsStatic);
+        if (travel?.Vehicle == "boat") CheckAfloat(j["vantage"], vantage, travel, water);
         if (spawner.NumberOfHumvees > 0 && vehicles.HumveeSpawn.Count == 0)
             throw new DataFault("vehicles.humvee_spawn", $"empty, but spawner.number_of_humvees is {spawner.NumberOfHumvees}");
         if (spawner.NumberOfHelis > 0 && vehicles.HeliSpawn.Count == 0)
@@ -118,7 +121,8 @@ public static class LevelLoader
             ShouldNotFog = j["should_not_fog"].Flag(),
             Ground = GroundOf(j["ground"]),
             Vantage = vantage,
-            Travel = TravelOf(j["vantage"], vantage.IsStatic),
+            Travel = travel,
+            Water = water,
             Buildings = j["buildings"].List(BuildingOf, MaxBuildings),
             Props = j["props"].List(PropOf, MaxProps),
             Towers = TowersOf(j["towers"]),
@@ -186,6 +190,24 @@ public static class LevelLoader
         if (isStatic) throw new DataFault(j.Path, "given, but vantage.is_static is true");
         j.Allow("vehicle", "points");
         return new TravelPath(j["vehicle"].OneOf(TravelVehicles), j["points"].List(TravelPointOf, MaxWayPoints, minCount: 1));
+    }
+
+    static Water WaterOf(CheckedJson j)
+    {
+        j.Allow("level", "color", "swell");
+        return new Water(j["level"].Number(-500f, 500f), j["color"].Colour(), j.Has("swell") ? j["swell"].Number(0f, 3f) : 0.4f);
+    }
+
+    /// <summary>A boat sails on the level's water: its start and every way point lie at the water's level.</summary>
+    static void CheckAfloat(CheckedJson j, VantagePoint vantage, TravelPath travel, Water? water)
+    {
+        if (water == null) throw new DataFault(j["travel"]["vehicle"].Path, "boat, but the level has no water");
+        void OnWater(string field, System.Numerics.Vector3 p)
+        {
+            if (MathF.Abs(p.Y - water.Level) > 0.01f) throw new DataFault(field, $"height {p.Y} is not the water level {water.Level}, where a boat sails");
+        }
+        OnWater(j["position"].Path, vantage.Position);
+        for (var i = 0; i < travel.Points.Count; i++) OnWater($"{j.Path}.travel.points[{i}].position", travel.Points[i].Position);
     }
 
     static TravelPoint TravelPointOf(CheckedJson j)

@@ -13,7 +13,8 @@ public static class Scenery
     {
         var snow = level.Theme == "snow";
         Light(root, level);
-        Terrain.Build(root, level.Ground, snow ? Tags.Untagged : Tags.sand, snow ? 1f : 0f);
+        var ground = Terrain.Build(root, level.Ground, snow ? Tags.Untagged : Tags.sand, snow ? 1f : 0f);
+        if (level.Water is { } water) Shore.Build(root, water, ground, level.Ground.Size);
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
@@ -28,7 +29,8 @@ public static class Scenery
 
     /// <summary>
     /// Strews the ground's scatter props at places fixed for the level, each on the ground and clear of
-    /// the buildings, the props and every place a soldier, a vehicle or the player stands or goes.
+    /// the buildings, the props and every place a soldier, a vehicle or the player stands or goes, and
+    /// out of the water and off its beach.
     /// </summary>
     static void Scatter(GameObject root, LevelData level)
     {
@@ -45,7 +47,10 @@ public static class Scenery
                 var yaw = random.NextSingle() * 360f;
                 var scale = 0.8f + random.NextSingle() * 1.8f;
                 if (clear.Exists(c => Vector2.DistanceSquared(c.At, new Vector2(x, z)) < c.Radius * c.Radius)) continue;
-                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, Terrain.Height(level.Ground, x, z) - 0.1f, z), yaw, scale), level.Theme);
+                var y = Terrain.Height(level.Ground, x, z);
+                // Nothing grows in the sea, nor on the beach the waves wash.
+                if (level.Water is { } water && y < water.Level + Shore.BeachRise) continue;
+                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, y - 0.1f, z), yaw, scale), level.Theme);
                 placed++;
             }
         }

@@ -188,6 +188,8 @@ public static class Templates
                 m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, Tags.wall);
                 m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : Stone * 0.85f);
                 break;
+            case "pier": HarbourProps.Pier(m); break;
+            case "boat": HarbourProps.MooredBoat(m); break;
             case "truck":
                 m.Box(new Vector3(0f, 1.5f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Olive, Tags.metal);
                 m.Box(new Vector3(0f, 2.4f, -0.8f), new Vector3(2.35f, 0.2f, 4.05f), Olive * 0.8f);

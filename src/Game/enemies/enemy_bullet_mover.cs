@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Decoration;
 using Vantage.Game.Player;
 using Vantage.Game.Session;
 using Vantage.Platform;
@@ -10,7 +11,8 @@ namespace Vantage.Game.Enemies;
 /// player when it passes through the player's volume, and a rocket explodes at its target. It senses
 /// the volume by casting along its own path each frame, so that the many bullets in the air need no
 /// colliders of their own in the physics world; the cast is made only when the path's box meets the
-/// volume's, which spares it for every bullet but those at the player.
+/// volume's, which spares it for every bullet but those at the player. A bullet that misses and is
+/// falling flies on to the level's water, if there is any within reach, and splashes there.
 /// </summary>
 public sealed class enemy_bullet_mover : GameComponent
 {
@@ -21,6 +23,12 @@ public sealed class enemy_bullet_mover : GameComponent
     public bool on_boat;
 
     const float flight_speed = 150f, life_seconds = 5f, boat_contact_damage = 3f, blast_damage = 4f;
+    /// <summary>How far past its target a missed bullet is followed to the water.</summary>
+    const float water_reach = 300f;
+
+    WaterSurface? water;
+    Vector3 fired_from;
+    bool to_water;
 
     protected override void OnCreate() => face_target();
 
@@ -36,6 +44,10 @@ public sealed class enemy_bullet_mover : GameComponent
         player = Engine.FindWithTag(Tags.Player);
         player_mask = player != null ? Layers.Mask(player.Layer) : 0;
         if (!is_rocket) define_damage();
+        // Pooled bullets come back: what the last flight learnt must not carry over.
+        water = Engine.FindWithTag(Tags.water)?.GetComponent<WaterSurface>();
+        fired_from = Transform.Position;
+        to_water = false;
         if (on_boat && player?.GetComponent<player_damage_controller>() is { pos_to_shoot_heli.Count: > 0 } health)
         {
             var aim = health.pos_to_shoot_heli[Engine.Random.Range(0, health.pos_to_shoot_heli.Count)];
@@ -71,6 +83,13 @@ public sealed class enemy_bullet_mover : GameComponent
             {
                 SendMessage(Messages.show_explosion);
                 if (Engine.Random.Range(1, 5) == 3 && Engine.FindWithTag(Tags.Player) != null) player?.SendMessage(Messages.make_damage, blast_damage);
+            }
+            else if (to_water) water!.Splash(target);
+            else if (water != null && water.MeetsWater(fired_from, target, water_reach, out var landing))
+            {
+                to_water = true;
+                target = landing;
+                return;
             }
             Engine.Destroy(GameObject);
             Enabled = false;

@@ -134,7 +134,7 @@ public sealed class player_bullet_mover : GameComponent
             Effect(explosion);
             DamageHelicopter(hit, 5001f);
         }
-        else if (hit.CompareTag(Tags.water)) Engine.Instantiate(water_effect_prefab, hit.Transform.Position, Quaternion.Identity);
+        else if (hit.CompareTag(Tags.water)) Effect(water_effect_prefab);
     }
 
     /// <summary>Asks once per rocket for the area damage around the impact; true the first time.</summary>

@@ -33,8 +33,13 @@ internal sealed class GpuMeshCache : IDisposable
         {
             if (e.Version != mesh.Version)
             {
-                Unload(e);
-                e.Parts = Upload(mesh);
+                // A mesh animated every frame keeps its size: rewrite its buffers rather than churn them.
+                if (e.Parts.Length == 1 && e.Parts[0].VertexCount == mesh.Vertices.Length && e.Parts[0].TriangleCount == mesh.TriangleCount) Rewrite(ref e.Parts[0], mesh);
+                else
+                {
+                    Unload(e);
+                    e.Parts = Upload(mesh);
+                }
                 e.Version = mesh.Version;
             }
         }
@@ -104,6 +109,14 @@ internal sealed class GpuMeshCache : IDisposable
         m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+        Fill(m, mesh, n, vertexSelection, indices);
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    static unsafe void Fill(RlMesh m, Mesh mesh, int n, int[]? vertexSelection, int[] indices)
+    {
+        for (var i = 0; i < indices.Length; i++) m.Indices[i] = (ushort)indices[i];
         for (var i = 0; i < n; i++)
         {
             var src = vertexSelection?[i] ?? i;
@@ -115,9 +128,18 @@ internal sealed class GpuMeshCache : IDisposable
             m.Colors[i * 4] = Convert.ToByte(c.R); m.Colors[i * 4 + 1] = Convert.ToByte(c.G);
             m.Colors[i * 4 + 2] = Convert.ToByte(c.B); m.Colors[i * 4 + 3] = Convert.ToByte(c.A);
         }
-        for (var i = 0; i < indices.Length; i++) m.Indices[i] = (ushort)indices[i];
-        Raylib.UploadMesh(ref m, false);
-        return m;
+    }
+
+    /// <summary>Copies a changed mesh of one part into its uploaded buffers in place.</summary>
+    static unsafe void Rewrite(ref RlMesh m, Mesh mesh)
+    {
+        var n = m.VertexCount;
+        Fill(m, mesh, n, null, mesh.Indices);
+        // The buffer slots raylib gives a mesh: 0 positions, 2 normals, 3 colours, 6 indices.
+        Raylib.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, 3, m.Colors, n * 4, 0);
+        Raylib.UpdateMeshBuffer(m, 6, m.Indices, mesh.Indices.Length * sizeof(ushort), 0);
     }
 
     static void Unload(Entry e)

@@ -43,7 +43,8 @@ public sealed class LevelFileTests : IDisposable
 
             var v = level.Vantage.Position;
             var above = v.Y - Terrain.Height(level.Ground, v.X, v.Z);
-            if (level.Vantage.Stand == "ridge") Assert.InRange(above, -0.1f, 0.5f);
+            if (level.Travel?.Vehicle == "boat") Assert.True(level.Water!.Level - Terrain.Height(level.Ground, v.X, v.Z) > 1f, $"{level.File}: the boat runs aground");
+            else if (level.Vantage.Stand == "ridge") Assert.InRange(above, -0.1f, 0.5f);
             else Assert.True(above > 4f, $"{level.File}: a {level.Vantage.Stand} only {above} above the ground");
         }
     }
@@ -81,6 +82,20 @@ public sealed class LevelFileTests : IDisposable
             json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "jeep", "points": [{"position": [0, 40, 100]}]}"""); }) },
         { "level_2.json: vantage.travel.points: ",
             json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "boat", "points": []}"""); }) },
+        { "level_2.json: water.level: 900 is above 500", json => Edit(json, r => r["water"] = JsonNode.Parse("""{"level": 900, "color": "#2a6b86"}""")) },
+        { "level_2.json: water.colour: unknown field", json => Edit(json, r => r["water"] = JsonNode.Parse("""{"level": 1, "colour": "#2a6b86"}""")) },
+        { "level_2.json: water.swell: -1 is below 0", json => Edit(json, r => r["water"] = JsonNode.Parse("""{"level": 1, "color": "#2a6b86", "swell": -1}""")) },
+        { "level_2.json: vantage.travel.vehicle: boat, but the level has no water",
+            json => Edit(json, r => { r["vantage"]!["is_static"] = false; r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "boat", "points": [{"position": [0, 0, 100]}]}"""); }) },
+        { "level_2.json: vantage.travel.points[1].position: height 3 is not the water level 1.5, where a boat sails",
+            json => Edit(json, r =>
+            {
+                var at = r["vantage"]!["position"]!.AsArray();
+                at[1] = 1.5;
+                r["water"] = JsonNode.Parse("""{"level": 1.5, "color": "#2a6b86"}""");
+                r["vantage"]!["is_static"] = false;
+                r["vantage"]!["travel"] = JsonNode.Parse("""{"vehicle": "boat", "points": [{"position": [0, 1.5, 100]}, {"position": [0, 3, 200]}]}""");
+            }) },
         // What the game can hold: positions, sizes and counts beyond it are faults, not a hang or minutes of loading.
         { "level_2.json: vantage.position[0]: 40000000000 is above 20000", json => Edit(json, r => r["vantage"]!["position"]![0] = 4e10) },
         { "level_2.json: waves[0].soldiers[1].position[2]: -1000000 is below -20000", json => Edit(json, r => r["waves"]![0]!["soldiers"]![1]!["position"]![2] = -1e6) },

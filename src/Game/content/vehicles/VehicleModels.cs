@@ -12,7 +12,7 @@ namespace Vantage.Game.Content;
 public static class VehicleModels
 {
     static readonly Color Tan = Rgb(0x5c6240), TanDark = Rgb(0x474c31), Tyre = Rgb(0x1d1d1c), Glass = Rgb(0x2a3238);
-    static readonly Color Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529), Hull = Rgb(0x59636b);
+    static readonly Color Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529);
 
     /// <summary>Vertex colours show through white; a dark tint chars a wreck.</summary>
     public static readonly Material Charred = new("charred", new Color(0.24f, 0.22f, 0.2f));
@@ -79,14 +79,6 @@ public static class VehicleModels
         Part(MeshBuilder.Box(new Vector3(2.4f, 0.15f, 2.6f), HeliDark), new Vector3(0f, -0.1f, -0.6f)),
         Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(-1.2f, -1.2f, 0f)),
         Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(1.2f, -1.2f, 0f)),
-    });
-
-    /// <summary>The player's boat: an open hull with a raised bow, the player standing at its middle.</summary>
-    public static readonly Mesh PlayerBoat = MeshBuilder.Merge("player boat", new[]
-    {
-        Part(MeshBuilder.Box(new Vector3(2.6f, 0.9f, 6f), Hull), new Vector3(0f, -0.75f, 0f)),
-        Part(MeshBuilder.Cone(1.3f, 2.2f, 4, Hull), new Vector3(0f, -0.75f, 4f), new Vector3(90f, 45f, 0f), new Vector3(1f, 1f, 0.7f)),
-        Part(MeshBuilder.Box(new Vector3(2.7f, 0.12f, 6.1f), Gunmetal), new Vector3(0f, -0.25f, 0f)),
     });
 
     static MeshPart Wheel(float x, float z) =>

@@ -90,22 +90,30 @@ public static class VehicleTemplates
         root.AddComponent(new falling_wreck { ground_explosion = SoldierEffects.AirStrikeExplosion, fire = fire, velocity = new Vector3(0f, -2f, 3f) });
     });
 
-    /// <summary>The helicopter a travelling player rides in, flying the level's path.</summary>
+    /// <summary>The helicopter a travelling player rides in, flying the level's path, with the cabin round the player.</summary>
     public static readonly Template PlayerHelicopter = new("player helicopter", root =>
     {
         Visual(root, VehicleModels.PlayerCabin, Model.Painted);
+        ScopeHidden(Visual(root.Engine.CreateObject("cabin frame", root.Transform), RideModels.CabinFrame, Model.Painted));
         var rotor = Visual(root.Engine.CreateObject("main rotor", root.Transform), VehicleModels.MainRotor, VehicleModels.RotorBlur);
         rotor.Transform.LocalPosition = new Vector3(0f, 3f, -0.6f);
         rotor.GameObject.AddComponent(new rotate { rotate_along = "y", speed = 23f });
         root.AddComponent<bird_movement_1>();
     }, tag: Tags.player_heli);
 
-    /// <summary>The boat a travelling player rides in along the level's water path.</summary>
+    /// <summary>
+    /// The boat a travelling player rides in along the level's water path: the root keeps the course, and
+    /// the hull below it, which the player boards, floats on the swell.
+    /// </summary>
     public static readonly Template PlayerBoat = new("player boat", root =>
     {
-        Visual(root, VehicleModels.PlayerBoat, Model.Painted);
+        var hull = root.Engine.CreateObject("hull", root.Transform, Tags.player_heli);
+        ScopeHidden(Visual(hull, RideModels.Boat, Model.Painted));
+        hull.AddComponent<BoatRide>();
         root.AddComponent<bird_movement_Boat>();
-    }, tag: Tags.player_heli);
+    });
+
+    static void ScopeHidden(MeshRenderer part) => part.GameObject.AddComponent(new ScopeHides { part = part });
 
     static void Rotors(GameObject body)
     {

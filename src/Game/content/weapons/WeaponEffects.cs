@@ -45,6 +45,8 @@ public sealed class WeaponEffects
         MinSpeed = 4f, MaxSpeed = 8f, Spread = 18f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f, EndSize = 2.5f,
         StartColor = new(0.88f, 0.94f, 1f, 0.95f), EndColor = new(0.8f, 0.9f, 1f, 0f),
     };
+    /// <summary>A shot into water, the player's or an enemy's.</summary>
+    public static readonly Template WaterSplash = Impact("water_splash", WaterBurst);
     static readonly ParticleStyle WoodChips = new()
     {
         Name = "wood_impact", MaxParticles = 24, Burst = 18, MinLifetime = 0.4f, MaxLifetime = 0.9f,
@@ -98,7 +100,7 @@ public sealed class WeaponEffects
         var wood = Impact("wood_impact", WoodChips, WoodDust);
         var metal = Impact("metal_impact", Sparks, MetalFlash);
         var metalMark = Impact("metal_impact_mark", MetalFlash);
-        var water = Impact("water_splash", WaterBurst);
+        var water = WaterSplash;
         // A rocket lands with the same blast wherever it strikes.
         var explosion = ExplosiveProps.RocketBlast;
         return new WeaponEffects
