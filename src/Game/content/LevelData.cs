@@ -27,7 +27,17 @@ public sealed class LevelData
     public required IReadOnlyList<FiringPosition> ActiveFiringPositions { get; init; }
     public required Vehicles Vehicles { get; init; }
     public required SpawnerCounts Spawner { get; init; }
+    /// <summary>Colours that replace the stock ones on buildings and props; null keeps the theme's own.</summary>
+    public LevelPalette? Palette { get; init; }
+    /// <summary>What every soldier of the level wears; null keeps each kind's stock uniform.</summary>
+    public Soldiers.Uniform? Uniform { get; init; }
+    /// <summary>Which vehicles each wave brings; empty keeps the release by quotas.</summary>
+    public IReadOnlyList<WaveVehicles> VehicleSchedule { get; init; } = [];
 }
+
+public sealed record LevelPalette(Vector3 Walls, Vector3 Roof, Vector3 Leaves, Vector3 Stone);
+/// <summary>The humvees and helicopters that come with one wave.</summary>
+public sealed record WaveVehicles(int Humvees, int Helis);
 
 /// <summary>The sky's colours and the sun: its height above the horizon and its compass bearing, in degrees.</summary>
 public sealed record LevelSky(Vector3 Top, Vector3 Horizon, Vector3 Ambient, float SunElevation, float SunAzimuth);
@@ -37,7 +47,18 @@ public sealed record LevelFog(Vector3 Color, float Density);
 public sealed record Hill(Vector2 At, float Radius, float Height);
 /// <summary>Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go.</summary>
 public sealed record Scatter(string Kind, int Count);
-public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter);
+public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter)
+{
+    /// <summary>Long crests (positive height) and valleys (negative) between two points.</summary>
+    public IReadOnlyList<Ridge> Ridges { get; init; } = [];
+    public IReadOnlyList<Strip> Roads { get; init; } = [];
+    public IReadOnlyList<Strip> Rivers { get; init; } = [];
+}
+
+/// <summary>A crest or a valley along a segment, its profile falling to nothing at half its width.</summary>
+public sealed record Ridge(Vector2 From, Vector2 To, float Width, float Height);
+/// <summary>A road or a river bed along a polyline: a road levels the ground across it, a bed is cut <see cref="Depth"/> into it.</summary>
+public sealed record Strip(IReadOnlyList<Vector2> Points, float Width, float Depth, Vector3 Color);
 
 /// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>
 public sealed record VantagePoint(Vector3 Position, Vector3 RotXLimits, Vector3 RotYLimits, bool IsStatic, string Stand);

@@ -12,7 +12,7 @@ public static class LevelLoader
 {
     public static readonly string[] Themes = { "desert", "snow" };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
-    public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
+    public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar", "block" };
     public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
     public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
@@ -74,8 +74,17 @@ public static class LevelLoader
         var fallback = level == 1 ? "no level can be played" : "level 1 is played instead";
         try
         {
-            using var doc = CheckedJson.ReadDocument(Path.Combine(directory, file), MaxFileBytes);
-            return Read(new CheckedJson(doc.RootElement, ""), file, level);
+            var (doc, origins) = LevelComposer.Compose(directory, file, MaxFileBytes);
+            using (doc)
+            {
+                try { return Read(new CheckedJson(doc.RootElement, ""), file, level); }
+                catch (DataFault f) when (origins.Locate(f.Field) is var o) { throw new ContentFault(o.File, o.Field, f.Problem); }
+            }
+        }
+        catch (ContentFault f)
+        {
+            var where = f.File == file ? file : $"{f.File} (for {file})";
+            log.Error($"{where}: {f.Field}: {f.Problem}; {fallback}");
         }
         catch (DataFault f)
         {
@@ -96,7 +105,7 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner");
+            "vehicles", "spawner", "palette", "uniform", "vehicle_schedule");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
@@ -131,6 +140,9 @@ public static class LevelLoader
             ActiveFiringPositions = j["active_firing_positions"].List(FiringPositionOf, MaxPositions),
             Vehicles = vehicles,
             Spawner = spawner,
+            Palette = LevelLook.Palette(j),
+            Uniform = LevelLook.Uniform(j, $"level {number}"),
+            VehicleSchedule = VehicleSchedule.Read(j, spawner),
         };
     }
 
@@ -149,7 +161,7 @@ public static class LevelLoader
 
     static Ground GroundOf(CheckedJson j)
     {
-        j.Allow("size", "color", "hills", "scatter");
+        j.Allow(["size", "color", "hills", "scatter", .. GroundFeatures.Fields]);
         var hills = j["hills"].List(h =>
         {
             h.Allow("at", "radius", "height");
@@ -162,7 +174,7 @@ public static class LevelLoader
         }, PropKinds.Length);
         var scattered = scatter.Sum(s => s.Count);
         if (scattered > MaxProps) throw new DataFault(j["scatter"].Path, $"{scattered} props in all, more than the {MaxProps} allowed");
-        return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter);
+        return GroundFeatures.Read(j, new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter));
     }
 
     static VantagePoint VantageOf(CheckedJson j)

@@ -17,10 +17,10 @@ public static class Scenery
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
-            var building = Templates.Building(root, b, level.Theme, destructible: b.Occupant != null);
+            var building = Templates.Building(root, b, level.Theme, level.Palette, destructible: b.Occupant != null);
             if (b.Occupant is { } at) Occupant(building, b, at);
         }
-        foreach (var p in level.Props) Templates.Prop(root, p, level.Theme);
+        foreach (var p in level.Props) Templates.Prop(root, p, level.Theme, level.Palette);
         Stand(root, level);
         Scatter(root, level);
     }
@@ -44,7 +44,7 @@ public static class Scenery
                 var yaw = random.NextSingle() * 360f;
                 var scale = 0.8f + random.NextSingle() * 1.8f;
                 if (clear.Exists(c => Vector2.DistanceSquared(c.At, new Vector2(x, z)) < c.Radius * c.Radius)) continue;
-                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, Terrain.Height(level.Ground, x, z) - 0.1f, z), yaw, scale), level.Theme);
+                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, Terrain.Height(level.Ground, x, z) - 0.1f, z), yaw, scale), level.Theme, level.Palette);
                 placed++;
             }
         }
@@ -143,7 +143,7 @@ public static class Scenery
                 Templates.TowerFrame(tower, MathF.Max(1f, v.Y - ground), roof: false);
                 break;
             case "rooftop":
-                Templates.Building(root, new Building("house", new Vector3(v.X, ground, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - ground - 0.4f), 8f), null), level.Theme);
+                Templates.Building(root, new Building("house", new Vector3(v.X, ground, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - ground - 0.4f), 8f), null), level.Theme, level.Palette);
                 break;
         }
     }
