@@ -69,7 +69,6 @@ sealed class LevelComposer
             var env = Read(label, "environment");
             if (env.ContainsKey("environment")) throw new ContentFault(label, "environment", "an environment cannot name another");
             Overlay(composed, env, "", label, "");
-            level.Remove("environment");
         }
         Overlay(composed, level, "", levelFile, "");
         if (composed["setpieces"] is { } pieces)
@@ -131,6 +130,8 @@ sealed class LevelComposer
                     break;
                 case (JsonArray below, JsonArray above) when Joins(below) && Joins(above):
                     Append(below, at, above, file, from, item => item);
+                    // A joined list that breaks a rule of its own (too many entries) is the adding file's to mend.
+                    origins.Record(at, file, from);
                     break;
                 default:
                     origins.Forget(at);

@@ -8,6 +8,8 @@ public sealed class LevelData
     public required string File { get; init; }
     public required int Number { get; init; }
     public required string Name { get; init; }
+    /// <summary>The environment file the level stands on; null when the level file says everything itself.</summary>
+    public string? Environment { get; init; }
     public required string Theme { get; init; }
     public required LevelSky Sky { get; init; }
     public required LevelFog Fog { get; init; }

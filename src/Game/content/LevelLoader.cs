@@ -13,7 +13,7 @@ public static class LevelLoader
     public static readonly string[] Themes = { "desert", "snow" };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
     public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar", "block" };
-    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub" };
+    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub", "deck", "radar" };
     public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
     public static readonly string[] TravelVehicles = { "helicopter", "boat" };
@@ -105,7 +105,7 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner", "palette", "uniform", "vehicle_schedule");
+            "vehicles", "spawner", "palette", "uniform", "vehicle_schedule", "environment");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
@@ -121,6 +121,7 @@ public static class LevelLoader
             File = file,
             Number = number,
             Name = j["name"].Text(MaxNameLength),
+            Environment = j.Has("environment") ? j["environment"].Text() : null,
             Theme = j["theme"].OneOf(Themes),
             Sky = SkyOf(j["sky"]),
             Fog = FogOf(j["fog"]),

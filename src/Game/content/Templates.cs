@@ -227,6 +227,16 @@ public static class Templates
                 m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), stone, Tags.wall);
                 m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : stone * 0.85f);
                 break;
+            case "deck":
+                m.Box(new Vector3(0f, -0.2f, 0f), new Vector3(4f, 0.4f, 6.05f), DarkWood, Tags.wood);
+                m.Box(new Vector3(-1.9f, -1.4f, 0f), new Vector3(0.3f, 2.4f, 0.3f), DarkWood);
+                m.Box(new Vector3(1.9f, -1.4f, 0f), new Vector3(0.3f, 2.4f, 0.3f), DarkWood);
+                break;
+            case "radar":
+                m.Cylinder(new Vector3(0f, 5f, 0f), 0.35f, 10f, Metal, Tags.metal, 6);
+                m.Box(new Vector3(0f, 10.2f, 0f), new Vector3(1.2f, 0.6f, 1.2f), Metal * 0.8f, Tags.metal);
+                m.Drum(new Vector3(0f, 11.6f, 0.2f), 2.4f, 0.25f, Rgb(0xd8dadc), Tags.metal, 12, squash: 0.55f);
+                break;
             case "truck":
                 m.Box(new Vector3(0f, 1.5f, -0.8f), new Vector3(2.3f, 1.6f, 4f), Olive, Tags.metal);
                 m.Box(new Vector3(0f, 2.4f, -0.8f), new Vector3(2.35f, 0.2f, 4.05f), Olive * 0.8f);

@@ -7,10 +7,24 @@ namespace Vantage.Game.Tests.Content;
 public sealed class LevelFileTests : IDisposable
 {
     static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content", "levels");
-    readonly string dir = Directory.CreateTempSubdirectory("levels").FullName;
+    // A content folder of its own: the levels here, the shipped environments and set pieces beside them.
+    readonly string content = Directory.CreateTempSubdirectory("content").FullName;
+    readonly string dir;
     readonly Logger log = new() { EchoToStandardError = false };
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public LevelFileTests()
+    {
+        dir = Directory.CreateDirectory(Path.Combine(content, "levels")).FullName;
+        foreach (var folder in new[] { "environments", "setpieces" })
+        {
+            var copy = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
+            var shipped = Path.Combine(AppContext.BaseDirectory, "content", folder);
+            if (Directory.Exists(shipped))
+                foreach (var f in Directory.GetFiles(shipped, "*.json")) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(content, recursive: true);
 
     [Fact]
     public void Every_shipped_level_loads_cleanly_in_two_environments_or_more()

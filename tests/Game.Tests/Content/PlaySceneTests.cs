@@ -76,10 +76,12 @@ public sealed class PlaySceneTests : IDisposable
         var content = Directory.CreateTempSubdirectory("content").FullName;
         try
         {
-            foreach (var folder in new[] { "levels", "words" })
+            foreach (var folder in new[] { "levels", "environments", "setpieces", "words" })
             {
                 var copy = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
-                foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", folder), "*.json"))
+                var shipped = Path.Combine(AppContext.BaseDirectory, "content", folder);
+                if (!Directory.Exists(shipped)) continue;
+                foreach (var f in Directory.GetFiles(shipped, "*.json"))
                     File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
             }
             var path = Path.Combine(content, file);
