@@ -47,8 +47,11 @@ public sealed record LevelSky(Vector3 Top, Vector3 Horizon, Vector3 Ambient, flo
 /// <summary>Exponential fog: what is left of an object's colour at distance d is e^(−density·d).</summary>
 public sealed record LevelFog(Vector3 Color, float Density);
 public sealed record Hill(Vector2 At, float Radius, float Height);
-/// <summary>Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go.</summary>
-public sealed record Scatter(string Kind, int Count);
+/// <summary>
+/// Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go;
+/// within <see cref="Within"/> of the vantage point when that is above 0, where the player sees them.
+/// </summary>
+public sealed record Scatter(string Kind, int Count, float Within = 0f);
 public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter)
 {
     /// <summary>Long crests (positive height) and valleys (negative) between two points.</summary>

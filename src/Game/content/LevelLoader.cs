@@ -170,8 +170,8 @@ public static class LevelLoader
         }, MaxHills);
         var scatter = j["scatter"].List(s =>
         {
-            s.Allow("kind", "count");
-            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, MaxProps));
+            s.Allow("kind", "count", "within");
+            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, MaxProps), s.Has("within") ? s["within"].Number(10f, MaxCoordinate) : 0f);
         }, PropKinds.Length);
         var scattered = scatter.Sum(s => s.Count);
         if (scattered > MaxProps) throw new DataFault(j["scatter"].Path, $"{scattered} props in all, more than the {MaxProps} allowed");

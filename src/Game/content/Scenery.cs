@@ -39,8 +39,7 @@ public static class Scenery
             var placed = 0;
             for (var attempt = 0; placed < s.Count && attempt < s.Count * 4; attempt++)
             {
-                var x = (random.NextSingle() * 2f - 1f) * half;
-                var z = (random.NextSingle() * 2f - 1f) * half;
+                var (x, z) = Spot(random, half, s.Within, level.Vantage.Position);
                 var yaw = random.NextSingle() * 360f;
                 var scale = 0.8f + random.NextSingle() * 1.8f;
                 if (clear.Exists(c => Vector2.DistanceSquared(c.At, new Vector2(x, z)) < c.Radius * c.Radius)) continue;
@@ -48,6 +47,15 @@ public static class Scenery
                 placed++;
             }
         }
+    }
+
+    /// <summary>A place on the ground: anywhere, or uniformly over the disc of radius <paramref name="within"/> round the vantage point.</summary>
+    static (float X, float Z) Spot(Random random, float half, float within, Vector3 vantage)
+    {
+        if (within <= 0f) return ((random.NextSingle() * 2f - 1f) * half, (random.NextSingle() * 2f - 1f) * half);
+        var r = within * MathF.Sqrt(random.NextSingle());
+        var a = random.NextSingle() * MathF.Tau;
+        return (Math.Clamp(vantage.X + r * MathF.Cos(a), -half, half), Math.Clamp(vantage.Z + r * MathF.Sin(a), -half, half));
     }
 
     readonly record struct Circle(Vector2 At, float Radius);

@@ -141,10 +141,13 @@ public static class Terrain
     }
 
     /// <summary>The ground's colour under a road or in a river bed, blended out at its edge.</summary>
-    static Color Strips(Ground ground, Vector2 at, Color colour)
+    static Color Strips(Ground ground, Vector2 at, Color colour) => Paint(ground.Roads, at, Paint(ground.Rivers, at, colour));
+
+    static Color Paint(IReadOnlyList<Strip> strips, Vector2 at, Color colour)
     {
-        foreach (var strip in ground.Rivers.Concat(ground.Roads))
+        for (var i = 0; i < strips.Count; i++)
         {
+            var strip = strips[i];
             var half = strip.Width / 2f;
             var d = Nearest(strip.Points, at, out _);
             if (d < half * 1.3f) colour = Color.Lerp(colour, Model.Of(strip.Color), 1f - Smooth((d - half * 0.7f) / (half * 0.6f)));

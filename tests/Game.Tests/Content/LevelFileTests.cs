@@ -114,8 +114,8 @@ public sealed class LevelFileTests : IDisposable
         { "level_2.json: waves[0].soldiers: 1000 entries, more than the 100 allowed", json => Edit(json, r => r["waves"]![0]!["soldiers"] = Copies(r["waves"]![0]!["soldiers"]![0]!, 1000)) },
         // The level's checkpoint adds its hut to the level's own.
         { "level_2.json: buildings: 10001 entries, more than the 500 allowed", json => Edit(json, r => r["buildings"] = Copies(r["buildings"]![0]!, 10000)) },
-        // Joined with the environment's scatter.
-        { "level_2.json: ground.scatter: 3270 props in all, more than the 2000 allowed",
+        // Joined with the 180 the environment scatters.
+        { "level_2.json: ground.scatter: 3180 props in all, more than the 2000 allowed",
             json => Edit(json, r => r["ground"]!["scatter"] = JsonNode.Parse("""[{"kind": "rock", "count": 1500}, {"kind": "shrub", "count": 1500}]""")) },
         { "level_2.json: spawn_points[0].route: 201 entries, more than the 200 allowed", json => Edit(json, r => r["spawn_points"]![0]!["route"] = Copies(r["spawn_points"]![0]!["route"]![0]!, 201)) },
     };
