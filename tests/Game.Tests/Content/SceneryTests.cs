@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vantage.Game.Content;
+using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Content;
 
@@ -37,5 +38,21 @@ public sealed class SceneryTests : IDisposable
             foreach (var s in data.Waves.SelectMany(w => w.Soldiers))
                 Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(s.Position.X, s.Position.Z)) >= 12f, $"a pine at {p} stands on soldier ground");
         }
+    }
+
+    [Theory]
+    [InlineData(3)] // near-black on snow
+    [InlineData(7)] // rust-red against concrete
+    public void Every_soldier_of_a_level_wears_its_environments_uniform(int number)
+    {
+        using var stage = new Stage();
+        var level = LevelLoader.LoadAll(Path.Combine(AppContext.BaseDirectory, "content", "levels"), stage.Log)[number]!;
+        RunState.Of(stage.Engine).Progress.level_no = number;
+        var env = stage.Engine.Instantiate(EnvironmentTemplate.For(level))!;
+        var renderers = new List<MeshRenderer>();
+        env.GetComponentsInChildren(renderers, includeInactive: true);
+        var chests = renderers.Where(r => r.GameObject.Name == "chest").Select(r => r.Material!.Color).ToList();
+        Assert.True(chests.Count >= level.Waves.Sum(w => w.Soldiers.Count), $"{chests.Count} chests");
+        Assert.All(chests, c => Assert.Equal(level.Uniform!.Cloth, c));
     }
 }
