@@ -177,6 +177,7 @@ public static class AssaultScene
             spawner.number_of_occupied_buildings.Add(l?.Buildings.Count(b => b.Occupant != null) ?? 0);
         }
         spawner.min_enemies = Current(engine, levels)?.Spawner.MinEnemies ?? 0;
+        spawner.vehicle_schedule = Current(engine, levels)?.VehicleSchedule ?? [];
         return spawner;
     }
 

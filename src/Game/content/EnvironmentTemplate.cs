@@ -18,6 +18,8 @@ public static class EnvironmentTemplate
     static void Build(GameObject root, LevelData level)
     {
         var engine = root.Engine;
+        // Before any soldier is made: every figure looks here for its colours.
+        root.AddComponent(new LevelUniform { uniform = level.Uniform });
         var spawnPoints = Points(root, "spawn points", level.SpawnPoints.Select(s => s.Position));
         var vantage = engine.CreateObject("vantage point", root.Transform);
         vantage.Transform.LocalPosition = level.Vantage.Position;

@@ -8,6 +8,8 @@ public sealed class LevelData
     public required string File { get; init; }
     public required int Number { get; init; }
     public required string Name { get; init; }
+    /// <summary>The environment file the level stands on; null when the level file says everything itself.</summary>
+    public string? Environment { get; init; }
     public required string Theme { get; init; }
     public required LevelSky Sky { get; init; }
     public required LevelFog Fog { get; init; }
@@ -32,7 +34,17 @@ public sealed class LevelData
     /// <summary>Darkness and its lights; null for a level by day.</summary>
     public LevelNight? Night { get; init; }
     public LevelWeather? Weather { get; init; }
+    /// <summary>Colours that replace the stock ones on buildings and props; null keeps the theme's own.</summary>
+    public LevelPalette? Palette { get; init; }
+    /// <summary>What every soldier of the level wears; null keeps each kind's stock uniform.</summary>
+    public Soldiers.Uniform? Uniform { get; init; }
+    /// <summary>Which vehicles each wave brings; empty keeps the release by quotas.</summary>
+    public IReadOnlyList<WaveVehicles> VehicleSchedule { get; init; } = [];
 }
+
+public sealed record LevelPalette(Vector3 Walls, Vector3 Roof, Vector3 Leaves, Vector3 Stone);
+/// <summary>The humvees and helicopters that come with one wave.</summary>
+public sealed record WaveVehicles(int Humvees, int Helis);
 
 /// <summary>The sky's colours and the sun: its height above the horizon and its compass bearing, in degrees.</summary>
 public sealed record LevelSky(Vector3 Top, Vector3 Horizon, Vector3 Ambient, float SunElevation, float SunAzimuth);
@@ -40,11 +52,25 @@ public sealed record LevelSky(Vector3 Top, Vector3 Horizon, Vector3 Ambient, flo
 /// <summary>Exponential fog: what is left of an object's colour at distance d is e^(−density·d).</summary>
 public sealed record LevelFog(Vector3 Color, float Density);
 public sealed record Hill(Vector2 At, float Radius, float Height);
-/// <summary>Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go.</summary>
-public sealed record Scatter(string Kind, int Count);
 /// <summary>A water surface at a height, filling whatever ground lies below it; <paramref name="Swell"/> is the wave height in metres.</summary>
 public sealed record Water(float Level, Vector3 Color, float Swell);
-public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter);
+/// <summary>
+/// Props of one kind strewn over the ground, clear of the buildings and of every place soldiers go;
+/// within <see cref="Within"/> of the vantage point when that is above 0, where the player sees them.
+/// </summary>
+public sealed record Scatter(string Kind, int Count, float Within = 0f);
+public sealed record Ground(float Size, Vector3 Color, IReadOnlyList<Hill> Hills, IReadOnlyList<Scatter> Scatter)
+{
+    /// <summary>Long crests (positive height) and valleys (negative) between two points.</summary>
+    public IReadOnlyList<Ridge> Ridges { get; init; } = [];
+    public IReadOnlyList<Strip> Roads { get; init; } = [];
+    public IReadOnlyList<Strip> Rivers { get; init; } = [];
+}
+
+/// <summary>A crest or a valley along a segment, its profile falling to nothing at half its width.</summary>
+public sealed record Ridge(Vector2 From, Vector2 To, float Width, float Height);
+/// <summary>A road or a river bed along a polyline: a road levels the ground across it, a bed is cut <see cref="Depth"/> into it.</summary>
+public sealed record Strip(IReadOnlyList<Vector2> Points, float Width, float Depth, Vector3 Color);
 
 /// <summary>Where the player stands and how far it may aim: x = maximum, y = minimum, z = starting angle.</summary>
 public sealed record VantagePoint(Vector3 Position, Vector3 RotXLimits, Vector3 RotYLimits, bool IsStatic, string Stand);

@@ -12,8 +12,9 @@ public static class LevelLoader
 {
     public static readonly string[] Themes = { "desert", "snow" };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
-    public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar" };
-    public static readonly string[] PropKinds = { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub", "pier", "boat" };
+    public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar", "block" };
+    public static readonly string[] PropKinds =
+        { "crate", "sandbags", "barrel", "rock", "tree", "pine", "tent", "fence", "tank", "wall", "truck", "shrub", "pier", "boat", "deck", "radar" };
     public static readonly string[] SoldierKinds = SoldierTemplates.Kinds;
     public static readonly string[] TowerKinds = { "watch_tower", "" };
     public static readonly string[] TravelVehicles = { "helicopter", "boat" };
@@ -74,8 +75,17 @@ public static class LevelLoader
         var fallback = level == 1 ? "no level can be played" : "level 1 is played instead";
         try
         {
-            using var doc = CheckedJson.ReadDocument(Path.Combine(directory, file), MaxFileBytes);
-            return Read(new CheckedJson(doc.RootElement, ""), file, level);
+            var (doc, origins) = LevelComposer.Compose(directory, file, MaxFileBytes);
+            using (doc)
+            {
+                try { return Read(new CheckedJson(doc.RootElement, ""), file, level); }
+                catch (DataFault f) when (origins.Locate(f.Field) is var o) { throw new ContentFault(o.File, o.Field, f.Problem); }
+            }
+        }
+        catch (ContentFault f)
+        {
+            var where = f.File == file ? file : $"{f.File} (for {file})";
+            log.Error($"{where}: {f.Field}: {f.Problem}; {fallback}");
         }
         catch (DataFault f)
         {
@@ -96,7 +106,7 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner", "night", "weather", "water");
+            "vehicles", "spawner", "night", "weather", "water", "palette", "uniform", "vehicle_schedule", "environment");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
@@ -115,6 +125,7 @@ public static class LevelLoader
             File = file,
             Number = number,
             Name = j["name"].Text(MaxNameLength),
+            Environment = j.Has("environment") ? j["environment"].Text() : null,
             Theme = j["theme"].OneOf(Themes),
             Sky = SkyOf(j["sky"]),
             Fog = FogOf(j["fog"]),
@@ -137,6 +148,9 @@ public static class LevelLoader
             Spawner = spawner,
             Night = j.Has("night") ? NightFields.NightOf(j["night"]) : null,
             Weather = j.Has("weather") ? NightFields.WeatherOf(j["weather"]) : null,
+            Palette = LevelLook.Palette(j),
+            Uniform = LevelLook.Uniform(j, $"level {number}"),
+            VehicleSchedule = VehicleSchedule.Read(j, spawner),
         };
     }
 
@@ -155,7 +169,7 @@ public static class LevelLoader
 
     static Ground GroundOf(CheckedJson j)
     {
-        j.Allow("size", "color", "hills", "scatter");
+        j.Allow(["size", "color", "hills", "scatter", .. GroundFeatures.Fields]);
         var hills = j["hills"].List(h =>
         {
             h.Allow("at", "radius", "height");
@@ -163,12 +177,12 @@ public static class LevelLoader
         }, MaxHills);
         var scatter = j["scatter"].List(s =>
         {
-            s.Allow("kind", "count");
-            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, MaxProps));
+            s.Allow("kind", "count", "within");
+            return new Scatter(s["kind"].OneOf(PropKinds), s["count"].Integer(0, MaxProps), s.Has("within") ? s["within"].Number(10f, MaxCoordinate) : 0f);
         }, PropKinds.Length);
         var scattered = scatter.Sum(s => s.Count);
         if (scattered > MaxProps) throw new DataFault(j["scatter"].Path, $"{scattered} props in all, more than the {MaxProps} allowed");
-        return new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter);
+        return GroundFeatures.Read(j, new Ground(j["size"].Number(50f, 20000f), j["color"].Colour(), hills, scatter));
     }
 
     static VantagePoint VantageOf(CheckedJson j)

@@ -18,10 +18,10 @@ public static class Scenery
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
-            var building = Templates.Building(root, b, level.Theme, destructible: b.Occupant != null);
+            var building = Templates.Building(root, b, level.Theme, level.Palette, destructible: b.Occupant != null);
             if (b.Occupant is { } at) Occupant(building, b, at);
         }
-        foreach (var p in level.Props) Templates.Prop(root, p, level.Theme);
+        foreach (var p in level.Props) Templates.Prop(root, p, level.Theme, level.Palette);
         Stand(root, level);
         Scatter(root, level);
         Night.NightScenery.Build(root, level);
@@ -42,18 +42,26 @@ public static class Scenery
             var placed = 0;
             for (var attempt = 0; placed < s.Count && attempt < s.Count * 4; attempt++)
             {
-                var x = (random.NextSingle() * 2f - 1f) * half;
-                var z = (random.NextSingle() * 2f - 1f) * half;
+                var (x, z) = Spot(random, half, s.Within, level.Vantage.Position);
                 var yaw = random.NextSingle() * 360f;
                 var scale = 0.8f + random.NextSingle() * 1.8f;
                 if (clear.Exists(c => Vector2.DistanceSquared(c.At, new Vector2(x, z)) < c.Radius * c.Radius)) continue;
                 var y = Terrain.Height(level.Ground, x, z);
                 // Nothing grows in the sea, nor on the beach the waves wash.
                 if (level.Water is { } water && y < water.Level + Shore.BeachRise) continue;
-                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, y - 0.1f, z), yaw, scale), level.Theme);
+                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, y - 0.1f, z), yaw, scale), level.Theme, level.Palette);
                 placed++;
             }
         }
+    }
+
+    /// <summary>A place on the ground: anywhere, or uniformly over the disc of radius <paramref name="within"/> round the vantage point.</summary>
+    static (float X, float Z) Spot(Random random, float half, float within, Vector3 vantage)
+    {
+        if (within <= 0f) return ((random.NextSingle() * 2f - 1f) * half, (random.NextSingle() * 2f - 1f) * half);
+        var r = within * MathF.Sqrt(random.NextSingle());
+        var a = random.NextSingle() * MathF.Tau;
+        return (Math.Clamp(vantage.X + r * MathF.Cos(a), -half, half), Math.Clamp(vantage.Z + r * MathF.Sin(a), -half, half));
     }
 
     readonly record struct Circle(Vector2 At, float Radius);
@@ -149,7 +157,7 @@ public static class Scenery
                 Templates.TowerFrame(tower, MathF.Max(1f, v.Y - ground), roof: false);
                 break;
             case "rooftop":
-                Templates.Building(root, new Building("house", new Vector3(v.X, ground, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - ground - 0.4f), 8f), null), level.Theme);
+                Templates.Building(root, new Building("house", new Vector3(v.X, ground, v.Z), 0f, new Vector3(8f, MathF.Max(1f, v.Y - ground - 0.4f), 8f), null), level.Theme, level.Palette);
                 break;
         }
     }

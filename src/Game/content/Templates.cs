@@ -69,11 +69,12 @@ public static class Templates
     /// A building of the given kind and size; its walls stop shots. A destructible one has no surfaces of
     /// its own: one collider over it takes the hits that bring it down.
     /// </summary>
-    public static GameObject Building(GameObject parent, Building b, string theme, bool destructible = false)
+    public static GameObject Building(GameObject parent, Building b, string theme, LevelPalette? palette = null, bool destructible = false)
     {
         var snow = theme == "snow";
-        var walls = snow ? Rgb(0x7d8a78) : Rgb(0xc9b48a);
-        var roof = snow ? Rgb(0xe9eef2) : Rgb(0x9c8460);
+        var walls = palette != null ? Of(palette.Walls) : snow ? Rgb(0x7d8a78) : Rgb(0xc9b48a);
+        var roof = palette != null ? Of(palette.Roof) : snow ? Rgb(0xe9eef2) : Rgb(0x9c8460);
+        var stone = palette != null ? Of(palette.Stone) : Stone;
         var o = parent.Engine.CreateObject(b.Kind, parent.Transform);
         o.Transform.LocalPosition = b.Position;
         o.Transform.LocalRotation = MathX.FromEuler(0f, b.Yaw, 0f);
@@ -88,8 +89,8 @@ public static class Templates
                 m.Box(new Vector3(0f, s.Y * 0.3f, front), new Vector3(s.X * 0.55f, s.Y * 0.6f, 0.1f), Shadow);
                 break;
             case "bunker":
-                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, Stone, Tags.wall);
-                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : Stone * 0.85f, Tags.wall);
+                m.Box(new Vector3(0f, s.Y / 2f, 0f), s, stone, Tags.wall);
+                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : stone * 0.85f, Tags.wall);
                 m.Box(new Vector3(0f, s.Y * 0.65f, front), new Vector3(s.X * 0.6f, 0.35f, 0.1f), Shadow);
                 SandbagRow(m, new Vector3(0f, 0f, front - 1.2f), s.X * 0.8f);
                 break;
@@ -99,6 +100,9 @@ public static class Templates
                 for (var x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 4f)
                     m.Box(new Vector3(x, s.Y * 0.55f, front), new Vector3(1.4f, 1.1f, 0.1f), Shadow);
                 m.Box(new Vector3(s.X / 2f - 1.5f, 1.1f, front), new Vector3(1.3f, 2.2f, 0.1f), Wood);
+                break;
+            case "block":
+                Block(m, s, walls, roof);
                 break;
             default:
                 m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
@@ -117,6 +121,40 @@ public static class Templates
         return o;
     }
 
+    public const float StoreyHeight = 3.2f;
+
+    /// <summary>
+    /// A flat-roofed block of storeys: a row of windows on every storey of each long side, a floor band
+    /// between storeys, and a parapet round the roof that riflemen crouch behind.
+    /// </summary>
+    static void Block(Model m, Vector3 s, Color walls, Color roof)
+    {
+        m.Box(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
+        m.Box(new Vector3(0f, s.Y + 0.05f, 0f), new Vector3(s.X - 0.2f, 0.1f, s.Z - 0.2f), roof * 0.8f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Box(new Vector3(0f, s.Y + 0.5f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X, 1f, 0.3f), roof, Tags.wall);
+            m.Box(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 0.5f, 0f), new Vector3(0.3f, 1f, s.Z), roof, Tags.wall);
+        }
+        var storeys = Math.Max(1, (int)(s.Y / StoreyHeight));
+        var columns = Math.Max(1, (int)(s.X / 3.5f));
+        for (var f = 0; f < storeys; f++)
+        {
+            var y = (f + 0.55f) * s.Y / storeys;
+            if (f > 0) m.Box(new Vector3(0f, f * s.Y / storeys, 0f), new Vector3(s.X + 0.1f, 0.25f, s.Z + 0.1f), walls * 0.82f);
+            for (var c = 0; c < columns; c++)
+            {
+                var x = (c + 0.5f) * s.X / columns - s.X / 2f;
+                // The ground floor's middle bay is the door.
+                var door = f == 0 && c == columns / 2;
+                var size = door ? new Vector3(1.4f, 2.3f, 0.1f) : new Vector3(1.3f, 1.4f, 0.1f);
+                var at = door ? 1.15f : y;
+                m.Box(new Vector3(x, at, -s.Z / 2f - 0.05f), size, door ? Wood : Shadow);
+                m.Box(new Vector3(x, at, s.Z / 2f + 0.05f), size, Shadow);
+            }
+        }
+    }
+
     static void SandbagRow(Model m, Vector3 centre, float length)
     {
         var count = Math.Max(2, (int)(length / 1.05f));
@@ -127,7 +165,7 @@ public static class Templates
     }
 
     /// <summary>A prop of the given kind; what it is made of decides how shots and rockets treat it.</summary>
-    public static void Prop(GameObject parent, Prop p, string theme)
+    public static void Prop(GameObject parent, Prop p, string theme, LevelPalette? palette = null)
     {
         var turn = parent.Transform.Rotation * MathX.FromEuler(0f, p.Yaw, 0f);
         switch (p.Kind)
@@ -145,7 +183,8 @@ public static class Templates
         o.Transform.LocalRotation = MathX.FromEuler(0f, p.Yaw, 0f);
         o.Transform.LocalScale = new Vector3(p.Scale);
         var snow = theme == "snow";
-        var leaves = snow ? Rgb(0x2f4a3a) : Rgb(0x56733a);
+        var leaves = palette != null ? Of(palette.Leaves) : snow ? Rgb(0x2f4a3a) : Rgb(0x56733a);
+        var stone = palette != null ? Of(palette.Stone) : Stone;
         var m = new Model(o);
         switch (p.Kind)
         {
@@ -155,8 +194,8 @@ public static class Templates
                 break;
             case "sandbags": SandbagRow(m, Vector3.Zero, 3.2f); break;
             case "rock":
-                m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : Stone, Tags.blocker, 7);
-                m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : Stone * 0.9f, Tags.blocker, 6);
+                m.Ellipsoid(new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.8f, 0.9f), snow ? Rgb(0x7f8388) : stone, Tags.blocker, 7);
+                m.Ellipsoid(new Vector3(0.6f, 0.3f, 0.4f), new Vector3(0.6f, 0.5f, 0.5f), snow ? Rgb(0x6e7378) : stone * 0.9f, Tags.blocker, 6);
                 if (snow) m.Ellipsoid(new Vector3(0f, 0.95f, 0f), new Vector3(0.8f, 0.25f, 0.65f), Rgb(0xf1f4f6));
                 break;
             case "tree":
@@ -185,8 +224,18 @@ public static class Templates
                 m.Box(new Vector3(0f, 0.6f, 0f), new Vector3(8.2f, 0.05f, 0.05f), Metal);
                 break;
             case "wall":
-                m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), Stone, Tags.wall);
-                m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : Stone * 0.85f);
+                m.Box(new Vector3(0f, 1.2f, 0f), new Vector3(6f, 2.4f, 0.6f), stone, Tags.wall);
+                m.Box(new Vector3(0f, 2.45f, 0f), new Vector3(6.2f, 0.1f, 0.7f), snow ? Rgb(0xf1f4f6) : stone * 0.85f);
+                break;
+            case "deck":
+                m.Box(new Vector3(0f, -0.2f, 0f), new Vector3(4f, 0.4f, 6.05f), DarkWood, Tags.wood);
+                m.Box(new Vector3(-1.9f, -1.4f, 0f), new Vector3(0.3f, 2.4f, 0.3f), DarkWood);
+                m.Box(new Vector3(1.9f, -1.4f, 0f), new Vector3(0.3f, 2.4f, 0.3f), DarkWood);
+                break;
+            case "radar":
+                m.Cylinder(new Vector3(0f, 5f, 0f), 0.35f, 10f, Metal, Tags.metal, 6);
+                m.Box(new Vector3(0f, 10.2f, 0f), new Vector3(1.2f, 0.6f, 1.2f), Metal * 0.8f, Tags.metal);
+                m.Drum(new Vector3(0f, 11.6f, 0.2f), 2.4f, 0.25f, Rgb(0xd8dadc), Tags.metal, 12, squash: 0.55f);
                 break;
             case "pier": HarbourProps.Pier(m); break;
             case "boat": HarbourProps.MooredBoat(m); break;

@@ -42,6 +42,8 @@ public sealed class enemy_spawner : GameComponent
     public Template? heli_prefab;
 
     public List<int> max_number_of_waves = new();
+    /// <summary>The current level's vehicles per wave; empty releases one of each per wave.</summary>
+    public IReadOnlyList<Content.WaveVehicles> vehicle_schedule = [];
     /// <summary>Buildings per level that keep sending out soldiers until a rocket (or fifteen bullets) brings them down.</summary>
     public List<int> number_of_occupied_buildings = new();
     public int max_of_wave;
@@ -141,8 +143,17 @@ public sealed class enemy_spawner : GameComponent
         }
         can_gen_enemies = false;
         current_wave++;
-        if (heli_generated < helis_of_level) make_heli();
-        if (humvee_generated < humvees_of_level) make_humvee();
+        if (vehicle_schedule.Count == 0)
+        {
+            if (heli_generated < helis_of_level) make_heli();
+            if (humvee_generated < humvees_of_level) make_humvee();
+        }
+        else if (current_wave <= vehicle_schedule.Count)
+        {
+            var due = vehicle_schedule[current_wave - 1];
+            for (var i = 0; i < due.Helis && heli_generated < helis_of_level; i++) make_heli();
+            for (var i = 0; i < due.Humvees && humvee_generated < humvees_of_level; i++) make_humvee();
+        }
         if (current_wave < max_waves) return;
         while (humvee_generated < humvees_of_level) make_humvee();
         while (heli_generated < helis_of_level) make_heli();

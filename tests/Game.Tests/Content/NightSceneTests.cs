@@ -32,7 +32,7 @@ public sealed class NightSceneTests : IDisposable
 
     Engine PlayAtNight()
     {
-        foreach (var folder in new[] { "levels", "words" })
+        foreach (var folder in new[] { "levels", "environments", "setpieces", "words" })
         {
             var copy = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
             foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", folder), "*.json"))

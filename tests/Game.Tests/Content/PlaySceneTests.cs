@@ -42,7 +42,7 @@ public sealed class PlaySceneTests : IDisposable
     [Theory]
     [InlineData(1, "env 1 Dune Outpost", 2)]
     [InlineData(3, "env 3 Frost Base", 3)]
-    [InlineData(5, "env 5 Glacier Radar", 4)]
+    [InlineData(5, "env 5 Airfield Radar", 4)]
     public void A_level_is_built_from_its_file_frozen_behind_the_start(int level, string env, int waves)
     {
         var engine = Play(level);
@@ -60,7 +60,7 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void A_level_number_beyond_the_files_plays_level_one()
     {
-        var engine = Play(9);
+        var engine = Play(LevelLoader.Count(Path.Combine(AppContext.BaseDirectory, "content", "levels")) + 1);
         Assert.Equal("env 1 Dune Outpost", EnvName(engine));
         Assert.Equal(1, RunState.Of(host.Engine).Progress.level_no);
         Assert.Contains("level number is greater than what we have made", engine.Log.Lines);
@@ -76,10 +76,12 @@ public sealed class PlaySceneTests : IDisposable
         var content = Directory.CreateTempSubdirectory("content").FullName;
         try
         {
-            foreach (var folder in new[] { "levels", "words" })
+            foreach (var folder in new[] { "levels", "environments", "setpieces", "words" })
             {
                 var copy = Directory.CreateDirectory(Path.Combine(content, folder)).FullName;
-                foreach (var f in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", folder), "*.json"))
+                var shipped = Path.Combine(AppContext.BaseDirectory, "content", folder);
+                if (!Directory.Exists(shipped)) continue;
+                foreach (var f in Directory.GetFiles(shipped, "*.json"))
                     File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
             }
             var path = Path.Combine(content, file);
@@ -123,7 +125,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         // Inside the level's name, "{\n  \"name\": \"" being the 13 bytes before it.
         var engine = PlayWithChangedContent(4, Path.Combine("levels", "level_2.json"), bytes => [.. bytes[..13], 0xC3, .. bytes[13..]]);
-        Assert.Equal("env 4 Oasis Depot", EnvName(engine));
+        Assert.Equal("env 4 Forest Village", EnvName(engine));
         Assert.Equal(1, engine.Log.CountOf("level_2.json: line 2, column 12: byte 0xC3 is not valid UTF-8 text; level 1 is played instead"));
     }
 

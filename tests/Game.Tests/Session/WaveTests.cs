@@ -15,7 +15,8 @@ public sealed class WaveTests : IDisposable
     public void Dispose() => stage.Dispose();
 
     /// <summary>An environment with the given soldier groups, four humvee and two helicopter placements, and a spawner.</summary>
-    enemy_spawner Level(int groups, int soldiers_per_group, int humvees_quota, int helis_quota, int number_of_waves, int min_enemies = 0)
+    enemy_spawner Level(int groups, int soldiers_per_group, int humvees_quota, int helis_quota, int number_of_waves, int min_enemies = 0,
+        IReadOnlyList<Vantage.Game.Content.WaveVehicles>? schedule = null)
     {
         RunState.Of(stage.Engine).Progress.level_no = 1;
         var env = stage.Make("env", "env");
@@ -38,6 +39,7 @@ public sealed class WaveTests : IDisposable
             number_of_helis = new() { helis_quota, helis_quota },
             max_number_of_waves = new() { 12, 12 },
             min_enemies = min_enemies,
+            vehicle_schedule = schedule ?? [],
             humvee_prefab = Vehicle("humvee", humvees),
             heli_prefab = Vehicle("heli", helis),
         });
@@ -73,6 +75,21 @@ public sealed class WaveTests : IDisposable
         Assert.Equal((3, 1), (spawner.humvee_generated, spawner.heli_generated));
         Assert.Equal(4, RunState.Of(stage.Engine).Score.max_rockets); // one helicopter and three humvees
         Assert.False(RunState.Of(stage.Engine).Score.waves_completed);
+    }
+
+    [Fact]
+    public void A_schedule_brings_each_wave_its_vehicles_and_the_rest_of_the_quota_after_the_last_counted_wave()
+    {
+        var spawner = Level(groups: 3, soldiers_per_group: 2, humvees_quota: 3, helis_quota: 2, number_of_waves: 3,
+            schedule: [new(0, 0), new(2, 1)]);
+        var released = new List<(int, int)>();
+        for (var wave = 0; wave < 3; wave++)
+        {
+            stage.Frames(8);
+            released.Add((humvees.Count, helis.Count));
+            KillAll();
+        }
+        Assert.Equal(new[] { (0, 0), (2, 1), (3, 2) }, released);
     }
 
     [Fact]

@@ -134,7 +134,7 @@ public sealed class RocketLauncherTests : IDisposable
         Assert.True(soldier.is_dead);
         Assert.NotNull(Engine.FindObjectOfType<debris_scatter>());
         run.Host.StepSeconds(6f);
-        Assert.Null(Engine.FindObjectOfType<Building_Enemy_Spawner>());
+        Assert.False(spawner.GameObject.Alive);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public static class SoldierFigure
 {
     public static SoldierParts Build(GameObject root, Uniform uniform)
     {
-        var m = SoldierLook.For(uniform);
+        var m = SoldierLook.For(LevelUniform.For(root, uniform));
         // The animator comes first so that it steps before the soldier's components in every frame:
         // they then see a state change in the frame it happens.
         var animator = root.AddComponent<Animator>();
