@@ -73,7 +73,7 @@ public static class AssaultScene
         // The audio switches are read again here: a level may be started without passing the menu.
         engine.CreateObject("audio switches").AddComponent<GameManager1>();
         // The voices speak English; their subtitles are in the player's language.
-        GameSounds.Build(engine, LocalisedLabels.Chosen(engine), ui.Subtitles, Current(engine, levels)?.Theme);
+        GameSounds.Build(engine, LocalisedLabels.Chosen(engine), ui.Subtitles, Current(engine, levels) is { } level ? level.Music ?? level.Theme : null);
         // The first alarm turns the music to the combat track; the guns' sounds follow the sound setting.
         var music = engine.FindWithTag(Tags.ingame_music);
         foreach (var gun in rig.Guns)

@@ -106,7 +106,7 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner", "night", "weather", "water", "palette", "uniform", "vehicle_schedule", "environment");
+            "vehicles", "spawner", "night", "weather", "water", "palette", "uniform", "vehicle_schedule", "environment", "music");
 
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
@@ -127,6 +127,7 @@ public static class LevelLoader
             Name = j["name"].Text(MaxNameLength),
             Environment = j.Has("environment") ? j["environment"].Text() : null,
             Theme = j["theme"].OneOf(Themes),
+            Music = j.Has("music") ? j["music"].OneOf(Content.Music.Places.ToArray()) : null,
             Sky = SkyOf(j["sky"]),
             Fog = FogOf(j["fog"]),
             ShouldNotFog = j["should_not_fog"].Flag(),
