@@ -99,7 +99,7 @@ public static partial class MainMenuScene
         void CoinCounter(Transform parent)
         {
             var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Inset, anchor: TopRight, pivot: TopRight);
-            Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
+            Coin(frame.Transform, new Vector2(-70f, 0f), 30f);
             var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), TextSize.Medium, Amber, bold: true,
                 alignment: TextAlignment.Left);
             coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));

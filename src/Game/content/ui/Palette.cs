@@ -26,6 +26,11 @@ public static class Palette
     /// <summary>Behind a count set into a card (coins, items owned) and behind the subtitles.</summary>
     public static readonly Vector4 Inset = Rgba(0, 0, 0, 150);
     public static readonly Vector4 ListShade = Rgba(0, 0, 0, 90);
+    /// <summary>The coin's tint: brighter than amber, since the coin picture is shaded below white.</summary>
+    public static readonly Vector4 Gold = Rgb(250, 192, 72);
+    public static readonly Vector4 CardShadow = Rgba(0, 0, 0, 110);
+    public static readonly Vector4 CardBorder = Rgba(255, 236, 190, 40);
+    public static readonly Vector4 CardHeader = Rgba(255, 255, 255, 14);
     public static readonly Vector4 White = Vector4.One;
     public static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
     public static readonly Vector4 Clear = Vector4.Zero;
