@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Platform;
 
@@ -37,5 +38,30 @@ public sealed class MenuLookTests
         // The layout's y runs up: the shadow lies past the right border and under the bottom one.
         Assert.True(shadowRight.X > right.X && shadowRight.Y < right.Y, $"right shadow at {shadowRight}, right border at {right}");
         Assert.True(shadowBelow.Y < bottom.Y && shadowBelow.X > bottom.X, $"lower shadow at {shadowBelow}, bottom border at {bottom}");
+    }
+
+    [Fact]
+    public void The_scene_behind_the_main_menu_gives_the_camera_and_sky_back_to_the_weapon_stand()
+    {
+        using var run = new MenuRun(MenuRun.Returning).StartToMenu();
+        var camera = run.Engine.FindWithTag(Tags.MainCamera)!.Transform;
+        var stand = run.Engine.Render.Sky;
+        run.Tap("menu_canvas/main_menu_panel/play_button");
+        var standPosition = camera.Position;
+        var standSky = run.Engine.Render.Sky;
+
+        run.Tap("menu_canvas/level_selection_panel/back_button");
+        run.Host.Step();
+        // Over the main menu the camera is out at the outpost, far from the stand, under the desert sky.
+        Assert.True(Vector3.Distance(camera.Position, standPosition) > 100f, $"camera at {camera.Position}");
+        Assert.NotSame(standSky, run.Engine.Render.Sky);
+        var drifting = camera.Position;
+        for (var i = 0; i < 30; i++) run.Host.Step();
+        Assert.NotEqual(drifting, camera.Position);
+
+        run.Tap("menu_canvas/main_menu_panel/play_button");
+        Assert.Equal(standPosition, camera.Position);
+        Assert.Same(standSky, run.Engine.Render.Sky);
+        Assert.NotSame(stand, standSky);
     }
 }

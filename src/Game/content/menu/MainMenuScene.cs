@@ -49,7 +49,7 @@ public static partial class MainMenuScene
 
         public void Build()
         {
-            BuildCamera();
+            var camera = BuildCamera();
             BuildMusic();
             engine.CreateObject("audio switches").AddComponent<GameManager1>();
             var root = engine.CreateObject("main_menu");
@@ -60,6 +60,7 @@ public static partial class MainMenuScene
             canvas = Canvas(engine, "menu_canvas").Transform;
 
             menu.main_menu_panel = BuildMainMenu();
+            MenuBackdrop.Build(engine, camera, menu.main_menu_panel);
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
             menu.level_selection_panel = BuildLevelSelection();
@@ -80,12 +81,13 @@ public static partial class MainMenuScene
             LocalisedLabels.Attach(engine, words);
         }
 
-        void BuildCamera()
+        Transform BuildCamera()
         {
             var camera = engine.CreateObject("Main Camera", tag: MenuActions.MainCameraTag);
             WeaponStand.AddCamera(camera);
             camera.AddComponent<AudioSource>();
             camera.AddComponent<play_fx>().click_sound = AudioSynth.Tone("click", 1400f, 0.05f, decayPerSecond: 60f, volume: 0.5f);
+            return camera.Transform;
         }
 
         void BuildMusic()
@@ -113,10 +115,10 @@ public static partial class MainMenuScene
 
         GameObject BuildMainMenu()
         {
-            var panel = Panel(canvas, "main_menu_panel", Backdrop);
+            // A veil, not a wall: the outpost behind the menu shows through, dimmed under the buttons.
+            var panel = Panel(canvas, "main_menu_panel", MenuVeil);
             var t = panel.Transform;
-            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), GroundBand);
-            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), GroundLine);
+            Box(t, "title_band", new Vector2(0f, 255f), new Vector2(1280f, 290f), MenuVeil);
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), TextSize.GameTitle, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Dim);
