@@ -28,14 +28,14 @@ public static class ExplosiveProps
     {
         Name = "blast_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.6f, MaxLifetime = 1.3f,
         MinSpeed = 4f, MaxSpeed = 12f, Spread = 180f, Gravity = -0.35f, Drag = 3f, MinSize = 2.6f, MaxSize = 4.8f, EndSize = 1.9f,
-        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.24f, 0.1f, 0.05f, 0f),
+        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.55f, 0.12f, 0.03f, 0f),
     };
     /// <summary>The white-hot heart, few and small enough that adding them stays yellow.</summary>
     static readonly ParticleStyle FireCore = new()
     {
-        Name = "blast_core", MaxParticles = 12, Burst = 10, MinLifetime = 0.25f, MaxLifetime = 0.5f,
-        MinSpeed = 1f, MaxSpeed = 5f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 2.2f, MaxSize = 3.6f, EndSize = 1.6f,
-        StartColor = new(0.75f, 0.5f, 0.2f), EndColor = new(0.5f, 0.15f, 0.02f, 0f), Additive = true,
+        Name = "blast_core", MaxParticles = 16, Burst = 14, MinLifetime = 0.35f, MaxLifetime = 0.7f,
+        MinSpeed = 1f, MaxSpeed = 5f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 2.4f, MaxSize = 4f, EndSize = 1.6f,
+        StartColor = new(0.95f, 0.62f, 0.25f), EndColor = new(0.6f, 0.18f, 0.02f, 0f), Additive = true,
     };
     static readonly ParticleStyle Flash = new()
     {
@@ -76,7 +76,7 @@ public static class ExplosiveProps
     {
         Name = "rocket_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.7f, MaxLifetime = 1.4f,
         MinSpeed = 6f, MaxSpeed = 16f, Spread = 180f, Gravity = -0.35f, Drag = 3f, MinSize = 4.5f, MaxSize = 7.5f, EndSize = 1.9f,
-        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.24f, 0.1f, 0.05f, 0f),
+        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.55f, 0.12f, 0.03f, 0f),
     };
     static readonly ParticleStyle RocketFlash = new()
     {

@@ -131,6 +131,11 @@ public static class GunModels
         body.Box(new Vector3(0.035f, 0.12f, 0.045f), new Vector3(0f, -0.12f, 0.12f), Black, new Vector3(-10f, 0f, 0f));
         body.Box(new Vector3(0.035f, 0.1f, 0.045f), new Vector3(0f, -0.1f, -0.17f), Black, new Vector3(-18f, 0f, 0f));
         body.Box(new Vector3(0.05f, 0.03f, 0.12f), new Vector3(-0.08f, -0.02f, -0.02f), Brass);
+        // The belt from the ammunition box into the feed, round by round; spade grips at the back.
+        for (var i = 0; i < 5; i++) body.Box(new Vector3(0.022f, 0.012f, 0.05f), new Vector3(-0.15f + i * 0.014f, 0.02f - i * 0.008f, -0.1f + i * 0.018f), Brass);
+        body.Box(new Vector3(0.16f, 0.02f, 0.02f), new Vector3(0f, 0.02f, -0.3f), Black);
+        body.Box(new Vector3(0.025f, 0.09f, 0.025f), new Vector3(-0.07f, 0.02f, -0.3f), Black);
+        body.Box(new Vector3(0.025f, 0.09f, 0.025f), new Vector3(0.07f, 0.02f, -0.3f), Black);
 
         // The barrel cluster spins about its own axis (the gun's `rotate`).
         var cluster = new Kit();
@@ -155,7 +160,10 @@ public static class GunModels
     {
         body.Tube(0.045f, 1f, new Vector3(0f, 0.02f, 0.05f), Olive);
         body.Tube(0.05f, 0.26f, new Vector3(0f, 0.02f, 0f), Wood);
-        body.Tube(0.065f, 0.12f, new Vector3(0f, 0.02f, -0.5f), Black);
+        // The venturi flares out behind, where the back-blast leaves.
+        body.Flare(0.047f, 0.075f, 0.12f, new Vector3(0f, 0.02f, -0.51f), Black);
+        body.Box(new Vector3(0.06f, 0.05f, 0.12f), new Vector3(0f, -0.035f, -0.25f), Wood);
+        body.Box(new Vector3(0.006f, 0.03f, 0.006f), new Vector3(0f, 0.08f, 0.48f), Black);
         body.Tube(0.05f, 0.04f, new Vector3(0f, 0.02f, 0.55f), Black);
         body.Box(new Vector3(0.03f, 0.11f, 0.04f), new Vector3(0f, -0.07f, -0.08f), Black, new Vector3(-12f, 0f, 0f));
         body.Box(new Vector3(0.03f, 0.1f, 0.04f), new Vector3(0f, -0.07f, 0.14f), Black);
@@ -194,6 +202,10 @@ public static class GunModels
 
         public void Cylinder(float radius, float height, Vector3 at, Color colour, Vector3 euler, bool cone = false) =>
             Add(cone ? MeshBuilder.Cone(radius, height, 12, colour) : MeshBuilder.Cylinder(radius, height, 12, colour), at, euler);
+
+        /// <summary>A cone cut short, lying along z and widening towards -z (a venturi, a bell).</summary>
+        public void Flare(float front, float back, float length, Vector3 at, Color colour) =>
+            Add(MeshBuilder.Frustum(back, front, length, 12, colour), at, new Vector3(90f, 0f, 0f));
 
         public void Sphere(float radius, Vector3 at, Color colour) => Add(MeshBuilder.Sphere(radius, 8, 6, colour), at, Vector3.Zero);
 
