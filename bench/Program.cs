@@ -15,6 +15,8 @@ internal static class Program
         // soldiers (or the count given);
         // everything else is BenchmarkDotNet.
         if (args.Length > 1 && args[0] == "firing") return FiringScale.Run(int.Parse(args[1]), args.Length > 2 ? [int.Parse(args[2])] : [10, 100, 1000]);
+        // `models`: triangles and renderers of each gun, soldier, vehicle and effect model.
+        if (args.Length > 0 && args[0] == "models") return ModelCensus.Run();
         if (args.Length > 0 && args[0] == "alloc")
             return args.Length > 1 && args[1] == "menus" ? MenuAllocationProbe.Run()
                 : args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()

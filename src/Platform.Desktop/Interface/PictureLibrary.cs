@@ -4,7 +4,7 @@ using RlColor = Raylib_cs.Color;
 namespace Vantage.Platform.Desktop;
 
 /// <summary>
-/// Interface pictures by key: a few drawn in code ("circle", "ring", "soft_dot") and the rest loaded
+/// Interface pictures by key: a few drawn in code ("circle", "ring", "soft_dot", "coin") and the rest loaded
 /// once from the content directory (the key itself, or the key plus ".png"). A missing or broken file
 /// is logged once and the widget draws as its plain colour; a file is checked (<see cref="PngCheck"/>)
 /// before the native decoder, which does not survive every damaged one, sees it.
@@ -33,27 +33,49 @@ internal sealed class PictureLibrary : IDisposable
 
     static Texture2D? Drawn(string key)
     {
-        Func<float, float>? alphaAt = key switch
+        Func<float, float, (float Shade, float Alpha)>? at = key switch
         {
-            "circle" => r => MathX.Clamp01((1f - r) * Size * 0.5f),
-            "ring" => r => MathX.Clamp01((1f - r) * Size * 0.5f) * MathX.Clamp01((r - 0.82f) * Size * 0.5f),
-            "soft_dot" => r => MathX.Clamp01(1f - r) * MathX.Clamp01(1f - r),
+            "circle" => (x, y) => (1f, MathX.Clamp01((1f - Radius(x, y)) * Size * 0.5f)),
+            "ring" => (x, y) => (1f, MathX.Clamp01((1f - Radius(x, y)) * Size * 0.5f) * MathX.Clamp01((Radius(x, y) - 0.82f) * Size * 0.5f)),
+            "soft_dot" => (x, y) => (1f, MathX.Clamp01(1f - Radius(x, y)) * MathX.Clamp01(1f - Radius(x, y))),
+            "coin" => Coin,
             _ => null,
         };
-        if (alphaAt == null) return null;
+        if (at == null) return null;
         var image = Raylib.GenImageColor(Size, Size, new RlColor(255, 255, 255, 0));
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {
-            var dx = (x + 0.5f) / Size * 2f - 1f;
-            var dy = (y + 0.5f) / Size * 2f - 1f;
-            var a = alphaAt(MathF.Sqrt(dx * dx + dy * dy));
-            Raylib.ImageDrawPixel(ref image, x, y, new RlColor((byte)255, (byte)255, (byte)255, Convert.ToByte(a)));
+            var (shade, a) = at((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
+            var grey = Convert.ToByte(shade);
+            Raylib.ImageDrawPixel(ref image, x, y, new RlColor(grey, grey, grey, Convert.ToByte(a)));
         }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
+    }
+
+    static float Radius(float x, float y) => MathF.Sqrt(x * x + y * y);
+
+    /// <summary>
+    /// A coin in grey for the widget's tint to colour: a bevelled rim lit from the top left, a sunk groove
+    /// and a raised star on the face, so it reads as a coin even at the size of a line of text.
+    /// </summary>
+    static (float, float) Coin(float x, float y)
+    {
+        var r = Radius(x, y);
+        var alpha = MathX.Clamp01((1f - r) * Size * 0.5f);
+        var light = (-x - y) * 0.5f;
+        float shade;
+        if (r > 0.8f) shade = 0.72f + light * 0.35f;
+        else if (r > 0.7f) shade = 0.62f - light * 0.25f;
+        else shade = 0.86f + light * 0.12f;
+        // The star: five points whose radius swings between the tips and the notches with the angle.
+        var angle = MathF.Atan2(x, -y);
+        var swing = MathF.Abs(((angle / (2f * MathF.PI / 5f)) % 1f + 1f) % 1f - 0.5f) * 2f;
+        if (r < 0.22f + 0.3f * swing * swing) shade = 1f;
+        return (shade, alpha);
     }
 
     Texture2D? Load(string key)

@@ -86,6 +86,10 @@ public static class MeshBuilder
     public static Mesh Cone(float radius, float height, int segments = 12, Color? color = null) =>
         Frustum(radius, 0f, height, segments, color, "cone");
 
+    /// <summary>An upright cone cut flat at <paramref name="top"/> (a radius; 0 makes a cone).</summary>
+    public static Mesh Frustum(float bottom, float top, float height, int segments = 12, Color? color = null) =>
+        Frustum(bottom, top, height, segments, color, "frustum");
+
     static Mesh Frustum(float bottom, float top, float height, int segments, Color? color, string name)
     {
         segments = Math.Max(3, segments);

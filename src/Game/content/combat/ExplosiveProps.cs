@@ -22,49 +22,67 @@ public static class ExplosiveProps
     /// <summary>Rocket impact: soldiers within the first radius die, within the second take 50.</summary>
     public const float RocketKill = 5f, RocketHurt = 15f;
 
+    // Fire is blended over the view rather than added to it: fifty glowing puffs added together burn
+    // out to white, while blended ones keep their orange and cool to soot as they rise.
     static readonly ParticleStyle Fireball = new()
     {
-        Name = "blast_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.7f, MaxLifetime = 1.4f,
-        MinSpeed = 5f, MaxSpeed = 15f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 3f, MaxSize = 5.5f, EndSize = 1.8f,
-        StartColor = new(1f, 0.85f, 0.4f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+        Name = "blast_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.6f, MaxLifetime = 1.3f,
+        MinSpeed = 4f, MaxSpeed = 12f, Spread = 180f, Gravity = -0.35f, Drag = 3f, MinSize = 2.6f, MaxSize = 4.8f, EndSize = 1.9f,
+        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.55f, 0.12f, 0.03f, 0f),
+    };
+    /// <summary>The white-hot heart, few and small enough that adding them stays yellow.</summary>
+    static readonly ParticleStyle FireCore = new()
+    {
+        Name = "blast_core", MaxParticles = 16, Burst = 14, MinLifetime = 0.35f, MaxLifetime = 0.7f,
+        MinSpeed = 1f, MaxSpeed = 5f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 2.4f, MaxSize = 4f, EndSize = 1.6f,
+        StartColor = new(0.95f, 0.62f, 0.25f), EndColor = new(0.6f, 0.18f, 0.02f, 0f), Additive = true,
     };
     static readonly ParticleStyle Flash = new()
     {
-        Name = "blast_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.15f, MaxLifetime = 0.15f,
-        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 14f, MaxSize = 14f, EndSize = 1.6f,
-        StartColor = new(1f, 0.95f, 0.8f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
+        Name = "blast_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.12f, MaxLifetime = 0.12f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 10f, MaxSize = 10f, EndSize = 1.8f,
+        StartColor = new(0.9f, 0.7f, 0.4f), EndColor = new(0.8f, 0.35f, 0.1f, 0f), Additive = true,
     };
+    /// <summary>Soot that rises in a column and hangs over the spot for a good while after the fire is out.</summary>
     static readonly ParticleStyle SmokeColumn = new()
     {
-        Name = "blast_smoke", MaxParticles = 120, Burst = 16, Rate = 20f, Duration = 5f, MinLifetime = 3f, MaxLifetime = 5f,
-        MinSpeed = 1.5f, MaxSpeed = 4f, Spread = 25f, Gravity = -0.15f, Drag = 0.5f, MinSize = 3f, MaxSize = 5f, EndSize = 3f,
-        StartColor = new(0.16f, 0.15f, 0.14f, 0.8f), EndColor = new(0.35f, 0.34f, 0.33f, 0f),
+        Name = "blast_smoke", MaxParticles = 120, Burst = 18, Rate = 22f, Duration = 4f, MinLifetime = 3.5f, MaxLifetime = 5f,
+        MinSpeed = 1.2f, MaxSpeed = 3.5f, Spread = 30f, Gravity = -0.12f, Drag = 0.6f, MinSize = 2.5f, MaxSize = 4.5f, EndSize = 3.4f,
+        StartColor = new(0.1f, 0.09f, 0.08f, 0.85f), EndColor = new(0.42f, 0.4f, 0.38f, 0f),
     };
+    /// <summary>Hot sparks: thin streaks that arc and fall, yellow cooling to red.</summary>
     static readonly ParticleStyle Sparks = new()
     {
-        Name = "blast_debris", MaxParticles = 40, Burst = 36, MinLifetime = 0.8f, MaxLifetime = 1.8f,
-        MinSpeed = 8f, MaxSpeed = 22f, Spread = 75f, Gravity = 1f, MinSize = 0.3f, MaxSize = 0.6f,
-        StartColor = new(1f, 0.7f, 0.3f), EndColor = new(0.3f, 0.2f, 0.1f, 0.6f), Stretch = 0.02f, Additive = true,
+        Name = "blast_sparks", MaxParticles = 48, Burst = 44, MinLifetime = 0.5f, MaxLifetime = 1.4f,
+        MinSpeed = 10f, MaxSpeed = 26f, Spread = 80f, Gravity = 1f, Drag = 0.4f, MinSize = 0.12f, MaxSize = 0.25f,
+        StartColor = new(1f, 0.85f, 0.45f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Stretch = 0.04f, Additive = true,
+    };
+    /// <summary>Dark scrap and grit: reads against sky and sand alike, and falls back where it came from.</summary>
+    static readonly ParticleStyle Debris = new()
+    {
+        Name = "blast_debris", MaxParticles = 28, Burst = 24, MinLifetime = 1f, MaxLifetime = 2f,
+        MinSpeed = 7f, MaxSpeed = 18f, Spread = 60f, Gravity = 1.3f, MinSize = 0.3f, MaxSize = 0.7f, EndSize = 0.8f,
+        StartColor = new(0.16f, 0.13f, 0.1f), EndColor = new(0.22f, 0.19f, 0.15f, 0.6f), Stretch = 0.025f,
     };
     static readonly ParticleStyle Flames = new()
     {
         Name = "wreck_fire", MaxParticles = 60, Rate = 24f, Duration = 6f, MinLifetime = 0.5f, MaxLifetime = 1f,
         MinSpeed = 1f, MaxSpeed = 2.5f, Spread = 15f, Gravity = -0.3f, Drag = 1f, MinSize = 1f, MaxSize = 2f, EndSize = 0.3f,
-        StartColor = new(1f, 0.7f, 0.25f), EndColor = new(0.8f, 0.2f, 0.05f, 0f), Additive = true,
+        StartColor = new(1f, 0.6f, 0.18f, 0.9f), EndColor = new(0.3f, 0.1f, 0.04f, 0f),
     };
 
     /// <summary>A rocket's fire fills its killing radius, so that where it can kill reads at any range.</summary>
     static readonly ParticleStyle RocketFire = new()
     {
-        Name = "rocket_fire", MaxParticles = 60, Burst = 50, MinLifetime = 0.7f, MaxLifetime = 1.4f,
-        MinSpeed = 6f, MaxSpeed = 16f, Spread = 180f, Gravity = -0.3f, Drag = 3f, MinSize = 5f, MaxSize = 8.5f, EndSize = 1.8f,
-        StartColor = new(1f, 0.85f, 0.4f), EndColor = new(0.9f, 0.25f, 0.05f, 0f), Additive = true,
+        Name = "rocket_fire", MaxParticles = 48, Burst = 40, MinLifetime = 0.7f, MaxLifetime = 1.4f,
+        MinSpeed = 6f, MaxSpeed = 16f, Spread = 180f, Gravity = -0.35f, Drag = 3f, MinSize = 4.5f, MaxSize = 7.5f, EndSize = 1.9f,
+        StartColor = new(1f, 0.62f, 0.16f, 0.95f), EndColor = new(0.55f, 0.12f, 0.03f, 0f),
     };
     static readonly ParticleStyle RocketFlash = new()
     {
-        Name = "rocket_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.2f, MaxLifetime = 0.2f,
-        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 22f, MaxSize = 22f, EndSize = 1.6f,
-        StartColor = new(1f, 0.95f, 0.8f), EndColor = new(1f, 0.6f, 0.2f, 0f), Additive = true,
+        Name = "rocket_flash", MaxParticles = 2, Burst = 1, MinLifetime = 0.16f, MaxLifetime = 0.16f,
+        MinSpeed = 0f, MaxSpeed = 0f, MinSize = 16f, MaxSize = 16f, EndSize = 1.8f,
+        StartColor = new(0.9f, 0.7f, 0.4f), EndColor = new(0.8f, 0.35f, 0.1f, 0f), Additive = true,
     };
 
     /// <summary>Earth and scrap thrown up by a rocket: dark, so that it reads against sky and sand alike.</summary>
@@ -75,7 +93,7 @@ public static class ExplosiveProps
         StartColor = new(0.2f, 0.17f, 0.13f), EndColor = new(0.25f, 0.22f, 0.18f, 0.7f), Stretch = 0.03f,
     };
 
-    /// <summary>Fire, flash, flying sparks and a smoke column, with a shake of the view.</summary>
+    /// <summary>Fire, flash, flying sparks and scrap and a lingering smoke column, with a shake of the view.</summary>
     public static readonly Template Blast = new("blast", root =>
     {
         BuildBlast(root, Fireball, Flash, shakeReach: 200f);
@@ -95,10 +113,13 @@ public static class ExplosiveProps
 
     static void BuildBlast(GameObject root, ParticleStyle fire, ParticleStyle flash, float shakeReach)
     {
-        Emitter(root, flash);
-        Emitter(root, fire);
-        Emitter(root, Sparks);
+        // Smoke first: blended effects draw in order, so the fire shows in front of its own soot.
         Emitter(root, SmokeColumn);
+        Emitter(root, fire);
+        Emitter(root, Debris);
+        Emitter(root, flash);
+        Emitter(root, FireCore);
+        Emitter(root, Sparks);
         root.AddComponent(new explosion_shake { amplitude = 0.5f, seconds = 0.9f, reach = shakeReach });
     }
 

@@ -56,9 +56,16 @@ public static class Jet
             .Box(Vector3.Zero, new Vector3(1.4f, 1.3f, 11f), Hull)
             .Ellipsoid(new Vector3(0f, 0f, 5.5f), new Vector3(0.7f, 0.65f, 1.8f), Dark, segments: 8)
             .Box(new Vector3(0f, 0.75f, 2.6f), new Vector3(0.9f, 0.6f, 2.2f), Canopy)
-            .Box(new Vector3(0f, -0.1f, -0.8f), new Vector3(10f, 0.2f, 3.2f), Hull)
-            .Box(new Vector3(0f, 0f, -4.6f), new Vector3(4.2f, 0.15f, 1.6f), Dark)
-            .Box(new Vector3(0f, 1.4f, -4.5f), new Vector3(0.2f, 2.2f, 1.8f), Dark)
+            // Swept wings and tailplanes, intakes beside the cockpit and a raked fin: a fighter's outline from below.
+            .Box(new Vector3(-2.4f, -0.1f, -1.3f), new Vector3(4.6f, 0.2f, 2.4f), Hull, yaw: -28f)
+            .Box(new Vector3(2.4f, -0.1f, -1.3f), new Vector3(4.6f, 0.2f, 2.4f), Hull, yaw: 28f)
+            .Box(new Vector3(0f, -0.1f, -0.6f), new Vector3(2.4f, 0.2f, 3.4f), Hull)
+            .Box(new Vector3(-1.3f, 0f, -4.9f), new Vector3(2.2f, 0.15f, 1.3f), Dark, yaw: -30f)
+            .Box(new Vector3(1.3f, 0f, -4.9f), new Vector3(2.2f, 0.15f, 1.3f), Dark, yaw: 30f)
+            .Box(new Vector3(-0.85f, -0.15f, 1.6f), new Vector3(0.5f, 0.8f, 2.4f), Dark)
+            .Box(new Vector3(0.85f, -0.15f, 1.6f), new Vector3(0.5f, 0.8f, 2.4f), Dark)
+            .Box(new Vector3(0f, 1.3f, -4.3f), new Vector3(0.2f, 1.6f, 2.2f), Dark)
+            .Box(new Vector3(0f, 2.2f, -4.9f), new Vector3(0.2f, 0.6f, 1.2f), Dark)
             .Draw(isStatic: false);
         var exhaust = root.Engine.CreateObject("exhaust", body.Transform);
         exhaust.Transform.LocalPosition = new Vector3(0f, 0f, -5.6f);

@@ -321,7 +321,7 @@ public static class PlayInterface
     static GameObject Purse(Transform card)
     {
         var frame = Box(card, "purse", new Vector2(0f, 8f), new Vector2(170f, 46f), Card, anchor: TopRight, pivot: BottomRight);
-        Picture(frame.Transform, "coin", Circle, new Vector2(-58f, 0f), new Vector2(26f, 26f), Amber);
+        Coin(frame.Transform, new Vector2(-58f, 0f), 26f);
         var total = Text(frame.Transform, "total", "0", new Vector2(18f, 0f), new Vector2(110f, 42f), TextSize.Small, Amber, bold: true,
             alignment: TextAlignment.Left);
         total.GameObject.AddComponent(new show_values { type = value_type.coins, text = total });

@@ -24,7 +24,7 @@ public static partial class MainMenuScene
             var t = root.Transform;
             Box(t, "top_band", new Vector2(0f, 345f), new Vector2(1280f, 110f), Sheet);
             Box(t, "bottom_band", new Vector2(0f, -345f), new Vector2(1280f, 110f), Sheet);
-            Box(t, "sheet", SheetCentre, SheetSize, Sheet);
+            RaisedCard(t, "sheet", SheetCentre, SheetSize, Sheet, header: 90f);
             Text(t, "title", words["weaponselection"], new Vector2(-200f, 345f), new Vector2(700f, 70f), TextSize.CardTitle, Ink, bold: true);
             CoinCounter(t);
 
@@ -68,7 +68,7 @@ public static partial class MainMenuScene
 
             var locked = Group(info, "locked", active: false).Transform;
             Text(locked, "locked", words["Locked"], new Vector2(0f, 0f), new Vector2(540f, 60f), TextSize.Warning, Dim, bold: true);
-            Box(locked, "coin", new Vector2(-120f, -90f), new Vector2(30f, 30f), Amber);
+            Coin(locked, new Vector2(-120f, -90f), 30f);
             var price = Text(locked, "price", offer.Price.ToString(), new Vector2(-30f, -90f), new Vector2(150f, 50f), TextSize.Emphasis, Amber,
                 bold: true);
             Button(locked, "buy_button", words["Buy"], new Vector2(140f, -90f), new Vector2(180f, 70f),

@@ -50,7 +50,7 @@ public static partial class MainMenuScene
 
         public void Build()
         {
-            BuildCamera();
+            var camera = BuildCamera();
             BuildMusic();
             engine.CreateObject("audio switches").AddComponent<GameManager1>();
             var root = engine.CreateObject("main_menu");
@@ -62,6 +62,7 @@ public static partial class MainMenuScene
             promo = PromoScreens.ForMenu(engine, words);
 
             menu.main_menu_panel = BuildMainMenu();
+            MenuBackdrop.Build(engine, camera, menu.main_menu_panel);
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
             controls = BuildControls();
@@ -106,12 +107,13 @@ public static partial class MainMenuScene
             keys.Add(menu.main_menu_panel, menu.exit_rate);
         }
 
-        void BuildCamera()
+        Transform BuildCamera()
         {
             var camera = engine.CreateObject("Main Camera", tag: MenuActions.MainCameraTag);
             WeaponStand.AddCamera(camera);
             camera.AddComponent<AudioSource>();
             camera.AddComponent<play_fx>().click_sound = AudioSynth.Tone("click", 1400f, 0.05f, decayPerSecond: 60f, volume: 0.5f);
+            return camera.Transform;
         }
 
         void BuildMusic()
@@ -125,7 +127,7 @@ public static partial class MainMenuScene
         void CoinCounter(Transform parent)
         {
             var frame = Box(parent, "coins", new Vector2(-30f, -30f), new Vector2(200f, 56f), Inset, anchor: TopRight, pivot: TopRight);
-            Box(frame.Transform, "coin", new Vector2(-70f, 0f), new Vector2(30f, 30f), Amber);
+            Coin(frame.Transform, new Vector2(-70f, 0f), 30f);
             var label = Text(frame.Transform, "coins_value", "0", new Vector2(22f, 0f), new Vector2(130f, 50f), TextSize.Medium, Amber, bold: true,
                 alignment: TextAlignment.Left);
             coinDisplays.Add((show_values)label.GameObject.AddComponent(new show_values { text = label }));
@@ -139,10 +141,10 @@ public static partial class MainMenuScene
 
         GameObject BuildMainMenu()
         {
-            var panel = Panel(canvas, "main_menu_panel", Backdrop);
+            // A veil, not a wall: the outpost behind the menu shows through, dimmed under the buttons.
+            var panel = Panel(canvas, "main_menu_panel", MenuVeil);
             var t = panel.Transform;
-            Box(t, "ground", new Vector2(0f, -250f), new Vector2(1280f, 300f), GroundBand);
-            Box(t, "ground_line", new Vector2(0f, -100f), new Vector2(1280f, 2f), GroundLine);
+            Box(t, "title_band", new Vector2(0f, 255f), new Vector2(1280f, 290f), MenuVeil);
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), TextSize.GameTitle, Ink, bold: true);
             Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Dim);

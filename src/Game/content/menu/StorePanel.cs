@@ -77,12 +77,12 @@ public static class StorePanel
         for (var i = 0; i < item.Offers.Length; i++)
         {
             var offer = item.Offers[i];
-            var card = Box(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), OfferCard).Transform;
+            var card = RaisedCard(page.Transform, $"offer_{offer.Items}", new Vector2(-390f + i * 390f, -40f), new Vector2(350f, 380f), OfferCard, header: 80f);
             Stripe(card, 6f, Amber);
             Text(card, "pack", words[PackWords[i]], new Vector2(0f, 145f), new Vector2(320f, 48f), TextSize.Figure, Amber, bold: true);
             Picture(card, "icon", item.Picture, new Vector2(0f, 55f), new Vector2(110f, 110f), Ink);
             Text(card, "items", $"× {offer.Items}", new Vector2(0f, -30f), new Vector2(300f, 50f), TextSize.Prominent, Ink, bold: true);
-            Picture(card, "coin", Circle, new Vector2(-38f, -85f), new Vector2(28f, 28f), Amber);
+            Coin(card, new Vector2(-38f, -85f), 28f);
             var price = Text(card, "price", "", new Vector2(42f, -85f), new Vector2(110f, 44f), TextSize.Large, Amber, bold: true,
                 alignment: TextAlignment.Left);
 
@@ -108,7 +108,7 @@ public static class StorePanel
     static void Coins(Transform panel)
     {
         var frame = Box(panel, "coins", new Vector2(-30f, -27f), new Vector2(220f, 56f), Inset, anchor: TopRight, pivot: TopRight);
-        Picture(frame.Transform, "coin", Circle, new Vector2(-78f, 0f), new Vector2(30f, 30f), Amber);
+        Coin(frame.Transform, new Vector2(-78f, 0f), 30f);
         Shown(frame.Transform, value_type.coins, new Vector2(24f, 0f), new Vector2(140f, 50f), TextSize.Medium, Amber, TextAlignment.Left);
     }
 

@@ -19,6 +19,7 @@ public static class SoldierTemplates
     public static readonly Template Rifleman = new("rifleman", root =>
     {
         var parts = Figure(root, Uniform.Forest);
+        SoldierGear.Rifleman.Dress(root);
         root.AddComponent<remove_parent>();
         root.AddComponent(new enemy_movement2 { speed = PatrolSpeed, anim_controller = parts.Animator });
         Attack(root, new enemy_attacking_1(), parts);
@@ -28,6 +29,7 @@ public static class SoldierTemplates
     public static readonly Template TowerSoldier = new("tower soldier", root =>
     {
         var parts = Figure(root, Uniform.Guard);
+        SoldierGear.Tower.Dress(root);
         root.AddComponent(new enemy_movement_tower { speed = PatrolSpeed, anim_controller = parts.Animator });
         Attack(root, new enemy_attacking_tower(), parts);
         Health(root, parts);
@@ -36,6 +38,7 @@ public static class SoldierTemplates
     public static readonly Template BuildingSoldier = new("building soldier", root =>
     {
         var parts = Figure(root, Uniform.Desert);
+        SoldierGear.Building.Dress(root);
         root.AddComponent<My_Spawner_Is>();
         root.AddComponent(new Building_enemy_movement { anim_controller = parts.Animator, speed = 4.5f });
         Attack(root, new Building_enemy_attacking(), parts);
@@ -45,6 +48,7 @@ public static class SoldierTemplates
     public static readonly Template AssaultSoldier = new("assault soldier", root =>
     {
         var parts = Figure(root, Uniform.Forest);
+        SoldierGear.Assault.Dress(root);
         var attack = Attack(root, new enemy_attacking_active_sol(), parts);
         attack.Enabled = true;
         Health(root, parts);
@@ -54,6 +58,7 @@ public static class SoldierTemplates
     public static readonly Template Navigator = new("navigation soldier", root =>
     {
         var parts = Figure(root, Uniform.Desert);
+        SoldierGear.Navigator.Dress(root);
         parts.Animator.Controller = NavSoldierAnimator.Controller;
         root.AddComponent(new NavAgent { Speed = PatrolSpeed, AngularSpeed = 360f, StoppingDistance = 0.2f });
         root.AddComponent<enemy_movement1>();
@@ -74,6 +79,7 @@ public static class SoldierTemplates
     public static readonly Template Paratrooper = new("paratrooper", root =>
     {
         var parts = Figure(root, Uniform.Forest);
+        SoldierGear.Paratrooper.Dress(root);
         var clips = new ClipPlayer { PlayAutomatically = false };
         root.AddComponent(clips);
         clips.AddClip(new AnimationClip(SoldierAnimator.Stand, 2f, WrapMode.Loop));

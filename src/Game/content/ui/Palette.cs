@@ -20,12 +20,17 @@ public static class Palette
     public static readonly Vector4 Dim = Rgb(150, 156, 146);
     public static readonly Vector4 Good = Rgb(96, 168, 84);
     public static readonly Vector4 OfferCard = Rgb(30, 40, 33);
-    public static readonly Vector4 GroundBand = Rgb(22, 30, 24);
-    public static readonly Vector4 GroundLine = Rgb(48, 60, 48);
+    /// <summary>Over the scene behind the main menu: dark enough for its text, thin enough to see the scene.</summary>
+    public static readonly Vector4 MenuVeil = Rgba(16, 22, 19, 100);
     public static readonly Vector4 RadarSweep = Rgba(150, 210, 110, 230);
     /// <summary>Behind a count set into a card (coins, items owned) and behind the subtitles.</summary>
     public static readonly Vector4 Inset = Rgba(0, 0, 0, 150);
     public static readonly Vector4 ListShade = Rgba(0, 0, 0, 90);
+    /// <summary>The coin's tint: brighter than amber, since the coin picture is shaded below white.</summary>
+    public static readonly Vector4 Gold = Rgb(250, 192, 72);
+    public static readonly Vector4 CardShadow = Rgba(0, 0, 0, 110);
+    public static readonly Vector4 CardBorder = Rgba(255, 236, 190, 40);
+    public static readonly Vector4 CardHeader = Rgba(255, 255, 255, 14);
     public static readonly Vector4 White = Vector4.One;
     public static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
     public static readonly Vector4 Clear = Vector4.Zero;

@@ -17,7 +17,37 @@ public static class Widgets
     public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
 
     /// <summary>Pictures the desktop host draws in code.</summary>
-    public const string Circle = "circle", Ring = "ring", SoftDot = "soft_dot";
+    public const string Circle = "circle", Ring = "ring", SoftDot = "soft_dot", CoinPicture = "coin";
+
+    /// <summary>The one coin picture of the game, wherever a price or a purse is shown.</summary>
+    public static Image Coin(Transform parent, Vector2 at, float diameter, string name = "coin") =>
+        Picture(parent, name, CoinPicture, at, new Vector2(diameter), Palette.Gold);
+
+    /// <summary>
+    /// Gives a card depth: a shadow cast down and right, a thin border and a lighter header band of
+    /// <paramref name="header"/> units (none at 0). They are the card's first children, so what the
+    /// builder puts on the card draws over them, and they move with it when it slides.
+    /// </summary>
+    public static void Depth(Transform card, float header = 0f)
+    {
+        var size = card.GameObject.GetComponent<UiRect>()!.SizeDelta;
+        const float drop = 8f, edge = 2f;
+        Box(card, "shadow_right", new Vector2(drop, -drop), new Vector2(drop, size.Y), Palette.CardShadow, anchor: Right, pivot: Left);
+        Box(card, "shadow_below", new Vector2(drop, 0f), new Vector2(size.X, drop), Palette.CardShadow, anchor: Bottom, pivot: Top);
+        if (header > 0f) Box(card, "header", Vector2.Zero, new Vector2(size.X, header), Palette.CardHeader, anchor: Top, pivot: Top);
+        Box(card, "border_top", Vector2.Zero, new Vector2(size.X, edge), Palette.CardBorder, anchor: Top, pivot: Top);
+        Box(card, "border_bottom", Vector2.Zero, new Vector2(size.X, edge), Palette.CardBorder, anchor: Bottom, pivot: Bottom);
+        Box(card, "border_left", Vector2.Zero, new Vector2(edge, size.Y), Palette.CardBorder, anchor: Left, pivot: Left);
+        Box(card, "border_right", Vector2.Zero, new Vector2(edge, size.Y), Palette.CardBorder, anchor: Right, pivot: Right);
+    }
+
+    /// <summary>A card of one colour with <see cref="Depth"/>.</summary>
+    public static Transform RaisedCard(Transform parent, string name, Vector2 at, Vector2 size, Vector4 colour, float header = 0f)
+    {
+        var card = Box(parent, name, at, size, colour).Transform;
+        Depth(card, header);
+        return card;
+    }
 
     /// <summary>A canvas of the reference size; the higher the sort order, the nearer the top.</summary>
     public static Canvas Canvas(Engine engine, string name, int sortOrder = 0)
@@ -160,10 +190,13 @@ public static class Widgets
     public static ScrollList ScrollView(Transform parent, string name, Vector2 at, Vector2 size, Vector4 colour, Vector2? anchor = null) =>
         Box(parent, name, at, size, colour, anchor, catchesTouches: true).GameObject.AddComponent<ScrollList>();
 
-    /// <summary>A hidden panel dimming everything below, with a card in its middle; returns both.</summary>
+    /// <summary>A hidden panel dimming everything below, with a card (with depth and a title band) in its middle; returns both.</summary>
     public static (GameObject Panel, Transform Card) Modal(Transform canvas, string name, Vector2 cardSize, Vector4 dim, Vector4 card)
     {
         var panel = Panel(canvas, name, dim, active: false);
-        return (panel, Box(panel.Transform, "card", Vector2.Zero, cardSize, card).Transform);
+        return (panel, RaisedCard(panel.Transform, "card", Vector2.Zero, cardSize, card, ModalHeader));
     }
+
+    /// <summary>Deep enough to hold a modal card's title.</summary>
+    const float ModalHeader = 100f;
 }

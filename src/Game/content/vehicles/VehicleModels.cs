@@ -12,7 +12,7 @@ namespace Vantage.Game.Content;
 public static class VehicleModels
 {
     static readonly Color Tan = Rgb(0x5c6240), TanDark = Rgb(0x474c31), Tyre = Rgb(0x1d1d1c), Glass = Rgb(0x2a3238);
-    static readonly Color Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529);
+    static readonly Color Lamp = Rgb(0xd8d2a8), Gunmetal = Rgb(0x34373a), HeliGreen = Rgb(0x44503c), HeliDark = Rgb(0x2d3529);
 
     /// <summary>Vertex colours show through white; a dark tint chars a wreck.</summary>
     public static readonly Material Charred = new("charred", new Color(0.24f, 0.22f, 0.2f));
@@ -22,16 +22,37 @@ public static class VehicleModels
 
     public const float HumveeLength = 4.8f, HumveeWidth = 2.3f, HumveeHeight = 1.9f;
 
+    /// <summary>
+    /// A low, wide body with a sloped hood over a slatted grille, fenders over the wheels, a framed
+    /// cabin, a cargo bed with a spare wheel, and the gunner's ring, shield and barrel on the roof.
+    /// </summary>
     public static readonly Mesh Humvee = MeshBuilder.Merge("humvee", new[]
     {
-        Part(MeshBuilder.Box(new Vector3(2.3f, 0.8f, 4.8f), Tan), new Vector3(0f, 0.9f, 0f)),
-        Part(MeshBuilder.Box(new Vector3(2.1f, 0.75f, 2.3f), TanDark), new Vector3(0f, 1.65f, -0.45f)),
-        Part(MeshBuilder.Box(new Vector3(2.05f, 0.4f, 0.05f), Glass), new Vector3(0f, 1.75f, 0.72f)),
-        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 1.6f), Glass), new Vector3(1.06f, 1.75f, -0.4f)),
-        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 1.6f), Glass), new Vector3(-1.06f, 1.75f, -0.4f)),
-        Part(MeshBuilder.Box(new Vector3(2f, 0.3f, 0.1f), Gunmetal), new Vector3(0f, 0.75f, 2.42f)),
-        Part(MeshBuilder.Cylinder(0.55f, 0.25f, 10, Gunmetal), new Vector3(0f, 2.15f, -0.5f)),
-        Part(MeshBuilder.Box(new Vector3(0.7f, 0.5f, 0.15f), Gunmetal), new Vector3(0f, 2.45f, -0.15f)),
+        Part(MeshBuilder.Box(new Vector3(2.3f, 0.7f, 4.8f), Tan), new Vector3(0f, 0.85f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(2.1f, 0.22f, 1.7f), Tan), new Vector3(0f, 1.3f, 1.45f), new Vector3(5f, 0f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(1.5f, 0.42f, 0.06f), Gunmetal), new Vector3(0f, 0.98f, 2.42f)),
+        Part(MeshBuilder.Box(new Vector3(0.06f, 0.42f, 0.08f), Tan), new Vector3(-0.3f, 0.98f, 2.44f)),
+        Part(MeshBuilder.Box(new Vector3(0.06f, 0.42f, 0.08f), Tan), new Vector3(0.3f, 0.98f, 2.44f)),
+        Part(MeshBuilder.Box(new Vector3(0.22f, 0.14f, 0.06f), Lamp), new Vector3(-0.92f, 1.08f, 2.43f)),
+        Part(MeshBuilder.Box(new Vector3(0.22f, 0.14f, 0.06f), Lamp), new Vector3(0.92f, 1.08f, 2.43f)),
+        Part(MeshBuilder.Box(new Vector3(2f, 0.3f, 0.1f), Gunmetal), new Vector3(0f, 0.62f, 2.45f)),
+        Fender(-1.05f, 1.5f), Fender(1.05f, 1.5f), Fender(-1.05f, -1.5f), Fender(1.05f, -1.5f),
+        // Cabin: roof, windscreen between its pillars, side windows split by the door posts.
+        Part(MeshBuilder.Box(new Vector3(2.1f, 0.75f, 2.3f), TanDark), new Vector3(0f, 1.57f, -0.45f)),
+        Part(MeshBuilder.Box(new Vector3(2.14f, 0.08f, 2.34f), Tan), new Vector3(0f, 1.97f, -0.45f)),
+        Part(MeshBuilder.Box(new Vector3(1.8f, 0.42f, 0.05f), Glass), new Vector3(0f, 1.66f, 0.72f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 0.75f), Glass), new Vector3(1.06f, 1.66f, 0.05f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 0.75f), Glass), new Vector3(1.06f, 1.66f, -0.85f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 0.75f), Glass), new Vector3(-1.06f, 1.66f, 0.05f)),
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.4f, 0.75f), Glass), new Vector3(-1.06f, 1.66f, -0.85f)),
+        Part(MeshBuilder.Box(new Vector3(2.16f, 0.05f, 0.05f), Tyre), new Vector3(0f, 1.1f, -0.4f)),
+        // Cargo bed and the spare wheel on the tailgate.
+        Part(MeshBuilder.Box(new Vector3(2.1f, 0.3f, 1.1f), TanDark), new Vector3(0f, 1.35f, -1.95f)),
+        Part(MeshBuilder.Cylinder(0.4f, 0.25f, 10, Tyre), new Vector3(0f, 1.1f, -2.52f), new Vector3(90f, 0f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(1.2f, 0.1f, 0.9f), Gunmetal), new Vector3(0f, 2.02f, -0.5f)),
+        Part(MeshBuilder.Cylinder(0.55f, 0.22f, 10, Gunmetal), new Vector3(0f, 2.15f, -0.5f)),
+        Part(MeshBuilder.Box(new Vector3(0.7f, 0.5f, 0.08f), Gunmetal), new Vector3(0f, 2.45f, -0.15f)),
+        Part(MeshBuilder.Box(new Vector3(0.16f, 0.2f, 0.45f), Tyre), new Vector3(0f, 2.45f, -0.35f)),
         Part(MeshBuilder.Cylinder(0.06f, 1.3f, 6, Gunmetal), new Vector3(0f, 2.5f, 0.4f), new Vector3(90f, 0f, 0f)),
         Wheel(-1.05f, 1.5f), Wheel(1.05f, 1.5f), Wheel(-1.05f, -1.5f), Wheel(1.05f, -1.5f),
     });
@@ -81,8 +102,15 @@ public static class VehicleModels
         Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), new Vector3(1.2f, -1.2f, 0f)),
     });
 
-    static MeshPart Wheel(float x, float z) =>
-        Part(MeshBuilder.Cylinder(0.48f, 0.4f, 10, Tyre), new Vector3(x, 0.48f, z), new Vector3(0f, 0f, 90f));
+    /// <summary>A tyre with its hub showing on the outer side.</summary>
+    static MeshPart Wheel(float x, float z) => Part(MeshBuilder.Merge("wheel", new[]
+    {
+        Part(MeshBuilder.Cylinder(0.48f, 0.4f, 10, Tyre), Vector3.Zero),
+        Part(MeshBuilder.Cylinder(0.22f, 0.04f, 8, Gunmetal), new Vector3(0f, 0.2f * MathF.Sign(x), 0f)),
+    }), new Vector3(x, 0.48f, z), new Vector3(0f, 0f, 90f));
+
+    static MeshPart Fender(float x, float z) =>
+        Part(MeshBuilder.Box(new Vector3(0.5f, 0.1f, 1.3f), TanDark), new Vector3(x, 1.22f, z));
 
     static MeshPart Part(Mesh mesh, Vector3 at, Vector3 euler = default, Vector3? scale = null) =>
         new(mesh, Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(MathX.FromEuler(euler)) * Matrix4x4.CreateTranslation(at), Color.White);

@@ -44,7 +44,7 @@ public static class GunBuilder
         gun.KickPower = design.KickPower;
         gun.gun_damage = design.Damage;
         gun.ZoomFOVLists.AddRange(design.ZoomSteps);
-        gun.player_bullet = design.RocketLauncher ? effects.Rocket : effects.Tracer;
+        gun.player_bullet = design.RocketLauncher ? effects.Rocket : design.SemiAuto ? effects.LightTracer : effects.Tracer;
         gun.Shell = design.RocketLauncher ? null : effects.Shell;
         gun.Bullets = effects.MissPuff;
         var sounds = GunSounds.For(design);
@@ -59,6 +59,7 @@ public static class GunBuilder
         gun.golden_bullet_obj = effects.Golden;
         gun.golden_bullet_pos = Point(engine, "golden_bullet_pos", model, points.Muzzle);
         var muzzle = Point(engine, "muzzle_flash", model, points.Muzzle).GameObject;
+        muzzle.Transform.LocalScale = new Vector3(design.FlashScale);
         var flash = muzzle.AddComponent<MeshRenderer>();
         flash.Mesh = FlashMesh;
         flash.Material = FlashGlow;

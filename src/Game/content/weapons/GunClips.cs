@@ -14,6 +14,10 @@ public static class GunClips
     /// <summary>Where the raised gun sits: under the eye, so the scope lines up with the screen centre.</summary>
     static readonly Vector3 RaisedOffset = new(-0.2f, 0.12f, -0.3f);
 
+    static readonly Vector3 ReloadDip = new(-0.03f, -0.05f, 0.06f), ReloadCant = new(-14f, -22f, 32f);
+    /// <summary>Far enough to read as the magazine leaving the gun, short enough to stay in the frame.</summary>
+    static readonly Vector3 MagazineOut = new(0f, -0.2f, 0.02f);
+
     public static void AddTo(ClipPlayer player, GunDesign design)
     {
         var idle = new AnimationClip("Idle", 2f, WrapMode.Loop)
@@ -47,15 +51,21 @@ public static class GunClips
             .AddKey(Bolt, ClipProperty.LocalPosition, b * 0.45f, GunModels.BoltRest + new Vector3(0f, 0f, -0.09f))
             .AddKey(Bolt, ClipProperty.LocalPosition, b * 0.7f, GunModels.BoltRest);
 
+        // The gun is brought down and canted with its muzzle turned in and raised, so the stock swings
+        // away below the frame and the magazine well faces the eye; it never comes at the camera.
         var r = design.ReloadSeconds;
         var reload = new AnimationClip("Reload", r, WrapMode.ClampForever)
+            .AddKey(Model, ClipProperty.LocalPosition, 0f, Vector3.Zero)
+            .AddKey(Model, ClipProperty.LocalPosition, r * 0.2f, ReloadDip)
+            .AddKey(Model, ClipProperty.LocalPosition, r * 0.8f, ReloadDip)
+            .AddKey(Model, ClipProperty.LocalPosition, r, Vector3.Zero)
             .AddKey(Model, ClipProperty.LocalEulerAngles, 0f, Vector3.Zero)
-            .AddKey(Model, ClipProperty.LocalEulerAngles, r * 0.2f, new Vector3(18f, 0f, 25f))
-            .AddKey(Model, ClipProperty.LocalEulerAngles, r * 0.8f, new Vector3(18f, 0f, 25f))
+            .AddKey(Model, ClipProperty.LocalEulerAngles, r * 0.2f, ReloadCant)
+            .AddKey(Model, ClipProperty.LocalEulerAngles, r * 0.8f, ReloadCant)
             .AddKey(Model, ClipProperty.LocalEulerAngles, r, Vector3.Zero)
             .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.25f, GunModels.MagazineRest)
-            .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.4f, GunModels.MagazineRest + new Vector3(0f, -0.3f, 0f))
-            .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.55f, GunModels.MagazineRest + new Vector3(0f, -0.3f, 0f))
+            .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.4f, GunModels.MagazineRest + MagazineOut)
+            .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.55f, GunModels.MagazineRest + MagazineOut)
             .AddKey(Magazine, ClipProperty.LocalPosition, r * 0.7f, GunModels.MagazineRest);
 
         player.AddClip(idle);

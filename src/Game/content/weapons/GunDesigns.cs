@@ -17,6 +17,8 @@ public sealed record GunDesign
     public float ReloadSeconds { get; init; } = 1.6f;
     /// <summary>Scope raise (the animator state "state1").</summary>
     public float ScopeRaiseSeconds { get; init; } = 0.25f;
+    /// <summary>Size of the muzzle flash: a heavy rifle's charge blooms wide, a fast gun's stays tight.</summary>
+    public float FlashScale { get; init; } = 1f;
 }
 
 /// <summary>The weapons in the holder's order: index 0 is the rocket launcher the switch button toggles to.</summary>
@@ -25,25 +27,25 @@ public static class GunDesigns
     public static readonly GunDesign RocketLauncher = new()
     {
         Name = "rocket_launcher", RocketLauncher = true, InfinityAmmo = false, FireRate = 1f, KickPower = 7f,
-        Damage = 100f, ZoomSteps = [35f], ShootSeconds = 0.4f, BoltSeconds = 0.5f, ReloadSeconds = 1.8f,
+        Damage = 100f, ZoomSteps = [35f], ShootSeconds = 0.4f, BoltSeconds = 0.5f, ReloadSeconds = 1.8f, FlashScale = 2f,
     };
 
     public static readonly GunDesign SniperRifle = new()
     {
         Name = "sniper_rifle", FireRate = 0.2f, KickPower = 4f, Damage = 100f, ZoomSteps = [20f, 10f, 5f],
-        ShootSeconds = 0.3f, BoltSeconds = 0.9f, ReloadSeconds = 1.6f,
+        ShootSeconds = 0.3f, BoltSeconds = 0.9f, ReloadSeconds = 1.6f, FlashScale = 1.5f,
     };
 
     public static readonly GunDesign AssaultRifle = new()
     {
         Name = "assault_rifle", SemiAuto = true, FireRate = 0.25f, KickPower = 2.5f, Damage = 50f, ZoomSteps = [25f, 15f],
-        ShootSeconds = 0.2f, BoltSeconds = 0.5f, ReloadSeconds = 1.4f,
+        ShootSeconds = 0.2f, BoltSeconds = 0.5f, ReloadSeconds = 1.4f, FlashScale = 0.9f,
     };
 
     public static readonly GunDesign MachineGun = new()
     {
         Name = "machine_gun", SemiAuto = true, MachineGun = true, FireRate = 0.1f, KickPower = 1.2f, Damage = 35f,
-        ZoomSteps = [30f], ShootSeconds = 0.1f, BoltSeconds = 0.5f, ReloadSeconds = 2f,
+        ZoomSteps = [30f], ShootSeconds = 0.1f, BoltSeconds = 0.5f, ReloadSeconds = 2f, FlashScale = 0.7f,
     };
 
     public static readonly GunDesign[] All = [RocketLauncher, SniperRifle, AssaultRifle, MachineGun];

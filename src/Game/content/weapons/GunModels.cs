@@ -45,56 +45,80 @@ public static class GunModels
 
     static GunModelPoints SniperRifle(Kit body, Kit bolt, Kit magazine)
     {
-        body.Box(new Vector3(0.06f, 0.07f, 0.3f), new Vector3(0f, 0f, 0.02f), Gunmetal);
-        body.Tube(0.013f, 0.62f, new Vector3(0f, 0.012f, 0.48f), Steel);
-        body.Box(new Vector3(0.036f, 0.034f, 0.07f), new Vector3(0f, 0.012f, 0.81f), Black);
-        body.Box(new Vector3(0.07f, 0.06f, 0.42f), new Vector3(0f, -0.03f, 0.3f), Olive);
-        body.Box(new Vector3(0.062f, 0.12f, 0.3f), new Vector3(0f, -0.05f, -0.3f), Olive);
-        body.Box(new Vector3(0.05f, 0.03f, 0.17f), new Vector3(0f, 0.025f, -0.3f), Olive);
-        body.Box(new Vector3(0.066f, 0.14f, 0.025f), new Vector3(0f, -0.05f, -0.46f), Black);
-        body.Box(new Vector3(0.04f, 0.11f, 0.05f), new Vector3(0f, -0.1f, -0.1f), Olive, new Vector3(-20f, 0f, 0f));
-        body.Box(new Vector3(0.012f, 0.035f, 0.07f), new Vector3(0f, -0.06f, -0.02f), Black);
-        // Scope: tube, objective bell, eyepiece, turrets and rings.
-        body.Tube(0.018f, 0.3f, new Vector3(0f, 0.078f, 0.02f), Black);
-        body.Tube(0.029f, 0.09f, new Vector3(0f, 0.078f, 0.21f), Black);
-        body.Tube(0.025f, 0.07f, new Vector3(0f, 0.078f, -0.16f), Black);
-        body.Tube(0.025f, 0.004f, new Vector3(0f, 0.078f, 0.256f), Glass);
-        body.Cylinder(0.012f, 0.035f, new Vector3(0f, 0.1f, 0.03f), Black, Vector3.Zero);
-        body.Cylinder(0.012f, 0.035f, new Vector3(0.025f, 0.078f, 0.03f), Black, new Vector3(0f, 0f, 90f));
-        body.Box(new Vector3(0.026f, 0.04f, 0.022f), new Vector3(0f, 0.05f, -0.06f), Gunmetal);
-        body.Box(new Vector3(0.026f, 0.04f, 0.022f), new Vector3(0f, 0.05f, 0.1f), Gunmetal);
+        // Receiver with a rail on top; a heavy barrel stepping down to a ported brake.
+        body.Box(new Vector3(0.058f, 0.066f, 0.3f), new Vector3(0f, 0f, 0.02f), Gunmetal);
+        body.Box(new Vector3(0.03f, 0.012f, 0.28f), new Vector3(0f, 0.039f, 0.02f), Black);
+        for (var i = 0; i < 7; i++) body.Box(new Vector3(0.036f, 0.006f, 0.012f), new Vector3(0f, 0.047f, -0.1f + i * 0.04f), Black);
+        body.Tube(0.016f, 0.26f, new Vector3(0f, 0.012f, 0.3f), Steel);
+        body.Tube(0.012f, 0.38f, new Vector3(0f, 0.012f, 0.6f), Steel);
+        body.Tube(0.019f, 0.075f, new Vector3(0f, 0.012f, 0.82f), Black);
+        body.Box(new Vector3(0.042f, 0.01f, 0.012f), new Vector3(0f, 0.012f, 0.805f), Steel);
+        body.Box(new Vector3(0.042f, 0.01f, 0.012f), new Vector3(0f, 0.012f, 0.835f), Steel);
+        // Fore-end: slim and free of the barrel, lighter along its belly.
+        body.Box(new Vector3(0.064f, 0.05f, 0.36f), new Vector3(0f, -0.028f, 0.33f), Olive);
+        body.Box(new Vector3(0.05f, 0.012f, 0.3f), new Vector3(0f, -0.057f, 0.33f), Tan);
+        // Thumbhole stock: comb and cheek rest above, the toe swept down to a rubber pad.
+        body.Box(new Vector3(0.056f, 0.05f, 0.34f), new Vector3(0f, 0.012f, -0.3f), Olive);
+        body.Box(new Vector3(0.05f, 0.026f, 0.16f), new Vector3(0f, 0.048f, -0.32f), Tan);
+        body.Box(new Vector3(0.05f, 0.045f, 0.3f), new Vector3(0f, -0.075f, -0.33f), Olive, new Vector3(-9f, 0f, 0f));
+        body.Box(new Vector3(0.05f, 0.11f, 0.04f), new Vector3(0f, -0.04f, -0.18f), Olive, new Vector3(14f, 0f, 0f));
+        body.Box(new Vector3(0.06f, 0.15f, 0.024f), new Vector3(0f, -0.035f, -0.48f), Black);
+        // Pistol grip, trigger and its guard.
+        body.Box(new Vector3(0.04f, 0.11f, 0.045f), new Vector3(0f, -0.09f, -0.1f), Olive, new Vector3(-20f, 0f, 0f));
+        body.Box(new Vector3(0.01f, 0.035f, 0.012f), new Vector3(0f, -0.05f, -0.02f), Black);
+        body.Box(new Vector3(0.014f, 0.008f, 0.08f), new Vector3(0f, -0.078f, -0.02f), Black);
+        // Scope: tube, objective bell, eyepiece, turrets, rings and both lenses.
+        body.Tube(0.018f, 0.3f, new Vector3(0f, 0.088f, 0.02f), Black);
+        body.Tube(0.029f, 0.09f, new Vector3(0f, 0.088f, 0.21f), Black);
+        body.Tube(0.025f, 0.07f, new Vector3(0f, 0.088f, -0.16f), Black);
+        body.Tube(0.025f, 0.004f, new Vector3(0f, 0.088f, 0.256f), Glass);
+        body.Tube(0.021f, 0.004f, new Vector3(0f, 0.088f, -0.196f), Glass);
+        body.Cylinder(0.012f, 0.035f, new Vector3(0f, 0.11f, 0.03f), Black, Vector3.Zero);
+        body.Cylinder(0.012f, 0.035f, new Vector3(0.025f, 0.088f, 0.03f), Black, new Vector3(0f, 0f, 90f));
+        body.Box(new Vector3(0.03f, 0.046f, 0.022f), new Vector3(0f, 0.06f, -0.06f), Gunmetal);
+        body.Box(new Vector3(0.03f, 0.046f, 0.022f), new Vector3(0f, 0.06f, 0.1f), Gunmetal);
         // Folded bipod under the fore-end.
-        body.Tube(0.005f, 0.22f, new Vector3(0.015f, -0.068f, 0.42f), Black);
-        body.Tube(0.005f, 0.22f, new Vector3(-0.015f, -0.068f, 0.42f), Black);
+        body.Tube(0.005f, 0.22f, new Vector3(0.015f, -0.07f, 0.42f), Black);
+        body.Tube(0.005f, 0.22f, new Vector3(-0.015f, -0.07f, 0.42f), Black);
 
         bolt.Box(new Vector3(0.02f, 0.022f, 0.06f), Vector3.Zero, Steel);
         bolt.Cylinder(0.006f, 0.05f, new Vector3(0.025f, 0f, 0f), Steel, new Vector3(0f, 0f, 90f));
         bolt.Sphere(0.012f, new Vector3(0.052f, 0f, 0f), Black);
 
-        magazine.Box(new Vector3(0.045f, 0.06f, 0.09f), Vector3.Zero, Black);
+        magazine.Box(new Vector3(0.042f, 0.07f, 0.09f), Vector3.Zero, Black);
+        magazine.Box(new Vector3(0.046f, 0.012f, 0.096f), new Vector3(0f, -0.038f, 0f), Steel);
         return new GunModelPoints(new Vector3(0f, 0.012f, 0.86f), new Vector3(0.04f, 0.03f, 0f));
     }
 
     static GunModelPoints AssaultRifle(Kit body, Kit bolt, Kit magazine)
     {
-        body.Box(new Vector3(0.055f, 0.085f, 0.32f), Vector3.Zero, Gunmetal);
-        body.Box(new Vector3(0.03f, 0.014f, 0.32f), new Vector3(0f, 0.05f, 0.02f), Black);
-        body.Box(new Vector3(0.062f, 0.066f, 0.27f), new Vector3(0f, 0.005f, 0.29f), Tan);
-        body.Tube(0.011f, 0.24f, new Vector3(0f, 0.01f, 0.52f), Steel);
-        body.Tube(0.016f, 0.05f, new Vector3(0f, 0.01f, 0.65f), Black);
+        // Upper and lower receiver, a carry rail, a ribbed hand guard and a flash hider on a slim barrel.
+        body.Box(new Vector3(0.05f, 0.05f, 0.32f), new Vector3(0f, 0.02f, 0f), Gunmetal);
+        body.Box(new Vector3(0.046f, 0.045f, 0.2f), new Vector3(0f, -0.03f, -0.02f), Black);
+        body.Box(new Vector3(0.03f, 0.012f, 0.32f), new Vector3(0f, 0.05f, 0.02f), Black);
+        body.Box(new Vector3(0.062f, 0.062f, 0.27f), new Vector3(0f, 0.012f, 0.29f), Tan);
+        for (var i = 0; i < 5; i++) body.Box(new Vector3(0.066f, 0.012f, 0.02f), new Vector3(0f, -0.005f, 0.19f + i * 0.05f), Olive);
+        body.Tube(0.009f, 0.24f, new Vector3(0f, 0.012f, 0.52f), Steel);
+        body.Tube(0.014f, 0.05f, new Vector3(0f, 0.012f, 0.65f), Black);
         body.Box(new Vector3(0.01f, 0.05f, 0.015f), new Vector3(0f, 0.06f, 0.4f), Black);
-        // Red-dot sight.
-        body.Box(new Vector3(0.036f, 0.042f, 0.075f), new Vector3(0f, 0.079f, 0f), Black);
-        body.Box(new Vector3(0.028f, 0.03f, 0.004f), new Vector3(0f, 0.082f, 0.039f), Glass);
+        // Red-dot sight on its mount.
+        body.Box(new Vector3(0.02f, 0.02f, 0.04f), new Vector3(0f, 0.064f, 0f), Black);
+        body.Tube(0.018f, 0.065f, new Vector3(0f, 0.09f, 0f), Black);
+        body.Tube(0.015f, 0.004f, new Vector3(0f, 0.09f, 0.034f), Glass);
+        // Grip and trigger guard; a tube stock with its butt.
         body.Box(new Vector3(0.036f, 0.1f, 0.045f), new Vector3(0f, -0.085f, -0.09f), Black, new Vector3(-18f, 0f, 0f));
+        body.Box(new Vector3(0.012f, 0.008f, 0.07f), new Vector3(0f, -0.06f, 0f), Black);
         body.Tube(0.016f, 0.16f, new Vector3(0f, 0.012f, -0.22f), Black);
-        body.Box(new Vector3(0.05f, 0.095f, 0.2f), new Vector3(0f, -0.02f, -0.32f), Tan);
-        body.Box(new Vector3(0.052f, 0.1f, 0.02f), new Vector3(0f, -0.02f, -0.43f), Black);
+        body.Box(new Vector3(0.048f, 0.09f, 0.18f), new Vector3(0f, -0.02f, -0.33f), Tan);
+        body.Box(new Vector3(0.042f, 0.03f, 0.1f), new Vector3(0f, 0.035f, -0.32f), Tan);
+        body.Box(new Vector3(0.05f, 0.1f, 0.02f), new Vector3(0f, -0.02f, -0.43f), Black);
 
         bolt.Box(new Vector3(0.018f, 0.014f, 0.035f), new Vector3(-0.03f, 0.028f, -0.06f), Black);
 
-        magazine.Box(new Vector3(0.032f, 0.15f, 0.07f), new Vector3(0f, -0.05f, 0.01f), Black, new Vector3(12f, 0f, 0f));
-        return new GunModelPoints(new Vector3(0f, 0.01f, 0.68f), new Vector3(0.035f, 0.02f, 0.02f));
+        // A curved box magazine: two sections, the lower swept forward.
+        magazine.Box(new Vector3(0.03f, 0.08f, 0.065f), new Vector3(0f, -0.02f, 0f), Black, new Vector3(8f, 0f, 0f));
+        magazine.Box(new Vector3(0.03f, 0.08f, 0.062f), new Vector3(0f, -0.09f, 0.02f), Black, new Vector3(22f, 0f, 0f));
+        return new GunModelPoints(new Vector3(0f, 0.012f, 0.68f), new Vector3(0.035f, 0.02f, 0.02f));
     }
 
     static GunModelPoints MachineGun(Engine engine, Transform model, Kit body, Kit bolt, Kit magazine)
@@ -107,6 +131,11 @@ public static class GunModels
         body.Box(new Vector3(0.035f, 0.12f, 0.045f), new Vector3(0f, -0.12f, 0.12f), Black, new Vector3(-10f, 0f, 0f));
         body.Box(new Vector3(0.035f, 0.1f, 0.045f), new Vector3(0f, -0.1f, -0.17f), Black, new Vector3(-18f, 0f, 0f));
         body.Box(new Vector3(0.05f, 0.03f, 0.12f), new Vector3(-0.08f, -0.02f, -0.02f), Brass);
+        // The belt from the ammunition box into the feed, round by round; spade grips at the back.
+        for (var i = 0; i < 5; i++) body.Box(new Vector3(0.022f, 0.012f, 0.05f), new Vector3(-0.15f + i * 0.014f, 0.02f - i * 0.008f, -0.1f + i * 0.018f), Brass);
+        body.Box(new Vector3(0.16f, 0.02f, 0.02f), new Vector3(0f, 0.02f, -0.3f), Black);
+        body.Box(new Vector3(0.025f, 0.09f, 0.025f), new Vector3(-0.07f, 0.02f, -0.3f), Black);
+        body.Box(new Vector3(0.025f, 0.09f, 0.025f), new Vector3(0.07f, 0.02f, -0.3f), Black);
 
         // The barrel cluster spins about its own axis (the gun's `rotate`).
         var cluster = new Kit();
@@ -131,7 +160,10 @@ public static class GunModels
     {
         body.Tube(0.045f, 1f, new Vector3(0f, 0.02f, 0.05f), Olive);
         body.Tube(0.05f, 0.26f, new Vector3(0f, 0.02f, 0f), Wood);
-        body.Tube(0.065f, 0.12f, new Vector3(0f, 0.02f, -0.5f), Black);
+        // The venturi flares out behind, where the back-blast leaves.
+        body.Flare(0.047f, 0.075f, 0.12f, new Vector3(0f, 0.02f, -0.51f), Black);
+        body.Box(new Vector3(0.06f, 0.05f, 0.12f), new Vector3(0f, -0.035f, -0.25f), Wood);
+        body.Box(new Vector3(0.006f, 0.03f, 0.006f), new Vector3(0f, 0.08f, 0.48f), Black);
         body.Tube(0.05f, 0.04f, new Vector3(0f, 0.02f, 0.55f), Black);
         body.Box(new Vector3(0.03f, 0.11f, 0.04f), new Vector3(0f, -0.07f, -0.08f), Black, new Vector3(-12f, 0f, 0f));
         body.Box(new Vector3(0.03f, 0.1f, 0.04f), new Vector3(0f, -0.07f, 0.14f), Black);
@@ -170,6 +202,10 @@ public static class GunModels
 
         public void Cylinder(float radius, float height, Vector3 at, Color colour, Vector3 euler, bool cone = false) =>
             Add(cone ? MeshBuilder.Cone(radius, height, 12, colour) : MeshBuilder.Cylinder(radius, height, 12, colour), at, euler);
+
+        /// <summary>A cone cut short, lying along z and widening towards -z (a venturi, a bell).</summary>
+        public void Flare(float front, float back, float length, Vector3 at, Color colour) =>
+            Add(MeshBuilder.Frustum(back, front, length, 12, colour), at, new Vector3(90f, 0f, 0f));
 
         public void Sphere(float radius, Vector3 at, Color colour) => Add(MeshBuilder.Sphere(radius, 8, 6, colour), at, Vector3.Zero);
 

@@ -11,6 +11,8 @@ namespace Vantage.Game.Content;
 public sealed class WeaponEffects
 {
     public required Template Tracer { get; init; }
+    /// <summary>The automatic guns' tracer: shorter and thinner than the rifle's, so a burst reads as a stream.</summary>
+    public required Template LightTracer { get; init; }
     public required Template Rocket { get; init; }
     public required Template Shell { get; init; }
     public required Template MissPuff { get; init; }
@@ -107,8 +109,9 @@ public sealed class WeaponEffects
         {
             Golden = GoldenBullet.Create(),
             Sand = sand, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
-            Tracer = Projectile("player_bullet", rocket: false, sand, wood, metal, metalMark, water, explosion),
-            Rocket = Projectile("player_rocket", rocket: true, sand, wood, metal, metalMark, water, explosion),
+            Tracer = Projectile("player_bullet", Round.Rifle, sand, wood, metal, metalMark, water, explosion),
+            LightTracer = Projectile("player_light_bullet", Round.Light, sand, wood, metal, metalMark, water, explosion),
+            Rocket = Projectile("player_rocket", Round.Rocket, sand, wood, metal, metalMark, water, explosion),
             Shell = new Template("shell", root =>
             {
                 root.AddComponent<Rigidbody>();
@@ -154,9 +157,12 @@ public sealed class WeaponEffects
     }
 
     /// <summary>Bullets are pooled; a rocket is not, since it leaves its smoke behind and never comes back whole.</summary>
-    static Template Projectile(string name, bool rocket, Template sand, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
+    enum Round { Rifle, Light, Rocket }
+
+    static Template Projectile(string name, Round round, Template sand, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
         new(name, root =>
         {
+            var rocket = round == Round.Rocket;
             var mover = root.AddComponent<player_bullet_mover>();
             mover.is_rocket = rocket;
             mover.explosion = explosion;
@@ -189,7 +195,13 @@ public sealed class WeaponEffects
                 line.Additive = false;
                 line.StartColor = new Color(1f, 0.5f, 0.08f);
                 line.EndColor = new Color(1f, 0.35f, 0.05f, 0.55f);
-                root.AddComponent<tracer_trail>();
+                var streak = root.AddComponent<tracer_trail>();
+                if (round == Round.Light)
+                {
+                    line.StartColor = new Color(1f, 0.42f, 0.1f);
+                    streak.length = 22f;
+                    streak.pixels = 6f;
+                }
             }
-        }) { Pooled = !rocket };
+        }) { Pooled = round != Round.Rocket };
 }
