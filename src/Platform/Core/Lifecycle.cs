@@ -178,7 +178,7 @@ internal sealed class Lifecycle
 
 /// <summary>
 /// Components of one frame step in registration order. Removal leaves a hole so that a running pass
-/// keeps its indices; holes are squeezed out at the end of the frame.
+/// keeps its indices; at the end of a frame the holes are squeezed out once they outnumber the components.
 /// </summary>
 internal sealed class PhaseList
 {
@@ -208,9 +208,10 @@ internal sealed class PhaseList
         holes++;
     }
 
+    /// <summary>Closes the holes up once they outnumber the components, so that a frame's removals cost what they are, not the list's length.</summary>
     public void Compact()
     {
-        if (holes == 0) return;
+        if (holes <= Count - holes) return;
         var w = 0;
         for (var r = 0; r < Count; r++)
         {
