@@ -11,6 +11,8 @@ internal static class Program
     {
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        // The window waits for the save, whose first open is mostly the database library's loading.
+        _ = Task.Run(Platform.PreferenceStore.WarmUp);
         return Run(args, Console.Out, Console.Error);
     }
 

@@ -60,6 +60,16 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore InMemory(Logger log) => new(log, null);
 
     /// <summary>
+    /// Loads the database library and opens one connection in memory, so that the first real open costs only
+    /// its file: a process that starts this before parsing its command line has the save sooner.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var c = new SqliteConnection("Data Source=:memory:");
+        c.Open();
+    }
+
+    /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A damaged file is moved aside, never
     /// deleted, and a fresh store is started; a file that cannot be used at all gives a store in memory.
     /// Either way the game starts.

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Vantage.Game.Decoration;
 using Vantage.Game.Hud;
@@ -62,7 +63,7 @@ public static partial class MainMenuScene
             promo = PromoScreens.ForMenu(engine, words);
 
             menu.main_menu_panel = BuildMainMenu();
-            MenuBackdrop.Build(engine, camera, menu.main_menu_panel);
+            menu.StartRoutine(BackdropAfterTheFirstFrame(camera, menu.main_menu_panel));
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
             controls = BuildControls();
@@ -86,6 +87,18 @@ public static partial class MainMenuScene
             BackKeys(keys, weapons, store, notEnoughCoins);
             root.AddComponent(new FocusKeys { panels = keys });
             LocalisedLabels.Attach(engine, words);
+        }
+
+        /// <summary>
+        /// The outpost behind the menu, built once the menu has shown its first frame: building it and drawing the
+        /// world for the first time (its shaders, its meshes) are most of a start-up's wait otherwise, and the
+        /// menu can take input without it.
+        /// </summary>
+        IEnumerator BackdropAfterTheFirstFrame(Transform camera, GameObject panel)
+        {
+            yield return null;
+            yield return null;
+            MenuBackdrop.Build(engine, camera, panel);
         }
 
         /// <summary>Esc on each panel: dialogs first, then the pages they may cover; on the main menu it asks to leave.</summary>
