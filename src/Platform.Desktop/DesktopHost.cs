@@ -78,6 +78,7 @@ public sealed class DesktopHost : IDisposable
             ScreenHeight = Raylib.GetScreenHeight(),
             ContentDirectory = options.ContentDirectory,
         });
+        Engine.Render.Drawn = true;
         world = new WorldRenderer(log);
         fonts = fontsRead.Result;
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));

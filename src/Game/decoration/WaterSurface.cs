@@ -69,8 +69,10 @@ public sealed class WaterSurface : GameComponent
         return true;
     }
 
+    // Its height is a function of place and time (the boat and the splashes ask it); the mesh is only what is drawn.
     protected override void OnLateUpdate()
     {
+        if (!Engine.Render.Drawn) return;
         var view = Camera.Main(Engine)?.Transform.Position ?? Vector3.Zero;
         Animate(new Vector2(view.X, view.Z));
     }

@@ -23,6 +23,12 @@ public sealed class RenderSettings
     public float Exposure { get; set; } = 1f;
     public Weather Weather { get; set; } = Weather.Clear;
 
+    /// <summary>
+    /// Whether a host draws the frames (the desktop's window sets it; it outlasts scene loads). Work done only
+    /// for the eye, such as a surface's animated mesh, is skipped without it.
+    /// </summary>
+    public bool Drawn { get; set; }
+
     /// <summary>What the host draws: every enabled renderer, camera, light and effect of the engine.</summary>
     internal RenderRegistry Registry { get; } = new();
 

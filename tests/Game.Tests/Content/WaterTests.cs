@@ -95,6 +95,7 @@ public sealed class WaterTests : IDisposable
     public void The_sea_moves_and_the_boat_rides_it_with_the_player_aboard()
     {
         Play();
+        Engine.Render.Drawn = true; // the surface's mesh moves only where a host draws it
         var water = Water;
         var before = water.Mesh!.Vertices.Select(v => v.Y).ToArray();
         host.StepSeconds(0.7f);
