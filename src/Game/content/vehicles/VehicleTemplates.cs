@@ -122,6 +122,8 @@ public static class VehicleTemplates
         var main = Visual(body.Engine.CreateObject("main rotor", body.Transform), VehicleModels.MainRotor, Model.Painted);
         main.Transform.LocalPosition = new Vector3(0f, 2.3f, 0.6f);
         main.GameObject.AddComponent(new rotate { rotate_along = "y", speed = 23f });
+        var disc = Visual(body.Engine.CreateObject("rotor disc", body.Transform), VehicleModels.RotorDisc, VehicleModels.RotorBlur);
+        disc.Transform.LocalPosition = main.Transform.LocalPosition;
         var tail = Visual(body.Engine.CreateObject("tail rotor", body.Transform), VehicleModels.TailRotor, Model.Painted);
         tail.Transform.LocalPosition = new Vector3(0.25f, 1.1f, -8.2f);
         tail.GameObject.AddComponent(new rotate { rotate_along = "x", speed = 1500f });
