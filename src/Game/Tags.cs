@@ -55,6 +55,9 @@ public static class Tags
     public const string wood = "wood";
     public const string metal = "metal";
     public const string sand = "sand";
+    public const string snow = "snow";
+    public const string dirt = "dirt";
+    public const string concrete = "concrete";
     public const string water = "water";
 
     // Advertising

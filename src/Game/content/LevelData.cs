@@ -11,6 +11,8 @@ public sealed class LevelData
     /// <summary>The environment file the level stands on; null when the level file says everything itself.</summary>
     public string? Environment { get; init; }
     public required string Theme { get; init; }
+    /// <summary>The ground's surface tag, which decides what a shot into it raises.</summary>
+    public required string Surface { get; init; }
     /// <summary>The calm track the level plays; null plays the one named after its theme.</summary>
     public string? Music { get; init; }
     public required LevelSky Sky { get; init; }

@@ -11,6 +11,7 @@ namespace Vantage.Game.Content;
 public static class LevelLoader
 {
     public static readonly string[] Themes = { "desert", "snow" };
+    public static readonly string[] Surfaces = { Tags.sand, Tags.snow, Tags.dirt, Tags.concrete };
     public static readonly string[] Stands = { "none", "ridge", "tower", "rooftop" };
     public static readonly string[] BuildingKinds = { "house", "barracks", "bunker", "hangar", "block" };
     public static readonly string[] PropKinds =
@@ -106,8 +107,9 @@ public static class LevelLoader
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
-            "vehicles", "spawner", "night", "weather", "water", "palette", "uniform", "vehicle_schedule", "environment", "music");
+            "vehicles", "spawner", "night", "weather", "water", "palette", "uniform", "vehicle_schedule", "environment", "music", "surface");
 
+        var theme = j["theme"].OneOf(Themes);
         var spawnPoints = j["spawn_points"].List(SpawnPointOf, MaxWayPoints, minCount: 1);
         var vehicles = VehiclesOf(j["vehicles"]);
         var spawner = SpawnerOf(j["spawner"]);
@@ -126,7 +128,9 @@ public static class LevelLoader
             Number = number,
             Name = j["name"].Text(MaxNameLength),
             Environment = j.Has("environment") ? j["environment"].Text() : null,
-            Theme = j["theme"].OneOf(Themes),
+            Theme = theme,
+            // Without one, the ground is what the theme's stock ground was: snow or sand.
+            Surface = j.Has("surface") ? j["surface"].OneOf(Surfaces) : theme == "snow" ? Tags.snow : Tags.sand,
             Music = j.Has("music") ? j["music"].OneOf(Content.Music.Places.ToArray()) : null,
             Sky = SkyOf(j["sky"]),
             Fog = FogOf(j["fog"]),

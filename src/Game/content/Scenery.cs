@@ -13,7 +13,7 @@ public static class Scenery
     {
         var snow = level.Theme == "snow";
         Light(root, level);
-        var ground = Terrain.Build(root, level.Ground, snow ? Tags.Untagged : Tags.sand, snow ? 1f : 0f);
+        var ground = Terrain.Build(root, level.Ground, level.Surface, snow ? 1f : 0f);
         if (level.Water is { } water) Shore.Build(root, water, ground, level.Ground.Size);
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)

@@ -20,7 +20,7 @@ public sealed class player_bullet_mover : GameComponent
     public bool is_rocket;
     public Template? explosion;
     public bool is_call;
-    public Template? sand_effect_prefab, water_effect_prefab, wood_effect_prefab, metal_effect_prefab, metal_effect_prefab_impact;
+    public Template? sand_effect_prefab, snow_effect_prefab, dirt_effect_prefab, concrete_effect_prefab, water_effect_prefab, wood_effect_prefab, metal_effect_prefab, metal_effect_prefab_impact;
     /// <summary>A rocket's smoke: it stays to drift away where the rocket flew instead of vanishing with it.</summary>
     public ParticleEmitter? trail;
     public float trail_seconds = 3f;
@@ -86,6 +86,13 @@ public sealed class player_bullet_mover : GameComponent
             WoodHitSound();
             Effect(sand_effect_prefab);
         }
+        else if (hit.CompareTag(Tags.snow)) Effect(snow_effect_prefab);
+        else if (hit.CompareTag(Tags.dirt))
+        {
+            WoodHitSound();
+            Effect(dirt_effect_prefab);
+        }
+        else if (hit.CompareTag(Tags.concrete)) Effect(concrete_effect_prefab);
         else if (hit.CompareTag(Tags.water)) Effect(water_effect_prefab);
         else if (hit.CompareTag(Tags.wood))
         {
@@ -123,7 +130,7 @@ public sealed class player_bullet_mover : GameComponent
             Strike(hit, 1510f);
             RequestAreaDamage();
         }
-        else if (hit.CompareTag(Tags.wood) || hit.CompareTag(Tags.sand))
+        else if (hit.CompareTag(Tags.wood) || IsGround(hit))
         {
             Effect(explosion);
             RequestAreaDamage();
@@ -136,6 +143,9 @@ public sealed class player_bullet_mover : GameComponent
         }
         else if (hit.CompareTag(Tags.water)) Effect(water_effect_prefab);
     }
+
+    static bool IsGround(GameObject hit) =>
+        hit.CompareTag(Tags.sand) || hit.CompareTag(Tags.snow) || hit.CompareTag(Tags.dirt) || hit.CompareTag(Tags.concrete);
 
     /// <summary>Asks once per rocket for the area damage around the impact; true the first time.</summary>
     bool RequestAreaDamage()

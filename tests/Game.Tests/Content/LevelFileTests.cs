@@ -179,6 +179,7 @@ public sealed class LevelFileTests : IDisposable
             t => t.EditFile("environments/mountain_pass.json", r => r["ground"]!["hills"]![1]!["height"] = 900) },
         { "level_2.json: ground.hills[0].radius: 0 is below 1", t => t.EditFile("levels/level_2.json", r => r["ground"]!["hills"]![0]!["radius"] = 0) },
         { "environments/mountain_pass.json (for level_2.json): music: ", t => t.EditFile("environments/mountain_pass.json", r => r["music"] = "disco") },
+        { "environments/mountain_pass.json (for level_2.json): surface: ", t => t.EditFile("environments/mountain_pass.json", r => r["surface"] = "lava") },
         { "level_2.json: environment: there is no environments/moon.json", t => t.EditFile("levels/level_2.json", r => r["environment"] = "moon") },
         { "level_2.json: environment: \"../levels/level_1\" is not a name", t => t.EditFile("levels/level_2.json", r => r["environment"] = "../levels/level_1") },
         { "setpieces/tiny.json (for level_2.json): props[0].position: expected 3 numbers, found 2",

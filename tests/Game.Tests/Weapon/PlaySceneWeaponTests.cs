@@ -77,6 +77,26 @@ public sealed class PlaySceneWeaponTests : IDisposable
         Assert.True(RunState.Of(Engine).Play.flag_alarmed);
     }
 
+    /// <summary>The ground raises what its environment is made of, and none of the other grounds' impacts.</summary>
+    [Theory]
+    [InlineData(3, "snow_impact")]
+    [InlineData(4, "dirt_impact")]
+    public void A_shot_at_the_ground_raises_the_impact_of_the_levels_surface(int level, string impact)
+    {
+        Play(level);
+        var soldier = Engine.FindWithTag("enemy_soldier")!.Transform.Position;
+        var ground = Engine.FindObjectOfType<HeightFieldCollider>()!;
+        var at = Vector3.Lerp(View.Position, soldier, 0.35f);
+        Assert.True(ground.TryGetHeight(at.X, at.Z, out var height));
+        AimAt(at with { Y = height });
+        Holder.CurrentGun!.Shoot();
+        host.StepSeconds(0.5f);
+        var effects = new List<ParticleEmitter>();
+        Engine.FindObjectsOfType(effects);
+        var raised = effects.Select(e => e.Transform.Root.GameObject.Name).Where(n => n.EndsWith("_impact")).Distinct();
+        Assert.Equal(new[] { impact }, raised);
+    }
+
     /// <summary>Each damage level above the first adds an eighth of the base: the machine gun's 35 becomes 53 at the top.</summary>
     [Theory]
     [InlineData(3, 1, 35)]

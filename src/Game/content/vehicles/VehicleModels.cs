@@ -59,24 +59,50 @@ public static class VehicleModels
 
     public const float HeliLength = 13f;
 
+    /// <summary>
+    /// A boxy cabin behind a rounded nose under a glass canopy, side and door windows, the engine deck
+    /// and its exhausts on the roof, a tapering tail boom to a fin and tail rotor hub, a tail plane,
+    /// skids turned up at the front, and rocket pods on stub wings. The rotors are separate meshes.
+    /// </summary>
     public static readonly Mesh Helicopter = MeshBuilder.Merge("helicopter", new[]
     {
-        Part(MeshBuilder.Sphere(1f, 12, 8, HeliGreen), new Vector3(0f, 0f, 1f), scale: new Vector3(1.5f, 1.5f, 3.6f)),
-        Part(MeshBuilder.Sphere(1f, 10, 6, Glass), new Vector3(0f, 0.25f, 3.4f), scale: new Vector3(1.05f, 0.9f, 1.4f)),
-        Part(MeshBuilder.Cylinder(0.35f, 7f, 8, HeliGreen), new Vector3(0f, 0.35f, -5f), new Vector3(90f, 0f, 0f)),
-        Part(MeshBuilder.Box(new Vector3(0.15f, 1.8f, 1.1f), HeliDark), new Vector3(0f, 1.1f, -8.2f)),
-        Part(MeshBuilder.Box(new Vector3(2.6f, 0.1f, 0.7f), HeliDark), new Vector3(0f, 0.4f, -7.6f)),
-        Part(MeshBuilder.Box(new Vector3(1.2f, 0.5f, 0.8f), HeliDark), new Vector3(0f, 1.5f, 0.6f)),
-        Part(MeshBuilder.Cylinder(0.15f, 0.6f, 6, Gunmetal), new Vector3(0f, 1.95f, 0.6f)),
-        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4.2f), Gunmetal), new Vector3(-1.15f, -1.55f, 0.9f)),
-        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4.2f), Gunmetal), new Vector3(1.15f, -1.55f, 0.9f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, 2f), new Vector3(0f, 0f, -15f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, 2f), new Vector3(0f, 0f, 15f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, -0.2f), new Vector3(0f, 0f, -15f)),
-        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, -0.2f), new Vector3(0f, 0f, 15f)),
-        Part(MeshBuilder.Box(new Vector3(0.5f, 0.35f, 1.4f), Gunmetal), new Vector3(1.55f, -0.4f, 1.4f)),
-        Part(MeshBuilder.Box(new Vector3(0.5f, 0.35f, 1.4f), Gunmetal), new Vector3(-1.55f, -0.4f, 1.4f)),
+        Part(MeshBuilder.Box(new Vector3(2.2f, 1.8f, 3.2f), HeliGreen), new Vector3(0f, -0.1f, 0.4f)),
+        Part(MeshBuilder.Sphere(1f, 12, 8, HeliGreen), new Vector3(0f, -0.45f, 2.05f), scale: new Vector3(1.1f, 0.6f, 1.3f)),
+        Part(MeshBuilder.Sphere(1f, 12, 8, Glass), new Vector3(0f, 0.2f, 1.9f), scale: new Vector3(1.04f, 0.78f, 1.25f)),
+        // The canopy's frame down its middle, so the glass reads as two panes.
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.08f, 1.3f), HeliDark), new Vector3(0f, 0.95f, 2.05f), new Vector3(-25f, 0f, 0f)),
+        Window(1.11f, 0.9f, 0.9f), Window(-1.11f, 0.9f, 0.9f), Window(1.11f, -0.35f, 0.8f), Window(-1.11f, -0.35f, 0.8f),
+        Part(MeshBuilder.Box(new Vector3(2.26f, 1.5f, 0.06f), HeliDark), new Vector3(0f, -0.15f, 0.3f)),
+        Part(MeshBuilder.Box(new Vector3(2.24f, 0.07f, 3.24f), HeliDark), new Vector3(0f, -0.7f, 0.4f)),
+        // Engine deck, intakes and exhausts.
+        Part(MeshBuilder.Box(new Vector3(1.4f, 0.6f, 2.4f), HeliDark), new Vector3(0f, 1.05f, -0.2f)),
+        Part(MeshBuilder.Box(new Vector3(1.6f, 0.3f, 0.4f), Gunmetal), new Vector3(0f, 1.05f, 1.05f)),
+        Part(MeshBuilder.Cylinder(0.18f, 0.6f, 8, Gunmetal), new Vector3(0.5f, 1.1f, -1.55f), new Vector3(90f, 0f, 0f)),
+        Part(MeshBuilder.Cylinder(0.18f, 0.6f, 8, Gunmetal), new Vector3(-0.5f, 1.1f, -1.55f), new Vector3(90f, 0f, 0f)),
+        Part(MeshBuilder.Cylinder(0.15f, 1f, 6, Gunmetal), new Vector3(0f, 1.8f, 0.6f)),
+        // Tail boom, narrowing to the fin; tail plane and the tail rotor's hub.
+        Part(MeshBuilder.Frustum(0.5f, 0.2f, 7.2f, 10, HeliGreen), new Vector3(0f, 0.3f, -4.6f), new Vector3(-90f, 0f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(0.15f, 1.8f, 1.1f), HeliDark), new Vector3(0f, 1.05f, -8.1f), new Vector3(-12f, 0f, 0f)),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.6f, 0.5f), HeliDark), new Vector3(0f, -0.2f, -8.1f)),
+        Part(MeshBuilder.Box(new Vector3(2.6f, 0.08f, 0.6f), HeliDark), new Vector3(0f, 0.35f, -7.2f)),
+        Part(MeshBuilder.Cylinder(0.14f, 0.3f, 8, Gunmetal), new Vector3(0.15f, 1.1f, -8.2f), new Vector3(0f, 0f, 90f)),
+        // Skids on four struts, their front ends turned up.
+        Skid(-1.15f), Skid(1.15f),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, 1.6f), new Vector3(0f, 0f, -15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, 1.6f), new Vector3(0f, 0f, 15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(-1f, -1.2f, -0.6f), new Vector3(0f, 0f, -15f)),
+        Part(MeshBuilder.Box(new Vector3(0.08f, 0.7f, 0.08f), Gunmetal), new Vector3(1f, -1.2f, -0.6f), new Vector3(0f, 0f, 15f)),
+        // Stub wings and their rocket pods.
+        Part(MeshBuilder.Box(new Vector3(3.4f, 0.08f, 0.6f), HeliDark), new Vector3(0f, -0.2f, 0.9f)),
+        Part(MeshBuilder.Cylinder(0.22f, 1.3f, 8, Gunmetal), new Vector3(1.55f, -0.45f, 1f), new Vector3(90f, 0f, 0f)),
+        Part(MeshBuilder.Cylinder(0.22f, 1.3f, 8, Gunmetal), new Vector3(-1.55f, -0.45f, 1f), new Vector3(90f, 0f, 0f)),
     });
+
+    /// <summary>
+    /// The faint disc the spinning main rotor sweeps: the blades alone flicker to nothing at range, the
+    /// disc keeps the helicopter's outline.
+    /// </summary>
+    public static readonly Mesh RotorDisc = MeshBuilder.Cylinder(6f, 0.03f, 20, HeliDark);
 
     /// <summary>Two blades across, turned by its object about y; wide enough to flicker at range.</summary>
     public static readonly Mesh MainRotor = MeshBuilder.Merge("main rotor", new[]
@@ -108,6 +134,15 @@ public static class VehicleModels
         Part(MeshBuilder.Cylinder(0.48f, 0.4f, 10, Tyre), Vector3.Zero),
         Part(MeshBuilder.Cylinder(0.22f, 0.04f, 8, Gunmetal), new Vector3(0f, 0.2f * MathF.Sign(x), 0f)),
     }), new Vector3(x, 0.48f, z), new Vector3(0f, 0f, 90f));
+
+    static MeshPart Window(float x, float z, float length) =>
+        Part(MeshBuilder.Box(new Vector3(0.05f, 0.6f, length), Glass), new Vector3(x, 0.3f, z));
+
+    static MeshPart Skid(float x) => Part(MeshBuilder.Merge("skid", new[]
+    {
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 4f), Gunmetal), Vector3.Zero),
+        Part(MeshBuilder.Box(new Vector3(0.12f, 0.12f, 0.7f), Gunmetal), new Vector3(0f, 0.16f, 2.28f), new Vector3(-30f, 0f, 0f)),
+    }), new Vector3(x, -1.55f, 0.5f));
 
     static MeshPart Fender(float x, float z) =>
         Part(MeshBuilder.Box(new Vector3(0.5f, 0.1f, 1.3f), TanDark), new Vector3(x, 1.22f, z));

@@ -35,6 +35,7 @@ public static class VehicleTemplates
     public static readonly Template Humvee = new("humvee", root =>
     {
         Visual(root, VehicleModels.Humvee, Model.Painted);
+        BlobShadow.Attach(root, new Vector2(1.6f, 2.9f));
         var hull = root.Engine.CreateObject("hull", root.Transform, Tags.Enemy);
         hull.Transform.LocalPosition = new Vector3(0f, VehicleModels.HumveeHeight / 2f + 0.3f, 0f);
         hull.AddComponent<BoxCollider>().Size = new Vector3(VehicleModels.HumveeWidth, VehicleModels.HumveeHeight + 0.6f, VehicleModels.HumveeLength);
@@ -65,6 +66,7 @@ public static class VehicleTemplates
     {
         var body = root.Engine.CreateObject("helicopter body", root.Transform, Tags.metal);
         Visual(body, VehicleModels.Helicopter, Model.Painted);
+        BlobShadow.Attach(body, new Vector2(3.5f, 7f), flies: true, fadeHeight: 40f);
         var hull = body.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.4f, 3.6f, VehicleModels.HeliLength);
         hull.Center = new Vector3(0f, 0f, -1.5f);
@@ -120,6 +122,8 @@ public static class VehicleTemplates
         var main = Visual(body.Engine.CreateObject("main rotor", body.Transform), VehicleModels.MainRotor, Model.Painted);
         main.Transform.LocalPosition = new Vector3(0f, 2.3f, 0.6f);
         main.GameObject.AddComponent(new rotate { rotate_along = "y", speed = 23f });
+        var disc = Visual(body.Engine.CreateObject("rotor disc", body.Transform), VehicleModels.RotorDisc, VehicleModels.RotorBlur);
+        disc.Transform.LocalPosition = main.Transform.LocalPosition;
         var tail = Visual(body.Engine.CreateObject("tail rotor", body.Transform), VehicleModels.TailRotor, Model.Painted);
         tail.Transform.LocalPosition = new Vector3(0.25f, 1.1f, -8.2f);
         tail.GameObject.AddComponent(new rotate { rotate_along = "x", speed = 1500f });

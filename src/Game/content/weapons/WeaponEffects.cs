@@ -5,8 +5,8 @@ using Vantage.Platform;
 namespace Vantage.Game.Content;
 
 /// <summary>
-/// The templates a shot can leave behind: tracer, rocket, shell, the impacts on sand, wood, metal and
-/// water, the explosion, the streak of a shot into the sky and the golden bullet. Impacts are sized to read at sniper range.
+/// The templates a shot can leave behind: tracer, rocket, shell, the impacts on sand, snow, dirt,
+/// concrete, wood, metal and water, the explosion, the streak of a shot into the sky and the golden bullet. Impacts are sized to read at sniper range.
 /// </summary>
 public sealed class WeaponEffects
 {
@@ -17,6 +17,9 @@ public sealed class WeaponEffects
     public required Template Shell { get; init; }
     public required Template MissPuff { get; init; }
     public required Template Sand { get; init; }
+    public required Template Snow { get; init; }
+    public required Template Dirt { get; init; }
+    public required Template Concrete { get; init; }
     public required Template Wood { get; init; }
     public required Template Metal { get; init; }
     public required Template MetalImpact { get; init; }
@@ -40,6 +43,29 @@ public sealed class WeaponEffects
         Name = "sand_spray", MaxParticles = 20, Burst = 16, MinLifetime = 0.4f, MaxLifetime = 0.8f,
         MinSpeed = 4f, MaxSpeed = 9f, Spread = 25f, Gravity = 1.2f, MinSize = 0.15f, MaxSize = 0.3f, EndSize = 1f,
         StartColor = new(0.36f, 0.28f, 0.17f), EndColor = new(0.5f, 0.42f, 0.28f, 0f),
+    };
+    // Snow is kicked up as fine powder: paler than the ground and slow to settle, so it reads on white.
+    static readonly ParticleStyle SnowPowder = Puff("snow_impact", new Color(0.96f, 0.97f, 1f, 0.95f), 0.7f, 1.3f, gravity: 0.15f);
+    static readonly ParticleStyle SnowFlecks = new()
+    {
+        Name = "snow_flecks", MaxParticles = 20, Burst = 16, MinLifetime = 0.5f, MaxLifetime = 0.9f,
+        MinSpeed = 3f, MaxSpeed = 7f, Spread = 30f, Gravity = 0.8f, MinSize = 0.12f, MaxSize = 0.22f, EndSize = 0.6f,
+        StartColor = new(0.85f, 0.9f, 0.97f), EndColor = new(1f, 1f, 1f, 0f),
+    };
+    // Earth comes up as heavy clods that fall back fast, under a thin brown dust.
+    static readonly ParticleStyle DirtClods = new()
+    {
+        Name = "dirt_impact", MaxParticles = 20, Burst = 14, MinLifetime = 0.5f, MaxLifetime = 0.9f,
+        MinSpeed = 4f, MaxSpeed = 8f, Spread = 28f, Gravity = 2.2f, MinSize = 0.18f, MaxSize = 0.32f, EndSize = 0.9f,
+        StartColor = new(0.26f, 0.18f, 0.1f), EndColor = new(0.3f, 0.22f, 0.13f, 0f),
+    };
+    static readonly ParticleStyle DirtDust = Puff("dirt_dust", new Color(0.38f, 0.3f, 0.2f, 0.8f), 0.5f, 1f, gravity: 0.3f);
+    static readonly ParticleStyle ConcreteDust = Puff("concrete_impact", new Color(0.62f, 0.61f, 0.58f, 0.9f), 0.5f, 1f, gravity: 0.2f);
+    static readonly ParticleStyle ConcreteChips = new()
+    {
+        Name = "concrete_chips", MaxParticles = 16, Burst = 12, MinLifetime = 0.25f, MaxLifetime = 0.6f,
+        MinSpeed = 5f, MaxSpeed = 10f, Spread = 55f, Gravity = 1.5f, MinSize = 0.08f, MaxSize = 0.16f, EndSize = 0.5f,
+        StartColor = new(0.5f, 0.5f, 0.48f), EndColor = new(0.6f, 0.6f, 0.58f, 0f),
     };
     static readonly ParticleStyle WaterBurst = new()
     {
@@ -99,19 +125,23 @@ public sealed class WeaponEffects
     public static WeaponEffects Create()
     {
         var sand = Impact("sand_impact", SandBurst, SandSpray);
+        var snow = Impact("snow_impact", SnowPowder, SnowFlecks);
+        var dirt = Impact("dirt_impact", DirtClods, DirtDust);
+        var concrete = Impact("concrete_impact", ConcreteDust, ConcreteChips);
         var wood = Impact("wood_impact", WoodChips, WoodDust);
         var metal = Impact("metal_impact", Sparks, MetalFlash);
         var metalMark = Impact("metal_impact_mark", MetalFlash);
         var water = WaterSplash;
+        var grounds = new GroundImpacts(sand, snow, dirt, concrete);
         // A rocket lands with the same blast wherever it strikes.
         var explosion = ExplosiveProps.RocketBlast;
         return new WeaponEffects
         {
             Golden = GoldenBullet.Create(),
-            Sand = sand, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
-            Tracer = Projectile("player_bullet", Round.Rifle, sand, wood, metal, metalMark, water, explosion),
-            LightTracer = Projectile("player_light_bullet", Round.Light, sand, wood, metal, metalMark, water, explosion),
-            Rocket = Projectile("player_rocket", Round.Rocket, sand, wood, metal, metalMark, water, explosion),
+            Sand = sand, Snow = snow, Dirt = dirt, Concrete = concrete, Wood = wood, Metal = metal, MetalImpact = metalMark, Water = water, Explosion = explosion,
+            Tracer = Projectile("player_bullet", Round.Rifle, grounds, wood, metal, metalMark, water, explosion),
+            LightTracer = Projectile("player_light_bullet", Round.Light, grounds, wood, metal, metalMark, water, explosion),
+            Rocket = Projectile("player_rocket", Round.Rocket, grounds, wood, metal, metalMark, water, explosion),
             Shell = new Template("shell", root =>
             {
                 root.AddComponent<Rigidbody>();
@@ -156,17 +186,22 @@ public sealed class WeaponEffects
         renderer.Material = material;
     }
 
+    readonly record struct GroundImpacts(Template Sand, Template Snow, Template Dirt, Template Concrete);
+
     /// <summary>Bullets are pooled; a rocket is not, since it leaves its smoke behind and never comes back whole.</summary>
     enum Round { Rifle, Light, Rocket }
 
-    static Template Projectile(string name, Round round, Template sand, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
+    static Template Projectile(string name, Round round, GroundImpacts grounds, Template wood, Template metal, Template metalImpact, Template water, Template explosion) =>
         new(name, root =>
         {
             var rocket = round == Round.Rocket;
             var mover = root.AddComponent<player_bullet_mover>();
             mover.is_rocket = rocket;
             mover.explosion = explosion;
-            mover.sand_effect_prefab = sand;
+            mover.sand_effect_prefab = grounds.Sand;
+            mover.snow_effect_prefab = grounds.Snow;
+            mover.dirt_effect_prefab = grounds.Dirt;
+            mover.concrete_effect_prefab = grounds.Concrete;
             mover.wood_effect_prefab = wood;
             mover.metal_effect_prefab = metal;
             mover.metal_effect_prefab_impact = metalImpact;
