@@ -43,8 +43,7 @@ public sealed class BlobShadow : GameComponent
 
     protected override void OnLateUpdate()
     {
-        // Only the eye needs it: headless, where nothing is drawn, the disc is left where it is.
-        if (owner == null || disc == null || !Engine.Render.Drawn) return;
+        if (owner == null || disc == null) return;
         var at = owner.Position;
         var normal = Vector3.UnitY;
         var floor = at.Y;

@@ -17,7 +17,6 @@ public sealed class BlobShadowTests : IDisposable
     [Fact]
     public void Every_soldier_and_humvee_has_a_visible_shadow_lying_on_the_ground_below_it()
     {
-        host.Engine.Render.Drawn = true; // shadows are placed only where a host draws
         GameSetup.StartLevel(host.Engine, 1);
         host.StepFrames(3);
         host.Engine.FindObjectOfType<game_starter>()!.start_the_game();
