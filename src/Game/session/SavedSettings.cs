@@ -38,18 +38,27 @@ public sealed class SavedSettings
         }
     }
 
-    /// <summary>Read by the music's source when it starts.</summary>
+    /// <summary>Counts changes of the music and effects volumes, so that playing sources can follow a slider.</summary>
+    public int VolumeChanges { get; private set; }
+
     public float MusicVolume
     {
         get => Fraction(saved.music_value);
-        set => saved.music_value.Value = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            saved.music_value.Value = Math.Clamp(value, 0f, 1f);
+            VolumeChanges++;
+        }
     }
 
-    /// <summary>Read by each effects source when it starts.</summary>
     public float EffectsVolume
     {
         get => Fraction(saved.sound_value);
-        set => saved.sound_value.Value = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            saved.sound_value.Value = Math.Clamp(value, 0f, 1f);
+            VolumeChanges++;
+        }
     }
 
     public float MouseSensitivity

@@ -4,12 +4,17 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Sound;
 
-/// <summary>Keeps the sound source beside it muted exactly while the player's sound (or, for music, music) setting is off.</summary>
+/// <summary>
+/// Keeps the sound source beside it muted exactly while the player's sound (or, for music, music) setting
+/// is off, and at the stored volume of its kind, following a change made while it plays.
+/// </summary>
 public sealed class AudioPause : GameComponent
 {
     public bool isMusic;
 
     AudioSource? source;
+    SavedSettings? settings;
+    int volumeChangesSeen;
 
     protected override void OnCreate() => refresh();
 
@@ -19,15 +24,22 @@ public sealed class AudioPause : GameComponent
     {
         Run.Settings.isSoundMute = Saved.Sound.Muted;
         source = GetComponent<AudioSource>();
-        var settings = SavedSettings.Of(Engine);
-        if (source != null) source.Volume = isMusic ? settings.MusicVolume : settings.EffectsVolume;
+        settings = SavedSettings.Of(Engine);
+        applyVolume();
         follow();
+    }
+
+    void applyVolume()
+    {
+        volumeChangesSeen = settings!.VolumeChanges;
+        if (source != null) source.Volume = isMusic ? settings.MusicVolume : settings.EffectsVolume;
     }
 
     protected override void OnUpdate() => follow();
 
     void follow()
     {
+        if (settings != null && settings.VolumeChanges != volumeChangesSeen) applyVolume();
         if (source != null) source.Mute = isMusic ? Run.Settings.isMusicMute : Run.Settings.isSoundMute;
     }
 }

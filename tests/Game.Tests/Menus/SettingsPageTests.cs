@@ -69,6 +69,21 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_music_follows_the_music_slider_while_it_plays()
+    {
+        using var run = Settings();
+        var music = run.Find("menu music").GetComponent<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1f, music.Volume);
+
+        Slide(run, $"{Page}/sheet/music_volume_slider", 0.3f);
+        run.Host.Step();
+
+        Assert.InRange(music.Volume, 0.29f, 0.31f);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
     public void Anti_aliasing_is_offered_only_by_a_host_that_has_it()
     {
         using var run = Settings();
