@@ -6,9 +6,10 @@ namespace Vantage.Game.Menus;
 /// <summary>
 /// The horizontal level list. Each time it opens it starts at the first level and creeps towards the
 /// end until the newest open level reaches the middle mark, then stays; dragged past either end it
-/// glides back. Levels before the newest open one lose their box so that only the newest can stop it.
+/// glides back. Turning the mouse wheel over it stops the creep. Levels before the newest open one lose
+/// their box so that only the newest can stop it.
 /// </summary>
-public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IEndDragHandler
+public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     const float stop_distance = 0.2f;
     const float creep_speed = 0.1f, settle_speed = 10f;
@@ -84,6 +85,9 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
 
     void IBeginDragHandler.OnBeginDrag(PointerEvent e) => StartDrag();
     void IEndDragHandler.OnEndDrag(PointerEvent e) => EndDrag();
+
+    // The player browses by wheel now; the list still glides back from past its ends.
+    void IScrollHandler.OnScroll(PointerEvent e) => start = false;
 
     BoxCollider2D? box_of(int level) =>
         level >= 1 && level < unlocked.Count && unlocked[level] is { Alive: true } o ? o.GetComponent<BoxCollider2D>() : null;

@@ -7,7 +7,8 @@ namespace Vantage.Platform;
 /// Walks the active canvases and routes each finger to widgets. At the start of every frame each touch
 /// that begins is hit-tested, topmost first (higher canvas sort order, then later in the hierarchy:
 /// children over parents, later siblings over earlier), and the finger remembers what it pressed; its
-/// moves become drags and its release a click if it lifts over what it pressed. Fingers are
+/// moves become drags and its release a click if it lifts over what it pressed; the mouse wheel scrolls
+/// what lies under the pointer. Fingers are
 /// independent: one can hold a button while another aims. Drawing is the host's: it reads
 /// <see cref="DrawList"/> after the frame. Layout is lazy: a change to anything it depends on only
 /// marks it stale, and the next reader (the draw list, a hit test, a widget's rectangle) lays out
@@ -15,7 +16,7 @@ namespace Vantage.Platform;
 /// </summary>
 public sealed class InterfaceSystem
 {
-    enum Handler { Down, Up, Click, BeginDrag, Drag, EndDrag }
+    enum Handler { Down, Up, Click, BeginDrag, Drag, EndDrag, Scroll }
 
     sealed class Pointer
     {
@@ -28,6 +29,7 @@ public sealed class InterfaceSystem
     readonly List<DrawItem> items = new();
     readonly List<Pointer> pointers = new();
     readonly Stack<Pointer> spare = new();
+    readonly PointerEvent wheel = new();
     readonly HashSet<(Component, string)> reported = new();
     long canvasSequence;
     bool canvasesUnsorted, stale = true;
@@ -142,6 +144,9 @@ public sealed class InterfaceSystem
 
         foreach (var p in pointers)
             if (!p.Seen) Release(p, click: false);
+
+        var input = engine.Input;
+        if (input.MouseWheel != 0f && input.HasMouse && !input.PointerCaptured) Scroll(input.MousePosition, input.MouseWheel);
     }
 
     internal void OnSceneUnloaded()
@@ -189,6 +194,15 @@ public sealed class InterfaceSystem
         e.PressedObject = FindHandler(hit, Handler.Down) ?? FindHandler(hit, Handler.Click);
         e.DraggedObject = FindHandler(hit, Handler.Drag);
         if (e.PressedObject != null) Send(e.PressedObject, Handler.Down, e);
+    }
+
+    void Scroll(Vector2 at, float steps)
+    {
+        var target = FindHandler(HitTest(at)?.GameObject, Handler.Scroll);
+        if (target == null) return;
+        wheel.Reset(-1, at);
+        wheel.ScrollSteps = steps;
+        Send(target, Handler.Scroll, wheel);
     }
 
     void Move(Pointer p, in Touch touch)
@@ -263,7 +277,8 @@ public sealed class InterfaceSystem
         Handler.Click => c is IPointerClickHandler,
         Handler.BeginDrag => c is IBeginDragHandler,
         Handler.Drag => c is IDragHandler,
-        _ => c is IEndDragHandler,
+        Handler.EndDrag => c is IEndDragHandler,
+        _ => c is IScrollHandler,
     };
 
     void Send(GameObject target, Handler kind, PointerEvent e)
@@ -284,6 +299,7 @@ public sealed class InterfaceSystem
                     case Handler.BeginDrag when c is IBeginDragHandler h: h.OnBeginDrag(e); break;
                     case Handler.Drag when c is IDragHandler h: h.OnDrag(e); break;
                     case Handler.EndDrag when c is IEndDragHandler h: h.OnEndDrag(e); break;
+                    case Handler.Scroll when c is IScrollHandler h: h.OnScroll(e); break;
                 }
             }
             catch (Exception ex)
@@ -300,7 +316,8 @@ public sealed class InterfaceSystem
         Handler.Click => "click",
         Handler.BeginDrag => "begin drag",
         Handler.Drag => "drag",
-        _ => "end drag",
+        Handler.EndDrag => "end drag",
+        _ => "scroll",
     };
 
     // ---------- layout ----------

@@ -25,6 +25,9 @@ public sealed class PointerEvent
 
     public bool IsDragging { get; internal set; }
 
+    /// <summary>For a wheel event, the wheel's steps (positive away from the user).</summary>
+    public float ScrollSteps { get; internal set; }
+
     /// <summary>
     /// Whether a drag waits until the finger has moved <see cref="InterfaceSystem.DragThreshold"/> pixels.
     /// A press handler clears it to follow the finger at once (a slider does).
@@ -38,6 +41,7 @@ public sealed class PointerEvent
         FingerId = fingerId;
         Position = PressPosition = position;
         Delta = Vector2.Zero;
+        ScrollSteps = 0f;
         PressedObject = DraggedObject = null;
         IsDragging = false;
         UseDragThreshold = true;

@@ -15,3 +15,6 @@ public interface IPointerClickHandler { void OnPointerClick(PointerEvent e); }
 public interface IBeginDragHandler { void OnBeginDrag(PointerEvent e); }
 public interface IDragHandler { void OnDrag(PointerEvent e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEvent e); }
+
+/// <summary>Sent to the object under the mouse pointer, and its handling parents' nearest, when the wheel turns.</summary>
+public interface IScrollHandler { void OnScroll(PointerEvent e); }

@@ -4,12 +4,15 @@ namespace Vantage.Platform;
 
 /// <summary>
 /// A view onto a larger content rectangle (a child of this object) that a finger drags; released, the
-/// content glides on and slows down. Time is real time, so lists scroll while the game is paused.
+/// content glides on and slows down. The mouse wheel moves it a step per notch (along the vertical
+/// axis when there is one). Time is real time, so lists scroll while the game is paused.
 /// <see cref="NormalizedPosition"/> is 0 at the left and bottom ends and 1 at the right and top ends.
 /// </summary>
-public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     const float StopSpeed = 1f;
+    /// <summary>Reference units per wheel notch.</summary>
+    public const float WheelStep = 120f;
     Vector2 lastContentPosition;
     bool reportedContent;
 
@@ -67,6 +70,15 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     void IEndDragHandler.OnEndDrag(PointerEvent e) => IsDragging = false;
+
+    // Turning the wheel away from the user shows what lies above, or to the left.
+    void IScrollHandler.OnScroll(PointerEvent e)
+    {
+        if (IsDragging) return;
+        Velocity = Vector2.Zero;
+        var step = e.ScrollSteps * WheelStep;
+        Move(Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f));
+    }
 
     // What lies below a list is clipped to it: a list added to a shown widget changes the draw list.
     protected internal override void OnEnable() => Engine.Interface.Invalidate();

@@ -98,4 +98,19 @@ public class ScrollListTests
         var item = f.Content.Transform.GetChild(0).GameObject.GetComponent<UiRect>()!;
         Assert.Equal(200f + 1950f - 30f, item.ScreenRect.Y, 2);
     }
+
+    [Theory]
+    [InlineData(300f, 300f, -2f, true, 240f)]   // two notches towards the user over the list: down the content
+    [InlineData(300f, 300f, 1f, true, 0f)]      // up at the top end: nothing to show
+    [InlineData(900f, 300f, -2f, true, 0f)]     // beside the list
+    [InlineData(300f, 300f, -2f, false, 0f)]    // the pointer held for aiming
+    public void The_wheel_scrolls_the_list_under_the_pointer(float x, float y, float steps, bool free, float scrolled)
+    {
+        using var f = new ListFixture();
+        var input = f.Ui.Engine.Input;
+        input.PointerCaptured = !free;
+        input.SetMouse(new Vector2(x, y), false, wheel: steps);
+        f.Ui.Host.Step();
+        Assert.Equal(1f - scrolled / 1800f, f.List.NormalizedPosition.Y, 4);
+    }
 }
