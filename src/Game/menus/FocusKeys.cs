@@ -77,7 +77,10 @@ public sealed class FocusKeys : GameComponent
         if (focused == button) return;
         if (focused is { Alive: true }) focused.NormalColor = Vector4.One;
         focused = button;
-        if (focused != null) focused.NormalColor = FocusTint;
+        if (focused == null) return;
+        focused.NormalColor = FocusTint;
+        // A card of a long list may lie outside its view.
+        if (focused.GetComponentInParent<ScrollList>() is { } list && focused.GetComponent<UiRect>() is { } rect) list.Reveal(rect);
     }
 
     static bool Under(Transform t, GameObject? panel)

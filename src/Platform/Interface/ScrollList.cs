@@ -114,6 +114,26 @@ public sealed class ScrollList : Component, IBeginDragHandler, IDragHandler, IEn
         lastContentPosition = Content.AnchoredPosition;
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="item"/> (part of the content) wholly into view.</summary>
+    public void Reveal(UiRect item)
+    {
+        var rect = GetComponent<UiRect>();
+        if (rect == null) return;
+        var view = rect.ScreenRect;
+        var shown = item.ScreenRect;
+        var screen = new Vector2(Into(shown.X, shown.Width, view.X, view.Width), Into(shown.Y, shown.Height, view.Y, view.Height));
+        if (screen == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        Move(rect.Frame.VectorToLocal(screen));
+    }
+
+    static float Into(float min, float size, float viewMin, float viewSize)
+    {
+        if (size >= viewSize || min < viewMin) return viewMin - min;
+        var over = min + size - (viewMin + viewSize);
+        return over > 0f ? -over : 0f;
+    }
+
     /// <summary>Moves the content by up to <paramref name="units"/> along the enabled axes; returns how far it went.</summary>
     Vector2 Move(Vector2 units)
     {

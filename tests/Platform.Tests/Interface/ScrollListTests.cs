@@ -113,4 +113,22 @@ public class ScrollListTests
         f.Ui.Host.Step();
         Assert.Equal(1f - scrolled / 1800f, f.List.NormalizedPosition.Y, 4);
     }
+
+    [Fact]
+    public void Revealing_an_item_scrolls_just_far_enough_to_show_it_whole()
+    {
+        using var f = new ListFixture();
+        // 60 units tall, 1000 below the content's top: 800 below the view's bottom edge.
+        var deep = f.Ui.Button("level 20", new Vector2(100, 1000), new Vector2(180, 60), f.Content.GameObject).GetComponent<UiRect>()!;
+        f.Ui.Host.Step();
+
+        f.List.Reveal(deep);
+        f.Ui.Host.Step();
+        Assert.Equal(200f, deep.ScreenRect.Y, 2);
+        Assert.Equal(1f - 830f / 1800f, f.List.NormalizedPosition.Y, 4);
+
+        // Already in view: nothing moves.
+        f.List.Reveal(deep);
+        Assert.Equal(1f - 830f / 1800f, f.List.NormalizedPosition.Y, 4);
+    }
 }
