@@ -12,22 +12,27 @@ internal static class WeatherField
     /// <summary>Particles at density 1; the effect buffer holds them with room to spare for the battle's own.</summary>
     public const int MaxParticles = 2400;
 
-    readonly record struct Style(float Box, Vector3 Velocity, float Size, float Sway, float Streak, float Alpha);
+    /// <param name="MaxShown">The largest a particle may look, as a fraction of the view's height: nearer
+    /// ones (most of all through the scope) fade out, as grains out of focus would, instead of blotting the view.</param>
+    readonly record struct Style(float Box, Vector3 Velocity, float Size, float Sway, float Streak, float Alpha, float MaxShown);
 
     static Style StyleOf(WeatherKind kind) => kind switch
     {
-        WeatherKind.Snow => new(36f, new Vector3(0.4f, -1.1f, 0.2f), 0.09f, 0.5f, 0f, 0.9f),
-        WeatherKind.Rain => new(30f, new Vector3(0.8f, -14f, 0.3f), 0.012f, 0f, 0.045f, 0.35f),
-        _ => new(44f, new Vector3(11f, -0.4f, 3f), 0.2f, 1.2f, 0f, 0.35f),
+        WeatherKind.Snow => new(36f, new Vector3(0.4f, -1.1f, 0.2f), 0.09f, 0.5f, 0f, 0.9f, 0.03f),
+        WeatherKind.Rain => new(30f, new Vector3(0.8f, -14f, 0.3f), 0.012f, 0f, 0.045f, 0.35f, 0.01f),
+        _ => new(44f, new Vector3(11f, -0.4f, 3f), 0.05f, 1.2f, 0.025f, 0.75f, 0.012f),
     };
 
-    public static void Write(EffectBuffer buffer, in Weather weather, float seconds, Vector3 eye, Vector3 right, Vector3 up)
+    public static void Write(EffectBuffer buffer, in Weather weather, float seconds, Vector3 eye, Vector3 right, Vector3 up, float fieldOfView)
     {
         if (weather.Kind == WeatherKind.None || weather.Density <= 0f) return;
         var style = StyleOf(weather.Kind);
         var count = (int)(MathX.Clamp(weather.Density, 0f, 1f) * MaxParticles);
         var half = style.Box * 0.5f;
         var fadeFrom = half * half;
+        // A particle at distance d looks Size / (d * viewHeight) tall: shown whole up to MaxShown, gone at twice that.
+        var viewHeight = 2f * MathF.Tan(MathX.Clamp(fieldOfView, 0.01f, 179f) * 0.5f * MathX.Deg2Rad);
+        var wholeBeyond = style.Size / (style.MaxShown * viewHeight);
         for (var i = 0; i < count; i++)
         {
             var seed = new Vector3(Unit(i, 0x68e31da4u), Unit(i, 0xb5297a4du), Unit(i, 0x1b56c4e9u)) * style.Box;
@@ -37,8 +42,8 @@ internal static class WeatherField
             var sway = new Vector3(MathF.Sin(seconds * 1.3f + phase), 0f, MathF.Cos(seconds * 0.9f + phase * 1.7f)) * style.Sway;
             var offset = Wrap(seed + velocity * seconds + sway - eye, style.Box);
             var distance2 = offset.LengthSquared();
-            // Thins out towards the box's edge (no particle pops in or out) and right at the eye (no blot over the view).
-            var fade = (1f - distance2 / fadeFrom) * MathX.Clamp(distance2 - 0.5f, 0f, 1f);
+            // Thins out towards the box's edge (no particle pops in or out) and near the eye.
+            var fade = (1f - distance2 / fadeFrom) * MathX.Clamp(2f * MathF.Sqrt(distance2) / wholeBeyond - 1f, 0f, 1f);
             if (fade <= 0f) continue;
             var at = eye + offset;
             var color = weather.Color.WithAlpha(weather.Color.A * style.Alpha * fade);

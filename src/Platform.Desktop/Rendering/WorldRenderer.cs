@@ -114,7 +114,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawTransparent(n);
-        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, withWeather: clearWithSky);
+        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, cam.FieldOfView, withWeather: clearWithSky);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -216,7 +216,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, bool withWeather)
+    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, float fieldOfView, bool withWeather)
     {
         var registry = settings.Registry;
         alphaEffects.Begin();
@@ -224,7 +224,7 @@ internal sealed class WorldRenderer : IDisposable
         var right = Vector3.Transform(Vector3.UnitX, view);
         var up = Vector3.Transform(Vector3.UnitY, view);
         SkyDome.Sun(glowEffects, sun, eye, right, up, far);
-        if (withWeather) WeatherField.Write(alphaEffects, settings.Weather, time, eye, right, up);
+        if (withWeather) WeatherField.Write(alphaEffects, settings.Weather, time, eye, right, up, fieldOfView);
         foreach (var e in registry.Emitters)
         {
             if ((mask & (1 << e.GameObject.Layer)) == 0) continue;

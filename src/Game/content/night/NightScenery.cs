@@ -35,7 +35,7 @@ public static class NightScenery
         "snow" => new Weather(WeatherKind.Snow, w.Density, new Color(0.95f, 0.97f, 1f)),
         "rain" => new Weather(WeatherKind.Rain, w.Density, new Color(0.75f, 0.8f, 0.88f)),
         // Blown grains are darker than the ground they come off, or they would vanish against it.
-        _ => new Weather(WeatherKind.Sand, w.Density, theme == "snow" ? new Color(0.85f, 0.87f, 0.9f) : new Color(0.5f, 0.38f, 0.22f)),
+        _ => new Weather(WeatherKind.Sand, w.Density, theme == "snow" ? new Color(0.85f, 0.87f, 0.9f) : new Color(0.8f, 0.68f, 0.5f)),
     };
 
     /// <summary>A bulb on a post standing on the ground below it.</summary>
