@@ -34,8 +34,9 @@ public static partial class MainMenuScene
             for (var n = 1; n <= WeaponCatalog.Weapons.Length; n++)
                 selection.guns.Add(BuildWeaponPanel(t, selection, n, WeaponCatalog.Weapons[n - 1]));
 
-            Button(t, "back_button", words["back"], new Vector2(-520f, -345f), new Vector2(200f, 70f), selection.back_pressed, Steel);
-            Button(t, "store_button", words["Store"], new Vector2(-300f, -345f), new Vector2(200f, 70f), selection.open_store, Steel);
+            // The bottom band's buttons keep clear of the middle, where the promotion banner may show.
+            Button(t, "back_button", words["back"], new Vector2(-530f, -345f), new Vector2(180f, 70f), selection.back_pressed, Steel);
+            Button(t, "store_button", words["Store"], new Vector2(-345f, -345f), new Vector2(170f, 70f), selection.open_store, Steel);
             return selection;
         }
 
@@ -55,9 +56,10 @@ public static partial class MainMenuScene
             var damage = info.GameObject.AddComponent<damage_figure>();
             damage.weapon_number = number;
             damage.base_damage = gun.Damage;
-            damage.value_text = Figure(info, "damage", words["damage"], "", 130f);
-            Figure(info, "fire_rate", words["FireRate"], $"{1f / gun.FireRate:0.#}/s", 95f);
-            Figure(info, "zoom", words["zoom"], $"{gun.ZoomSteps.Length}", 60f);
+            // The figures sit between the card's 90-unit header and the first upgrade row.
+            damage.value_text = Figure(info, "damage", words["damage"], "", 115f);
+            Figure(info, "fire_rate", words["FireRate"], $"{1f / gun.FireRate:0.#}/s", 85f);
+            Figure(info, "zoom", words["zoom"], $"{gun.Magnification:0.#}×", 55f);
             panel.AddComponent<PanelModel>().model = WeaponStand.Model(engine, gun);
 
             var owned = Group(info, "unlocked").Transform;
@@ -76,13 +78,13 @@ public static partial class MainMenuScene
             lockDisplay.locked_obj = locked.GameObject;
 
             // Equipping belongs to owned weapons: the button and mark sit in the bottom band but hide with the owned look.
-            var equipAt = new Vector2(300f, -345f) - SheetCentre;
-            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(220f, 70f), buttons.btn_equip, Olive,
+            var equipAt = new Vector2(350f, -345f) - SheetCentre;
+            buttons.equip_btn_obj = Button(owned, "equip_button", words["Equip"], equipAt, new Vector2(190f, 70f), buttons.btn_equip, Olive,
                 TextSize.Medium).GameObject;
-            var mark = Box(owned, "equiped", equipAt, new Vector2(220f, 70f), Clear);
-            Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(220f, 60f), TextSize.Body, Good, bold: true);
+            var mark = Box(owned, "equiped", equipAt, new Vector2(190f, 70f), Clear);
+            Text(mark.Transform, "caption", words["Equiped"], Vector2.Zero, new Vector2(190f, 60f), TextSize.Body, Good, bold: true);
             buttons.equiped_btn_obj = mark.GameObject;
-            buttons.play_button = Button(t, "next_button", words["next"], new Vector2(520f, -345f), new Vector2(200f, 70f), selection.next_pressed,
+            buttons.play_button = Button(t, "next_button", words["next"], new Vector2(540f, -345f), new Vector2(170f, 70f), selection.next_pressed,
                 Amber, TextSize.Large, DarkInk).GameObject;
 
             Button(t, "prev_weapon", "<", new Vector2(-590f, 20f), new Vector2(70f, 140f), selection.prev_weapon_btn_click, Steel, TextSize.Arrow);

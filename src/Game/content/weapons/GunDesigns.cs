@@ -1,3 +1,5 @@
+using Vantage.Platform;
+
 namespace Vantage.Game.Content;
 
 /// <summary>What distinguishes one weapon from another: kind, rates, damage, zoom steps and clip timings.</summary>
@@ -19,6 +21,10 @@ public sealed record GunDesign
     public float ScopeRaiseSeconds { get; init; } = 0.25f;
     /// <summary>Size of the muzzle flash: a heavy rifle's charge blooms wide, a fast gun's stays tight.</summary>
     public float FlashScale { get; init; } = 1f;
+
+    /// <summary>How many times nearer the narrowest zoom step brings things than the bare eye.</summary>
+    public float Magnification => ZoomSteps.Length == 0 ? 1f
+        : MathF.Tan(WeaponRig.EyeFieldOfView * 0.5f * MathX.Deg2Rad) / MathF.Tan(ZoomSteps.Min() * 0.5f * MathX.Deg2Rad);
 }
 
 /// <summary>The weapons in the holder's order: index 0 is the rocket launcher the switch button toggles to.</summary>

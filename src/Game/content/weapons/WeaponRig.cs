@@ -25,6 +25,8 @@ public sealed class WeaponRigParts
 public static class WeaponRig
 {
     public const int PlayerLayer = 8;
+    /// <summary>The eye's field of view with the scope down, in degrees.</summary>
+    public const float EyeFieldOfView = 60f;
 
     public static WeaponRigParts Build(Engine engine, Vector3 position, WeaponEffects? effects = null)
     {
@@ -41,7 +43,7 @@ public static class WeaponRig
         viewObject.Layer = PlayerLayer;
         viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         var view = viewObject.AddComponent<Camera>();
-        view.FieldOfView = 60f;
+        view.FieldOfView = EyeFieldOfView;
         view.Far = 3000f;
         view.CullingMask = ~(1 << PlayerLayer);
         viewObject.AddComponent<CameraShake>();
