@@ -130,7 +130,15 @@ public sealed class GeoDataTests : IDisposable
             await Task.Delay(3000);
             await Reply(r, 200, "{\"status\":\"success\",\"country\":\"Japan\"}");
         };
-        Lookup();
+        stage.Add<GeoData>("country lookup");
+        // On a busy machine the request may not even reach the server before the time-out: only the end counts.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        do
+        {
+            stage.Host.Step();
+            Thread.Sleep(2);
+        } while (DateTime.UtcNow < deadline && stage.Engine.FindObjectOfType<GeoData>()!.lookup_running);
+        Assert.False(stage.Engine.FindObjectOfType<GeoData>()!.lookup_running);
         Assert.Equal("Pakistan", Country);
     }
 
