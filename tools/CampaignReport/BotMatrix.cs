@@ -17,7 +17,7 @@ internal static class BotMatrix
         {
             var outcome = HeadlessLevel.Play(key, seconds);
             outcomes.Add(outcome);
-            if (outcome.Failure != null) progress.WriteLine($"level {key.Level} skill {key.Skill} seed {key.Seed}: {outcome.Failure}");
+            if (outcome.Failure != null) progress.WriteLine(outcome);
             var n = Interlocked.Increment(ref done);
             if (n % 100 == 0 || n == ordered.Count) progress.WriteLine($"{n}/{ordered.Count} runs, {clock.Elapsed.TotalSeconds:0} s");
         });

@@ -26,9 +26,9 @@ internal static class HeadlessLevel
             }
             var line = RunSummary.Line(host.Engine);
             var summary = SummaryLine.Parse(line, out var error);
-            if (summary == null) return new RunOutcome(key, null, $"summary \"{line}\": {error}");
+            if (summary == null) return new RunOutcome(key, null, $"unreadable summary: {error}", line);
             // A run that logged a fault is reported as one, with its figures kept.
-            return log.FaultCount + log.ErrorCount > 0 ? new RunOutcome(key, summary, FirstProblem(log)) : new RunOutcome(key, summary);
+            return new RunOutcome(key, summary, log.FaultCount + log.ErrorCount > 0 ? FirstProblem(log) : null, line);
         }
         catch (Exception e)
         {

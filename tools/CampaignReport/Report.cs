@@ -4,7 +4,8 @@ using Vantage.Platform;
 
 namespace Vantage.CampaignReport;
 
-internal sealed record ReportOptions(int Jobs, int Seeds, float[] Skills, float Seconds, int? Levels, string Document, string PlotDirectory);
+/// <param name="RunList">A file to list every run's closing line in, or null.</param>
+internal sealed record ReportOptions(int Jobs, int Seeds, float[] Skills, float Seconds, int? Levels, string Document, string PlotDirectory, string? RunList);
 
 /// <summary>The whole report: play the matrix, then write the table into the document and the plots beside it.</summary>
 internal static class Report
@@ -48,6 +49,7 @@ internal static class Report
         var table = BotTable.Markdown(stats, options.Skills, options.Seconds, planned);
         File.WriteAllText(options.Document, MarkedSection.Replace(document, Begin, End, table));
         var pictures = TrendPlots.Write(stats, options.Skills, planned, options.PlotDirectory);
+        if (options.RunList != null) File.WriteAllLines(options.RunList, outcomes.Select(o => o.ToString()));
         Console.Write(table);
         var failed = outcomes.Count(o => o.Failure != null);
         Console.WriteLine($"wrote {options.Document} and {string.Join(", ", pictures)}; {keys.Count} runs in {wall.TotalSeconds:0} s of wall time, {failed} with a failure");

@@ -2,7 +2,7 @@ using ScottPlot;
 
 namespace Vantage.CampaignReport;
 
-/// <summary>Win time, damage taken and coins against the level number, one line per bot skill, as PNG files.</summary>
+/// <summary>Wins, win time, damage taken and coins against the level number, one line per bot skill, as PNG files.</summary>
 internal static class TrendPlots
 {
     // Wide and short: a markdown viewer shows an image at its column width, about 900 pixels.
@@ -13,6 +13,7 @@ internal static class TrendPlots
 
     static readonly (string File, string Title, string Axis, Func<SkillStats, double?> Figure, bool Planned)[] Figures =
     {
+        ("wins.png", "Seeds won", "share of seeds won, %", s => 100.0 * s.Wins / s.Runs, false),
         ("win_time.png", "Median win time", "game seconds", s => s.WinSeconds, false),
         ("damage.png", "Median damage taken in a win", "damage (of 100 health)", s => s.WinDamage, false),
         ("coins.png", "Median coins paid by the first win", "coins", s => s.WinCoins, true),
