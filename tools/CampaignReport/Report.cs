@@ -12,7 +12,10 @@ internal static class Report
 {
     public const string Begin = "<!-- bot table: begin -->", End = "<!-- bot table: end -->";
 
-    /// <returns>0 when every run gave a summary without a logged fault; 1 otherwise (the table is written all the same); 2 when nothing could be run.</returns>
+    /// <returns>
+    /// 0 when every run gave a summary without a logged fault; 1 otherwise (the table is written all the same);
+    /// 2 when nothing could be run or its results could not be written.
+    /// </returns>
     public static int Run(ReportOptions options)
     {
         string document;
@@ -24,7 +27,7 @@ internal static class Report
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            Console.Error.WriteLine($"campaign-report: {options.Document}: {e.Message}; nothing was run (run from the project's root, or give --doc)");
+            Console.Error.WriteLine($"campaign-report: {options.Document}: {e.Message.TrimEnd('.')}; nothing was run (run from the project's root, or give --doc)");
             return 2;
         }
         var levelDirectory = Path.Combine(AppContext.BaseDirectory, "content", "levels");
@@ -47,9 +50,20 @@ internal static class Report
         var stats = SkillStats.Of(outcomes);
         var planned = Planned(levelDirectory, levelCount);
         var table = BotTable.Markdown(stats, options.Skills, options.Seconds, planned);
-        File.WriteAllText(options.Document, MarkedSection.Replace(document, Begin, End, table));
-        var pictures = TrendPlots.Write(stats, options.Skills, planned, options.PlotDirectory);
-        if (options.RunList != null) File.WriteAllLines(options.RunList, outcomes.Select(o => o.ToString()));
+        IReadOnlyList<string> pictures;
+        try
+        {
+            // The run list first: when a later file cannot be written, it still says what the runs did.
+            if (options.RunList != null) File.WriteAllLines(options.RunList, outcomes.Select(o => o.ToString()));
+            File.WriteAllText(options.Document, MarkedSection.Replace(document, Begin, End, table));
+            pictures = TrendPlots.Write(stats, options.Skills, planned, options.PlotDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Write(table);
+            Console.Error.WriteLine($"campaign-report: the results could not all be written ({e.Message.TrimEnd('.')}); the table is above");
+            return 2;
+        }
         Console.Write(table);
         var failed = outcomes.Count(o => o.Failure != null);
         Console.WriteLine($"wrote {options.Document} and {string.Join(", ", pictures)}; {keys.Count} runs in {wall.TotalSeconds:0} s of wall time, {failed} with a failure");

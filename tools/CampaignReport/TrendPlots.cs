@@ -81,7 +81,8 @@ internal static class TrendPlots
         return plot;
     }
 
-    static IEnumerable<List<SkillStats>> Segments(List<SkillStats> points, Func<SkillStats, double?> figure)
+    /// <summary>The runs of consecutive points that have a figure, split where one has none.</summary>
+    internal static IEnumerable<List<SkillStats>> Segments(List<SkillStats> points, Func<SkillStats, double?> figure)
     {
         var segment = new List<SkillStats>();
         foreach (var p in points)
