@@ -18,9 +18,11 @@ public static class RunSummary
         var gui = engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>();
         var result = gui is not { is_game_ended: true } ? "unfinished" : gui.game_status ? "won" : "lost";
         var damage = engine.FindWithTag(Tags.Player)?.GetComponent<player_damage_controller>()?.overall_damage ?? 0f;
+        // Only a win pays; a lost level's coins are shown on its card but never reach the purse.
+        var paid = result == "won" ? gui!.total_coins : 0;
         return string.Create(CultureInfo.InvariantCulture,
             $"level={run.Progress.level_no} result={result} soldiers_killed={run.Score.soldier_killed} head_shots={run.Score.head_shot_count} player_damage={(int)damage} game_seconds={engine.Time.Seconds - levelStartedAt:0.#} " +
-            $"humvees_destroyed={run.Score.humvee_destroyed} helis_destroyed={run.Score.heli_destroyed}");
+            $"humvees_destroyed={run.Score.humvee_destroyed} helis_destroyed={run.Score.heli_destroyed} coins_paid={paid}");
     }
 
     /// <summary>The line a campaign ends with: levels won, coins that came in and went out, the save's coins, and why it stopped.</summary>

@@ -23,6 +23,8 @@ public sealed class HeadlessEndTests
 
         // A death's slow motion: the rules' report reaches the interface in game time, many real seconds later.
         engine.Time.TimeScale = 0.02f;
+        // Kills before the death: the loss card counts their coins, but a loss pays nothing.
+        RunState.Of(engine).Score.soldier_killed = 3;
         interface_.GetComponent<GameManager>()!.player_dead();
         host.StepFrames(120);
         Assert.False(engine.QuitRequested, "the run quit before the interface took the result");
@@ -31,6 +33,8 @@ public sealed class HeadlessEndTests
         Assert.False(host.RunUntil(() => false, 60 * 120));
         Assert.True(engine.QuitRequested, "the run never quit");
         Assert.True(gui.is_game_ended);
-        Assert.StartsWith("level=1 result=lost ", RunSummary.Line(engine));
+        Assert.StartsWith("level=1 result=lost soldiers_killed=3 ", RunSummary.Line(engine));
+        Assert.True(gui.total_coins > 0);
+        Assert.EndsWith(" coins_paid=0", RunSummary.Line(engine));
     }
 }
