@@ -8,9 +8,9 @@ namespace Vantage.Game.Content;
 /// Checks that the player can see, and aim at, every place soldiers are sent: each spawn point's route
 /// and attack point and every firing position. A place counts as seen when the chest of a soldier
 /// standing there is: the line from the eye clears the ground (sampled at a fixed step against the
-/// height the terrain is built from) and every building but the one the soldier stands on or in, and its
-/// direction lies within the aim limits. A travelling player needs to see each place from one point of
-/// the ride only, with the yaw limits turned by the heading it arrives or leaves with.
+/// heights the terrain's mesh is built from) and every building but the one the soldier stands on or
+/// in, and its direction lies within the aim limits. A travelling player needs to see each place from
+/// one point of the ride only, with the yaw limits turned by the heading it arrives or leaves with.
 /// </summary>
 static class LevelSightCheck
 {
@@ -33,36 +33,55 @@ static class LevelSightCheck
     public static void Check(LevelData level)
     {
         var eyes = Eyes(level);
+        var ground = new GroundGrid(level.Ground, Reach(level, eyes));
         var points = level.SpawnPoints;
         for (var i = 0; i < points.Count; i++)
         {
             var route = points[i].Route;
-            for (var k = 0; k < route.Count; k++) Require(level, eyes, route[k], $"spawn_points[{i}].route[{k}]");
-            Require(level, eyes, points[i].Attack, $"spawn_points[{i}].attack");
+            for (var k = 0; k < route.Count; k++) Require(level, ground, eyes, route[k], $"spawn_points[{i}].route[{k}]");
+            Require(level, ground, eyes, points[i].Attack, $"spawn_points[{i}].attack");
         }
-        RequireAll(level, eyes, level.FiringPositions, "firing_positions");
-        RequireAll(level, eyes, level.ActiveFiringPositions, "active_firing_positions");
+        RequireAll(level, ground, eyes, level.FiringPositions, "firing_positions");
+        RequireAll(level, ground, eyes, level.ActiveFiringPositions, "active_firing_positions");
     }
 
-    static void RequireAll(LevelData level, Eye[] eyes, IReadOnlyList<FiringPosition> positions, string list)
+    /// <summary>The ground lines of sight can cross: the box round every eye and every place.</summary>
+    static (Vector2 Min, Vector2 Max) Reach(LevelData level, Eye[] eyes)
     {
-        for (var i = 0; i < positions.Count; i++) Require(level, eyes, positions[i].Position, $"{list}[{i}].position");
-    }
-
-    // The field's text is made for every place; that is once per place at load, never per sample.
-    static void Require(LevelData level, Eye[] eyes, Vector3 place, string field)
-    {
-        var nearest = 0;
-        var nearestSight = default(Sight);
-        var best = float.MaxValue;
-        for (var e = 0; e < eyes.Length; e++)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Add(Vector3 p)
         {
-            var sight = Look(level, eyes[e], place);
-            if (sight.Clear) return;
-            var d = Vector3.DistanceSquared(eyes[e].At, place);
-            if (d < best) (best, nearest, nearestSight) = (d, e, sight);
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
         }
-        var why = Describe(level, nearestSight);
+        foreach (var eye in eyes) Add(eye.At);
+        foreach (var s in level.SpawnPoints)
+        {
+            foreach (var p in s.Route) Add(p);
+            Add(s.Attack);
+        }
+        foreach (var f in level.FiringPositions) Add(f.Position);
+        foreach (var f in level.ActiveFiringPositions) Add(f.Position);
+        return (min, max);
+    }
+
+    static void RequireAll(LevelData level, GroundGrid ground, Eye[] eyes, IReadOnlyList<FiringPosition> positions, string list)
+    {
+        for (var i = 0; i < positions.Count; i++) Require(level, ground, eyes, positions[i].Position, $"{list}[{i}].position");
+    }
+
+    static void Require(LevelData level, GroundGrid ground, Eye[] eyes, Vector3 place, string field)
+    {
+        // The nearest place of a ride is the likeliest to see it, and the one a fault names.
+        var nearest = 0;
+        for (var e = 1; e < eyes.Length; e++)
+            if (Vector3.DistanceSquared(eyes[e].At, place) < Vector3.DistanceSquared(eyes[nearest].At, place)) nearest = e;
+        var sight = Look(level, ground, eyes[nearest], place);
+        if (sight.Clear) return;
+        for (var e = 0; e < eyes.Length; e++)
+            if (e != nearest && Look(level, ground, eyes[e], place).Clear) return;
+        var why = Describe(level, sight);
         throw new DataFault(field, level.Travel == null
             ? $"not in sight of the vantage point ({why})"
             : $"not in sight of the vantage point from any point of its ride (from the nearest, {eyes[nearest].Field}: {why})");
@@ -95,7 +114,7 @@ static class LevelSightCheck
         return d.X * d.X + d.Z * d.Z < 1e-6f ? otherwise : MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
     }
 
-    static Sight Look(LevelData level, in Eye eye, Vector3 place)
+    static Sight Look(LevelData level, GroundGrid ground, in Eye eye, Vector3 place)
     {
         var chest = place + new Vector3(0f, ChestHeight, 0f);
         var to = chest - eye.At;
@@ -117,20 +136,69 @@ static class LevelSightCheck
             var t = Entry(box, eye.At, chest);
             if (t >= 0f && t < nearest) (nearest, building) = (t, b);
         }
-        var ground = GroundCut(level.Ground, eye.At, to, length);
-        if (ground >= 0f && (building < 0 || ground <= nearest * length)) return new Sight(Blocker.Ground, ground);
+        var cut = GroundCut(ground, eye.At, to, length);
+        if (cut >= 0f && (building < 0 || cut <= nearest * length)) return new Sight(Blocker.Ground, cut);
         return building >= 0 ? new Sight(Blocker.Building, nearest * length, building) : default;
     }
 
     /// <summary>The distance along the line at which the ground first rises above it, or −1 when it never does.</summary>
-    static float GroundCut(Ground ground, Vector3 from, Vector3 to, float length)
+    static float GroundCut(GroundGrid ground, Vector3 from, Vector3 to, float length)
     {
         for (var d = Step; d < length; d += Step)
         {
             var p = from + to * (d / length);
-            if (Terrain.Height(ground, p.X, p.Z) > p.Y) return d;
+            if (ground.Height(p.X, p.Z) > p.Y) return d;
         }
         return -1f;
+    }
+
+    /// <summary>
+    /// The ground as its mesh has it: the terrain's heights at the mesh's corners, each worked out when
+    /// first asked for (lines from one eye share most of them), and interpolated between. Only the corners
+    /// within reach of the lines are kept.
+    /// </summary>
+    sealed class GroundGrid
+    {
+        readonly Ground ground;
+        readonly int samples, firstX, firstZ, width;
+        readonly float cell, half;
+        readonly float[] corners;
+
+        public GroundGrid(Ground ground, (Vector2 Min, Vector2 Max) reach)
+        {
+            this.ground = ground;
+            samples = Terrain.Samples(ground);
+            cell = ground.Size / (samples - 1);
+            half = ground.Size / 2f;
+            firstX = Index(reach.Min.X);
+            firstZ = Index(reach.Min.Y);
+            width = Index(reach.Max.X) + 2 - firstX;
+            corners = new float[width * (Index(reach.Max.Y) + 2 - firstZ)];
+            Array.Fill(corners, float.NaN);
+        }
+
+        int Index(float at) => Math.Clamp((int)((at + half) / cell), 0, samples - 2);
+
+        public float Height(float x, float z)
+        {
+            var gx = (x + half) / cell;
+            var gz = (z + half) / cell;
+            // Beyond the edge there is no ground to hide anything.
+            if (!(gx >= 0f && gz >= 0f && gx <= samples - 1 && gz <= samples - 1)) return float.MinValue;
+            var ix = Math.Min((int)gx, samples - 2);
+            var iz = Math.Min((int)gz, samples - 2);
+            float fx = gx - ix, fz = gz - iz;
+            var near = MathX.LerpUnclamped(Corner(ix, iz), Corner(ix + 1, iz), fx);
+            var far = MathX.LerpUnclamped(Corner(ix, iz + 1), Corner(ix + 1, iz + 1), fx);
+            return MathX.LerpUnclamped(near, far, fz);
+        }
+
+        float Corner(int x, int z)
+        {
+            ref var h = ref corners[(z - firstZ) * width + x - firstX];
+            if (float.IsNaN(h)) h = Terrain.Height(ground, x * cell - half, z * cell - half);
+            return h;
+        }
     }
 
     /// <summary>Whether a point stands in, on or against a building's box.</summary>

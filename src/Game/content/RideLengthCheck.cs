@@ -16,7 +16,8 @@ namespace Vantage.Game.Content;
 /// </summary>
 static class RideLengthCheck
 {
-    const float Frame = 1f / 60f;
+    /// <summary>A frame of a slow device: the flight curves alike at any frame rate, and a ride is timed in half the steps.</summary>
+    const float Frame = 1f / 30f;
     /// <summary>Beyond this a ride is taken to circle a point it cannot reach.</summary>
     const float MaxSeconds = 3600f;
     /// <summary>The travelling vantage point looks for arrival on every fifth frame.</summary>
