@@ -6,7 +6,7 @@ namespace Vantage.Game.Tests.Content;
 
 /// <summary>
 /// Whole-level checks on a small level of its own: a player on a 10 m rise over flat ground, one patrol of
-/// two points and an attack point ahead, a firing position on a roof to the side. Each case breaks one thing.
+/// two points and an attack point ahead, a firing position on the roof of a tower block to the side. Each case breaks one thing.
 /// </summary>
 public sealed class LevelSightCheckTests : IDisposable
 {
@@ -32,13 +32,13 @@ public sealed class LevelSightCheckTests : IDisposable
       "fog": {"color": "#c9d6e0", "density": 0}, "should_not_fog": true,
       "ground": {"size": 1000, "color": "#b59a66", "hills": [], "scatter": []},
       "vantage": {"position": [0, 10, 0], "rot_x_limits": [60, -60, 0], "rot_y_limits": [20, -30, 0], "is_static": true},
-      "buildings": [{"kind": "block", "position": [40, 0, 130], "size": [10, 6, 10]}],
+      "buildings": [{"kind": "block", "position": [40, 0, 130], "size": [10, 40, 10]}],
       "props": [], "towers": {"templates": [], "positions": []},
       "spawn_points": [{"position": [0, 0, 150], "route": [[0, 0, 150], [10, 0, 160]], "attack": [0, 0, 120]}],
       "level_elements": [0],
       "waves": [{"soldiers": [{"position": [0, 0, 150], "spawn_id": 0}]}],
       "wander_positions": [[0, 0, 140]],
-      "firing_positions": [{"position": [40, 6, 130]}],
+      "firing_positions": [{"position": [40, 40, 134]}],
       "active_firing_positions": [],
       "vehicles": {"humvee_spawn": [], "heli_spawn": [], "humvee_end": []},
       "spawner": {"number_of_waves": 1, "number_of_humvees": 0, "number_of_helis": 0, "max_number_of_waves": 1}
@@ -95,7 +95,7 @@ public sealed class LevelSightCheckTests : IDisposable
 
     public static TheoryData<string, Action<JsonObject>> Clean => new()
     {
-        // The firing position on the block's roof is not hidden by the block it stands on.
+        // The firing position at the back of the tower block's roof, seen from below, is not hidden by the block it stands on.
         { "as written", _ => { } },
         // The house hides the patrol from the start of the ride but not from its way point, high above it.
         { "hidden from the start of a ride only",
