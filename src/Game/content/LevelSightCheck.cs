@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vantage.Platform;
 
 namespace Vantage.Game.Content;
@@ -114,6 +115,8 @@ static class LevelSightCheck
         return d.X * d.X + d.Z * d.Z < 1e-6f ? otherwise : MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
     }
 
+    // The checks' hot paths run only at load, where the first, unoptimised tier would do all the work.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Sight Look(LevelData level, GroundGrid ground, in Eye eye, Vector3 place)
     {
         var chest = place + new Vector3(0f, ChestHeight, 0f);
@@ -142,6 +145,7 @@ static class LevelSightCheck
     }
 
     /// <summary>The distance along the line at which the ground first rises above it, or −1 when it never does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float GroundCut(GroundGrid ground, Vector3 from, Vector3 to, float length)
     {
         for (var d = Step; d < length; d += Step)

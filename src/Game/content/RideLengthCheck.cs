@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Vantage.Game.Enemies;
 using Vantage.Platform;
 
@@ -46,8 +47,10 @@ static class RideLengthCheck
 
     /// <summary>
     /// Seconds from the start until the vehicle reaches point <paramref name="last"/>, passing every point
-    /// before it in turn; <paramref name="stuck"/> is the point it never reaches, or −1.
+    /// before it in turn; <paramref name="stuck"/> is the point it never reaches, or −1. Thousands of
+    /// frames run once per level at load, so it is compiled optimised at once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Fly(Vector3 start, TravelPath travel, int last, out int stuck)
     {
         var points = travel.Points;
