@@ -122,7 +122,7 @@ public static class LevelLoader
         if (spawner.NumberOfHelis > 0 && vehicles.HeliSpawn.Count == 0)
             throw new DataFault("vehicles.heli_spawn", $"empty, but spawner.number_of_helis is {spawner.NumberOfHelis}");
 
-        return new LevelData
+        var level = new LevelData
         {
             File = file,
             Number = number,
@@ -143,8 +143,7 @@ public static class LevelLoader
             Props = j["props"].List(PropOf, MaxProps),
             Towers = TowersOf(j["towers"]),
             SpawnPoints = spawnPoints,
-            // An element index outside the element list is the level start's to log and skip.
-            LevelElements = j["level_elements"].List(e => e.Integer(), MaxWayPoints),
+            LevelElements = j["level_elements"].List(ElementOf, MaxWayPoints),
             Waves = j["waves"].List(w => WaveOf(w, spawnPoints.Count), MaxWaves, minCount: 1),
             WanderPositions = j["wander_positions"].List(Position, MaxPositions, minCount: 1),
             FiringPositions = j["firing_positions"].List(FiringPositionOf, MaxPositions, minCount: 1),
@@ -157,6 +156,10 @@ public static class LevelLoader
             Uniform = LevelLook.Uniform(j, $"level {number}"),
             VehicleSchedule = VehicleSchedule.Read(j, spawner),
         };
+        // Whole-level checks, once every field is known to be well formed.
+        LevelSightCheck.Check(level);
+        RideLengthCheck.Check(level);
+        return level;
     }
 
     static LevelSky SkyOf(CheckedJson j)
@@ -285,6 +288,17 @@ public static class LevelLoader
     {
         j.Allow("position", "route", "attack");
         return new SpawnPoint(Position(j["position"]), j["route"].List(Position, MaxWayPoints, minCount: 1), Position(j["attack"]));
+    }
+
+    static readonly int ElementCount = Templates.Elements().Count;
+
+    /// <summary>An index into the fixed elements the level start places at its spawn points.</summary>
+    static int ElementOf(CheckedJson j)
+    {
+        var element = j.Integer();
+        if (element < 0 || element >= ElementCount)
+            throw new DataFault(j.Path, $"{element} is not a fixed element (0 soldier, 1 explosive barrel, 2 sandbag nest)");
+        return element;
     }
 
     static Wave WaveOf(CheckedJson j, int spawnPoints)

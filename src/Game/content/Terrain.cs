@@ -93,10 +93,13 @@ public static class Terrain
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>Height samples along each side of the ground's mesh and collider.</summary>
+    public static int Samples(Ground ground) => Math.Clamp((int)(ground.Size / Cell), 32, 200) + 1;
+
     /// <summary>The ground under <paramref name="root"/>: a drawn height map and the matching collider.</summary>
     public static GameObject Build(GameObject root, Ground ground, string surface, float snowiness)
     {
-        var samples = Math.Clamp((int)(ground.Size / Cell), 32, 200) + 1;
+        var samples = Samples(ground);
         var cell = ground.Size / (samples - 1);
         var half = ground.Size / 2f;
         var heights = new float[samples * samples];

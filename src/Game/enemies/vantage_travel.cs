@@ -11,7 +11,9 @@ namespace Vantage.Game.Enemies;
 /// </summary>
 public abstract class vantage_travel : GameComponent
 {
-    const float arrival_distance = 3.3f, fast_speed = 10f;
+    /// <summary>How near a point counts as reaching it; the level checks fly rides by the same figures.</summary>
+    public const float arrival_distance = 3.3f, default_damping = 0.9f;
+    const float fast_speed = 10f;
 
     public List<Transform?> way_points = new();
     public float chasing_speed = 10f;
@@ -21,7 +23,7 @@ public abstract class vantage_travel : GameComponent
     public bool is_moving;
     public bool is_effect_called;
     public int frame_counter;
-    public float damping = 0.9f;
+    public float damping = default_damping;
     public Vector3 final_target;
     public int rand_pt;
     public bool can_alert_local, can_fail_level_local;

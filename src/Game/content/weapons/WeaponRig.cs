@@ -27,6 +27,8 @@ public static class WeaponRig
     public const int PlayerLayer = 8;
     /// <summary>The eye's field of view with the scope down, in degrees.</summary>
     public const float EyeFieldOfView = 60f;
+    /// <summary>The view above the player's feet; level checks look from here too.</summary>
+    public const float EyeHeight = 1.6f;
 
     public static WeaponRigParts Build(Engine engine, Vector3 position, WeaponEffects? effects = null)
     {
@@ -41,7 +43,7 @@ public static class WeaponRig
 
         var viewObject = engine.CreateObject("view_camera", player.Transform, Tags.MainCamera);
         viewObject.Layer = PlayerLayer;
-        viewObject.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        viewObject.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
         var view = viewObject.AddComponent<Camera>();
         view.FieldOfView = EyeFieldOfView;
         view.Far = 3000f;
