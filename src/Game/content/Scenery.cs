@@ -151,7 +151,7 @@ public static class Scenery
             case "tower":
                 // An open platform with the player at its front rail, so that the deck stays out of the view.
                 var tower = root.Engine.CreateObject("vantage tower", root.Transform);
-                var facing = MathX.FromEuler(0f, level.Vantage.RotYLimits.Z, 0f);
+                var facing = MathX.FromEuler(0f, level.Vantage.RotXLimits.Z, 0f); // the starting yaw
                 tower.Transform.LocalPosition = new Vector3(v.X, ground, v.Z) - Vector3.Transform(new Vector3(0f, 0f, 1.3f), facing);
                 tower.Transform.LocalRotation = facing;
                 Templates.TowerFrame(tower, MathF.Max(1f, v.Y - ground), roof: false);
