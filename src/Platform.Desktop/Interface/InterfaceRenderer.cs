@@ -59,6 +59,15 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>One line of text on a dark band at the top left, over everything (a playback's state).</summary>
+    public void DrawCaption(string text)
+    {
+        const float size = 22f, pad = 10f;
+        var extent = fonts.Measure(text, size);
+        Raylib.DrawRectangle(0, 0, (int)(extent.X + 2 * pad), (int)(extent.Y + 2 * pad), new RlColor(0, 0, 0, 160));
+        fonts.Draw(text, new Vector2(pad, pad), size, new RlColor(255, 255, 255, 255));
+    }
+
     void SetClip(ScrollList? list)
     {
         if (ReferenceEquals(list, clip)) return;
