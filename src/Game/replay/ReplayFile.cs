@@ -152,7 +152,7 @@ public sealed class ReplayFile
             var frames = r.ReadInt32();
             var summary = r.ReadString();
             var endSaves = ReadSaves(r);
-            if (frames < 0 || !Complete(track, count)) throw new InvalidDataException("events");
+            if (frames < 0 || track.Damaged || track.Count != count) throw new InvalidDataException("events");
             return new ReplayFile
             {
                 GameVersion = version, Seed = seed, Level = level, LevelFingerprint = fingerprint, RandomState = random,
@@ -165,15 +165,6 @@ public sealed class ReplayFile
             problem = "damaged (its contents do not read as a replay)";
             return null;
         }
-    }
-
-    /// <summary>The events read back whole and as many as were written.</summary>
-    static bool Complete(InputTrack track, int count)
-    {
-        var reader = track.Read();
-        var n = 0;
-        while (reader.Next(out _)) n++;
-        return !reader.Damaged && n == count;
     }
 
     static byte[] Deflate(ReadOnlySpan<byte> raw)

@@ -63,8 +63,8 @@ public sealed class InputRecorder
         gamepad = false;
         Array.Clear(padButtons);
         Array.Clear(axes);
-        if (!input.GamepadConnected) return;
-        Gamepad(true);
+        // Buttons and axes may be set while no gamepad is connected; they stand until a disconnection clears them.
+        if (input.GamepadConnected) Gamepad(true);
         foreach (var axis in Enum.GetValues<GamepadAxis>()) Axis(axis, input.GetGamepadAxis(axis));
         foreach (var button in Enum.GetValues<GamepadButton>())
             if (input.GamepadHeldAfterFrame(button)) PadButton(button, true);
@@ -108,7 +108,8 @@ public sealed class InputRecorder
 
     internal void Gamepad(bool connected)
     {
-        if (connected == gamepad) return;
+        // A disconnection while disconnected still lets go of what was set meanwhile.
+        if (connected == gamepad && (connected || (Array.IndexOf(padButtons, true) < 0 && Array.TrueForAll(axes, a => a == 0f)))) return;
         gamepad = connected;
         // A disconnection lets go of everything, as the input state does.
         if (!connected)

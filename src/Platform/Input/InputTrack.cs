@@ -17,13 +17,23 @@ public sealed class InputTrack
 
     public InputTrack(int capacity = 4096) => bytes = new byte[Math.Max(16, capacity)];
 
-    /// <summary>A track read back from a file (the bytes are not copied).</summary>
+    /// <summary>A track read back from a file (the bytes are not copied); <see cref="Count"/> is what the bytes hold up to any damage.</summary>
     public InputTrack(byte[] packed, int startFrame)
     {
         bytes = packed;
         length = packed.Length;
-        StartFrame = startFrame;
+        StartFrame = lastFrame = startFrame;
+        var reader = Read();
+        while (reader.Next(out var e))
+        {
+            Count++;
+            lastFrame = e.Frame;
+        }
+        Damaged = reader.Damaged;
     }
+
+    /// <summary>Read back from bytes that end inside an event.</summary>
+    public bool Damaged { get; }
 
     /// <summary>The frame the track's first frame gap counts from.</summary>
     public int StartFrame { get; private set; }
@@ -32,7 +42,7 @@ public sealed class InputTrack
     public ReadOnlySpan<byte> Bytes => new(bytes, 0, length);
 
     /// <summary>The events so far, apart from what is recorded after.</summary>
-    public InputTrack Copy() => new(Bytes.ToArray(), StartFrame) { Count = Count, lastFrame = lastFrame };
+    public InputTrack Copy() => new(Bytes.ToArray(), StartFrame);
 
     public void Clear(int startFrame)
     {

@@ -1,0 +1,124 @@
+using System.Collections.Concurrent;
+using Vantage.Game.Autoplay;
+using Vantage.Game.Hud;
+using Vantage.Game.Replay;
+using Vantage.Game.Tests.Enemies;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Replay;
+
+/// <summary>Recorded levels played again headless, and the files a replay refuses.</summary>
+public sealed class ReplayTests
+{
+    /// <summary>The bot's frames after the result, as a headless run quits.</summary>
+    const int FramesAfterResult = 30;
+
+    static bool Ended(LevelRun run) => run.Engine.FindWithTag(Tags.ingamegui)?.GetComponent<InGameGUI>() is { is_game_ended: true };
+
+    static int[] ShippedLevels() =>
+        Enumerable.Range(1, Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "levels"), "level_*.json").Length).ToArray();
+
+    /// <summary>The bot plays the level to its result; the recording comes back through its bytes, as from a file.</summary>
+    static (ReplayFile File, string Summary, string Saves) Record(int level, int seed = 1, int maxSeconds = 600)
+    {
+        using var run = new LevelRun(level, play: true, seed: seed);
+        run.Host.RunUntil(() => Ended(run), 60 * maxSeconds);
+        run.Host.StepFrames(FramesAfterResult);
+        var file = ReplayFile.Parse(run.Recorder.Take()!.ToBytes(), out var problem);
+        Assert.True(file != null, problem);
+        return (file, run.Summary, Saves(run.Engine));
+    }
+
+    static string Saves(Engine engine) => string.Join(" ", SaveEntry.Read(engine.Preferences));
+
+    static (string Summary, string Saves, string? Difference) Play(ReplayFile file)
+    {
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions(file.Seed));
+        var playback = ReplayPlayback.Start(host.Engine, file, "test.vsr", out var problem);
+        Assert.True(playback != null, problem);
+        while (!playback.Finished(host.Engine))
+        {
+            host.FrameSeconds = playback.Feed(host.Engine);
+            host.Step();
+        }
+        return (RunSummary.Line(host.Engine), Saves(host.Engine), playback.Difference(host.Engine));
+    }
+
+    [Fact]
+    public void Every_shipped_level_played_by_the_bot_replays_to_the_same_summary_and_saved_values()
+    {
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(ShippedLevels(), level =>
+        {
+            var (file, summary, saves) = Record(level);
+            if (!summary.StartsWith($"level={level} result=", StringComparison.Ordinal) || summary.Contains("result=unfinished"))
+                failures.Add($"level {level} did not end: {summary}");
+            if (file.Summary != summary) failures.Add($"level {level}: recorded line \"{file.Summary}\", run's \"{summary}\"");
+            var replayed = Play(file);
+            if (replayed.Summary != summary) failures.Add($"level {level}: ran \"{summary}\", replayed \"{replayed.Summary}\"");
+            if (replayed.Saves != saves) failures.Add($"level {level}: ran with saves {saves}, replayed {replayed.Saves}");
+            if (replayed.Difference != null) failures.Add($"level {level}: {replayed.Difference}");
+        });
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.OrderBy(f => f, StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void A_replay_that_plays_out_otherwise_names_the_difference()
+    {
+        var (file, _, _) = Record(1);
+        // The same drags at another look sensitivity turn the view by other angles: the bot's shots go astray.
+        var shifted = ReplayFile.Parse(new ReplayFile
+        {
+            Seed = file.Seed, Level = file.Level, LevelFingerprint = file.LevelFingerprint, RandomState = file.RandomState, Clock = file.Clock,
+            Settings = file.Settings with { Sensitivity = file.Settings.Sensitivity * 1.5f }, StartSaves = file.StartSaves, Track = file.Track,
+            Frames = file.Frames, Summary = file.Summary, EndSaves = file.EndSaves,
+        }.ToBytes(), out _)!;
+
+        var difference = Play(shifted).Difference;
+
+        Assert.NotNull(difference);
+        Assert.StartsWith("recorded \"level=1 ", difference);
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "format", "made by format 2, this game reads format 1" },
+        { "version", "made by game version 0.9, this is version 1.0" },
+        { "flipped", "damaged or cut short (its checksum does not match)" },
+        { "truncated", "damaged or cut short (its checksum does not match)" },
+        { "text", "not a replay file" },
+    };
+
+    [Theory, MemberData(nameof(Refusals))]
+    public void A_file_of_another_format_or_version_or_a_damaged_one_is_refused_with_one_line_naming_why(string damage, string why)
+    {
+        var (file, _, _) = Record(1, maxSeconds: 5);
+        var bytes = file.ToBytes();
+        bytes = damage switch
+        {
+            "format" => [.. bytes[..4], 2, 0, .. bytes[6..]],
+            "version" => new ReplayFile { GameVersion = "0.9", Track = file.Track, Frames = file.Frames }.ToBytes(),
+            "flipped" => Flip(bytes, bytes.Length / 2),
+            "truncated" => bytes[..(bytes.Length * 2 / 3)],
+            _ => "level=1 result=won"u8.ToArray(),
+        };
+        var path = Path.Combine(Path.GetTempPath(), $"replay-{Guid.NewGuid():N}.vsr");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            Assert.Null(ReplayFile.Load(path, out var problem));
+            Assert.Equal($"{Path.GetFileName(path)}: {why}; not played", problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = (byte[])bytes.Clone();
+        copy[at] ^= 0x40;
+        return copy;
+    }
+}
