@@ -26,6 +26,8 @@ public sealed class LevelRecorder
         this.engine = engine;
         this.seed = seed;
         input = InputRecorder.Attach(engine);
+        // Nothing before the first level is kept.
+        input.Pause();
         engine.Scenes.Building += OnBuilding;
     }
 
@@ -40,6 +42,7 @@ public sealed class LevelRecorder
             // The level is over for the recording: what was played stands as it was when the scene went.
             if (start != null) ended = Take();
             start = null;
+            input.Pause();
             return;
         }
         var run = RunState.Of(engine);

@@ -20,6 +20,7 @@ public sealed class InputRecorder
     float frameTime = float.NaN;
     int width = -1, height = -1;
     ClockState frameStart;
+    bool paused;
 
     InputRecorder(Engine engine) => time = engine.Time;
 
@@ -46,6 +47,7 @@ public sealed class InputRecorder
     /// </summary>
     public void Restart(Engine engine)
     {
+        paused = false;
         var frame = time.FrameCount;
         Track.Clear(frame);
         StartClock = frameStart.Frame == frame && !float.IsNaN(frameTime) ? frameStart : engine.Clock;
@@ -70,6 +72,9 @@ public sealed class InputRecorder
             if (input.GamepadHeldAfterFrame(button)) PadButton(button, true);
     }
 
+    /// <summary>Stops adding to the track (between levels) until the next <see cref="Restart"/>; the track keeps what it has.</summary>
+    public void Pause() => paused = true;
+
     internal void FrameStarting(Engine engine, float realDelta)
     {
         var frame = time.FrameCount;
@@ -78,18 +83,21 @@ public sealed class InputRecorder
         if (BitConverter.SingleToInt32Bits(realDelta) != BitConverter.SingleToInt32Bits(frameTime))
         {
             frameTime = realDelta;
-            Track.Add(new InputEvent(frame, InputEventKind.FrameTime, 0, default, realDelta, 0));
+            if (!paused) Track.Add(new InputEvent(frame, InputEventKind.FrameTime, 0, default, realDelta, 0));
         }
         if (engine.Screen.Width == width && engine.Screen.Height == height) return;
         (width, height) = (engine.Screen.Width, engine.Screen.Height);
-        Track.Add(new InputEvent(frame, InputEventKind.Screen, width, default, 0f, height));
+        if (!paused) Track.Add(new InputEvent(frame, InputEventKind.Screen, width, default, 0f, height));
     }
 
-    internal void Touch(InputEventKind kind, int finger, Vector2 position) =>
-        Track.Add(new InputEvent(time.FrameCount, kind, finger, position, 0f, 0));
+    internal void Touch(InputEventKind kind, int finger, Vector2 position)
+    {
+        if (!paused) Track.Add(new InputEvent(time.FrameCount, kind, finger, position, 0f, 0));
+    }
 
     internal void Key(Key key, bool down)
     {
+        if (paused) return;
         if ((uint)key < (uint)keys.Length)
         {
             if (keys[(int)key] == down) return;
@@ -100,6 +108,7 @@ public sealed class InputRecorder
 
     internal void Mouse(Vector2 position, bool left, bool right, bool middle, float wheel)
     {
+        if (paused) return;
         var buttons = (left ? 1 : 0) | (right ? 2 : 0) | (middle ? 4 : 0);
         if (mouseKnown && position == mouseAt && buttons == mouseButtons && wheel == 0f) return;
         (mouseKnown, mouseAt, mouseButtons) = (true, position, buttons);
@@ -108,6 +117,7 @@ public sealed class InputRecorder
 
     internal void Gamepad(bool connected)
     {
+        if (paused) return;
         // A disconnection while disconnected still lets go of what was set meanwhile.
         if (connected == gamepad && (connected || (Array.IndexOf(padButtons, true) < 0 && Array.TrueForAll(axes, a => a == 0f)))) return;
         gamepad = connected;
@@ -122,6 +132,7 @@ public sealed class InputRecorder
 
     internal void Axis(GamepadAxis axis, float value)
     {
+        if (paused) return;
         if ((uint)axis < (uint)axes.Length)
         {
             if (BitConverter.SingleToInt32Bits(axes[(int)axis]) == BitConverter.SingleToInt32Bits(value)) return;
@@ -132,6 +143,7 @@ public sealed class InputRecorder
 
     internal void PadButton(GamepadButton button, bool down)
     {
+        if (paused) return;
         if ((uint)button < (uint)padButtons.Length)
         {
             if (padButtons[(int)button] == down) return;
