@@ -45,13 +45,13 @@ internal static class GameRun
             LinkOpener = headless ? new RecordingLinkOpener(log) : null,
             AudioOutput = headless ? SoundRecording(options.SoundFile, log) : null,
         };
-        if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes);
-        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames);
+        if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes, storeDirectory);
+        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames, storeDirectory);
         return options.Headless ? RunHeadless(options, engineOptions, storeDirectory) : RunWindowed(options, engineOptions, storeDirectory, opening);
     }
 
     /// <returns>1 when an exception or a fault line was seen.</returns>
-    static int Soak(RunOptions options, EngineOptions engineOptions, double minutes)
+    static int Soak(RunOptions options, EngineOptions engineOptions, double minutes, string? replayDirectory)
     {
         if (minutes is not (> 0 and < MaxSoakMinutes))
         {
@@ -59,12 +59,12 @@ internal static class GameRun
             return 2;
         }
         using var host = new HeadlessHost(engineOptions);
-        var soak = new SoakRun(host, Console.WriteLine, options.BotSkill);
+        var soak = new SoakRun(host, Console.WriteLine, options.BotSkill, replayDirectory, engineOptions.Seed);
         return soak.Run(TimeSpan.FromMinutes(minutes)) ? 0 : 1;
     }
 
     /// <returns>1 when an invariant was broken.</returns>
-    static int Fuzz(EngineOptions engineOptions, int frames)
+    static int Fuzz(EngineOptions engineOptions, int frames, string? replayDirectory)
     {
         if (frames <= 0)
         {
@@ -72,7 +72,7 @@ internal static class GameRun
             return 2;
         }
         using var host = new HeadlessHost(engineOptions);
-        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine).Run(frames) ? 0 : 1;
+        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine, replayDirectory).Run(frames) ? 0 : 1;
     }
 
     static int RunHeadless(RunOptions options, EngineOptions engineOptions, string? storeDirectory)

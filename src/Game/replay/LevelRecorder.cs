@@ -33,7 +33,10 @@ public sealed class LevelRecorder
 
     public string? KeepPath { get; init; }
 
-    sealed record ReplayStart(int Level, ulong Fingerprint, (uint, uint, uint, uint) Random, RunSettings Settings, IReadOnlyList<SaveEntry> Saves);
+    /// <summary>Stands for the level being recorded (a new one at each level start), null between levels.</summary>
+    public object? Current => start;
+
+    sealed record ReplayStart(int Level, ulong Fingerprint, (uint, uint, uint, uint) Random, RunSnapshot Run, IReadOnlyList<SaveEntry> Saves);
 
     void OnBuilding(SceneDefinition scene)
     {
@@ -48,7 +51,7 @@ public sealed class LevelRecorder
         var run = RunState.Of(engine);
         var level = run.Progress.level_no;
         input.Restart(engine);
-        start = new ReplayStart(level, LevelFingerprint.Of(engine, level), engine.Random.State, RunSettings.Of(run),
+        start = new ReplayStart(level, LevelFingerprint.Of(engine, level), engine.Random.State, RunSnapshot.Of(engine),
             SaveEntry.Read(engine.Preferences));
         ended = null;
         kept = false;
@@ -73,7 +76,7 @@ public sealed class LevelRecorder
             LevelFingerprint = start.Fingerprint,
             RandomState = start.Random,
             Clock = input.StartClock,
-            Settings = start.Settings,
+            Run = start.Run,
             StartSaves = start.Saves,
             Track = input.Track.Copy(),
             Frames = engine.Time.FrameCount - input.Track.StartFrame,

@@ -23,7 +23,7 @@ public sealed class ReplayFile
     public ulong LevelFingerprint { get; init; }
     public (uint, uint, uint, uint) RandomState { get; init; }
     public ClockState Clock { get; init; }
-    public RunSettings Settings { get; init; } = new();
+    public RunSnapshot Run { get; init; } = new();
     public IReadOnlyList<SaveEntry> StartSaves { get; init; } = Array.Empty<SaveEntry>();
     public required InputTrack Track { get; init; }
     public int Frames { get; init; }
@@ -44,7 +44,7 @@ public sealed class ReplayFile
             var (a, b, c, d) = RandomState;
             w.Write(a); w.Write(b); w.Write(c); w.Write(d);
             w.Write(Clock.Frame); w.Write(Clock.GameSeconds); w.Write(Clock.RealSeconds); w.Write(Clock.FixedAccumulator); w.Write(Clock.TimeScale);
-            Settings.Write(w);
+            Run.Write(w);
             WriteSaves(w, StartSaves);
             w.Write(Track.StartFrame);
             w.Write(Track.Count);
@@ -141,7 +141,7 @@ public sealed class ReplayFile
             var fingerprint = r.ReadUInt64();
             var random = (r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32(), r.ReadUInt32());
             var clock = new ClockState(r.ReadInt32(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
-            var settings = RunSettings.Read(r);
+            var run = RunSnapshot.Read(r);
             var startSaves = ReadSaves(r);
             var startFrame = r.ReadInt32();
             var count = r.ReadInt32();
@@ -156,7 +156,7 @@ public sealed class ReplayFile
             return new ReplayFile
             {
                 GameVersion = version, Seed = seed, Level = level, LevelFingerprint = fingerprint, RandomState = random,
-                Clock = clock, Settings = settings, StartSaves = startSaves, Track = track, Frames = frames,
+                Clock = clock, Run = run, StartSaves = startSaves, Track = track, Frames = frames,
                 Summary = summary, EndSaves = endSaves,
             };
         }

@@ -35,7 +35,7 @@ public sealed class ReplayPlayback
         SaveEntry.Write(engine.Preferences, file.StartSaves);
         GameSetup.Register(engine);
         GameSetup.StartLevel(engine, file.Level);
-        file.Settings.ApplyTo(RunState.Of(engine));
+        file.Run.ApplyTo(engine);
         engine.RestoreClock(file.Clock);
         engine.Random.State = file.RandomState;
         return new ReplayPlayback(file);

@@ -70,7 +70,7 @@ public sealed class ReplayTests
         var shifted = ReplayFile.Parse(new ReplayFile
         {
             Seed = file.Seed, Level = file.Level, LevelFingerprint = file.LevelFingerprint, RandomState = file.RandomState, Clock = file.Clock,
-            Settings = file.Settings with { Sensitivity = file.Settings.Sensitivity * 1.5f }, StartSaves = file.StartSaves, Track = file.Track,
+            Run = file.Run with { Sensitivity = file.Run.Sensitivity * 1.5f }, StartSaves = file.StartSaves, Track = file.Track,
             Frames = file.Frames, Summary = file.Summary, EndSaves = file.EndSaves,
         }.ToBytes(), out _)!;
 
@@ -112,6 +112,40 @@ public sealed class ReplayTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_soak_keeps_the_replay_of_a_level_that_logged_a_fault_and_it_replays_as_that_level_went()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"soak-replays-{Guid.NewGuid():N}");
+        var lines = new List<string>();
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions());
+        var faulted = false;
+        // A fault in the second level: its replay starts from the state the first one left.
+        host.BeforeEachFrame(e =>
+        {
+            if (faulted || e.Scenes.LoadCount != 2 || RunState.Of(e).Play.Mode != 0) return;
+            faulted = true;
+            e.Log.Write(LogLevel.Fault, "something went wrong");
+        });
+        try
+        {
+            Assert.False(new SoakRun(host, lines.Add, replayDirectory: dir).Run(TimeSpan.FromMinutes(10), maxLevels: 2));
+
+            Assert.DoesNotContain("replay=", lines[0]);
+            var path = Path.Combine(dir, "soak-2-level2.vsr");
+            Assert.EndsWith($" replay={path}", lines[1]);
+            var file = ReplayFile.Load(path, out var problem);
+            Assert.True(file != null, problem);
+            Assert.Equal(2, file.Level);
+            var replayed = Play(file);
+            Assert.True(replayed.Difference == null, replayed.Difference);
+            Assert.StartsWith(lines[1][..lines[1].IndexOf(" game_seconds=", StringComparison.Ordinal)], replayed.Summary);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 
