@@ -203,12 +203,14 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         var shown = playback?.Engine ?? Engine;
-        world.Draw(shown, width, height, playback?.View);
-        ui.Draw(shown, height);
+        var view = playback?.View;
+        world.Draw(shown, width, height, view);
+        // The interface belongs to the player's view (the scope's ring, the buttons); a free camera shows the world alone.
+        if (view == null) ui.Draw(shown, height);
         capturePath ??= FrameCapture(shown);
         if (capturePath != null) Capture(capturePath);
         // After the capture: a replay's pictures compare with the run's.
-        if (playback?.Caption is { } caption) ui.DrawCaption(caption);
+        if (playback?.Caption is { } caption) ui.DrawCaption(caption, width, height);
         if (settings.Stats && frameStart is { } started)
         {
             Rlgl.DrawRenderBatchActive();

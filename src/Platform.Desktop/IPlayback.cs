@@ -16,7 +16,7 @@ public interface IPlayback
     /// <summary>Before each of the engine's frames: feeds its input and gives its real time.</summary>
     float Feed();
 
-    /// <summary>Where to draw from instead of the scene's cameras, or null.</summary>
+    /// <summary>Where to draw from instead of the scene's cameras (the world alone, without the interface), or null.</summary>
     ViewPose? View { get; }
 
     /// <summary>A line drawn over the view (speed, pause, camera), or null.</summary>

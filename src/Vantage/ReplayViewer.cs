@@ -17,7 +17,9 @@ internal sealed class ReplayViewer : IPlayback
     enum View { Player, Free, Bullet }
 
     static readonly int[] Speeds = { 1, 2, 4 };
-    const float FlySpeed = 30f, TurnDegrees = 90f, WindowFrameSeconds = 1f / 60f;
+    const float FlySpeed = 30f, TurnDegrees = 90f, WindowFrameSeconds = 1f / 60f, FreeFieldOfView = 60f;
+    /// <summary>Window frames the bullet camera stays where the last bullet struck, so that the hit can be seen.</summary>
+    const int BulletHoldFrames = 45;
 
     readonly ReplayPlayback playback;
     readonly Action ended;
@@ -28,6 +30,7 @@ internal sealed class ReplayViewer : IPlayback
     Vector3 eye;
     float yaw, pitch;
     ViewPose? bulletPose;
+    int bulletHeld;
 
     public ReplayViewer(Engine engine, ReplayPlayback playback, Action ended)
     {
@@ -47,7 +50,7 @@ internal sealed class ReplayViewer : IPlayback
         if (window.GetKeyDown(Key.F)) speed = (speed + 1) % Speeds.Length;
         if (window.GetKeyDown(Key.C)) SwitchView();
         if (view == View.Free) Fly(window);
-        if (view == View.Bullet) bulletPose = FollowBullet() ?? bulletPose;
+        if (view == View.Bullet) FollowBullet();
         // Sound mixed for several frames in one window frame would run ahead of the picture.
         Engine.Audio.Muted = paused || Speeds[speed] > 1;
         return paused ? 0 : Speeds[speed];
@@ -57,7 +60,7 @@ internal sealed class ReplayViewer : IPlayback
 
     ViewPose? IPlayback.View => view switch
     {
-        View.Free => new ViewPose(eye, Rotation, FieldOfView()),
+        View.Free => new ViewPose(eye, Rotation, FreeFieldOfView),
         View.Bullet => bulletPose,
         _ => null,
     };
@@ -72,8 +75,6 @@ internal sealed class ReplayViewer : IPlayback
     }
 
     Quaternion Rotation => Quaternion.CreateFromYawPitchRoll(yaw * MathX.Deg2Rad, pitch * MathX.Deg2Rad, 0f);
-
-    float FieldOfView() => Camera.Main(Engine)?.FieldOfView ?? 60f;
 
     void SwitchView()
     {
@@ -98,8 +99,11 @@ internal sealed class ReplayViewer : IPlayback
 
     static float Axis(InputState keys, Key plus, Key minus) => (keys.GetKey(plus) ? 1f : 0f) - (keys.GetKey(minus) ? 1f : 0f);
 
-    /// <summary>Behind and a little above the newest bullet in flight, looking where it goes; null when none flies.</summary>
-    ViewPose? FollowBullet()
+    /// <summary>
+    /// Behind and a little above the newest bullet in flight, looking where it goes; once it has struck, held
+    /// there a moment; then the player's view until the next shot.
+    /// </summary>
+    void FollowBullet()
     {
         bullets.Clear();
         Engine.FindObjectsOfType(bullets);
@@ -110,8 +114,10 @@ internal sealed class ReplayViewer : IPlayback
             var toward = b.target - at;
             if (toward.LengthSquared() < 1e-4f) continue;
             var forward = Vector3.Normalize(toward);
-            return new ViewPose(at - forward * 4f + Vector3.UnitY * 0.6f, MathX.LookRotation(forward), 40f);
+            bulletPose = new ViewPose(at - forward * 4f + Vector3.UnitY * 0.6f, MathX.LookRotation(forward), 40f);
+            bulletHeld = 0;
+            return;
         }
-        return null;
+        if (bulletPose != null && ++bulletHeld > BulletHoldFrames) bulletPose = null;
     }
 }

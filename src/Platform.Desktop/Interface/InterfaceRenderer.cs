@@ -59,13 +59,14 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>One line of text on a dark band at the top left, over everything (a playback's state).</summary>
-    public void DrawCaption(string text)
+    /// <summary>One line of text on a dark band at the bottom centre, over everything (a playback's state).</summary>
+    public void DrawCaption(string text, int screenWidth, int screenHeight)
     {
         const float size = 22f, pad = 10f;
         var extent = fonts.Measure(text, size);
-        Raylib.DrawRectangle(0, 0, (int)(extent.X + 2 * pad), (int)(extent.Y + 2 * pad), new RlColor(0, 0, 0, 160));
-        fonts.Draw(text, new Vector2(pad, pad), size, new RlColor(255, 255, 255, 255));
+        var at = new Vector2(MathF.Round((screenWidth - extent.X) / 2f), screenHeight - extent.Y - 3 * pad);
+        Raylib.DrawRectangle((int)(at.X - pad), (int)(at.Y - pad), (int)(extent.X + 2 * pad), (int)(extent.Y + 2 * pad), new RlColor(0, 0, 0, 170));
+        fonts.Draw(text, at, size, new RlColor(255, 255, 255, 255));
     }
 
     void SetClip(ScrollList? list)
