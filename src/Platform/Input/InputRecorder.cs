@@ -33,7 +33,8 @@ public sealed class InputRecorder
         return recorder;
     }
 
-    public InputTrack Track { get; } = new();
+    /// <summary>Room for a few minutes of desktop play at once, so that recording allocates nothing frame by frame.</summary>
+    public InputTrack Track { get; } = new(capacity: 64 * 1024);
 
     /// <summary>The clocks at the start of the frame the track starts with.</summary>
     public ClockState StartClock { get; private set; }
