@@ -20,9 +20,6 @@ public sealed class InputReplayer
     public int FirstFrame { get; }
     public int Frames { get; }
 
-    /// <summary>The track ends inside an event: what was fed up to there stands, the rest is lost.</summary>
-    public bool Damaged => reader.Damaged;
-
     public bool Finished(Engine engine) => engine.Time.FrameCount >= FirstFrame + Frames;
 
     /// <summary>Feeds what is due before the engine's current frame; returns the real time to step it by.</summary>
