@@ -149,6 +149,28 @@ public sealed class ReplayTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_result_card_offers_the_replay_only_where_the_host_shows_replays_and_a_press_asks_once(bool available)
+    {
+        using var run = new LevelRun(1, play: true);
+        var watch = ReplayWatch.Of(run.Engine);
+        watch.Available = available;
+        run.Expect(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
+        // The card slides in and our own ad over it closes; then the button is pressed as a player would.
+        run.Host.StepSeconds(6f);
+        var button = run.Engine.FindWithTag(Tags.ingamegui)!.GetComponent<InGameGUI>()!.watch_replay_buttons[0]!;
+        Assert.Equal(available, button.ActiveInHierarchy);
+        if (!available) return;
+        var at = ScreenWidgets.Centre(button)!.Value;
+        new ScriptedInput().Tap(run.Engine.Time.FrameCount, 5, at).AttachTo(run.Host);
+        run.Host.StepFrames(3);
+
+        Assert.True(watch.TakeRequest());
+        Assert.False(watch.TakeRequest());
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = (byte[])bytes.Clone();
