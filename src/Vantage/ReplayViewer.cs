@@ -31,6 +31,9 @@ internal sealed class ReplayViewer : IPlayback
     float yaw, pitch;
     ViewPose? bulletPose;
     int bulletHeld;
+    // The caption is made again only when what it says changes.
+    string? caption;
+    (bool, int, View, int) captioned = (false, -1, View.Player, -1);
 
     public ReplayViewer(Engine engine, ReplayPlayback playback, Action ended)
     {
@@ -65,8 +68,19 @@ internal sealed class ReplayViewer : IPlayback
         _ => null,
     };
 
-    public string? Caption =>
-        $"{(paused ? "II" : "▶")} {Speeds[speed]}×   {view.ToString().ToLowerInvariant()} view   Space · F · C · Esc";
+    /// <summary>Pause or play, the speed, the camera, how far the replay has got, and the keys.</summary>
+    public string? Caption
+    {
+        get
+        {
+            var file = playback.File;
+            var percent = file.Frames == 0 ? 100 : 100 * (Engine.Time.FrameCount - file.Clock.Frame) / file.Frames;
+            var now = (paused, speed, view, percent);
+            if (caption != null && now == captioned) return caption;
+            captioned = now;
+            return caption = $"{(paused ? "II" : "▶")} {Speeds[speed]}×   {percent}%   {view.ToString().ToLowerInvariant()} view   Space · F · C · Esc";
+        }
+    }
 
     public void Ended()
     {

@@ -11,7 +11,7 @@ namespace Vantage.Game.Replay;
 /// Binary, little-endian: a magic word, the format and the game version, the body (events deflated)
 /// and a 64-bit checksum of all that precedes it.
 /// </summary>
-public sealed class ReplayFile
+public sealed record ReplayFile
 {
     public const int Format = 1;
     static readonly byte[] Magic = "VSRP"u8.ToArray();

@@ -67,12 +67,7 @@ public sealed class ReplayTests
     {
         var (file, _, _) = Record(1);
         // The same drags at another look sensitivity turn the view by other angles: the bot's shots go astray.
-        var shifted = ReplayFile.Parse(new ReplayFile
-        {
-            Seed = file.Seed, Level = file.Level, LevelFingerprint = file.LevelFingerprint, RandomState = file.RandomState, Clock = file.Clock,
-            Run = file.Run with { Sensitivity = file.Run.Sensitivity * 1.5f }, StartSaves = file.StartSaves, Track = file.Track,
-            Frames = file.Frames, Summary = file.Summary, EndSaves = file.EndSaves,
-        }.ToBytes(), out _)!;
+        var shifted = file with { Run = file.Run with { Sensitivity = file.Run.Sensitivity * 1.5f } };
 
         var difference = Play(shifted).Difference;
 
@@ -97,7 +92,7 @@ public sealed class ReplayTests
         bytes = damage switch
         {
             "format" => [.. bytes[..4], 2, 0, .. bytes[6..]],
-            "version" => new ReplayFile { GameVersion = "0.9", Track = file.Track, Frames = file.Frames }.ToBytes(),
+            "version" => (file with { GameVersion = "0.9" }).ToBytes(),
             "flipped" => Flip(bytes, bytes.Length / 2),
             "truncated" => bytes[..(bytes.Length * 2 / 3)],
             _ => "level=1 result=won"u8.ToArray(),
@@ -169,6 +164,20 @@ public sealed class ReplayTests
 
         Assert.True(watch.TakeRequest());
         Assert.False(watch.TakeRequest());
+    }
+
+    [Fact]
+    public void A_replay_recorded_on_other_level_files_is_refused_with_one_line_and_sets_nothing_up()
+    {
+        var (file, _, _) = Record(1, maxSeconds: 5);
+        var edited = file with { LevelFingerprint = file.LevelFingerprint ^ 1 };
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions());
+
+        Assert.Null(ReplayPlayback.Start(host.Engine, edited, "old.vsr", out var problem));
+
+        Assert.Equal("old.vsr: recorded on other files of level 1 than these; not played", problem);
+        Assert.Empty(host.Engine.Preferences.Entries());
+        Assert.Equal(0, host.Engine.Scenes.Count);
     }
 
     static byte[] Flip(byte[] bytes, int at)
