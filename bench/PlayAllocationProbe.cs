@@ -11,16 +11,18 @@ namespace Vantage.Bench;
 /// Bytes allocated per steady-state frame of level 1 in play: untouched, then aiming with the mouse
 /// every frame, then aiming through the scope with the dial turning every frame, then firing into the sand
 /// (bullets, shells and impacts come from their pools). The crosshair's ray, the gun's cycle, sway and
-/// field of view and the look's easing all run. The scope's going up or down is an event.
+/// field of view and the look's easing all run. The scope's going up or down is an event. Recorded, the
+/// level's input is also written down as a replay is (`alloc play-recorded`).
 /// </summary>
 internal static class PlayAllocationProbe
 {
     const int Frames = 600;
 
-    public static int Run()
+    public static int Run(bool recorded = false)
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false }, ContentDirectory = ContentDirectory() });
         var engine = host.Engine;
+        if (recorded) _ = new Game.Replay.LevelRecorder(engine, 5);
         GameSetup.Register(engine);
         GameSetup.StartLevel(engine, 1);
         host.StepFrames(3);

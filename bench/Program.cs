@@ -20,6 +20,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "alloc")
             return args.Length > 1 && args[1] == "menus" ? MenuAllocationProbe.Run()
                 : args.Length > 1 && args[1] == "play" ? PlayAllocationProbe.Run()
+                : args.Length > 1 && args[1] == "play-recorded" ? PlayAllocationProbe.Run(recorded: true)
                 : args.Length > 3 && args[1] == "trace" ? AllocationTrace.Run(args[2], int.Parse(args[3]))
                 : args.Length > 1 && args[1] == "vehicles" ? VehicleAllocationProbe.Run()
                 : AllocationProbe.Run(args.Length > 1 ? args[1] : null);

@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     readonly FrameStats stats = new();
     readonly Stopwatch clock = new();
     readonly string? exitScreenshot;
+    readonly HashSet<int> framesToCapture;
     bool disposed;
 
     /// <param name="preferences">
@@ -30,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.settings = settings;
         exitScreenshot = settings.ScreenshotPath == null ? null : Path.GetFullPath(settings.ScreenshotPath);
+        framesToCapture = new HashSet<int>(settings.ScreenshotFrames);
+        if (framesToCapture.Count > 0) exitScreenshot = null;
         KeepRaylibCapturesInDataDirectory(settings.DataDirectory, options.Log);
         var log = options.Log ?? new Logger();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -103,10 +106,23 @@ public sealed class DesktopHost : IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>The sound device's stream, for an engine shown in place of this one.</summary>
+    public IAudioOutput AudioOutput => audio;
+
     readonly List<Action<Engine>> beforeFrame = new();
 
     /// <summary>Runs after the devices have been read and before each frame, as the headless host's hook does (a bot at the controls).</summary>
     public void BeforeEachFrame(Action<Engine> action) => beforeFrame.Add(action);
+
+    IPlayback? playback;
+    InputState? windowInput;
+
+    /// <summary>Shows and steps <paramref name="shown"/> in place of <see cref="Engine"/> until it is finished.</summary>
+    public void Play(IPlayback shown)
+    {
+        playback = shown;
+        windowInput ??= new InputState(Engine.Log);
+    }
 
     /// <summary>Runs frames until the window closes or the game or the settings end the run; returns the exit code.</summary>
     public int Run()
@@ -127,6 +143,12 @@ public sealed class DesktopHost : IDisposable
             var delta = start - last;
             last = start;
             var screenshot = HandleWindowKeys();
+            if (playback != null)
+            {
+                StepPlayback(playback);
+                DrawFrame(screenshot, start, delta);
+                continue;
+            }
             Engine.Screen.Width = Raylib.GetScreenWidth();
             Engine.Screen.Height = Raylib.GetScreenHeight();
             input.Feed(Engine.Input, Engine.Screen.Height);
@@ -156,15 +178,39 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>The window's devices go to the playback's controls; its engine runs on its own input.</summary>
+    void StepPlayback(IPlayback shown)
+    {
+        var live = windowInput!;
+        input.Feed(live, Raylib.GetScreenHeight());
+        var steps = shown.Steps(live);
+        live.EndFrame();
+        for (var i = 0; i < steps && !shown.Finished; i++)
+        {
+            var frameTime = shown.Feed();
+            shown.Engine.Step(frameTime);
+        }
+        (audio as RaylibAudioOutput)?.Pump();
+        if (!shown.Finished) return;
+        playback = null;
+        shown.Ended();
+    }
+
     /// <summary>Draws the frame; with a <paramref name="frameStart"/> its work time goes into the stats.</summary>
     void DrawFrame(string? capturePath, double? frameStart, double interval)
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        world.Draw(Engine, width, height);
-        ui.Draw(Engine, height);
+        var shown = playback?.Engine ?? Engine;
+        var view = playback?.View;
+        world.Draw(shown, width, height, view);
+        // The interface belongs to the player's view (the scope's ring, the buttons); a free camera shows the world alone.
+        if (view == null) ui.Draw(shown, height);
+        capturePath ??= FrameCapture(shown);
         if (capturePath != null) Capture(capturePath);
+        // After the capture: a replay's pictures compare with the run's.
+        if (playback?.Caption is { } caption) ui.DrawCaption(caption, width, height);
         if (settings.Stats && frameStart is { } started)
         {
             Rlgl.DrawRenderBatchActive();
@@ -228,6 +274,15 @@ public sealed class DesktopHost : IDisposable
         }
         if (!input.WasPressed(KeyboardKey.F12)) return null;
         return Path.Combine(settings.DataDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+    }
+
+    /// <summary>The path for the frame just run by <paramref name="shown"/>, if it is one of the frames asked for.</summary>
+    string? FrameCapture(Engine shown)
+    {
+        var frame = shown.Time.FrameCount - 1;
+        if (settings.ScreenshotPath == null || !framesToCapture.Remove(frame)) return null;
+        var full = Path.GetFullPath(settings.ScreenshotPath);
+        return Path.Combine(Path.GetDirectoryName(full) ?? "", $"{Path.GetFileNameWithoutExtension(full)}-{frame}{Path.GetExtension(full)}");
     }
 
     void Capture(string path)

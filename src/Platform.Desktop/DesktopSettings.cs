@@ -14,6 +14,11 @@ public sealed class DesktopSettings
     public bool Mute { get; init; }
     /// <summary>The last frame is saved here as PNG when the program quits.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>
+    /// Engine frames after whose drawing the view is saved, as the screenshot path with "-FRAME" before its
+    /// extension (instead of the last frame at exit), so that a run and its replay can be compared frame for frame.
+    /// </summary>
+    public IReadOnlyList<int> ScreenshotFrames { get; init; } = Array.Empty<int>();
     /// <summary>Prints frame-time percentiles and draw calls at exit.</summary>
     public bool Stats { get; init; }
     /// <summary>Stop after this many frames (0: no limit).</summary>

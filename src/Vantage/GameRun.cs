@@ -33,6 +33,7 @@ internal static class GameRun
 
     static int Run(RunOptions options, Logger log, string? storeDirectory, Task<PreferenceStore> opening)
     {
+        if (options.ReplayFile != null) return ReplayRuns.Play(options, log, opening, storeDirectory);
         // A soak or a fuzz runs headless whether or not --headless was given.
         var headless = options.Headless || options.SoakMinutes != null || options.FuzzFrames != null;
         var engineOptions = new EngineOptions
@@ -44,13 +45,13 @@ internal static class GameRun
             LinkOpener = headless ? new RecordingLinkOpener(log) : null,
             AudioOutput = headless ? SoundRecording(options.SoundFile, log) : null,
         };
-        if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes);
-        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames);
-        return options.Headless ? RunHeadless(options, engineOptions) : RunWindowed(options, engineOptions, storeDirectory, opening);
+        if (options.SoakMinutes is { } minutes) return Soak(options, engineOptions, minutes, storeDirectory);
+        if (options.FuzzFrames is { } fuzzFrames) return Fuzz(engineOptions, fuzzFrames, storeDirectory);
+        return options.Headless ? RunHeadless(options, engineOptions, storeDirectory) : RunWindowed(options, engineOptions, storeDirectory, opening);
     }
 
     /// <returns>1 when an exception or a fault line was seen.</returns>
-    static int Soak(RunOptions options, EngineOptions engineOptions, double minutes)
+    static int Soak(RunOptions options, EngineOptions engineOptions, double minutes, string? replayDirectory)
     {
         if (minutes is not (> 0 and < MaxSoakMinutes))
         {
@@ -58,12 +59,12 @@ internal static class GameRun
             return 2;
         }
         using var host = new HeadlessHost(engineOptions);
-        var soak = new SoakRun(host, Console.WriteLine, options.BotSkill);
+        var soak = new SoakRun(host, Console.WriteLine, options.BotSkill, replayDirectory, engineOptions.Seed);
         return soak.Run(TimeSpan.FromMinutes(minutes)) ? 0 : 1;
     }
 
     /// <returns>1 when an invariant was broken.</returns>
-    static int Fuzz(EngineOptions engineOptions, int frames)
+    static int Fuzz(EngineOptions engineOptions, int frames, string? replayDirectory)
     {
         if (frames <= 0)
         {
@@ -71,13 +72,14 @@ internal static class GameRun
             return 2;
         }
         using var host = new HeadlessHost(engineOptions);
-        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine).Run(frames) ? 0 : 1;
+        return new FuzzRun(host, engineOptions.Seed, Console.WriteLine, replayDirectory).Run(frames) ? 0 : 1;
     }
 
-    static int RunHeadless(RunOptions options, EngineOptions engineOptions)
+    static int RunHeadless(RunOptions options, EngineOptions engineOptions, string? storeDirectory)
     {
         using var host = new HeadlessHost(engineOptions);
         var throughput = new Throughput(host.Engine);
+        var recorder = ReplayRuns.Record(host.Engine, engineOptions.Seed, storeDirectory, host.BeforeEachFrame);
         var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var seconds = options.Seconds ?? (options.Frames == null && !options.Campaign ? DefaultHeadlessSeconds : float.PositiveInfinity);
         var frames = options.Frames ?? int.MaxValue;
@@ -88,6 +90,7 @@ internal static class GameRun
             ran += host.Engine.Time.RunDeltaTime;
         }
         Boot.Finish(host.Engine, options, campaign);
+        ReplayRuns.Finish(recorder, options, engineOptions.Log!);
         throughput.Report();
         return 0;
     }
@@ -102,10 +105,14 @@ internal static class GameRun
             Stats = options.Stats,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
+            ScreenshotFrames = options.ScreenshotFrames,
         }, preferences);
+        var recorder = ReplayRuns.Record(host.Engine, engineOptions.Seed, storeDirectory, host.BeforeEachFrame);
+        ReplayRuns.OfferWatching(host, storeDirectory);
         var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
         Boot.Finish(host.Engine, options, campaign);
+        ReplayRuns.Finish(recorder, options, engineOptions.Log!);
         return code;
     }
 

@@ -64,12 +64,21 @@ internal static class Program
             .Refusing(OptionChecks.PositiveMinutes);
         var fuzz = new Option<int?>("--fuzz") { Description = "Headless: this many frames of random touches, clicks and keys through every scene (seeded by --seed), with invariants checked each frame", HelpName = "FRAMES" }
             .Refusing(OptionChecks.PositiveCount);
-        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, untilMenu, demo, countryUrl, promoUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz })
+        var record = new Option<string?>("--record") { Description = "Write the level played to this replay file when the run ends", HelpName = "FILE" }
+            .Refusing(OptionChecks.FilePath);
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file (in the window, or with --headless) and check that it ends as recorded", HelpName = "FILE" }
+            .Refusing(OptionChecks.FilePath);
+        var screenshotAt = new Option<int[]>("--screenshot-at") { Description = "Save the --screenshot at this engine frame instead of at exit (may be repeated; FILE-FRAME.png)", HelpName = "FRAME" };
+        foreach (var o in new Option[] { headless, dataDir, seed, frames, seconds, level, logFile, debug, mute, screenshot, stats, untilMenu, demo, countryUrl, promoUrl, autoplay, campaign, botSkill, soundFile, soak, fuzz, record, replay, screenshotAt })
             root.Options.Add(o);
         root.Validators.Add(r =>
         {
             // A run without a window draws no frame to save.
             if (r.GetValue(headless) && r.GetResult(screenshot) != null) r.AddError("--screenshot needs the window: a --headless run draws no frames");
+            if (r.GetResult(screenshotAt) != null && r.GetResult(screenshot) == null) r.AddError("--screenshot-at needs --screenshot FILE to name the pictures");
+            // A replay plays what its file holds: the level, the bot's or player's input, the seed.
+            if (r.GetResult(replay) != null && new Option[] { level, seed, autoplay, campaign, record, soak, fuzz }.Any(o => r.GetResult(o) != null))
+                r.AddError("--replay plays what its file holds: --level, --seed, --autoplay, --campaign, --record, --soak and --fuzz do not go with it");
         });
         root.SetAction(result =>
         {
@@ -96,6 +105,9 @@ internal static class Program
                 PromoUrl = result.GetValue(promoUrl),
                 SoakMinutes = result.GetValue(soak),
                 FuzzFrames = result.GetValue(fuzz),
+                RecordFile = result.GetValue(record),
+                ReplayFile = result.GetValue(replay),
+                ScreenshotFrames = result.GetValue(screenshotAt) ?? Array.Empty<int>(),
             };
             return GameRun.Run(options);
         });

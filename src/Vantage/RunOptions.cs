@@ -28,6 +28,12 @@ internal sealed record RunOptions
     public float BotSkill { get; init; } = 1f;
     /// <summary>A soak: headless, the bot plays the levels round and round for this many minutes of wall time.</summary>
     public double? SoakMinutes { get; init; }
+    /// <summary>The level played is written here as a replay when the run ends.</summary>
+    public string? RecordFile { get; init; }
+    /// <summary>A replay to play in place of the devices (and of the bot).</summary>
+    public string? ReplayFile { get; init; }
+    /// <summary>Engine frames at which the window saves the screenshot (see <see cref="Screenshot"/>).</summary>
+    public IReadOnlyList<int> ScreenshotFrames { get; init; } = Array.Empty<int>();
     /// <summary>A fuzz: headless, this many frames of random input through every scene, invariants checked each frame.</summary>
     public int? FuzzFrames { get; init; }
 }

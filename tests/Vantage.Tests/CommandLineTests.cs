@@ -36,6 +36,9 @@ public sealed class CommandLineTests : IDisposable
         { ["--promo-url", "file:///etc/passwd"], "--promo-url" },
         { ["--promo-url", "javascript:alert(1)"], "--promo-url" },
         { ["--promo-url", "promo.html"], "--promo-url" },
+        { ["--replay", "run.vsr", "--level", "2"], "--replay" },
+        { ["--replay", "run.vsr", "--autoplay"], "--replay" },
+        { ["--screenshot-at", "30"], "--screenshot-at" },
         { ["prefs", "list", "--data-dir", ""], "--data-dir" },
         { ["prefs", "set", "k", "int", "1", "--data-dir", "A_FILE"], "--data-dir" },
     };

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Vantage.Platform;
 using static Vantage.Game.Content.Palette;
@@ -17,8 +16,10 @@ public sealed class HouseAdNetwork : GameComponent, IAdNetwork
     GameObject? panel, banner;
     Label? countdown, close_caption;
     Action<AdResult>? pending;
-    Routine? timer;
-    bool finished;
+    bool finished, counting;
+    // The countdown in whole seconds of real time: what is left, and when the next second is up.
+    int left;
+    double tick_at;
 
     public bool Showing => panel is { ActiveSelf: true };
 
@@ -71,25 +72,58 @@ public sealed class HouseAdNetwork : GameComponent, IAdNetwork
         finished = false;
         panel!.SetActive(true);
         if (close_caption != null) close_caption.Text = done == null ? "CLOSE" : "SKIP";
-        timer = StartRoutine(count(seconds));
+        left = (int)MathF.Ceiling(seconds);
+        counting = left > 0;
+        tick_at = Time.RealSecondsPrecise + 1.0;
+        show_countdown();
+        if (!counting) count_done();
     }
 
-    IEnumerator count(float seconds)
+    protected override void OnUpdate()
     {
-        for (var left = (int)MathF.Ceiling(seconds); left > 0; left--)
+        if (!counting || Time.RealSecondsPrecise < tick_at) return;
+        tick_at = Time.RealSecondsPrecise + 1.0;
+        if (--left > 0)
         {
-            if (countdown != null) countdown.Text = pending == null ? $"Ad closes in {left}" : $"Reward in {left}";
-            yield return Wait.RealSeconds(1f);
+            show_countdown();
+            return;
         }
+        counting = false;
+        count_done();
+    }
+
+    void show_countdown()
+    {
+        if (countdown != null) countdown.Text = pending == null ? $"Ad closes in {left}" : $"Reward in {left}";
+    }
+
+    void count_done()
+    {
         finished = true;
-        if (pending == null) { close_panel(); yield break; }
+        if (pending == null) { close_panel(); return; }
         if (countdown != null) countdown.Text = "Reward earned";
         if (close_caption != null) close_caption.Text = "CLOSE";
     }
 
+    /// <summary>
+    /// What is on screen and how far an interstitial's countdown has gone, for a recording that starts
+    /// with it showing (a rewarded ad's reward goes to the scene that asked for it, and is not carried).
+    /// </summary>
+    public (bool Banner, bool Interstitial, int Left, double TickAt) Carried =>
+        (banner is { ActiveSelf: true }, Showing && pending == null, left, tick_at);
+
+    /// <summary>Shows what <see cref="Carried"/> told, as a replay of the recording starts.</summary>
+    public void Restore((bool Banner, bool Interstitial, int Left, double TickAt) state)
+    {
+        banner?.SetActive(state.Banner);
+        if (!state.Interstitial) return;
+        open(null, state.Left);
+        tick_at = state.TickAt;
+    }
+
     void close_panel()
     {
-        StopRoutine(timer);
+        counting = false;
         panel!.SetActive(false);
         var done = pending;
         pending = null;

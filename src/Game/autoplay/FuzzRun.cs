@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
+using Vantage.Game.Replay;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -13,7 +14,8 @@ namespace Vantage.Game.Autoplay;
 /// end per level load, no fault line in the log (a required message without a receiver is one) and no
 /// error line (a component's exception is one), and no exception escaping a frame. A scene that has
 /// held for <see cref="StuckFrames"/> is left the way a player would: the known buttons are pressed
-/// by name, and a level is played by the <see cref="AutoPilot"/> to its result.
+/// by name, and a level is played by the <see cref="AutoPilot"/> to its result. Given a directory, the
+/// level in which an invariant first broke is kept there as a replay.
 /// </summary>
 public sealed class FuzzRun
 {
@@ -47,14 +49,19 @@ public sealed class FuzzRun
     int sceneLoads = -1, framesInScene, violations, presses;
     int faultsSeen, errorsSeen;
     readonly Dictionary<string, int> broken = new();
+    readonly FaultReplays? replays;
+    readonly int seed;
 
     Engine Engine => host.Engine;
 
     /// <param name="report">Takes each violation as it is found (the first few) and the closing line.</param>
-    public FuzzRun(HeadlessHost host, int seed, Action<string> report)
+    /// <param name="replayDirectory">Where the replays of levels with a violation go (none: not recorded).</param>
+    public FuzzRun(HeadlessHost host, int seed, Action<string> report, string? replayDirectory = null)
     {
         this.host = host;
         this.report = report;
+        this.seed = seed;
+        if (replayDirectory != null) replays = new FaultReplays(host.Engine, seed, replayDirectory);
         dice = new Random(seed);
         host.BeforeEachFrame(Feed);
     }
@@ -228,8 +235,9 @@ public sealed class FuzzRun
     {
         violations++;
         broken[invariant] = broken.GetValueOrDefault(invariant) + 1;
+        var replay = replays?.Keep($"fuzz-seed{seed}-frame{frame}");
         if (violations <= ReportedViolations)
-            report($"fuzz violation frame={frame} invariant={invariant} scene={Engine.Scenes.CurrentName}: {detail}");
+            report($"fuzz violation frame={frame} invariant={invariant} scene={Engine.Scenes.CurrentName}: {detail}" + (replay == null ? "" : $" replay={replay}"));
     }
 }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Vantage.Game.Content;
 using Vantage.Game.Hud;
+using Vantage.Game.Replay;
 using Vantage.Platform;
 
 namespace Vantage.Game.Autoplay;
@@ -11,7 +12,8 @@ namespace Vantage.Game.Autoplay;
 /// wall-clock budget or a number of levels is spent, and reports what a long run shows: each level's
 /// summary as it ends, then the levels won and lost, the error and fault lines of the log (component
 /// exceptions are logged as errors), exceptions that escaped a step, managed memory at start and end,
-/// the peak working set and the percentiles of the step's duration.
+/// the peak working set and the percentiles of the step's duration. Given a directory, a level that logged
+/// an error or a fault, or let an exception escape, is kept there as a replay and its line names it.
 /// </summary>
 public sealed class SoakRun
 {
@@ -31,12 +33,16 @@ public sealed class SoakRun
     // Step time since the level was loaded, its load excluded: the steady state the level runs at.
     long levelTicks;
     InGameGUI? gui;
+    readonly FaultReplays? replays;
+    int troubleAtLevelStart;
 
     /// <param name="report">Takes each level's line as the level ends and the closing line.</param>
-    public SoakRun(HeadlessHost host, Action<string> report, float skill = 1f)
+    /// <param name="replayDirectory">Where the replays of levels that went wrong go (none: not recorded).</param>
+    public SoakRun(HeadlessHost host, Action<string> report, float skill = 1f, string? replayDirectory = null, int seed = 0)
     {
         this.host = host;
         this.report = report;
+        if (replayDirectory != null) replays = new FaultReplays(host.Engine, seed, replayDirectory);
         host.BeforeEachFrame(new AutoPilot { Play = true, Skill = skill }.Feed);
     }
 
@@ -63,7 +69,8 @@ public sealed class SoakRun
             catch (Exception e)
             {
                 escaped++;
-                log.Error($"soak: an exception escaped frame {Engine.Time.FrameCount}: {e}");
+                var replay = replays?.Keep($"soak-{levelsPlayed + 1}");
+                log.Error($"soak: an exception escaped frame {Engine.Time.FrameCount}: {e}" + (replay == null ? "" : $" (replay: {replay})"));
             }
             var ended = Stopwatch.GetTimestamp();
             steps.Record(started, ended);
@@ -89,6 +96,7 @@ public sealed class SoakRun
             levelStartedAt = Engine.Time.Seconds;
             levelTicks = 0;
             resultShownFor = 0;
+            troubleAtLevelStart = Trouble();
         }
         if (gui == null) return false;
         if (gui.is_game_ended) return ++resultShownFor > ResultShownFrames;
@@ -99,7 +107,8 @@ public sealed class SoakRun
     {
         var wallSeconds = (double)levelTicks / Stopwatch.Frequency;
         var speed = wallSeconds > 0 ? (Engine.Time.Seconds - levelStartedAt) / wallSeconds : 0;
-        report(RunSummary.Line(Engine, levelStartedAt) + string.Create(CultureInfo.InvariantCulture, $" x_real_time={speed:0}"));
+        var replay = Trouble() != troubleAtLevelStart ? replays?.Keep($"soak-{levelsPlayed + 1}") : null;
+        report(RunSummary.Line(Engine, levelStartedAt) + string.Create(CultureInfo.InvariantCulture, $" x_real_time={speed:0}") + (replay == null ? "" : $" replay={replay}"));
         levelsPlayed++;
         if (!gui!.is_game_ended) stuck++;
         else if (gui.game_status) won++;
@@ -111,6 +120,9 @@ public sealed class SoakRun
         Engine.Time.TimeScale = 1f;
         Engine.Scenes.Load(AssaultScene.Name);
     }
+
+    /// <summary>Error and fault lines and escaped exceptions so far: a level that adds to them went wrong.</summary>
+    int Trouble() => Engine.Log.ErrorCount + Engine.Log.FaultCount + escaped;
 
     static long ManagedBytes()
     {

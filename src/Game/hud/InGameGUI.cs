@@ -54,6 +54,8 @@ public sealed class InGameGUI : GameComponent
     public GameObject? fail_line, fail_health_line, fail_ride_line;
     /// <summary>The result card's filled stars, shown one per star earned.</summary>
     public List<GameObject?> result_stars = new();
+    /// <summary>The result cards' "watch replay" buttons, shown only where the host keeps and shows replays.</summary>
+    public List<GameObject?> watch_replay_buttons = new();
     public int stars_earned;
     public Label? air_strike_count, medi_kit_count, health_value_count, enemies_killed_count, armour_value_count;
     public Label? double_coins_text, game_end_total_coins, game_end_enimies_killed_count, game_end_headshot_count, rocket_count;
@@ -284,6 +286,8 @@ public sealed class InGameGUI : GameComponent
         click();
     }
 
+    public void watch_replay_pressed() => Replay.ReplayWatch.Of(Engine).Ask();
+
     public void restart_btn_pressed()
     {
         Time.TimeScale = 1f;
@@ -390,6 +394,7 @@ public sealed class InGameGUI : GameComponent
             level_fail_panel?.SetActive(true);
         }
         update_soldier_killed();
+        foreach (var b in watch_replay_buttons) b?.SetActive(Replay.ReplayWatch.Of(Engine).Available);
         Engine.Log.Info($"level {level_no} {(game_status ? "won" : "lost")}: {soldier_killed} soldiers ({score.unpaid_soldiers} unpaid), " +
                         $"{infantry_units_killed} humvees, {heli_destroyed} helicopters, {score.head_shot_count} head shots; " +
                         (game_status ? $"{total_coins} coins paid, {stars_earned} stars" : "nothing paid"));

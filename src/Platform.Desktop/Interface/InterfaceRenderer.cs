@@ -59,6 +59,16 @@ internal sealed class InterfaceRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>One line of text on a dark band at the bottom centre, over everything (a playback's state).</summary>
+    public void DrawCaption(string text, int screenWidth, int screenHeight)
+    {
+        const float size = 22f, pad = 10f;
+        var extent = fonts.Measure(text, size);
+        var at = new Vector2(MathF.Round((screenWidth - extent.X) / 2f), screenHeight - extent.Y - 3 * pad);
+        Raylib.DrawRectangle((int)(at.X - pad), (int)(at.Y - pad), (int)(extent.X + 2 * pad), (int)(extent.Y + 2 * pad), new RlColor(0, 0, 0, 170));
+        fonts.Draw(text, at, size, new RlColor(255, 255, 255, 255));
+    }
+
     void SetClip(ScrollList? list)
     {
         if (ReferenceEquals(list, clip)) return;

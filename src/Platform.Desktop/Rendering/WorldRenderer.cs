@@ -50,7 +50,8 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Engine engine, int width, int height)
+    /// <param name="view">A free camera in place of the scene's: the first camera that clears the view is drawn from there, and the cameras over it (the gun) not at all.</param>
+    public void Draw(Engine engine, int width, int height, ViewPose? view = null)
     {
         DrawCalls = 0;
         time = engine.Time.Seconds;
@@ -72,25 +73,26 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = first; i < cameras.Count; i++)
         {
             var cam = cameras[i];
-            if (!cam.IsActiveAndEnabled) continue;
-            DrawCamera(cam, settings, light, width, height, clearWithSky: !cam.ClearDepthOnly || !any);
+            if (!cam.IsActiveAndEnabled || view != null && any) continue;
+            DrawCamera(cam, view, settings, light, width, height, clearWithSky: !cam.ClearDepthOnly || !any);
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 26, 255));
         meshes.EndFrame();
     }
 
-    void DrawCamera(Camera cam, RenderSettings settings, in SceneLighting light, int width, int height, bool clearWithSky)
+    void DrawCamera(Camera cam, ViewPose? pose, RenderSettings settings, in SceneLighting light, int width, int height, bool clearWithSky)
     {
-        var rotation = cam.Transform.Rotation * cam.ShakeRotation;
-        var eye = cam.Transform.Position + cam.ShakeOffset;
+        var rotation = pose?.Rotation ?? cam.Transform.Rotation * cam.ShakeRotation;
+        var eye = pose?.Eye ?? cam.Transform.Position + cam.ShakeOffset;
+        var fieldOfView = pose?.FieldOfView ?? cam.FieldOfView;
         Gl.ClearDepth();
 
         // Engine space is left-handed; mirroring z in the view hands OpenGL a right-handed world.
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(eye), out var view);
         view *= Matrix4x4.CreateScale(1f, 1f, -1f);
         var aspect = height > 0 ? (float)width / height : 1f;
-        var projection = Raymath.MatrixPerspective(MathX.Clamp(cam.FieldOfView, 0.01f, 179f) * MathX.Deg2Rad, aspect, cam.Near, cam.Far);
+        var projection = Raymath.MatrixPerspective(MathX.Clamp(fieldOfView, 0.01f, 179f) * MathX.Deg2Rad, aspect, cam.Near, cam.Far);
         BuildFrustum(view * Matrix4x4.Transpose(projection));
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });

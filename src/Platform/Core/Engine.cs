@@ -240,6 +240,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
+        Input.Recorder?.FrameStarting(this, realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
         Interface.Process();
         Lifecycle.RunStarts();
@@ -251,6 +252,16 @@ public sealed class Engine : IDisposable
         Lifecycle.RunPhase(Lifecycle.LateList);
         Audio.EndFrame(Time.UnscaledDeltaTime);
         EndFrame();
+    }
+
+    /// <summary>The clocks as they stand between frames: what a recording needs to resume a run's timing.</summary>
+    public ClockState Clock => new(Time.FrameCount, Time.SecondsPrecise, Time.RealSecondsPrecise, fixedAccumulator, Time.TimeScale);
+
+    /// <summary>Sets the clocks, fixed steps' phase included, to those of a recorded run (before the first frame).</summary>
+    public void RestoreClock(in ClockState clock)
+    {
+        Time.Restore(clock);
+        fixedAccumulator = clock.FixedAccumulator;
     }
 
     void RunFixedSteps()

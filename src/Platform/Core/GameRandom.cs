@@ -19,6 +19,18 @@ public sealed class GameRandom
         s0 = Mix(ref x); s1 = Mix(ref x); s2 = Mix(ref x); s3 = Mix(ref x);
     }
 
+    /// <summary>The generator's whole state, so that a recorded run can resume the sequence where it was.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        set
+        {
+            (s0, s1, s2, s3) = value;
+            // An all-zero state would yield zeros for ever.
+            if ((s0 | s1 | s2 | s3) == 0) Seed(0);
+        }
+    }
+
     static uint Mix(ref uint x)
     {
         var z = x += 0x9E3779B9u;

@@ -59,4 +59,13 @@ public sealed class GameTime
     }
 
     internal void EndFrame() => FrameCount++;
+
+    /// <summary>Puts the clocks where another run's were at the start of one of its frames.</summary>
+    internal void Restore(in ClockState clock)
+    {
+        FrameCount = clock.Frame;
+        gameSeconds = clock.GameSeconds;
+        RealSecondsPrecise = clock.RealSeconds;
+        TimeScale = clock.TimeScale;
+    }
 }

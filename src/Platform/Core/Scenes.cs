@@ -65,6 +65,9 @@ public sealed class SceneManager
 
     public event Action<SceneDefinition>? Loaded;
 
+    /// <summary>Raised once the old scene is gone and before the new one is built: the state a recording of the scene starts from.</summary>
+    public event Action<SceneDefinition>? Building;
+
     public void Register(SceneDefinition scene)
     {
         scenes.RemoveAll(s => s.BuildIndex == scene.BuildIndex || s.Name == scene.Name);
@@ -166,6 +169,7 @@ public sealed class SceneManager
         engine.UnloadScene();
         Current = scene;
         LoadCount++;
+        Building?.Invoke(scene);
         try
         {
             scene.Build(engine, data);

@@ -22,6 +22,7 @@ internal sealed class ButtonStates
     public bool Held(int i) => IsValid(i) && held[i];
     public bool Pressed(int i) => IsValid(i) && pressed[i];
     public bool Released(int i) => IsValid(i) && released[i];
+    public bool HeldAfterFrame(int i) => IsValid(i) && (releaseWaits[i] ? downAfterRelease[i] : held[i]);
     public bool AnyPressed => Array.IndexOf(pressed, true) >= 0;
 
     /// <summary>

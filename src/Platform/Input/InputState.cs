@@ -31,6 +31,9 @@ public sealed class InputState
 
     public InputState(Logger? log = null) => this.log = log;
 
+    /// <summary>Hears every feed, as given, before it is applied (<see cref="InputRecorder.Attach"/>).</summary>
+    public InputRecorder? Recorder { get; internal set; }
+
     // ---------- touches ----------
 
     public int TouchCount => touchCount;
@@ -55,6 +58,12 @@ public sealed class InputState
 
     public void BeginTouch(int fingerId, Vector2 position)
     {
+        Recorder?.Touch(InputEventKind.TouchBegin, fingerId, position);
+        Begin(fingerId, position);
+    }
+
+    void Begin(int fingerId, Vector2 position)
+    {
         position = Sanitize(position);
         var i = IndexOf(fingerId);
         if (i < 0)
@@ -69,10 +78,16 @@ public sealed class InputState
             return;
         }
         ReportOnce($"finger {fingerId} began again while down; treated as a move");
-        MoveTouch(fingerId, position);
+        Move(fingerId, position);
     }
 
     public void MoveTouch(int fingerId, Vector2 position)
+    {
+        Recorder?.Touch(InputEventKind.TouchMove, fingerId, position);
+        Move(fingerId, position);
+    }
+
+    void Move(int fingerId, Vector2 position)
     {
         position = Sanitize(position);
         var i = IndexOf(fingerId);
@@ -87,8 +102,20 @@ public sealed class InputState
         touches[i] = new Touch(fingerId, position, t.DeltaPosition + position - t.Position, phase);
     }
 
-    public void EndTouch(int fingerId) => Finish(fingerId, TouchPhase.Ended);
-    public void CancelTouch(int fingerId) => Finish(fingerId, TouchPhase.Canceled);
+    public void EndTouch(int fingerId)
+    {
+        Recorder?.Touch(InputEventKind.TouchEnd, fingerId, default);
+        Finish(fingerId, TouchPhase.Ended);
+    }
+
+    public void CancelTouch(int fingerId)
+    {
+        Recorder?.Touch(InputEventKind.TouchCancel, fingerId, default);
+        Finish(fingerId, TouchPhase.Canceled);
+    }
+
+    /// <summary>The finger lifted before this frame began and shows its end in the next.</summary>
+    internal bool EndPending(int fingerId) => IndexOf(fingerId) is >= 0 and var i && pendingEnd[i] != TouchPhase.Began;
 
     void Finish(int fingerId, TouchPhase end)
     {
@@ -132,6 +159,7 @@ public sealed class InputState
 
     public void SetKey(Key key, bool down)
     {
+        Recorder?.Key(key, down);
         if (key == Key.None || !keys.IsValid((int)key))
         {
             ReportOnce($"key {(int)key} is not a known key; ignored");
@@ -171,6 +199,7 @@ public sealed class InputState
     /// </summary>
     public void SetMouse(Vector2 position, bool left, bool right = false, bool middle = false, float wheel = 0f)
     {
+        Recorder?.Mouse(position, left, right, middle, wheel);
         position = Sanitize(position);
         if (mouseKnown) MouseDelta += position - MousePosition;
         mouseKnown = true;
@@ -195,6 +224,7 @@ public sealed class InputState
     /// <summary>Disconnecting releases every button and centres every axis.</summary>
     public void SetGamepad(bool connected)
     {
+        Recorder?.Gamepad(connected);
         GamepadConnected = connected;
         if (connected) return;
         gamepadButtons.ReleaseAll();
@@ -203,6 +233,7 @@ public sealed class InputState
 
     public void SetGamepadAxis(GamepadAxis axis, float value)
     {
+        Recorder?.Axis(axis, value);
         if ((uint)axis >= (uint)gamepadAxes.Length)
         {
             ReportOnce($"gamepad axis {(int)axis} is not a known axis; ignored");
@@ -214,6 +245,7 @@ public sealed class InputState
 
     public void SetGamepadButton(GamepadButton button, bool down)
     {
+        Recorder?.PadButton(button, down);
         if (!gamepadButtons.IsValid((int)button))
         {
             ReportOnce($"gamepad button {(int)button} is not a known button; ignored");
@@ -221,6 +253,11 @@ public sealed class InputState
         }
         gamepadButtons.Set((int)button, down);
     }
+
+    // Whether a button is down once this frame has ended (a release still waiting counts as done).
+    internal bool HeldAfterFrame(Key key) => keys.HeldAfterFrame((int)key);
+    internal bool MouseHeldAfterFrame(int button) => mouseButtons.HeldAfterFrame(button);
+    internal bool GamepadHeldAfterFrame(GamepadButton button) => gamepadButtons.HeldAfterFrame((int)button);
 
     // ---------- frame ----------
 
@@ -239,7 +276,7 @@ public sealed class InputState
         touchCount = w;
         // A begin deferred behind an end that itself waits a frame is deferred again, hence the count.
         var deferred = deferredBegins.Count;
-        for (var i = 0; i < deferred; i++) BeginTouch(deferredBegins[i].Id, deferredBegins[i].Position);
+        for (var i = 0; i < deferred; i++) Begin(deferredBegins[i].Id, deferredBegins[i].Position);
         deferredBegins.RemoveRange(0, deferred);
 
         keys.EndFrame();

@@ -1,5 +1,6 @@
 using Vantage.Game.Autoplay;
 using Vantage.Game.Content;
+using Vantage.Game.Replay;
 using Vantage.Game.Session;
 using Vantage.Platform;
 
@@ -45,6 +46,42 @@ public sealed class FuzzTests
 
         Assert.Contains($"fuzz violation frame=300 invariant={invariant} ", lines[0]);
         Assert.EndsWith($"broken={invariant}:1", lines[^1]);
+    }
+
+    [Fact]
+    public void A_violation_in_a_level_keeps_the_level_s_replay_and_names_it_and_the_replay_plays_as_the_level_went()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"fuzz-replays-{Guid.NewGuid():N}");
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions());
+        var fuzz = new FuzzRun(host, seed: 1, lines.Add, replayDirectory: dir);
+        var inLevel = 0;
+        // Reached through the menus, a few seconds into the level.
+        host.BeforeEachFrame(e =>
+        {
+            if (e.Scenes.CurrentName == AssaultScene.Name && ++inLevel == 400) e.Log.Fault("something went wrong");
+        });
+        try
+        {
+            Assert.False(fuzz.Run(30_000));
+
+            var violation = Assert.Single(lines, l => l.StartsWith("fuzz violation ", StringComparison.Ordinal));
+            var path = violation[(violation.IndexOf(" replay=", StringComparison.Ordinal) + " replay=".Length)..];
+            Assert.Matches(@"fuzz-seed1-frame[0-9]+-level[0-9]+\.vsr$", path);
+            var file = ReplayFile.Load(path, out var problem);
+            Assert.True(file != null, problem);
+            using var replay = new HeadlessHost(HeadlessHost.QuietOptions(file.Seed));
+            var playback = ReplayPlayback.Start(replay.Engine, file, "fuzz.vsr", out problem)!;
+            while (!playback.Finished(replay.Engine))
+            {
+                replay.FrameSeconds = playback.Feed(replay.Engine);
+                replay.Step();
+            }
+            Assert.Null(playback.Difference(replay.Engine));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

@@ -39,8 +39,8 @@ public sealed class LevelPlayTests
     public void The_bot_at_full_skill_wins_every_shipped_level_destroying_its_vehicles(int level)
     {
         using var run = new LevelRun(level, play: true, skill: 1f);
-        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 900), "the level did not end");
-        Assert.StartsWith($"level={level} result=won ", run.Summary);
+        run.Expect(run.Host.RunUntil(() => Ended(run), 60 * 900), "the level did not end");
+        run.Expect(run.Summary.StartsWith($"level={level} result=won ", StringComparison.Ordinal), $"not won: {run.Summary}");
         var spawner = run.Engine.FindObjectOfType<enemy_spawner>()!;
         Assert.Equal(spawner.number_of_humvees[level] + spawner.number_of_helis[level], RunState.Of(run.Engine).Score.humvee_destroyed + RunState.Of(run.Engine).Score.heli_destroyed);
     }
@@ -49,7 +49,7 @@ public sealed class LevelPlayTests
     public void The_bot_that_never_hits_alarms_the_soldiers_and_loses_level_one()
     {
         using var run = new LevelRun(1, play: true, skill: 0f);
-        Assert.True(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
+        run.Expect(run.Host.RunUntil(() => Ended(run), 60 * 600), "the level did not end");
         Assert.StartsWith("level=1 result=lost soldiers_killed=0 head_shots=0 player_damage=1", run.Summary);
         Assert.True(RunState.Of(run.Engine).Play.flag_alarmed);
     }

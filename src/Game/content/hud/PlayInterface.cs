@@ -291,9 +291,11 @@ public static class PlayInterface
         Text(card, "star_rule_1", words["StarRule1"], new Vector2(0f, -38f), new Vector2(640f, 30f), TextSize.Fine, Dim);
         Text(card, "star_rule_2", words["StarRule2"], new Vector2(0f, -68f), new Vector2(640f, 30f), TextSize.Fine, Dim);
 
-        Button(card, "home", words["home"], new Vector2(-215f, -235f), new Vector2(190f, 72f), gui.home_btn_pressed, Steel);
-        Button(card, "restart", words["restart"], new Vector2(0f, -235f), new Vector2(190f, 72f), gui.restart_btn_pressed, Steel);
-        Button(card, "next", words["next"], new Vector2(215f, -235f), new Vector2(190f, 72f), gui.next_button_pressed, Good, TextSize.Large);
+        Button(card, "home", words["home"], new Vector2(-247f, -235f), new Vector2(150f, 72f), gui.home_btn_pressed, Steel);
+        Button(card, "restart", words["restart"], new Vector2(-82f, -235f), new Vector2(150f, 72f), gui.restart_btn_pressed, Steel);
+        gui.watch_replay_buttons.Add(Button(card, "watch_replay", words["WatchReplay"], new Vector2(82f, -235f), new Vector2(150f, 72f),
+            gui.watch_replay_pressed, Steel, TextSize.Small).GameObject);
+        Button(card, "next", words["next"], new Vector2(247f, -235f), new Vector2(150f, 72f), gui.next_button_pressed, Good, TextSize.Large);
 
         // The card slides in; part-way the reward buttons appear and the HUD hears that the effect is done.
         card.GameObject.AddComponent(new curveMove
@@ -339,8 +341,10 @@ public static class PlayInterface
         gui.fail_health_line = FailLine(card, "health_ran_out", words["HealthRanOut"], shown: false);
         gui.fail_ride_line = FailLine(card, "ride_ended", words["RideEnded"], shown: false);
         Button(card, "retry", words["Retry"], new Vector2(0f, 10f), new Vector2(360f, 76f), gui.restart_btn_pressed, Olive, TextSize.Large);
-        Button(card, "home", words["home"], new Vector2(-100f, -85f), new Vector2(180f, 66f), gui.home_btn_pressed, Steel);
-        Button(card, "buy", words["Store"], new Vector2(100f, -85f), new Vector2(180f, 66f), gui.buy_button_pressed, Steel);
+        Button(card, "home", words["home"], new Vector2(-190f, -85f), new Vector2(170f, 66f), gui.home_btn_pressed, Steel);
+        Button(card, "buy", words["Store"], new Vector2(0f, -85f), new Vector2(170f, 66f), gui.buy_button_pressed, Steel);
+        gui.watch_replay_buttons.Add(Button(card, "watch_replay", words["WatchReplay"], new Vector2(190f, -85f), new Vector2(170f, 66f),
+            gui.watch_replay_pressed, Steel, TextSize.Small).GameObject);
         RewardButton(card, Tags.nec_coins, words["FreeCoins"], new Vector2(0f, -170f), new Vector2(360f, 60f));
     }
 
