@@ -37,18 +37,39 @@ public static class Campaign
             var number = i + 1;
             string text;
             if (level.Showcase is { } name) text = File.ReadAllText(Path.Combine(content, "campaign", "showcase", name + ".json"));
-            else
-            {
-                text = LevelText.Of(new LevelBuilder(level, number, scratch.Load).Build());
-                var data = scratch.Load(text);
-                foreach (var (field, place) in VantageView.FightingPlaces(data))
-                    if (VantageView.Of(data).Problem(place) is { } problem)
-                        throw new InvalidDataException($"level {number} ({level.Name}): {field}: {problem}");
-            }
-            scratch.Load(text);
+            else text = Generate(level, number, scratch);
+            scratch.Load(text, number);
             files.Add(text);
         }
         return files;
+    }
+
+    const int Attempts = 400;
+
+    /// <summary>
+    /// A generated level whose every fighting place the player sees. The props strewn over the ground keep
+    /// clear of those places, so where they fall depends on the layout: a layout that puts a tree in a
+    /// sight line is drawn again from the next seed.
+    /// </summary>
+    static string Generate(LevelPlan level, int number, Scratch scratch)
+    {
+        var worst = "";
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            string text;
+            try { text = LevelText.Of(new LevelBuilder(level, number, attempt, j => scratch.Load(j, number)).Build()); }
+            catch (InvalidOperationException e)
+            {
+                worst = e.Message;
+                continue;
+            }
+            var data = scratch.Load(text, number);
+            var view = VantageView.Of(data);
+            var hidden = VantageView.FightingPlaces(data).Select(p => (p.Field, Problem: view.Problem(p.Place))).FirstOrDefault(p => p.Problem != null);
+            if (hidden.Problem == null) return text;
+            worst = $"{hidden.Field}: {hidden.Problem}";
+        }
+        throw new InvalidDataException($"level {number} ({level.Name}): no layout in {Attempts} keeps every place in sight; the last: {worst}");
     }
 
     /// <summary>A throw-away content directory holding the environments and set pieces, where one level at a time is loaded.</summary>
@@ -69,13 +90,15 @@ public static class Campaign
             }
         }
 
-        public LevelData Load(JsonObject level) => Load(LevelText.Of(level));
+        public LevelData Load(JsonObject level, int number) => Load(LevelText.Of(level), number);
 
-        public LevelData Load(string text)
+        /// <summary>The level as the game reads it; under its own number, which seeds what the game strews over its ground.</summary>
+        public LevelData Load(string text, int number)
         {
-            File.WriteAllText(Path.Combine(levels, LevelLoader.FileName(1)), text, new UTF8Encoding(false));
+            File.WriteAllText(Path.Combine(levels, LevelLoader.FileName(number)), text, new UTF8Encoding(false));
             using var log = new Logger { EchoToStandardError = false };
-            var data = LevelLoader.Load(levels, 1, log);
+            var data = LevelLoader.Load(levels, number, log);
+            File.Delete(Path.Combine(levels, LevelLoader.FileName(number)));
             if (data == null || log.Lines.Count > 0) throw new InvalidDataException(string.Join("\n", log.Lines));
             return data;
         }

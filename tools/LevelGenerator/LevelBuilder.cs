@@ -26,11 +26,12 @@ public sealed class LevelBuilder
     Vector3 vantage;
 
     /// <param name="load">Loads a level document as the game would, or throws with the fault it logs.</param>
-    public LevelBuilder(LevelPlan plan, int number, Func<JsonObject, LevelData> load)
+    /// <param name="attempt">Picks another layout of the same description.</param>
+    public LevelBuilder(LevelPlan plan, int number, int attempt, Func<JsonObject, LevelData> load)
     {
         this.plan = plan;
         this.load = load;
-        dice = new Dice(0x5EED0000UL + (ulong)number);
+        dice = new Dice(0x5EED0000UL + (ulong)number + ((ulong)attempt << 32));
         at = new Vector2(plan.At[0], plan.At[1]);
     }
 

@@ -16,13 +16,18 @@ public sealed class VantageView
 
     readonly Ground ground;
     readonly IReadOnlyList<Building> buildings;
+    readonly IReadOnlyList<Stem> stems;
     readonly Vector3 eye;
     readonly float maxTurn, minPitch, maxPitch;
 
-    public VantageView(Ground ground, IReadOnlyList<Building> buildings, Vector3 vantage, Vector3 rotX, Vector3 rotY)
+    /// <summary>A tree, a pine or a rock as the shots meet it: an upright cylinder.</summary>
+    public readonly record struct Stem(Vector2 At, float Radius, float Bottom, float Top);
+
+    public VantageView(Ground ground, IReadOnlyList<Building> buildings, Vector3 vantage, Vector3 rotX, Vector3 rotY, IReadOnlyList<Stem>? stems = null)
     {
         this.ground = ground;
         this.buildings = buildings;
+        this.stems = stems ?? [];
         eye = vantage + new Vector3(0, EyeHeight, 0);
         // Both sides by the narrower one: the limits are symmetric in every generated level.
         maxTurn = MathF.Min(MathF.Abs(rotX.X), MathF.Abs(rotX.Y)) - MarginDegrees;
@@ -30,8 +35,32 @@ public sealed class VantageView
         maxPitch = rotY.X - MarginDegrees;
     }
 
+    /// <summary>The view of a loaded level, its trees and rocks (its own and those strewn over its ground) included.</summary>
     public static VantageView Of(LevelData level) =>
-        new(level.Ground, level.Buildings, level.Vantage.Position, level.Vantage.RotXLimits, level.Vantage.RotYLimits);
+        new(level.Ground, level.Buildings, level.Vantage.Position, level.Vantage.RotXLimits, level.Vantage.RotYLimits,
+            [.. level.Props.Concat(Scenery.ScatterProps(level)).SelectMany(StemsOf)]);
+
+    /// <summary>The solid parts of the props that stop a shot, at their scale: crowns and cones, rocks.</summary>
+    static IEnumerable<Stem> StemsOf(Prop p)
+    {
+        var at = new Vector2(p.Position.X, p.Position.Z);
+        var s = p.Scale;
+        var y = p.Position.Y;
+        switch (p.Kind)
+        {
+            case "tree":
+                yield return new Stem(at, 2.1f * s, y + 3.4f * s, y + 6.6f * s);
+                yield return new Stem(at, 0.3f * s, y, y + 3.4f * s);
+                break;
+            case "pine":
+                yield return new Stem(at, 2f * s, y + 1.7f * s, y + 8.4f * s);
+                yield return new Stem(at, 0.3f * s, y, y + 1.7f * s);
+                break;
+            case "rock":
+                yield return new Stem(at, 1.3f * s, y, y + 1.2f * s);
+                break;
+        }
+    }
 
     /// <summary>Null when a soldier standing at <paramref name="place"/> is seen, else why not.</summary>
     public string? Problem(Vector3 place)
@@ -53,7 +82,29 @@ public sealed class VantageView
         }
         foreach (var b in buildings)
             if (Blocks(b, eye, target)) return $"a {b.Kind} at {b.Position.X:0}, {b.Position.Z:0} hides it";
+        foreach (var stem in stems)
+            if (Blocks(stem, eye, target)) return $"a tree or rock at {stem.At.X:0}, {stem.At.Y:0} hides it";
         return null;
+    }
+
+    /// <summary>Whether the segment passes through the cylinder: where its plan crosses the disc, do the heights meet?</summary>
+    static bool Blocks(Stem s, Vector3 from, Vector3 to)
+    {
+        var a = new Vector2(from.X, from.Z) - s.At;
+        var d = new Vector2(to.X - from.X, to.Z - from.Z);
+        var dd = Vector2.Dot(d, d);
+        if (dd < 1e-6f) return false;
+        var b = Vector2.Dot(a, d);
+        var c = Vector2.Dot(a, a) - s.Radius * s.Radius;
+        var disc = b * b - dd * c;
+        if (disc <= 0f) return false;
+        var root = MathF.Sqrt(disc);
+        var t1 = MathF.Max(0f, (-b - root) / dd);
+        var t2 = MathF.Min(1f, (-b + root) / dd);
+        if (t1 >= t2) return false;
+        var y1 = from.Y + (to.Y - from.Y) * t1;
+        var y2 = from.Y + (to.Y - from.Y) * t2;
+        return MathF.Max(y1, y2) >= s.Bottom && MathF.Min(y1, y2) <= s.Top;
     }
 
     /// <summary>Whether the segment passes through the building; a building the target stands in or on is its own.</summary>
