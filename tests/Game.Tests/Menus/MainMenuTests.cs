@@ -194,19 +194,24 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void An_open_level_without_a_level_file_is_a_coming_soon_plate_that_starts_nothing()
+    public void Every_card_of_the_campaign_opens_a_level_and_a_card_without_a_file_is_coming_soon()
     {
         Menu(p => p.SetInt("levels_unlocked", 60));
-        var playable = MainMenuScene.PlayableLevels(GameSetup.LevelDirectory(run.Engine));
-        var missing = Array.FindIndex(playable, 1, p => !p);
-        Assert.True(missing > 1, "every level has a file: nothing to check");
         run.Tap($"{Canvas}/main_menu_panel/play_button");
-        var card = $"{Canvas}/level_selection_panel/level_list/content/level_{missing}";
-        Assert.Null(run.Find(card + "/open").GetComponent<Button>());
-        Assert.Equal("Coming Soon", run.TextOf(card + "/open/state"));
-        Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_1/open").GetComponent<Button>());
-        // The helicopter ride is a level file of its own, and so a playable card.
-        Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_6/open").GetComponent<Button>());
+        for (var n = 1; n <= 60; n++)
+        {
+            var card = $"{Canvas}/level_selection_panel/level_list/content/level_{n}";
+            Assert.NotNull(run.Find(card + "/open").GetComponent<Button>());
+            Assert.NotEqual("Coming Soon", run.TextOf(card + "/open/state"));
+        }
+        var gap = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(gap, "level_1.json"), "{}");
+            File.WriteAllText(Path.Combine(gap, "level_3.json"), "{}");
+            Assert.Equal([true, false, true, false], MainMenuScene.PlayableLevels(gap)[1..5]);
+        }
+        finally { Directory.Delete(gap, recursive: true); }
     }
 
     [Theory]
