@@ -176,21 +176,49 @@ public sealed class LevelBuilder
         for (var i = 0; i < plan.Skyline.Length; i++)
         {
             var kind = plan.Skyline[i];
-            var size = kind switch
-            {
-                "barracks" => new Vector3(26, 7, 12),
-                "bunker" => new Vector3(12, 4, 10),
-                "hangar" => new Vector3(36, 12, 24),
-                "block" => new Vector3(30 + 2 * dice.Below(5), 3.2f * (4 + dice.Below(4)), 24),
-                _ => new Vector3(14, 8, 12),
-            };
+            var size = SizeOf(kind);
             // Behind the farthest post, so it closes the view without hiding anyone.
             var far = plan.Range[1] + 40f + 30f * i;
             var spot = Find("a building", () => Polar(Bearing(Spread), far + dice.Range(0f, 40f)), p => Clear(Facing(p, size)) && Dry(p));
             Add(list, Facing(spot, size) with { Kind = kind, Occupant = null });
         }
         view = View();
+        Flanks(list);
         return list;
+    }
+
+    Vector3 SizeOf(string kind) => kind switch
+    {
+        "barracks" => new Vector3(26, 7, 12),
+        "bunker" => new Vector3(12, 4, 10),
+        "hangar" => new Vector3(36, 12, 24),
+        "block" => new Vector3(30 + 2 * dice.Below(5), 3.2f * (4 + dice.Below(4)), 24),
+        _ => new Vector3(14, 8, 12),
+    };
+
+    /// <summary>
+    /// A row of buildings down each side of the battle, turned so that its whole width lies past the aim limit:
+    /// they frame the view like a street without standing in a sight line. One that finds no room is left out.
+    /// </summary>
+    void Flanks(JsonArray list)
+    {
+        var start = plan.Range[0] * 0.6f;
+        foreach (var side in new[] { -1f, 1f })
+            for (var i = 0; i < plan.Flanks; i++)
+            {
+                var kind = plan.Skyline[i % plan.Skyline.Length];
+                var size = SizeOf(kind);
+                var half = new Vector2(size.X, size.Z).Length() / 2f;
+                for (var t = 0; t < Tries / 10; t++)
+                {
+                    var distance = start + (plan.Range[1] + 40f - start) * (i + dice.Range(0.3f, 0.7f)) / plan.Flanks;
+                    var bearing = side * (plan.Aim[0] + 2f + MathF.Atan2(half, distance) * 180f / MathF.PI);
+                    var spot = Polar(bearing, distance);
+                    if (!Clear(Facing(spot, size)) || !Dry(spot)) continue;
+                    Add(list, Facing(spot, size) with { Kind = kind, Occupant = null });
+                    break;
+                }
+            }
     }
 
     /// <summary>A building at <paramref name="p"/> turned so that its door, on its local −z side, faces the player.</summary>

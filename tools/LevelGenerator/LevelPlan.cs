@@ -48,6 +48,8 @@ public sealed record LevelPlan
     public IReadOnlyList<PiecePlan> Setpieces { get; init; } = [];
     /// <summary>The kinds of the buildings put up beyond the farthest post.</summary>
     public string[] Skyline { get; init; } = ["barracks", "bunker", "house"];
+    /// <summary>Buildings of the skyline's kinds lining each side of the battle, just outside the aim.</summary>
+    public int Flanks { get; init; }
     public int MinEnemies { get; init; }
     /// <summary>Lamps by the posts and flares over them: the environment must be a dark one.</summary>
     public NightPlan? Night { get; init; }
