@@ -21,7 +21,8 @@ public sealed class LevelBuilder
     readonly Func<JsonObject, LevelData> load;
     readonly Vector2 at;
     readonly List<Building> placed = [];
-    LevelData probe = null!;
+    /// <summary>The bare level the layout is measured on; until it is loaded, set pieces stand at height 0.</summary>
+    LevelData? probe;
     VantageView view = null!;
     Vector3 vantage;
 
@@ -54,8 +55,8 @@ public sealed class LevelBuilder
         level["level_elements"] = new JsonArray([.. plan.Elements.Select(e => (JsonNode)e)]);
         level["waves"] = Waves(posts);
         level["wander_positions"] = new JsonArray([.. posts.SelectMany(p => p.Wander).Select(w => (JsonNode)V(w))]);
-        level["firing_positions"] = new JsonArray([.. posts.Select((p, i) => Firing(p, i))]);
-        level["active_firing_positions"] = new JsonArray([.. posts.Take(2).Select((p, i) => Firing(p, i))]);
+        level["firing_positions"] = new JsonArray([.. posts.Select(Firing)]);
+        level["active_firing_positions"] = new JsonArray([.. posts.Take(2).Select(Firing)]);
         level["vehicles"] = Vehicles();
         level["spawner"] = new JsonObject
         {
@@ -76,7 +77,7 @@ public sealed class LevelBuilder
         if (plan.Setpieces.Count > 0)
             level["setpieces"] = new JsonArray([.. plan.Setpieces.Select(p => (JsonNode)new JsonObject
             {
-                ["name"] = p.Name, ["at"] = V(Ground(at.X + p.At[0], at.Y + p.At[1]) is var y ? new Vector3(at.X + p.At[0], y, at.Y + p.At[1]) : default), ["yaw"] = p.Yaw,
+                ["name"] = p.Name, ["at"] = V(Round(OnGround(at + new Vector2(p.At[0], p.At[1])))), ["yaw"] = N(p.Yaw),
             })]);
         level["vantage"] = new JsonObject
         {
@@ -114,9 +115,11 @@ public sealed class LevelBuilder
         return level;
     }
 
-    float Ground(float x, float z) => Terrain.Height(probe.Ground, x, z);
+    float Ground(float x, float z) => probe == null ? 0f : Terrain.Height(probe.Ground, x, z);
 
-    VantageView View() => new(probe.Ground, [.. probe.Buildings, .. placed], vantage,
+    LevelData Probe => probe ?? throw new InvalidOperationException("the bare level is not loaded yet");
+
+    VantageView View() => new(Probe.Ground, [.. Probe.Buildings, .. placed], vantage,
         new Vector3(plan.Aim[0], -plan.Aim[0], 0), new Vector3(15, -plan.Aim[1], -6));
 
     /// <summary>A point on the ground at a bearing (degrees right of +z) and a distance from the player.</summary>
@@ -132,7 +135,7 @@ public sealed class LevelBuilder
 
     float Distance(Vector3 p) => Vector2.Distance(new Vector2(p.X, p.Z), at);
 
-    bool Dry(Vector3 p) => probe.Water is not { } water || p.Y > water.Level + 2f;
+    bool Dry(Vector3 p) => Probe.Water is not { } water || p.Y > water.Level + 2f;
 
     bool Seen(Vector3 p) => Dry(p) && view.Problem(p) == null;
 
@@ -140,7 +143,7 @@ public sealed class LevelBuilder
     bool Usable(Vector3 p)
     {
         if (!Dry(p) || Distance(p) < 60f) return false;
-        foreach (var b in probe.Buildings.Concat(placed))
+        foreach (var b in Probe.Buildings.Concat(placed))
         {
             var local = Vector3.Transform(p - b.Position, Quaternion.Inverse(MathX.FromEuler(0f, b.Yaw, 0f)));
             if (MathF.Abs(local.X) < b.Size.X / 2f + KeepOffBuildings && MathF.Abs(local.Z) < b.Size.Z / 2f + KeepOffBuildings) return false;
@@ -231,12 +234,12 @@ public sealed class LevelBuilder
     }
 
     /// <summary>Apart from every other building, and hiding no occupant already placed.</summary>
-    bool Clear(Building b) => !HidesOccupant(b) && probe.Buildings.Concat(placed).All(o => Vector2.Distance(new(o.Position.X, o.Position.Z), new(b.Position.X, b.Position.Z))
+    bool Clear(Building b) => !HidesOccupant(b) && Probe.Buildings.Concat(placed).All(o => Vector2.Distance(new(o.Position.X, o.Position.Z), new(b.Position.X, b.Position.Z))
         > (MathF.Max(o.Size.X, o.Size.Z) + MathF.Max(b.Size.X, b.Size.Z)) / 2f + 6f);
 
     bool HidesOccupant(Building b)
     {
-        var alone = new VantageView(probe.Ground, [b], vantage, new Vector3(plan.Aim[0], -plan.Aim[0], 0), new Vector3(15, -plan.Aim[1], -6));
+        var alone = new VantageView(Probe.Ground, [b], vantage, new Vector3(plan.Aim[0], -plan.Aim[0], 0), new Vector3(15, -plan.Aim[1], -6));
         return placed.Any(o => o.Occupant is { } door && alone.Problem(door) != null);
     }
 
@@ -290,7 +293,7 @@ public sealed class LevelBuilder
         return posts;
     }
 
-    JsonObject Firing(Post p, int i) => p.Covered
+    static JsonNode Firing(Post p) => p.Covered
         ? new JsonObject { ["position"] = V(p.Attack), ["is_blocker"] = true }
         : new JsonObject { ["position"] = V(p.Attack) };
 

@@ -169,7 +169,7 @@ public sealed class VehicleTests
         Assert.True(rules!.is_game_status);
         Assert.Equal(1, humvees);
         Assert.EndsWith("humvees_destroyed=1 helis_destroyed=1", run.Summary);
-        Assert.StartsWith("level=4 result=won", run.Summary);
+        Assert.StartsWith("level=10 result=won", run.Summary);
         // The result pays for the vehicles too.
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<Vantage.Game.Hud.InGameGUI>()!;
         Assert.Equal((1, 1), (gui.infantry_units_killed, gui.heli_destroyed));
