@@ -36,14 +36,15 @@ public static class BalanceTable
             md.AppendLine($"| {item.Word} | {string.Join(" | ", item.Offers.Select(o => o.Price))} |");
 
         md.AppendLine().AppendLine("### The campaign, level by level").AppendLine();
-        md.AppendLine("Soldiers, humvees and helicopters: `file` from the shipped level, `est` assumed. Earned: first wins plus the replays " +
-                      "marked R, cumulative. Gear: the cumulative cost of what the plan has bought by then.").AppendLine();
-        md.AppendLine("| level | roster | soldiers | humvees | helis | head shots | first win | replay | earned | items | gear | purse | bought |")
-            .AppendLine("|---:|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
+        md.AppendLine("Soldiers (the first occupant of each held building among them), held buildings, humvees and helicopters: " +
+                      "counted from the level's file. Earned: first wins plus the replays marked R, cumulative. Gear: the cumulative cost " +
+                      "of what the plan has bought by then.").AppendLine();
+        md.AppendLine("| level | soldiers | held | humvees | helis | head shots | first win | replay | earned | items | gear | purse | bought |")
+            .AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---|");
         foreach (var row in rows)
         {
             var r = row.Roster;
-            md.AppendLine($"| {row.Level} | {(r.FromFile ? "file" : "est")} | {r.Soldiers} | {r.Humvees} | {r.Helicopters} | {r.HeadShots} | {row.FirstWin} | " +
+            md.AppendLine($"| {row.Level} | {r.Soldiers} | {r.Occupied} | {r.Humvees} | {r.Helicopters} | {r.HeadShots} | {row.FirstWin} | " +
                           $"{row.Replay}{(row.Replayed ? " R" : "")} | {row.Earned} | {row.SpentOnItems} | {row.GearCost} | {row.Purse} | {string.Join(", ", row.Bought)} |");
         }
         return md.ToString();

@@ -4,10 +4,11 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Content;
 
-/// <summary>What a level is expected to hold and to give up to a player who clears it.</summary>
+/// <summary>What a level holds and gives up to a player who clears it, counted from its file.</summary>
+/// <param name="Soldiers">Every soldier that pays, the first occupant of each held building included.</param>
+/// <param name="Occupied">The held buildings, whose later occupants pay nothing.</param>
 /// <param name="HeadShots">The head shots of a fair player: one soldier in five.</param>
-/// <param name="FromFile">Counted from the level's own file rather than assumed.</param>
-public readonly record struct LevelRoster(int Soldiers, int Humvees, int Helicopters, int HeadShots, bool FromFile);
+public readonly record struct LevelRoster(int Soldiers, int Occupied, int Humvees, int Helicopters, int HeadShots);
 
 /// <summary>One thing the weapon selection sells, as the balance plan buys it.</summary>
 public readonly record struct GearStep(string Name, int Price);
@@ -27,41 +28,27 @@ public static class CampaignBalance
     public const int FirstCoins = 10, ReplayEvery = 5;
 
     /// <summary>
-    /// A level without a file yet is assumed to grow as the campaign will: 9 soldiers at level 1 rising to 40
-    /// at level 60, quickly at first (the shipped levels hold 17-20 by level 2-6) and slowly later; a humvee
-    /// from level 5 and one more every 15 levels; a helicopter from level 10 and one more every 20.
-    /// </summary>
-    public static LevelRoster Assumed(int level)
-    {
-        var soldiers = 9 + (int)Math.Round(31 * Math.Sqrt((level - 1) / 59.0));
-        var humvees = level < 5 ? 0 : 1 + (level - 5) / 15;
-        var helicopters = level < 10 ? 0 : 1 + (level - 10) / 20;
-        return new(soldiers, humvees, helicopters, soldiers / 5, FromFile: false);
-    }
-
-    /// <summary>
     /// A shipped level: its waves' soldiers, the soldiers among its fixed elements, the guard of each watch tower,
     /// one first occupant per held building, and its vehicle quotas.
     /// </summary>
     public static LevelRoster Of(LevelData level)
     {
         var soldiers = 0;
+        var occupied = 0;
         foreach (var wave in level.Waves) soldiers += wave.Soldiers.Count;
         foreach (var element in level.LevelElements) if (element == 0) soldiers++;
         foreach (var tower in level.Towers.Templates) if (Templates.Tower(tower) != null) soldiers++;
-        foreach (var building in level.Buildings) if (building.Occupant != null) soldiers++;
-        return new(soldiers, level.Spawner.NumberOfHumvees, level.Spawner.NumberOfHelis, soldiers / 5, FromFile: true);
+        foreach (var building in level.Buildings) if (building.Occupant != null) occupied++;
+        soldiers += occupied;
+        return new(soldiers, occupied, level.Spawner.NumberOfHumvees, level.Spawner.NumberOfHelis, soldiers / 5);
     }
 
-    /// <summary>The roster of each level from 1 to <paramref name="levels"/>: from its file where the directory has one, assumed otherwise.</summary>
+    /// <summary>The roster of each level from 1 to <paramref name="levels"/>, from its file; a level that fails to load is logged and counts as empty.</summary>
     public static LevelRoster[] Rosters(string levelDirectory, int levels, Logger log)
     {
         var rosters = new LevelRoster[levels + 1];
         for (var n = 1; n <= levels; n++)
-        {
-            var file = File.Exists(Path.Combine(levelDirectory, LevelLoader.FileName(n))) ? LevelLoader.Load(levelDirectory, n, log) : null;
-            rosters[n] = file != null ? Of(file) : Assumed(n);
-        }
+            rosters[n] = LevelLoader.Load(levelDirectory, n, log) is { } file ? Of(file) : default;
         return rosters;
     }
 

@@ -69,8 +69,11 @@ public static class LevelLoader
         return highest;
     }
 
-    /// <summary>One level, or null after logging the fault.</summary>
-    public static LevelData? Load(string directory, int level, Logger log)
+    /// <summary>
+    /// One level, or null after logging the fault. <paramref name="wholeLevelChecks"/> off leaves out the
+    /// sight and ride checks, for a tool that loads a level it is still laying out.
+    /// </summary>
+    public static LevelData? Load(string directory, int level, Logger log, bool wholeLevelChecks = true)
     {
         var file = FileName(level);
         var fallback = level == 1 ? "no level can be played" : "level 1 is played instead";
@@ -79,7 +82,7 @@ public static class LevelLoader
             var (doc, origins) = LevelComposer.Compose(directory, file, MaxFileBytes);
             using (doc)
             {
-                try { return Read(new CheckedJson(doc.RootElement, ""), file, level); }
+                try { return Read(new CheckedJson(doc.RootElement, ""), file, level, wholeLevelChecks); }
                 catch (DataFault f) when (origins.Locate(f.Field) is var o) { throw new ContentFault(o.File, o.Field, f.Problem); }
             }
         }
@@ -103,7 +106,7 @@ public static class LevelLoader
         return null;
     }
 
-    static LevelData Read(CheckedJson j, string file, int number)
+    static LevelData Read(CheckedJson j, string file, int number, bool wholeLevelChecks)
     {
         j.Allow("name", "theme", "sky", "fog", "should_not_fog", "ground", "vantage", "buildings", "props", "towers",
             "spawn_points", "level_elements", "waves", "wander_positions", "firing_positions", "active_firing_positions",
@@ -157,6 +160,7 @@ public static class LevelLoader
             VehicleSchedule = VehicleSchedule.Read(j, spawner),
         };
         // Whole-level checks, once every field is known to be well formed.
+        if (!wholeLevelChecks) return level;
         LevelSightCheck.Check(level);
         RideLengthCheck.Check(level);
         return level;

@@ -27,12 +27,17 @@ public static class Scenery
         Night.NightScenery.Build(root, level);
     }
 
-    /// <summary>
-    /// Strews the ground's scatter props at places fixed for the level, each on the ground and clear of
-    /// the buildings, the props and every place a soldier, a vehicle or the player stands or goes, and
-    /// out of the water and off its beach.
-    /// </summary>
     static void Scatter(GameObject root, LevelData level)
+    {
+        foreach (var prop in ScatterProps(level)) Templates.Prop(root, prop, level.Theme, level.Palette);
+    }
+
+    /// <summary>
+    /// The ground's scatter props at places fixed for the level, each on the ground and clear of the
+    /// buildings, the props and every place a soldier, a vehicle or the player stands or goes, and out of
+    /// the water and off its beach. Public so that the level generator can keep its sight lines clear of them.
+    /// </summary>
+    public static IEnumerable<Prop> ScatterProps(LevelData level)
     {
         var clear = KeepClear(level);
         var random = new Random(level.Number);
@@ -49,7 +54,7 @@ public static class Scenery
                 var y = Terrain.Height(level.Ground, x, z);
                 // Nothing grows in the sea, nor on the beach the waves wash.
                 if (level.Water is { } water && y < water.Level + Shore.BeachRise) continue;
-                Templates.Prop(root, new Prop(s.Kind, new Vector3(x, y - 0.1f, z), yaw, scale), level.Theme, level.Palette);
+                yield return new Prop(s.Kind, new Vector3(x, y - 0.1f, z), yaw, scale);
                 placed++;
             }
         }

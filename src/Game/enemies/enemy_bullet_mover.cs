@@ -56,11 +56,14 @@ public sealed class enemy_bullet_mover : GameComponent
         Engine.Destroy(GameObject, life_seconds);
     }
 
-    /// <summary>Bullets hurt more in later levels: half the level number, within [3, 6] ([2, 5] from a boat).</summary>
+    /// <summary>
+    /// Bullets hurt more in later levels: 3 at level 1 rising in whole steps to 6 at the last level (2 to 5 from
+    /// a boat), so that the sixty-level campaign keeps getting harder where half the level number would stop at 12.
+    /// </summary>
     public void define_damage() => damage = level_damage(Run.Progress.level_no, on_boat);
 
     public static float level_damage(int level_no, bool on_boat) =>
-        on_boat ? MathX.Clamp(level_no / 2, 2, 5) : MathX.Clamp(level_no / 2, 3, 6);
+        on_boat ? LevelCurve.Steps(level_no, 2, 5) : LevelCurve.Steps(level_no, 3, 6);
 
     Vector3 faced;
 

@@ -30,7 +30,8 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
     {
         if (panel != null) panel.AnchoredPosition = Vector2.Zero;
         start = true;
-        unlocked_level_number = Saved.levels_unlocked.Value;
+        // Past the last level (the campaign won) the last card is the newest there is to stop at.
+        unlocked_level_number = unlocked.Count > 1 ? Math.Min(Saved.levels_unlocked.Value, unlocked.Count - 1) : Saved.levels_unlocked.Value;
         if (box_of(unlocked_level_number) is { } newest)
         {
             coll_size_x = newest.size.X;

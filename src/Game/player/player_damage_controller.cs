@@ -33,8 +33,8 @@ public sealed class player_damage_controller : GameComponent
     // A call, not a routine, and made once: a hit allocates nothing.
     Action? recovery;
 
-    /// <summary>The grace window after a hit: shorter in later levels, never below 0.3 s.</summary>
-    public static float grace_seconds(int level) => MathX.Clamp(1.2f - 0.05f * level, 0.3f, 1.2f);
+    /// <summary>The grace window after a hit: 1.15 s at level 1, shortening evenly to 0.3 s at the last level.</summary>
+    public static float grace_seconds(int level) => MathX.Lerp(1.15f, 0.3f, LevelCurve.Progress(level));
 
     protected override void OnStart()
     {

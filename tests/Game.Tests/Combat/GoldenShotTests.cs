@@ -281,7 +281,7 @@ public sealed class GoldenShotTests
 
     [Theory]
     [InlineData(1, 9)]
-    [InlineData(5, 22)] // four groups and occupied buildings
+    [InlineData(8, 22)] // four groups and occupied buildings
     public void The_bot_wins_a_level_with_one_golden_shot_at_its_last_soldier(int level, int soldiers)
     {
         using var run = new LevelRun(level, play: true);

@@ -31,7 +31,7 @@ public sealed class LevelFileTests : IDisposable
     {
         var levels = LevelLoader.LoadAll(Shipped, log);
         Assert.Empty(log.Lines);
-        Assert.True(levels.Length >= 6);
+        Assert.Equal(61, levels.Length);
         Assert.Same(levels[1], levels[0]);
         Assert.True(levels.Skip(1).Select(l => l!.Theme).Distinct().Count() >= 2);
         // Levels 1 to 6 are six different places, and every environment has a level.
@@ -40,7 +40,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Empty(environments.Except(levels.Select(l => l!.Environment)));
         foreach (var level in levels.Skip(1))
         {
-            Assert.InRange(level!.Waves.Count, 2, 4);
+            Assert.InRange(level!.Waves.Count, 2, 6);
             // Sized for sniping: every soldier stands tens to a few hundred units from the vantage point.
             foreach (var s in level.Waves.SelectMany(w => w.Soldiers))
                 Assert.InRange(System.Numerics.Vector3.Distance(s.Position, level.Vantage.Position), 60f, 400f);
@@ -272,7 +272,7 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal("level_2.json: line 2, column 12: byte 0xFF is not valid UTF-8 text; level 1 is played instead", Assert.Single(log.Lines));
         Assert.Equal("Dune Outpost", levels[1]!.Name);
         Assert.Same(levels[1], levels[2]);
-        Assert.Equal("Frost Base", levels[3]!.Name);
+        Assert.Equal("River Bend", levels[3]!.Name);
     }
 
     [Fact]
@@ -305,6 +305,6 @@ public sealed class LevelFileTests : IDisposable
         Assert.Equal(4, levels.Length);
         Assert.Equal("level_2.json: (file): cannot be read (missing); level 1 is played instead", Assert.Single(log.Lines));
         Assert.Same(levels[1], levels[2]);
-        Assert.Equal("Frost Base", levels[3]!.Name);
+        Assert.Equal("River Bend", levels[3]!.Name);
     }
 }

@@ -41,8 +41,8 @@ public sealed class PlaySceneTests : IDisposable
 
     [Theory]
     [InlineData(1, "env 1 Dune Outpost", 2)]
-    [InlineData(3, "env 3 Frost Base", 3)]
-    [InlineData(5, "env 5 Airfield Radar", 4)]
+    [InlineData(5, "env 5 Frost Base", 3)]
+    [InlineData(8, "env 8 Airfield Radar", 4)]
     public void A_level_is_built_from_its_file_frozen_behind_the_start(int level, string env, int waves)
     {
         var engine = Play(level);
@@ -124,8 +124,8 @@ public sealed class PlaySceneTests : IDisposable
     public void A_byte_that_is_not_utf8_in_one_level_file_costs_only_that_level()
     {
         // Inside the level's name, "{\n  \"name\": \"" being the 13 bytes before it.
-        var engine = PlayWithChangedContent(4, Path.Combine("levels", "level_2.json"), bytes => [.. bytes[..13], 0xC3, .. bytes[13..]]);
-        Assert.Equal("env 4 Forest Village", EnvName(engine));
+        var engine = PlayWithChangedContent(10, Path.Combine("levels", "level_2.json"), bytes => [.. bytes[..13], 0xC3, .. bytes[13..]]);
+        Assert.Equal("env 10 Forest Village", EnvName(engine));
         Assert.Equal(1, engine.Log.CountOf("level_2.json: line 2, column 12: byte 0xC3 is not valid UTF-8 text; level 1 is played instead"));
     }
 

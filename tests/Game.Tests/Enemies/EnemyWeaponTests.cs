@@ -12,15 +12,17 @@ namespace Vantage.Game.Tests.Enemies;
 public sealed class EnemyWeaponTests
 {
     [Theory]
+    [InlineData(0, false, 3f)]
     [InlineData(1, false, 3f)]
-    [InlineData(7, false, 3f)]
-    [InlineData(8, false, 4f)]
-    [InlineData(10, false, 5f)]
-    [InlineData(13, false, 6f)]
-    [InlineData(30, false, 6f)]
+    [InlineData(20, false, 3f)]
+    [InlineData(21, false, 4f)]
+    [InlineData(41, false, 5f)]
+    [InlineData(59, false, 5f)]
+    [InlineData(60, false, 6f)]
+    [InlineData(99, false, 6f)]
     [InlineData(1, true, 2f)]
-    [InlineData(6, true, 3f)]
-    [InlineData(10, true, 5f)]
+    [InlineData(21, true, 3f)]
+    [InlineData(60, true, 5f)]
     public void Bullets_hurt_more_in_later_levels(int level, bool onBoat, float damage) =>
         Assert.Equal(damage, enemy_bullet_mover.level_damage(level, onBoat));
 
@@ -34,8 +36,8 @@ public sealed class EnemyWeaponTests
 
     [Theory]
     [InlineData(1, false, 3)]
-    [InlineData(13, false, 6)]
-    [InlineData(13, true, 3)]
+    [InlineData(60, false, 6)]
+    [InlineData(60, true, 3)]
     public void A_bullet_through_the_player_hurts_by_its_level_damage_and_a_boat_bullet_always_by_3(int level, bool onBoat, int hurt)
     {
         using var scene = new SoldierScene(level: level);

@@ -19,17 +19,18 @@ public sealed class PlayerHealthTests
     }
 
     [Theory]
+    [InlineData(0, 1.15f)]
     [InlineData(1, 1.15f)]
-    [InlineData(10, 0.7f)]
-    [InlineData(18, 0.3f)]
-    [InlineData(40, 0.3f)]
+    [InlineData(31, 0.7178f)]
+    [InlineData(60, 0.3f)]
+    [InlineData(80, 0.3f)]
     public void The_grace_window_shortens_with_the_level(int level, float seconds) =>
         Assert.Equal(seconds, player_damage_controller.grace_seconds(level), 4);
 
     [Fact]
     public void A_second_light_hit_inside_the_grace_window_is_ignored_and_one_after_it_lands()
     {
-        var (scene, health, _) = Start(level: 18);
+        var (scene, health, _) = Start(level: 60);
         using var _s = scene;
         health.make_damage(5f);
         scene.Seconds(0.2f);

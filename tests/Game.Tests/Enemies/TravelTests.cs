@@ -6,7 +6,7 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Enemies;
 
-/// <summary>The travelling vantage point: its path rules in a small scene, and the shipped helicopter ride of level 6.</summary>
+/// <summary>The travelling vantage point: its path rules in a small scene, and the shipped helicopter ride of level 18.</summary>
 public sealed class TravelTests
 {
     /// <summary>Writes every message of the travel into one shared list, in the order they arrive.</summary>
@@ -81,9 +81,9 @@ public sealed class TravelTests
     }
 
     [Fact]
-    public void Level_six_flies_the_player_along_its_path_revealing_waves_and_fails_at_the_last_point()
+    public void Level_eighteen_flies_the_player_along_its_path_revealing_waves_and_fails_at_the_last_point()
     {
-        using var run = new LevelRun(6);
+        using var run = new LevelRun(18);
         Assert.True(run.Host.RunUntil(() => run.Engine.FindWithTag("player_heli") != null, 600));
         var heli = run.Engine.FindWithTag("player_heli")!.GetComponent<bird_movement_1>()!;
         run.Host.StepSeconds(8f);

@@ -7,7 +7,7 @@ using Vantage.Platform;
 
 namespace Vantage.Game.Tests.Enemies;
 
-/// <summary>Humvees and helicopters in the shipped level 4, from their release to their wrecks.</summary>
+/// <summary>Humvees and helicopters in the shipped level 10, from their release to their wrecks.</summary>
 public sealed class VehicleTests
 {
     static T? First<T>(Engine engine) where T : Component
@@ -76,7 +76,7 @@ public sealed class VehicleTests
     [Fact]
     public void A_humvee_drives_to_its_end_point_opens_fire_and_dies_to_ten_bullets_counted_once()
     {
-        using var run = new LevelRun(4);
+        using var run = new LevelRun(10);
         ClearSoldiersUntil(run, () => First<humvee_controller>(run.Engine) != null, "humvee");
         var humvee = First<humvee_controller>(run.Engine)!;
         run.Host.StepFrames(1);
@@ -112,7 +112,7 @@ public sealed class VehicleTests
     [Fact]
     public void A_helicopter_hovers_takes_nine_hits_falls_at_the_tenth_and_burns_where_it_lands()
     {
-        using var run = new LevelRun(4);
+        using var run = new LevelRun(10);
         ClearSoldiersUntil(run, () => Heli(run.Engine) != null, "helicopter");
         var heli = Heli(run.Engine)!;
         var flight = heli.Transform.Parent!.GameObject.GetComponent<heli_flight>()!;
@@ -140,9 +140,9 @@ public sealed class VehicleTests
     }
 
     [Fact]
-    public void Level_four_is_won_once_every_wave_is_cleared_and_its_humvee_and_helicopter_are_down()
+    public void Level_ten_is_won_once_every_wave_is_cleared_and_its_humvee_and_helicopter_are_down()
     {
-        using var run = new LevelRun(4);
+        using var run = new LevelRun(10);
         var soldiers = new List<GameObject>();
         var vehicles = new List<GameObject>();
         GameManager? rules = null;
@@ -169,7 +169,7 @@ public sealed class VehicleTests
         Assert.True(rules!.is_game_status);
         Assert.Equal(1, humvees);
         Assert.Contains(" humvees_destroyed=1 helis_destroyed=1 ", run.Summary);
-        Assert.StartsWith("level=4 result=won", run.Summary);
+        Assert.StartsWith("level=10 result=won", run.Summary);
         // The result pays for the vehicles too.
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<Vantage.Game.Hud.InGameGUI>()!;
         Assert.Equal((1, 1), (gui.infantry_units_killed, gui.heli_destroyed));

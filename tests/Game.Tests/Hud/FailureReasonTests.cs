@@ -15,7 +15,7 @@ public sealed class FailureReasonTests
 
     [Theory]
     [InlineData(1, "health_ran_out", "HealthRanOut", 1)] // one shot gives the player away, who then stands still under fire
-    [InlineData(6, "ride_ended", "RideEnded", 4)]        // the helicopter reaches its failing point
+    [InlineData(18, "ride_ended", "RideEnded", 4)]        // the helicopter reaches its failing point
     public void The_failure_card_says_why(int level, string line, string word, int language)
     {
         using var run = new LevelRun(level);
@@ -50,7 +50,7 @@ public sealed class FailureReasonTests
     [Fact]
     public void Of_two_losses_inside_the_report_delay_the_first_names_the_reason()
     {
-        using var run = new LevelRun(6);
+        using var run = new LevelRun(18);
         run.Host.StepFrames(2);
         var gui = run.Engine.FindWithTag("ingamegui")!.GetComponent<InGameGUI>()!;
         var rules = gui.GetComponent<GameManager>()!;

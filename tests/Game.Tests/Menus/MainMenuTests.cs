@@ -194,38 +194,45 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void An_open_level_without_a_level_file_is_a_coming_soon_plate_that_starts_nothing()
+    public void Every_card_of_the_campaign_opens_a_level_and_a_card_without_a_file_is_coming_soon()
     {
         Menu(p => p.SetInt("levels_unlocked", 60));
-        var playable = MainMenuScene.PlayableLevels(GameSetup.LevelDirectory(run.Engine));
-        var missing = Array.FindIndex(playable, 1, p => !p);
-        Assert.True(missing > 1, "every level has a file: nothing to check");
         run.Tap($"{Canvas}/main_menu_panel/play_button");
-        var card = $"{Canvas}/level_selection_panel/level_list/content/level_{missing}";
-        Assert.Null(run.Find(card + "/open").GetComponent<Button>());
-        Assert.Equal("Coming Soon", run.TextOf(card + "/open/state"));
-        Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_1/open").GetComponent<Button>());
-        // The helicopter ride is a level file of its own, and so a playable card.
-        Assert.NotNull(run.Find($"{Canvas}/level_selection_panel/level_list/content/level_6/open").GetComponent<Button>());
+        for (var n = 1; n <= 60; n++)
+        {
+            var card = $"{Canvas}/level_selection_panel/level_list/content/level_{n}";
+            // A "Coming Soon" plate is an open card without a button.
+            Assert.NotNull(run.Find(card + "/open").GetComponent<Button>());
+        }
+        var gap = Directory.CreateTempSubdirectory().FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(gap, "level_1.json"), "{}");
+            File.WriteAllText(Path.Combine(gap, "level_3.json"), "{}");
+            Assert.Equal([true, false, true, false], MainMenuScene.PlayableLevels(gap)[1..5]);
+        }
+        finally { Directory.Delete(gap, recursive: true); }
     }
 
     [Theory]
-    [InlineData(1, 60)]
-    [InlineData(5, 60)]
-    [InlineData(5, 30)]
-    [InlineData(20, 30)]
-    public void The_level_list_creeps_to_the_newest_open_level_and_rests_there(int unlocked, int framesPerSecond)
+    [InlineData(1, 60, 8f)]
+    [InlineData(5, 60, 8f)]
+    [InlineData(5, 30, 8f)]
+    [InlineData(20, 30, 8f)]
+    [InlineData(61, 60, 60f)] // the campaign won: the last card is the newest, at the far end of a slow creep
+    public void The_level_list_creeps_to_the_newest_open_level_and_rests_there(int unlocked, int framesPerSecond, float creep)
     {
         Menu(p => p.SetInt("levels_unlocked", unlocked));
         run.Host.FrameSeconds = 1f / framesPerSecond;
         run.Tap($"{Canvas}/main_menu_panel/play_button");
-        var newest = $"{Canvas}/level_selection_panel/level_list/content/level_{unlocked}";
+        var newest = $"{Canvas}/level_selection_panel/level_list/content/level_{Math.Min(unlocked, 60)}";
         var mark = run.CentreOf($"{Canvas}/level_selection_panel/level_list/mid_coll");
-        run.Host.StepSeconds(8f);
+        run.Host.StepSeconds(creep);
         var at = run.CentreOf(newest).X;
         Assert.InRange(MathF.Abs(at - mark.X), 0f, 60f);
         run.Host.StepSeconds(3f);
         Assert.InRange(run.CentreOf(newest).X - at, -2f, 2f);
+        Assert.False(run.Find($"{Canvas}/level_selection_panel/level_list").GetComponent<levelSelection_Scroll>()!.start, "the list never stopped creeping");
     }
 
     [Fact]

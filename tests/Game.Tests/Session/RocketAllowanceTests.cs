@@ -12,7 +12,7 @@ public sealed class RocketAllowanceTests
     [Theory]
     [InlineData(1, 0)] // no vehicles, no occupied building
     [InlineData(2, 1)] // one occupied building
-    [InlineData(4, 4)] // a humvee, a helicopter, an occupied building and the village's
+    [InlineData(10, 4)] // a humvee, a helicopter, an occupied building and the village's
     public void The_allowance_counts_vehicles_and_occupied_buildings(int level, int rockets)
     {
         using var run = new LevelRun(level);

@@ -79,7 +79,7 @@ public sealed class PlaySceneWeaponTests : IDisposable
 
     /// <summary>The ground raises what its environment is made of, and none of the other grounds' impacts.</summary>
     [Theory]
-    [InlineData(3, "snow_impact")]
+    [InlineData(5, "snow_impact")]
     [InlineData(4, "dirt_impact")]
     public void A_shot_at_the_ground_raises_the_impact_of_the_levels_surface(int level, string impact)
     {

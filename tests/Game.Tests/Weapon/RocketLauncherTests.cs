@@ -119,7 +119,7 @@ public sealed class RocketLauncherTests : IDisposable
 
     [Theory]
     [InlineData(2)]
-    [InlineData(4)]
+    [InlineData(10)]
     public void A_rocket_on_an_occupied_building_brings_it_down_with_its_soldier(int level)
     {
         Launcher(level);
