@@ -15,6 +15,7 @@ public static class Scenery
         Light(root, level);
         var ground = Terrain.Build(root, level.Ground, level.Surface, snow ? 1f : 0f);
         if (level.Water is { } water) Shore.Build(root, water, ground, level.Ground.Size);
+        BlobShadowLayer.Build(root, ground.GetComponent<HeightFieldCollider>()!, level.Water?.Level);
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
