@@ -128,10 +128,10 @@ public sealed class BlobShadowLayer : GameComponent
         for (var d = 0; d < Capacity; d++)
         {
             var b = d * VerticesPerDisc;
-            colours[b] = new Color(0f, 0f, 0f, 0.5f);
+            colours[b] = new Color(0f, 0f, 0f, 0.6f);
             for (var s = 0; s < Segments; s++)
             {
-                colours[b + 1 + s] = new Color(0f, 0f, 0f, 0.38f);
+                colours[b + 1 + s] = new Color(0f, 0f, 0f, 0.45f);
                 colours[b + 1 + Segments + s] = new Color(0f, 0f, 0f, 0f);
                 int i0 = b + 1 + s, i1 = b + 1 + (s + 1) % Segments, o0 = i0 + Segments, o1 = i1 + Segments;
                 foreach (var i in (ReadOnlySpan<int>)[b, i0, i1, i0, o0, o1, i0, o1, i1]) indices[t++] = i;
