@@ -52,7 +52,7 @@ public static class MenuBackdrop
         {
             view = camera, centre = Centre,
             sky = new Sky("menu desert", Rgb(0x4a78b8), Rgb(0xd8cfb8), Rgb(0x8c7a5c)),
-            ambient = new Color(0.56f, 0.54f, 0.52f), fog_colour = Rgb(0xd6cdb6), fog_density = 0.0045f,
+            ambient = new Color(0.56f, 0.54f, 0.52f), fog_colour = Rgb(0xd6cdb6), fog_density = 0.008f,
         });
     }
 
