@@ -253,10 +253,10 @@ public static class Templates
                 var at = door ? 1.15f : y;
                 m.Box(new Vector3(x, at, -s.Z / 2f - 0.05f), size, door ? Wood : Shadow);
                 m.Box(new Vector3(x, at, s.Z / 2f + 0.05f), size, Shadow);
-                if (door) continue;
-                // One sill runs under a window on both faces: a single box through the block.
-                m.Box(new Vector3(x, at - 0.76f, 0f), new Vector3(1.6f, 0.1f, s.Z + 0.36f), sill);
             }
+            // One sill course under each storey's windows on both faces: a single box through the block, since
+            // a city's blocks hold hundreds of windows and the software renderer pays for every vertex.
+            m.Box(new Vector3(0f, y - 0.76f, 0f), new Vector3(s.X - 0.3f, 0.1f, s.Z + 0.36f), sill);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Vantage.Game.Tests.Content;
 /// <summary>The batched shadows under the soldiers and vehicles of a shipped level's play scene.</summary>
 public sealed class BlobShadowTests : IDisposable
 {
-    const int PerDisc = 25;
+    const int PerDisc = 21;
     readonly HeadlessHost host = new(new EngineOptions { Seed = 5, Log = new Logger { EchoToStandardError = false } });
 
     public BlobShadowTests() => GameSetup.Register(host.Engine);
@@ -104,7 +104,7 @@ public sealed class BlobShadowTests : IDisposable
         host.StepFrames(1);
         Assert.Equal(before + 1, Layer.Drawn);
         var centre = DiscUnder(high.Transform.Position);
-        Assert.InRange(Vector3.Distance(Layer.Mesh!.Vertices[centre + 24], Layer.Mesh.Vertices[centre]), 1.5f, 2.85f);
+        Assert.InRange(Vector3.Distance(Layer.Mesh!.Vertices[centre + PerDisc - 1], Layer.Mesh.Vertices[centre]), 1.5f, 2.85f);
 
         Engine.Destroy(high);
         host.StepFrames(2);

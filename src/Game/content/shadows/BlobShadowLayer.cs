@@ -12,8 +12,8 @@ namespace Vantage.Game.Content;
 /// </summary>
 public sealed class BlobShadowLayer : GameComponent
 {
-    public const int Capacity = 128;
-    const int Segments = 12, VerticesPerDisc = 1 + 2 * Segments;
+    public const int Capacity = 64;
+    const int Segments = 10, VerticesPerDisc = 1 + 2 * Segments;
     /// <summary>Raised off the ground so that the drawn ground's facets do not cut it.</summary>
     const float Lift = 0.1f;
     /// <summary>Beyond this a disc covers too few pixels to be worth its fill.</summary>
