@@ -63,7 +63,7 @@ public static partial class MainMenuScene
             promo = PromoScreens.ForMenu(engine, words);
 
             menu.main_menu_panel = BuildMainMenu();
-            menu.StartRoutine(BackdropAfterTheFirstFrame(camera, menu.main_menu_panel));
+            menu.StartRoutine(BackdropAfterTheFirstFrame(camera));
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
             controls = BuildControls();
@@ -94,11 +94,11 @@ public static partial class MainMenuScene
         /// world for the first time (its shaders, its meshes) are most of a start-up's wait otherwise, and the
         /// menu can take input without it.
         /// </summary>
-        IEnumerator BackdropAfterTheFirstFrame(Transform camera, GameObject panel)
+        IEnumerator BackdropAfterTheFirstFrame(Transform camera)
         {
             yield return null;
             yield return null;
-            MenuBackdrop.Build(engine, camera, panel);
+            MenuBackdrop.Build(engine, camera, menu.main_menu_panel!, menu.level_selection_panel!);
         }
 
         /// <summary>Esc on each panel: dialogs first, then the pages they may cover; on the main menu it asks to leave.</summary>
