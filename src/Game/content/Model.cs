@@ -19,6 +19,12 @@ public sealed class Model
     /// <summary>False: surfaces are ignored and no colliders are made (a model that brings its own).</summary>
     public bool Solids { get; init; } = true;
 
+    /// <summary>Bake ambient occlusion into the colours when drawn (<see cref="BakedShade"/>): for scenery standing on the ground.</summary>
+    public bool Shaded { get; init; }
+
+    /// <summary>Where a shaded model's walls meet its roof, so that they darken under it.</summary>
+    public float Eaves { get; init; } = float.PositiveInfinity;
+
     /// <summary>Every model made from solids shares this white material: its colours live in the mesh.</summary>
     public static readonly Material Painted = new("painted", Color.White);
 
@@ -26,6 +32,32 @@ public sealed class Model
     {
         Add(MeshBuilder.Box(size, colour), centre, yaw, Vector3.One);
         return Solid(surface, centre, size, yaw);
+    }
+
+    /// <summary>
+    /// A box standing on the ground whose foot is a band of its own, so that the baked shade darkens the
+    /// foot of a tall wall and not the whole of it; one collider as for <see cref="Box"/>.
+    /// </summary>
+    public Model Walls(Vector3 centre, Vector3 size, Color colour, string? surface = null, float yaw = 0f)
+    {
+        var bottom = centre.Y - size.Y / 2f;
+        var band = MathF.Min(BakedShade.FootBand, size.Y / 2f);
+        Add(MeshBuilder.Box(new Vector3(size.X, band, size.Z), colour), new Vector3(centre.X, bottom + band / 2f, centre.Z), yaw, Vector3.One);
+        Add(MeshBuilder.Box(new Vector3(size.X, size.Y - band, size.Z), colour), new Vector3(centre.X, bottom + band + (size.Y - band) / 2f, centre.Z), yaw, Vector3.One);
+        return Solid(surface, centre, size, yaw);
+    }
+
+    /// <summary>A rock: an ellipsoid banded in strata.</summary>
+    public Model Rock(Vector3 centre, Vector3 radii, Color colour, string? surface, int segments, float seed)
+    {
+        var rock = MeshBuilder.Sphere(1f, segments, Math.Max(4, segments * 2 / 3), colour);
+        Add(rock, centre, 0f, radii);
+        // Banded by height in the model: the bands run level across the rock, as strata do.
+        var last = parts[^1];
+        var merged = MeshBuilder.Merge("rock", [last]);
+        BakedShade.Strata(merged, seed);
+        parts[^1] = new MeshPart(merged, Matrix4x4.Identity, Color.White);
+        return Solid(surface, centre, radii * 1.6f, 0f);
     }
 
     /// <summary>An upright cylinder; its collider is the box around it.</summary>
@@ -80,6 +112,7 @@ public sealed class Model
     {
         var r = root.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Merge(root.Name, parts.ToArray());
+        if (Shaded) BakedShade.Bake(r.Mesh, Eaves);
         r.Material = material ?? Painted;
         r.Static = isStatic;
         return r;

@@ -15,10 +15,12 @@ public static class Scenery
         Light(root, level);
         var ground = Terrain.Build(root, level.Ground, level.Surface, snow ? 1f : 0f);
         if (level.Water is { } water) Shore.Build(root, water, ground, level.Ground.Size);
+        BlobShadowLayer.Build(root, ground.GetComponent<HeightFieldCollider>()!, level.Water?.Level);
         // A building that soldiers hold can be brought down, and its soldiers with it.
         foreach (var b in level.Buildings)
         {
-            var building = Templates.Building(root, b, level.Theme, level.Palette, destructible: b.Occupant != null);
+            var building = Templates.Building(root, b, level.Theme, level.Palette, destructible: b.Occupant != null,
+                groundAt: at => Terrain.Height(level.Ground, at.X, at.Y));
             if (b.Occupant is { } at) Occupant(building, b, at);
         }
         foreach (var p in level.Props) Templates.Prop(root, p, level.Theme, level.Palette);

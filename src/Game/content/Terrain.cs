@@ -110,7 +110,7 @@ public static class Terrain
 
         var o = root.Engine.CreateObject("ground", root.Transform, surface);
         var mesh = MeshBuilder.HeightMap(heights, samples, samples, cell, cell);
-        Paint(mesh, ground, snowiness);
+        Paint(mesh, ground, snowiness, rippled: surface == Tags.sand);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = Model.Painted;
@@ -125,9 +125,9 @@ public static class Terrain
     /// <summary>
     /// Colours the ground from its base colour: slopes darker, crests paler, hollows duller, a fixed mottle
     /// so that distance and relief read even where the ground is flat, and roads and river beds in their
-    /// own colours.
+    /// own colours. Sand lies in long wind-blown bands, paler on their crests.
     /// </summary>
-    static void Paint(Mesh mesh, Ground ground, float snowiness)
+    static void Paint(Mesh mesh, Ground ground, float snowiness, bool rippled)
     {
         var colours = mesh.Colors!;
         var baseColour = Model.Of(ground.Color);
@@ -137,6 +137,8 @@ public static class Terrain
             var slope = 1f - mesh.Normals[i].Y;
             var mottle = Noise(p.X * 0.031f, p.Z * 0.029f) * 0.06f + Noise(p.X * 0.23f, p.Z * 0.21f) * 0.03f;
             var shade = 1f + mottle - slope * (1.4f - snowiness) + Math.Clamp(p.Y, -20f, 60f) * 0.0015f;
+            // Wider than four of the ground's cells, or the bands would break up into a checker.
+            if (rippled) shade += 0.045f * MathF.Sin((p.X * 0.8f + p.Z * 0.6f) * 0.14f + 2.5f * Noise(p.X * 0.012f, p.Z * 0.015f));
             var c = Strips(ground, new Vector2(p.X, p.Z), baseColour) * shade;
             colours[i] = new Color(MathX.Clamp01(c.R), MathX.Clamp01(c.G), MathX.Clamp01(c.B * (1f + slope * snowiness * 0.3f)));
         }

@@ -16,7 +16,6 @@ public sealed class MenuBackdropView : GameComponent
     public Color ambient, fog_colour;
     public float fog_density;
 
-    float angle;
     Vector3 keptPosition;
     Quaternion keptRotation;
     Sky? keptSky;
@@ -43,16 +42,14 @@ public sealed class MenuBackdropView : GameComponent
         Place();
     }
 
-    // Unscaled: the menu may be entered with the game's clock stopped, and the scene should still drift.
-    protected override void OnUpdate()
-    {
-        angle = (angle + degrees_per_second * Time.UnscaledDeltaTime) % 360f;
-        Place();
-    }
+    protected override void OnUpdate() => Place();
 
+    // On real time: the menu may be entered with the game's clock stopped, and the scene should still drift;
+    // and every page that shows the scene sees the camera where the last one left it.
     void Place()
     {
         if (view == null) return;
+        var angle = (float)(Time.RealSecondsPrecise * degrees_per_second % 360.0);
         var (s, c) = MathF.SinCos(angle * MathX.Deg2Rad);
         view.Position = centre + new Vector3(s * radius, height, c * radius);
         view.LookAt(centre + new Vector3(0f, 3f, 0f));

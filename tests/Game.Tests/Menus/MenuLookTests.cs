@@ -41,27 +41,38 @@ public sealed class MenuLookTests
     }
 
     [Fact]
-    public void The_scene_behind_the_main_menu_gives_the_camera_and_sky_back_to_the_weapon_stand()
+    public void The_scene_behind_the_main_menu_and_the_level_list_gives_the_camera_and_sky_back_to_the_weapon_stand()
     {
         using var run = new MenuRun(MenuRun.Returning).StartToMenu();
         var camera = run.Engine.FindWithTag(Tags.MainCamera)!.Transform;
-        var stand = run.Engine.Render.Sky;
-        run.Tap("menu_canvas/main_menu_panel/play_button");
-        var standPosition = camera.Position;
-        var standSky = run.Engine.Render.Sky;
-
-        run.Tap("menu_canvas/level_selection_panel/back_button");
         run.Host.Step();
-        // Over the main menu the camera is out at the outpost, far from the stand, under the desert sky.
-        Assert.True(Vector3.Distance(camera.Position, standPosition) > 100f, $"camera at {camera.Position}");
-        Assert.NotSame(standSky, run.Engine.Render.Sky);
+        var outpostSky = run.Engine.Render.Sky;
+        var overMenu = camera.Position;
+
+        // The level list shows the same scene, the camera going on from where the main menu left it.
+        run.Tap("menu_canvas/main_menu_panel/play_button");
+        Assert.Same(outpostSky, run.Engine.Render.Sky);
+        Assert.InRange(Vector3.Distance(camera.Position, overMenu), 0f, 5f);
         var drifting = camera.Position;
         for (var i = 0; i < 30; i++) run.Host.Step();
         Assert.NotEqual(drifting, camera.Position);
 
+        run.Tap("menu_canvas/level_selection_panel/level_list/content/level_1/open");
+        var standPosition = camera.Position;
+        var standSky = run.Engine.Render.Sky;
+        // The weapon stand is far from the outpost, under a sky of its own.
+        Assert.True(Vector3.Distance(standPosition, overMenu) > 100f, $"camera at {standPosition}");
+        Assert.NotSame(outpostSky, standSky);
+
+        run.Tap("menu_canvas/Weapon_Selection/back_button");
+        run.Host.Step();
+        Assert.True(Vector3.Distance(camera.Position, standPosition) > 100f, $"camera at {camera.Position}");
+        Assert.Same(outpostSky, run.Engine.Render.Sky);
+
+        run.Tap("menu_canvas/level_selection_panel/back_button");
         run.Tap("menu_canvas/main_menu_panel/play_button");
+        run.Tap("menu_canvas/level_selection_panel/level_list/content/level_1/open");
         Assert.Equal(standPosition, camera.Position);
         Assert.Same(standSky, run.Engine.Render.Sky);
-        Assert.NotSame(stand, standSky);
     }
 }

@@ -30,7 +30,7 @@ public static partial class MainMenuScene
         /// </summary>
         GameObject BuildLevelSelection()
         {
-            var panel = Panel(canvas, "level_selection_panel", Backdrop, active: false);
+            var panel = Panel(canvas, "level_selection_panel", MenuVeilDeep, active: false);
             var t = panel.Transform;
             Heading(t, words["LevelSelection"]);
             CoinCounter(t);

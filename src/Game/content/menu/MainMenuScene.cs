@@ -63,7 +63,7 @@ public static partial class MainMenuScene
             promo = PromoScreens.ForMenu(engine, words);
 
             menu.main_menu_panel = BuildMainMenu();
-            menu.StartRoutine(BackdropAfterTheFirstFrame(camera, menu.main_menu_panel));
+            menu.StartRoutine(BackdropAfterTheFirstFrame(camera));
             menu.languages_panel = BuildLanguages();
             menu.setting_menu_panel = BuildSettings();
             controls = BuildControls();
@@ -94,11 +94,11 @@ public static partial class MainMenuScene
         /// world for the first time (its shaders, its meshes) are most of a start-up's wait otherwise, and the
         /// menu can take input without it.
         /// </summary>
-        IEnumerator BackdropAfterTheFirstFrame(Transform camera, GameObject panel)
+        IEnumerator BackdropAfterTheFirstFrame(Transform camera)
         {
             yield return null;
             yield return null;
-            MenuBackdrop.Build(engine, camera, panel);
+            MenuBackdrop.Build(engine, camera, menu.main_menu_panel!, menu.level_selection_panel!);
         }
 
         /// <summary>Esc on each panel: dialogs first, then the pages they may cover; on the main menu it asks to leave.</summary>
@@ -159,8 +159,12 @@ public static partial class MainMenuScene
             var t = panel.Transform;
             Box(t, "title_band", new Vector2(0f, 255f), new Vector2(1280f, 290f), MenuVeil);
             Box(t, "stripe", new Vector2(0f, 210f), new Vector2(1280f, 6f), Amber);
+            // Veils over veils: the scene shows least behind the buttons and the bottom row, where text must read.
+            var column = Box(t, "button_column", new Vector2(0f, -45f), new Vector2(440f, 350f), MenuVeil);
+            Stripe(column.Transform, 4f, Amber);
+            Box(t, "bottom_band", new Vector2(0f, -320f), new Vector2(1280f, 110f), MenuVeil);
             Text(t, "title", words["Title"], new Vector2(0f, 280f), new Vector2(1000f, 110f), TextSize.GameTitle, Ink, bold: true);
-            Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Dim);
+            Text(t, "tagline", words["Tagline"], new Vector2(0f, 180f), new Vector2(800f, 40f), TextSize.Body, Ink, shadow: TextShadow);
             CoinCounter(t);
             StarCounter(t);
             Decorations(t);

@@ -22,8 +22,12 @@ public static class MenuBackdrop
         StartColor = new(0.16f, 0.15f, 0.14f, 0.7f), EndColor = new(0.45f, 0.43f, 0.4f, 0f),
     };
 
-    /// <summary>Builds the scene and puts the camera's drift on <paramref name="panel"/>: it runs while the panel shows.</summary>
-    public static void Build(Engine engine, Transform camera, GameObject panel)
+    /// <summary>
+    /// Builds the scene and puts the camera's drift on each of <paramref name="panels"/>: it runs while one
+    /// shows. The menu hides one page before it shows the next, so each view hands the camera back before
+    /// the next takes it.
+    /// </summary>
+    public static void Build(Engine engine, Transform camera, params GameObject[] panels)
     {
         var root = engine.CreateObject("menu backdrop");
         root.Transform.Position = Centre;
@@ -48,12 +52,13 @@ public static class MenuBackdrop
         smoke.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         smoke.AddComponent<ParticleEmitter>().Style = WreckSmoke;
 
-        panel.AddComponent(new MenuBackdropView
-        {
-            view = camera, centre = Centre,
-            sky = new Sky("menu desert", Rgb(0x4a78b8), Rgb(0xd8cfb8), Rgb(0x8c7a5c)),
-            ambient = new Color(0.56f, 0.54f, 0.52f), fog_colour = Rgb(0xd6cdb6), fog_density = 0.0045f,
-        });
+        var sky = new Sky("menu desert", Rgb(0x4a78b8), Rgb(0xd8cfb8), Rgb(0x8c7a5c));
+        foreach (var panel in panels)
+            panel.AddComponent(new MenuBackdropView
+            {
+                view = camera, centre = Centre, sky = sky,
+                ambient = new Color(0.56f, 0.54f, 0.52f), fog_colour = Rgb(0xd6cdb6), fog_density = 0.008f,
+            });
     }
 
     /// <summary>Dunes that rise away from a flat pad where the outpost stands.</summary>

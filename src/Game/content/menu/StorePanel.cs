@@ -42,6 +42,9 @@ public static class StorePanel
         Box(t, "top_band", new Vector2(0f, 345f), new Vector2(1280f, 110f), Sheet);
         Box(t, "bottom_band", new Vector2(0f, -345f), new Vector2(1280f, 110f), Sheet);
         Text(t, "title", words["Store"], new Vector2(-380f, 345f), new Vector2(460f, 70f), TextSize.ScreenTitle, Ink, bold: true);
+        // The accent line under the title, as on every other page's heading.
+        Box(t, "stripe", new Vector2(-380f, 305f), new Vector2(220f, 4f), Amber);
+        Box(t, "top_edge", new Vector2(0f, 290f), new Vector2(1280f, 2f), DarkAmber);
         Coins(t);
 
         for (var i = 0; i < Items.Length; i++)

@@ -78,7 +78,7 @@ public static class SoldierTemplates
     /// <summary>Glides down under its canopy onto the point it is placed at, lands and fires bursts until it dies.</summary>
     public static readonly Template Paratrooper = new("paratrooper", root =>
     {
-        var parts = Figure(root, Uniform.Forest);
+        var parts = Figure(root, Uniform.Forest, flies: true);
         SoldierGear.Paratrooper.Dress(root);
         var clips = new ClipPlayer { PlayAutomatically = false };
         root.AddComponent(clips);
@@ -139,7 +139,12 @@ public static class SoldierTemplates
         }
     }
 
-    static SoldierParts Figure(GameObject root, Uniform uniform) => SoldierFigure.Build(root, uniform);
+    /// <summary>A paratrooper's shadow grows on the ground below as he comes down.</summary>
+    static SoldierParts Figure(GameObject root, Uniform uniform, bool flies = false)
+    {
+        BlobShadow.Attach(root, new Vector2(0.55f, 0.55f), flies, fadeHeight: 30f);
+        return SoldierFigure.Build(root, uniform);
+    }
 
     /// <summary>Attack components wait disabled until their movement hands over.</summary>
     static soldier_attacker Attack(GameObject root, soldier_attacker attack, SoldierParts parts)

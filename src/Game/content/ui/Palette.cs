@@ -22,6 +22,8 @@ public static class Palette
     public static readonly Vector4 OfferCard = Rgb(30, 40, 33);
     /// <summary>Over the scene behind the main menu: dark enough for its text, thin enough to see the scene.</summary>
     public static readonly Vector4 MenuVeil = Rgba(16, 22, 19, 100);
+    /// <summary>Over the same scene behind a page of cards: the scene only moves behind them.</summary>
+    public static readonly Vector4 MenuVeilDeep = Rgba(14, 19, 17, 200);
     public static readonly Vector4 RadarSweep = Rgba(150, 210, 110, 230);
     /// <summary>Behind a count set into a card (coins, items owned) and behind the subtitles.</summary>
     public static readonly Vector4 Inset = Rgba(0, 0, 0, 150);

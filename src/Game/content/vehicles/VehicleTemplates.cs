@@ -35,6 +35,7 @@ public static class VehicleTemplates
     public static readonly Template Humvee = new("humvee", root =>
     {
         Visual(root, VehicleModels.Humvee, Model.Painted);
+        BlobShadow.Attach(root, new Vector2(1.6f, 2.9f));
         var hull = root.Engine.CreateObject("hull", root.Transform, Tags.Enemy);
         hull.Transform.LocalPosition = new Vector3(0f, VehicleModels.HumveeHeight / 2f + 0.3f, 0f);
         hull.AddComponent<BoxCollider>().Size = new Vector3(VehicleModels.HumveeWidth, VehicleModels.HumveeHeight + 0.6f, VehicleModels.HumveeLength);
@@ -65,6 +66,7 @@ public static class VehicleTemplates
     {
         var body = root.Engine.CreateObject("helicopter body", root.Transform, Tags.metal);
         Visual(body, VehicleModels.Helicopter, Model.Painted);
+        BlobShadow.Attach(body, new Vector2(3.5f, 7f), flies: true);
         var hull = body.AddComponent<BoxCollider>();
         hull.Size = new Vector3(3.4f, 3.6f, VehicleModels.HeliLength);
         hull.Center = new Vector3(0f, 0f, -1.5f);

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Vantage.Game.Content;
+using Vantage.Game.Session;
+using Vantage.Platform;
+
+namespace Vantage.Game.Tests.Content;
+
+/// <summary>The shade baked into a shipped level's buildings when the play scene is built.</summary>
+public sealed class BakedShadeTests : IDisposable
+{
+    readonly HeadlessHost host = new(new EngineOptions { Seed = 3, Log = new Logger { EchoToStandardError = false } });
+
+    public BakedShadeTests() => GameSetup.Register(host.Engine);
+
+    public void Dispose() => host.Dispose();
+
+    static float Brightness(Color c) => c.R + c.G + c.B;
+
+    [Fact]
+    public void Walls_darken_at_the_foot_and_under_the_eaves_and_the_ground_round_them_darkens_outwards()
+    {
+        GameSetup.StartLevel(host.Engine, 1);
+        host.StepFrames(3);
+        var ground = host.Engine.FindObjectOfType<HeightFieldCollider>()!;
+        var houses = new List<MeshRenderer>();
+        host.Engine.FindObjectsOfType(houses);
+        var house = houses.First(r => r.GameObject.Name == "house");
+        var mesh = house.Mesh!;
+        var colliders = new List<BoxCollider>();
+        house.GameObject.GetComponentsInChildren(colliders);
+        // The walls are the tallest solid.
+        var top = colliders.Max(c => c.Size.Y);
+        // The front wall's face: vertices facing −z at the wall's front, split into foot, band top and eaves.
+        var front = Enumerable.Range(0, mesh.Vertices.Length)
+            .Where(i => mesh.Normals[i].Z < -0.9f && MathF.Abs(mesh.Vertices[i].X) > 0.5f * mesh.Bounds.Extents.X - 1f)
+            .ToArray();
+        float At(float y) => front.Where(i => MathF.Abs(mesh.Vertices[i].Y - y) < 0.01f).Select(i => Brightness(mesh.Colors![i])).DefaultIfEmpty(float.NaN).Max();
+        var foot = At(0f);
+        var band = At(BakedShade.FootBand);
+        var eaves = At(top);
+        Assert.True(foot < band * 0.7f, $"foot {foot} against {band}");
+        Assert.True(eaves < band * 0.9f, $"eaves {eaves} against {band}");
+
+        var shade = house.GameObject.Transform.Children.Select(c => c.GameObject.GetComponent<MeshRenderer>()).First(r => r?.GameObject.Name == "contact shade")!;
+        var apron = shade.Mesh!;
+        for (var i = 0; i < apron.Vertices.Length; i++)
+        {
+            var world = shade.Transform.TransformPoint(apron.Vertices[i]);
+            Assert.True(ground.TryGetHeight(world.X, world.Z, out var h));
+            Assert.InRange(world.Y - h, 0f, 0.1f);
+        }
+        // Dark at the wall, clear at the outer edge.
+        Assert.True(apron.Colors![0].A > 0.3f && apron.Colors[4].A == 0f);
+    }
+}
