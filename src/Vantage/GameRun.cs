@@ -94,6 +94,7 @@ internal static class GameRun
 
     static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory, Task<PreferenceStore> preferences)
     {
+        CampaignPilot? campaign = null;
         using var host = new DesktopHost(engineOptions, new DesktopSettings
         {
             DataDirectory = storeDirectory ?? Path.GetTempPath(),
@@ -102,8 +103,7 @@ internal static class GameRun
             Stats = options.Stats,
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
-        }, preferences);
-        var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
+        }, preferences, (engine, beforeEachFrame) => campaign = Boot.Start(engine, options, beforeEachFrame));
         var code = host.Run();
         Boot.Finish(host.Engine, options, campaign);
         return code;
