@@ -107,8 +107,9 @@ internal static class AllocationProbe
         host.Step();
         var soldiers = engine.CountWithTag("enemy_soldier");
         var approach = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // The probe's own search for the jet walks the scene and allocates: it is done before the count starts.
         var jet = engine.FindObjectOfType<air_strike_movement>()!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         while (!jet.can_move && approach < 8 * 60) { host.Step(); approach++; }
         var approachBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var kills = 0;

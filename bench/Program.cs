@@ -11,10 +11,11 @@ internal static class Program
         // held battle of level 1 / of each level (`alloc levels-sound`: with the sound mixed); `alloc boat`: the boat ride's battle;
         // `alloc airstrike`, `alloc golden`; `alloc vehicles`: humvee,
         // helicopter and the travelling player on the move; `alloc trace SCENE FRAMES`: the types allocated);
-        // `firing FRAMES [SOLDIERS]`: the soldiers' firing frame averaged over FRAMES frames at 10, 100 and 1,000
-        // soldiers (or the count given);
+        // `firing FRAMES [SOLDIERS [ENGINES]]`: the soldiers' firing frame averaged over FRAMES frames at 10, 100 and
+        // 1,000 soldiers (or the count given, split between ENGINES engines stepped in turn);
         // everything else is BenchmarkDotNet.
-        if (args.Length > 1 && args[0] == "firing") return FiringScale.Run(int.Parse(args[1]), args.Length > 2 ? [int.Parse(args[2])] : [10, 100, 1000]);
+        if (args.Length > 1 && args[0] == "firing")
+            return FiringScale.Run(int.Parse(args[1]), args.Length > 2 ? [int.Parse(args[2])] : [10, 100, 1000], args.Length > 3 ? int.Parse(args[3]) : 1);
         // `models`: triangles and renderers of each gun, soldier, vehicle and effect model.
         if (args.Length > 0 && args[0] == "models") return ModelCensus.Run();
         if (args.Length > 0 && args[0] == "alloc")

@@ -27,7 +27,13 @@ public sealed class DesktopHost : IDisposable
     /// The save, opening on a worker while the sound device opens and the fonts are read; the window waits
     /// for it, since its anti-aliasing is fixed when it opens. (<see cref="EngineOptions.Preferences"/> is not read.)
     /// </param>
-    public DesktopHost(EngineOptions options, DesktopSettings settings, Task<PreferenceStore> preferences)
+    /// <param name="setUp">
+    /// Puts the game into the engine (scenes, the first load) and hooks up what runs before each frame (it is
+    /// given <see cref="BeforeEachFrame"/>): run on a worker while the window opens, which is the longest wait
+    /// before the first frame. It must touch no device; the host takes the engine once both are done.
+    /// </param>
+    public DesktopHost(EngineOptions options, DesktopSettings settings, Task<PreferenceStore> preferences,
+        Action<Engine, Action<Action<Engine>>>? setUp = null)
     {
         this.settings = settings;
         exitScreenshot = settings.ScreenshotPath == null ? null : Path.GetFullPath(settings.ScreenshotPath);
@@ -50,6 +56,26 @@ public sealed class DesktopHost : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (windowPreferences.AntiAliasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
+        var engineReady = Task.Run(() =>
+        {
+            var engine = new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Log = log,
+                Preferences = store,
+                AudioOutput = audioOpened.Result,
+                LinkOpener = options.LinkOpener,
+                Clipboard = new RaylibClipboard(log),
+                IsDebugBuild = options.IsDebugBuild,
+                ScreenWidth = width,
+                ScreenHeight = height,
+                ContentDirectory = options.ContentDirectory,
+            });
+            engine.Render.Drawn = true;
+            setUp?.Invoke(engine, BeforeEachFrame);
+            return engine;
+        });
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         var antiAliasing = false;
         if (windowPreferences.AntiAliasing && Raylib.IsWindowReady())
@@ -58,7 +84,6 @@ public sealed class DesktopHost : IDisposable
             // A driver may open the window and quietly leave out the samples.
             if (!antiAliasing) log.Warn("the display opened the window without anti-aliasing");
         }
-        var (width, height) = (windowPreferences.Width(settings.Width), windowPreferences.Height(settings.Height));
         if (width != settings.Width || height != settings.Height) Raylib.SetWindowSize(width, height);
         Raylib.SetWindowMinSize(DisplayMode.MinWidth, DisplayMode.MinHeight);
         // Esc belongs to the game (pause), not to raylib's quit.
@@ -67,21 +92,8 @@ public sealed class DesktopHost : IDisposable
         if (windowPreferences.Fullscreen && !IsFullscreen) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsWindowReady()) input.HearButtons(log);
         audio = audioOpened.Result;
-
-        Engine = new Engine(new EngineOptions
-        {
-            Seed = options.Seed,
-            Log = log,
-            Preferences = store,
-            AudioOutput = audio,
-            LinkOpener = options.LinkOpener,
-            Clipboard = new RaylibClipboard(log),
-            IsDebugBuild = options.IsDebugBuild,
-            ScreenWidth = Raylib.GetScreenWidth(),
-            ScreenHeight = Raylib.GetScreenHeight(),
-            ContentDirectory = options.ContentDirectory,
-        });
-        Engine.Render.Drawn = true;
+        Engine = engineReady.GetAwaiter().GetResult();
+        (Engine.Screen.Width, Engine.Screen.Height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world = new WorldRenderer(log);
         fonts = fontsRead.Result;
         ui = new InterfaceRenderer(fonts, new PictureLibrary(log, options.ContentDirectory));

@@ -1,4 +1,5 @@
 using Vantage.Game.Autoplay;
+using Vantage.Game.Replay;
 using Vantage.Platform;
 using Vantage.Platform.Desktop;
 
@@ -97,6 +98,8 @@ internal static class GameRun
 
     static int RunWindowed(RunOptions options, EngineOptions engineOptions, string? storeDirectory, Task<PreferenceStore> preferences)
     {
+        CampaignPilot? campaign = null;
+        LevelRecorder? recorder = null;
         using var host = new DesktopHost(engineOptions, new DesktopSettings
         {
             DataDirectory = storeDirectory ?? Path.GetTempPath(),
@@ -106,13 +109,17 @@ internal static class GameRun
             MaxFrames = options.Frames ?? 0,
             MaxSeconds = options.Seconds ?? 0f,
             ScreenshotFrames = options.ScreenshotFrames,
-        }, preferences);
-        var recorder = ReplayRuns.Record(host.Engine, engineOptions.Seed, storeDirectory, host.BeforeEachFrame);
+        }, preferences, (engine, beforeEachFrame) =>
+        {
+            // Recording hooks the scene loads, so it comes before the game's first load.
+            recorder = ReplayRuns.Record(engine, engineOptions.Seed, storeDirectory, beforeEachFrame);
+            campaign = Boot.Start(engine, options, beforeEachFrame);
+        });
         ReplayRuns.OfferWatching(host, storeDirectory);
-        var campaign = Boot.Start(host.Engine, options, host.BeforeEachFrame);
         var code = host.Run();
         Boot.Finish(host.Engine, options, campaign);
-        ReplayRuns.Finish(recorder, options, engineOptions.Log!);
+        // The set-up has run by the time the window's loop ends.
+        ReplayRuns.Finish(recorder!, options, engineOptions.Log!);
         return code;
     }
 

@@ -83,6 +83,7 @@ public static class AssaultScene
         }
         LookFromVantage(engine, player);
         LocalisedLabels.Attach(engine, words);
+        PlayPools.Prepare(engine, Current(engine, levels));
     }
 
     /// <summary>The start panel with its button, the tutorial with its steps, the tips panel and the objective captions.</summary>

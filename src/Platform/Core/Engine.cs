@@ -168,6 +168,29 @@ public sealed class Engine : IDisposable
         return tree.Root;
     }
 
+    /// <summary>
+    /// Builds spare trees of a pooled template until the scene has <paramref name="count"/> of them, alive or
+    /// spare: a scene that knows how many it can need at once pays for them as it loads instead of as its
+    /// battle first reaches each new height. Nothing of a tree built ahead runs (it never enters the scene);
+    /// the first instantiation takes it as it would a tree that lived and died.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.Pooled) return;
+        while (pool.BuiltCount(template) < count)
+        {
+            var tree = Build(template, null).Pool!;
+            for (var i = 0; i < tree.PartCount; i++)
+            {
+                var o = tree.PartAt(i);
+                Tags.Remove(o);
+                objects.Remove(o);
+                o.Alive = false;
+            }
+            pool.KeepUnused(tree);
+        }
+    }
+
     /// <summary>Spare trees kept for a pooled template (for tests and probes).</summary>
     public int SpareCount(Template template) => pool.SpareCount(template);
 

@@ -42,6 +42,12 @@ internal sealed class ObjectPool
         return PooledTree.Record(template, root);
     }
 
+    /// <summary>Trees of the template built since the scene began, alive or spare.</summary>
+    public int BuiltCount(Template template) => spares.TryGetValue(template, out var s) ? s.Built : 0;
+
+    /// <summary>A tree built ahead, that never entered the scene: pristine as it is, so it joins the spares as it stands.</summary>
+    public void KeepUnused(PooledTree tree) => SparesOf(tree.Template).Trees.Push(tree);
+
     /// <summary>A pooled root died this frame; it is looked at once the frame's destruction is over.</summary>
     public void Released(PooledTree tree) => released.Add(tree);
 

@@ -17,6 +17,8 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
     public const float Reach = 50000f;
     const float Margin = 1f;
     const int LargeCellCount = 256;
+    /// <summary>Room in a new cell: a soldier's hit boxes and its neighbours' share a cell without the list growing.</summary>
+    const int CellCapacity = 16;
 
     readonly Dictionary<long, List<Collider>> cells = new();
     // Lists of cells that emptied, for cells that fill: a mover crossing the level allocates nothing.
@@ -62,13 +64,30 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
             {
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
-                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : new List<Collider>(4);
+                    cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
                 list.Add(c);
             }
         minX = Math.Min(minX, place.CellMinX);
         minZ = Math.Min(minZ, place.CellMinZ);
         maxX = Math.Max(maxX, place.CellMaxX);
         maxZ = Math.Max(maxZ, place.CellMaxZ);
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="more"/> occupied cells beyond those occupied now, so that movers spreading
+    /// over new ground take cells that exist rather than make them while the scene runs.
+    /// </summary>
+    public void Reserve(int more)
+    {
+        cells.EnsureCapacity(cells.Count + more);
+        for (var i = spareCells.Count; i < more; i++) spareCells.Push(NewCell());
+    }
+
+    /// <summary>A cell list never made before, with room made for it among the spares now, so that emptying it later allocates nothing.</summary>
+    List<Collider> NewCell()
+    {
+        spareCells.EnsureCapacity(cells.Count + spareCells.Count + 1);
+        return new List<Collider>(CellCapacity);
     }
 
     static bool WithinReach(Bounds b) =>

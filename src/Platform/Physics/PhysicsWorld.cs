@@ -49,6 +49,13 @@ public sealed class PhysicsWorld
     /// <summary>Colliders taking part (enabled, on active objects).</summary>
     public int ColliderCount => colliders.Count;
 
+    /// <summary>Room for colliders to spread over <paramref name="cells"/> more grid cells than they occupy now, made up front.</summary>
+    public void ReserveCells(int cells)
+    {
+        grid.Reserve(cells);
+        bodyGrid.Reserve(cells);
+    }
+
     /// <summary>Stops (or restores) trigger and solid contacts between objects of two layers; ray casts are not affected.</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {

@@ -139,4 +139,39 @@ public class PoolTests
         Assert.Equal(peak, engine.SpareCount(template));
         Assert.Empty(engine.Objects);
     }
+
+    [Fact]
+    public void Trees_built_ahead_stay_out_of_the_scene_until_taken_and_then_live_as_fresh_ones()
+    {
+        using var host = TestScene.Host();
+        var engine = host.Engine;
+        var journal = new List<string>();
+        var builds = new int[1];
+        var template = Effect(journal, builds);
+
+        engine.Prewarm(template, 3);
+        engine.Prewarm(template, 2);
+        host.Step();
+        Assert.Equal(3, builds[0]);
+        Assert.Equal(3, engine.SpareCount(template));
+        Assert.Empty(engine.Objects);
+        Assert.Null(engine.FindWithTag("spark"));
+        Assert.Empty(journal);
+
+        var taken = Enumerable.Range(0, 4).Select(_ => engine.Instantiate(template, Vector3.UnitX, Quaternion.Identity)!).ToList();
+        host.Step();
+        Assert.Equal(4, builds[0]);
+        Assert.All(taken, t => Assert.True(t.Alive && t.ActiveInHierarchy && t.GetComponent<Counter>()!.Hits == 1));
+        Assert.Equal(4, journal.Count(j => j == "e.start"));
+        Assert.Equal(new Vector3(1f, 1f, 0f), taken[0].Transform.GetChild(0).Position);
+        Assert.Same(taken[0].Transform.GetChild(0).GameObject, engine.FindWithTag("spark"));
+
+        // Built ahead counts as built: dying, every one is kept; nothing is built ahead of an unpooled template.
+        foreach (var t in taken) engine.Destroy(t);
+        host.Step();
+        Assert.Equal(4, engine.SpareCount(template));
+        var plain = new Template("plain", _ => builds[0]++);
+        engine.Prewarm(plain, 5);
+        Assert.Equal(4, builds[0]);
+    }
 }
