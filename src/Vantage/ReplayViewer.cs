@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantage.Game.Localisation;
 using Vantage.Game.Replay;
 using Vantage.Game.Weapon;
 using Vantage.Platform;
@@ -78,9 +79,17 @@ internal sealed class ReplayViewer : IPlayback
             var now = (paused, speed, view, percent);
             if (caption != null && now == captioned) return caption;
             captioned = now;
-            return caption = $"{(paused ? "II" : "▶")} {Speeds[speed]}×   {percent}%   {view.ToString().ToLowerInvariant()} view   Space · F · C · Esc";
+            return caption = $"{(paused ? "II" : "▶")} {Speeds[speed]}×   {percent}%   {ViewName}   Space · F · C · Esc";
         }
     }
+
+    /// <summary>The camera's name in the language the recorded run was played in.</summary>
+    string ViewName => LocalisedLabels.Chosen(Engine)[view switch
+    {
+        View.Free => "ReplayFreeView",
+        View.Bullet => "ReplayBulletView",
+        _ => "ReplayPlayerView",
+    }];
 
     public void Ended()
     {
