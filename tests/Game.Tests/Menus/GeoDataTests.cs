@@ -125,9 +125,11 @@ public sealed class GeoDataTests : IDisposable
     public void A_slow_answer_times_out()
     {
         RunState.Of(stage.Engine).Config.time_out = TimeSpan.FromMilliseconds(300);
+        // The answer waits for the test's end: only the time-out can end the lookup, however late a busy
+        // machine runs the timer.
         answer = async r =>
         {
-            await Task.Delay(3000);
+            await Task.Delay(Timeout.Infinite, stop.Token);
             await Reply(r, 200, "{\"status\":\"success\",\"country\":\"Japan\"}");
         };
         stage.Add<GeoData>("country lookup");
