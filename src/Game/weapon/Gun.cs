@@ -703,10 +703,14 @@ public sealed class Gun : GameComponent
         if (cons_bullet_miss != 2 || !Run.Play.flag_alarmed) return;
         cons_bullet_miss = 0;
         if (is_machine_gun || SemiAuto || !InfinityAmmo) return;
-        Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.make_damage, MissPenalty(Run.Progress.level_no));
+        Engine.FindWithTag(Tags.Player)?.SendMessage(Messages.make_damage, MissPenalty);
     }
 
-    public static float MissPenalty(int level) => level <= 7 ? 12f : 6f;
+    /// <summary>
+    /// The same at every level: a harsher penalty in the first levels, where players are still learning to
+    /// aim, ran against the campaign's rising curve and cost new players the first level.
+    /// </summary>
+    public const float MissPenalty = 6f;
 
     public void alarm_enemies()
     {

@@ -90,10 +90,10 @@ public class ShotResolutionTests
     }
 
     [Theory]
-    [InlineData(3, 12f)]
-    [InlineData(7, 12f)]
+    [InlineData(1, 6f)]
+    [InlineData(7, 6f)]
     [InlineData(8, 6f)]
-    [InlineData(9, 6f)]
+    [InlineData(60, 6f)]
     public void Two_misses_in_a_row_after_the_alarm_cost_the_sniper_health(int level, float expected)
     {
         using var scene = new WeaponScene(Sniper, clipLevel: 5, level: level);
