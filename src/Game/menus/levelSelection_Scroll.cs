@@ -4,15 +4,18 @@ using Vantage.Platform;
 namespace Vantage.Game.Menus;
 
 /// <summary>
-/// The horizontal level list. Each time it opens it starts at the first level and creeps towards the
-/// end until the newest open level reaches the middle mark, then stays; dragged past either end it
-/// glides back. Turning the mouse wheel over it stops the creep. Levels before the newest open one lose
-/// their box so that only the newest can stop it.
+/// The horizontal level list. Each time it opens it starts at the first level and creeps on until the
+/// newest open level reaches the middle mark, then stays; dragged past either end it glides back.
+/// Turning the mouse wheel over it stops the creep. Levels before the newest open one lose their box so
+/// that only the newest can stop it. The creep aims one card past the newest, not at the list's end:
+/// aimed at the end, sixty cards took it most of a minute to bring a late level in.
 /// </summary>
 public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     const float stop_distance = 0.2f;
-    const float creep_speed = 0.1f, settle_speed = 10f;
+    const float creep_speed = 3f, settle_speed = 10f;
+    /// <summary>The most of the way a frame moves the list: a long frame must not carry the newest past the mark.</summary>
+    const float most_step = 0.25f;
 
     public BoxCollider2D? mid_coll;
     /// <summary>Level objects by level number (index 0 unused).</summary>
@@ -65,11 +68,19 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
         }
         var first = -bttn[0]!.AnchoredPosition.X;
         var last = -bttn[^1]!.AnchoredPosition.X;
-        if (start) LerpToBttn(last);
+        if (start) LerpToBttn(creep_target(last));
         if (dragging) return;
         var x = panel.AnchoredPosition.X;
         if (x > first) LerpToBttn(first);
         else if (x < last) LerpToBttn(last);
+    }
+
+    /// <summary>Where the content stands with the card after the newest at the mark (past the end for the last card).</summary>
+    float creep_target(float last)
+    {
+        if (unlocked_level_number < 1 || unlocked_level_number > bttn.Count || bttn[unlocked_level_number - 1] is not { } newest) return last;
+        var spacing = bttn.Count > 1 && bttn[1] != null ? bttn[1]!.AnchoredPosition.X - bttn[0]!.AnchoredPosition.X : 0f;
+        return -(newest.AnchoredPosition.X + spacing);
     }
 
     public void StartDrag() => dragging = true;
@@ -79,7 +90,7 @@ public sealed class levelSelection_Scroll : GameComponent, IBeginDragHandler, IE
     public void LerpToBttn(float position)
     {
         if (panel == null) return;
-        var factor = Time.TimeScale < 0.1f ? 0.2f : Time.DeltaTime * speed;
+        var factor = Time.TimeScale < 0.1f ? 0.2f : MathF.Min(Time.DeltaTime * speed, most_step);
         var p = panel.AnchoredPosition;
         panel.AnchoredPosition = new Vector2(MathX.Lerp(p.X, position, factor), p.Y);
     }

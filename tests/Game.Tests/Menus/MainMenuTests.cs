@@ -215,11 +215,14 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 60, 8f)]
-    [InlineData(5, 60, 8f)]
-    [InlineData(5, 30, 8f)]
-    [InlineData(20, 30, 8f)]
-    [InlineData(61, 60, 60f)] // the campaign won: the last card is the newest, at the far end of a slow creep
+    // However far the newest is, it is at the mark within two seconds, at a steady or an uneven frame rate.
+    [InlineData(1, 60, 2f)]
+    [InlineData(5, 60, 2f)]
+    [InlineData(5, 30, 2f)]
+    [InlineData(20, 30, 2f)]
+    [InlineData(45, 60, 2f)]
+    [InlineData(45, 8, 2f)]
+    [InlineData(61, 60, 2f)] // the campaign won: the last card is the newest
     public void The_level_list_creeps_to_the_newest_open_level_and_rests_there(int unlocked, int framesPerSecond, float creep)
     {
         Menu(p => p.SetInt("levels_unlocked", unlocked));
