@@ -47,11 +47,17 @@ public sealed class Model
 
     /// <summary>
     /// A box of a building's bulk (a roof slab, a parapet): it darkens the walls and masses in the inside
-    /// corners it makes with them, and darkens in its own (<see cref="CornerShade"/>).
+    /// corners it makes with them, and darkens in its own (<see cref="CornerShade"/>) unless it is not
+    /// <paramref name="shaded"/>, drawn as a plain box where its own corners would cost more vertices than they show.
     /// </summary>
-    public Model Mass(Vector3 centre, Vector3 size, Color colour, string? surface = null)
+    public Model Mass(Vector3 centre, Vector3 size, Color colour, string? surface = null, bool shaded = true)
     {
-        Bulk(centre, size, colour, casts: true, []);
+        if (shaded) Bulk(centre, size, colour, casts: true, []);
+        else
+        {
+            Overhang(centre, size);
+            Add(MeshBuilder.Box(size, colour), centre, 0f, Vector3.One);
+        }
         return Solid(surface, centre, size, 0f);
     }
 

@@ -236,8 +236,9 @@ public static class Templates
         var coping = snow ? Snow : roof * 0.8f;
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Mass(new Vector3(0f, s.Y + 0.5f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X, 1f, 0.3f), roof, Tags.wall);
-            m.Mass(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 0.5f, 0f), new Vector3(0.3f, 1f, s.Z), roof, Tags.wall);
+            // The parapets shade the roof; their own faces are left plain, since a city holds many of them.
+            m.Mass(new Vector3(0f, s.Y + 0.5f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X, 1f, 0.3f), roof, Tags.wall, shaded: false);
+            m.Mass(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 0.5f, 0f), new Vector3(0.3f, 1f, s.Z), roof, Tags.wall, shaded: false);
             // The parapet's coping, a shade darker (or under snow): a ring, so the roof inside it shows.
             m.Box(new Vector3(0f, s.Y + 1.03f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X + 0.1f, 0.06f, 0.4f), coping);
             m.Box(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 1.03f, 0f), new Vector3(0.4f, 0.06f, s.Z + 0.1f), coping);
