@@ -6,7 +6,7 @@ namespace Vantage.Game.Content;
 /// <summary>
 /// Ambient occlusion in the inside corners of a model's bulk, baked into its vertex colours once when it
 /// is built: where a wall meets the underside of a roof, a roof meets a parapet, two parapets meet. Each
-/// box of the bulk darkens by its distance to the casting boxes in front of its faces. The colours are
+/// box of the bulk darkens by its distance to the casting boxes it touches that stand in front of its faces. The colours are
 /// interpolated across a face, so a box is cut into a grid where that shade begins, bends and ends, and
 /// nowhere else: a face with no corner near it keeps its four vertices.
 /// </summary>
@@ -69,7 +69,7 @@ public static class CornerShade
         for (var i = 0; i < bulk.Count; i++)
         {
             var b = bulk[i];
-            if (i == index || !b.Casts || !b.Ahead(p, normal)) continue;
+            if (i == index || !b.Casts || !Touch(bulk[index], b) || !b.Ahead(p, normal)) continue;
             var d = b.DistanceTo(p);
             if (d < Reach) k *= 1f - (1f - Crease) * (1f - d / Reach);
         }
@@ -84,7 +84,7 @@ public static class CornerShade
         for (var i = 0; i < bulk.Count; i++)
         {
             var b = bulk[i];
-            if (i == index || !b.Casts || Gap(self, b) >= Reach) continue;
+            if (i == index || !b.Casts || !Touch(self, b)) continue;
             foreach (var c in (ReadOnlySpan<float>)[b.Min[axis] - Reach, b.Min[axis], b.Max[axis], b.Max[axis] + Reach])
                 if (c > self.Min[axis] + 1e-3f && c < self.Max[axis] - 1e-3f && !cuts.Exists(x => MathF.Abs(x - c) < 1e-3f)) cuts.Add(c);
         }
@@ -157,6 +157,9 @@ public static class CornerShade
 
     static float[] Local(List<float> cuts, float centre) => cuts.Select(c => c - centre).ToArray();
 
-    /// <summary>The gap between two boxes (0 where they touch or overlap).</summary>
-    static float Gap(Bulk a, Bulk b) => Vector3.Max(Vector3.Max(a.Min - b.Max, b.Min - a.Max), Vector3.Zero).Length();
+    /// <summary>
+    /// Only boxes that touch or overlap make a corner: one standing clear of another (a parapet over the
+    /// walls, with the roof slab between them) would shade it through what lies between.
+    /// </summary>
+    static bool Touch(Bulk a, Bulk b) => Vector3.Max(Vector3.Max(a.Min - b.Max, b.Min - a.Max), Vector3.Zero).LengthSquared() < 1e-4f;
 }

@@ -14,7 +14,7 @@ public sealed class Model
     readonly GameObject root;
     readonly List<MeshPart> parts = new();
     readonly List<CornerShade.Bulk> bulk = new();
-    readonly List<(int Index, Color Colour, float[] Keep)> drawnBulk = new();
+    readonly List<(int Index, int Part, Color Colour, float[] Keep)> drawnBulk = new();
 
     public Model(GameObject root) => this.root = root;
 
@@ -70,7 +70,10 @@ public sealed class Model
 
     void Bulk(Vector3 centre, Vector3 size, Color colour, bool casts, float[] keep)
     {
-        drawnBulk.Add((bulk.Count, colour, keep));
+        // Its place among the parts is held, so the merged mesh keeps the order the solids were given in:
+        // colours darkened by a factor carry it in their alpha, and the host blends them over what is drawn before.
+        drawnBulk.Add((bulk.Count, parts.Count, colour, keep));
+        parts.Add(default);
         bulk.Add(CornerShade.Bulk.At(centre, size, casts));
     }
 
@@ -138,8 +141,8 @@ public sealed class Model
     public MeshRenderer Draw(bool isStatic, Material? material = null)
     {
         // The bulk is built last, when every box that casts into its corners is known.
-        foreach (var (index, colour, keep) in drawnBulk)
-            parts.Add(new MeshPart(CornerShade.Box(bulk, index, colour, keep), Matrix4x4.CreateTranslation(bulk[index].Centre), Color.White));
+        foreach (var (index, part, colour, keep) in drawnBulk)
+            parts[part] = new MeshPart(CornerShade.Box(bulk, index, colour, keep), Matrix4x4.CreateTranslation(bulk[index].Centre), Color.White);
         var r = root.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Merge(root.Name, parts.ToArray());
         if (Shaded) BakedShade.Bake(r.Mesh);
