@@ -136,7 +136,7 @@ public static class Templates
                 // The roof's edge: a darker fascia under the slab's rim, and the parapet's coping.
                 m.Box(new Vector3(0f, s.Y + 0.05f, 0f), new Vector3(s.X + 0.86f, 0.12f, s.Z + 0.86f), roof * 0.75f);
                 m.Box(new Vector3(0f, s.Y + 1.13f, front + 0.45f), new Vector3(s.X + 0.9f, 0.08f, 0.3f), snow ? Snow : walls * 0.75f);
-                if (snow) m.Box(new Vector3(0f, s.Y + 0.43f, 0.2f), new Vector3(s.X + 0.7f, 0.06f, s.Z + 0.3f), Snow);
+                if (snow) m.Mass(new Vector3(0f, s.Y + 0.43f, 0.2f), new Vector3(s.X + 0.7f, 0.06f, s.Z + 0.3f), Snow);
                 Door(m, new Vector3(0f, 1.1f, front), new Vector2(1.2f, 2.2f), trim, Tags.wood);
                 for (var w = -1; w <= 1; w += 2)
                 {
