@@ -5,16 +5,16 @@ namespace Vantage.Game.Content;
 
 /// <summary>
 /// Ambient occlusion baked into a model's vertex colours once, when it is built: surfaces darken towards
-/// the ground they stand on, walls darken just under the eaves, and faces turned down (the underside of
-/// an overhang) darker still. The model's origin is taken as the ground.
+/// the ground they stand on, and faces turned down (the underside of an overhang) darker still; the inside
+/// corners of a building's bulk are <see cref="CornerShade"/>'s. The model's origin is taken as the ground.
 /// </summary>
 public static class BakedShade
 {
     /// <summary>The height over which a wall's foot brightens from the darkest shade to its own colour.</summary>
     public const float FootBand = 1.2f;
-    const float Foot = 0.62f, UnderEaves = 0.8f, FacingDown = 0.72f;
+    const float Foot = 0.62f, FacingDown = 0.72f;
 
-    public static void Bake(Mesh mesh, float eaves = float.PositiveInfinity)
+    public static void Bake(Mesh mesh)
     {
         var colours = mesh.Colors;
         if (colours == null) return;
@@ -23,7 +23,6 @@ public static class BakedShade
             var p = mesh.Vertices[i];
             var n = mesh.Normals[i];
             var k = MathX.SmoothStep(Foot, 1f, p.Y / FootBand);
-            if (MathF.Abs(n.Y) < 0.3f && p.Y >= eaves - 0.05f) k *= UnderEaves;
             if (n.Y < -0.5f) k *= FacingDown;
             var c = colours[i];
             colours[i] = new Color(c.R * k, c.G * k, c.B * k, c.A);

@@ -13,6 +13,8 @@ public sealed class Model
 {
     readonly GameObject root;
     readonly List<MeshPart> parts = new();
+    readonly List<CornerShade.Bulk> bulk = new();
+    readonly List<(int Index, int Part, Color Colour, float[] Keep)> drawnBulk = new();
 
     public Model(GameObject root) => this.root = root;
 
@@ -21,9 +23,6 @@ public sealed class Model
 
     /// <summary>Bake ambient occlusion into the colours when drawn (<see cref="BakedShade"/>): for scenery standing on the ground.</summary>
     public bool Shaded { get; init; }
-
-    /// <summary>Where a shaded model's walls meet its roof, so that they darken under it.</summary>
-    public float Eaves { get; init; } = float.PositiveInfinity;
 
     /// <summary>Every model made from solids shares this white material: its colours live in the mesh.</summary>
     public static readonly Material Painted = new("painted", Color.White);
@@ -36,15 +35,46 @@ public sealed class Model
 
     /// <summary>
     /// A box standing on the ground whose foot is a band of its own, so that the baked shade darkens the
-    /// foot of a tall wall and not the whole of it; one collider as for <see cref="Box"/>.
+    /// foot of a tall wall and not the whole of it; it darkens where a <see cref="Mass"/> overhangs it. One
+    /// collider as for <see cref="Box"/>.
     /// </summary>
-    public Model Walls(Vector3 centre, Vector3 size, Color colour, string? surface = null, float yaw = 0f)
+    public Model Walls(Vector3 centre, Vector3 size, Color colour, string? surface = null)
     {
-        var bottom = centre.Y - size.Y / 2f;
         var band = MathF.Min(BakedShade.FootBand, size.Y / 2f);
-        Add(MeshBuilder.Box(new Vector3(size.X, band, size.Z), colour), new Vector3(centre.X, bottom + band / 2f, centre.Z), yaw, Vector3.One);
-        Add(MeshBuilder.Box(new Vector3(size.X, size.Y - band, size.Z), colour), new Vector3(centre.X, bottom + band + (size.Y - band) / 2f, centre.Z), yaw, Vector3.One);
-        return Solid(surface, centre, size, yaw);
+        Bulk(centre, size, colour, casts: false, [centre.Y - size.Y / 2f + band]);
+        return Solid(surface, centre, size, 0f);
+    }
+
+    /// <summary>
+    /// A box of a building's bulk (a roof slab, a parapet): it darkens the walls and masses in the inside
+    /// corners it makes with them, and darkens in its own (<see cref="CornerShade"/>) unless it is not
+    /// <paramref name="shaded"/>, drawn as a plain box where its own corners would cost more vertices than they show.
+    /// </summary>
+    public Model Mass(Vector3 centre, Vector3 size, Color colour, string? surface = null, bool shaded = true)
+    {
+        if (shaded) Bulk(centre, size, colour, casts: true, []);
+        else
+        {
+            Overhang(centre, size);
+            Add(MeshBuilder.Box(size, colour), centre, 0f, Vector3.One);
+        }
+        return Solid(surface, centre, size, 0f);
+    }
+
+    /// <summary>A box that casts corner shade as a <see cref="Mass"/> would but is not drawn: the eaves of a roof that is no box.</summary>
+    public Model Overhang(Vector3 centre, Vector3 size)
+    {
+        bulk.Add(CornerShade.Bulk.At(centre, size, casts: true));
+        return this;
+    }
+
+    void Bulk(Vector3 centre, Vector3 size, Color colour, bool casts, float[] keep)
+    {
+        // Its place among the parts is held, so the merged mesh keeps the order the solids were given in:
+        // colours darkened by a factor carry it in their alpha, and the host blends them over what is drawn before.
+        drawnBulk.Add((bulk.Count, parts.Count, colour, keep));
+        parts.Add(default);
+        bulk.Add(CornerShade.Bulk.At(centre, size, casts));
     }
 
     /// <summary>A rock: an ellipsoid banded in strata.</summary>
@@ -110,9 +140,12 @@ public sealed class Model
     /// <summary>Draws the solids as one mesh on the model's object; scenery that never moves is static.</summary>
     public MeshRenderer Draw(bool isStatic, Material? material = null)
     {
+        // The bulk is built last, when every box that casts into its corners is known.
+        foreach (var (index, part, colour, keep) in drawnBulk)
+            parts[part] = new MeshPart(CornerShade.Box(bulk, index, colour, keep), Matrix4x4.CreateTranslation(bulk[index].Centre), Color.White);
         var r = root.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Merge(root.Name, parts.ToArray());
-        if (Shaded) BakedShade.Bake(r.Mesh, Eaves);
+        if (Shaded) BakedShade.Bake(r.Mesh);
         r.Material = material ?? Painted;
         r.Static = isStatic;
         return r;

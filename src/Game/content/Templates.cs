@@ -92,7 +92,7 @@ public static class Templates
         o.Transform.LocalRotation = MathX.FromEuler(0f, b.Yaw, 0f);
         var s = b.Size;
         var front = -s.Z / 2f - 0.05f;
-        var m = new Model(o) { Solids = !destructible, Shaded = true, Eaves = b.Kind is "block" or "hangar" ? float.PositiveInfinity : s.Y };
+        var m = new Model(o) { Solids = !destructible, Shaded = true };
         switch (b.Kind)
         {
             case "hangar":
@@ -106,7 +106,7 @@ public static class Templates
                 break;
             case "bunker":
                 m.Walls(new Vector3(0f, s.Y / 2f, 0f), s, stone, Tags.wall);
-                m.Box(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : stone * 0.85f, Tags.wall);
+                m.Mass(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(s.X + 0.6f, 0.3f, s.Z + 0.6f), snow ? roof : stone * 0.85f, Tags.wall);
                 m.Box(new Vector3(0f, s.Y * 0.65f, front), new Vector3(s.X * 0.6f, 0.35f, 0.1f), Shadow);
                 // A lintel over the firing slit.
                 m.Box(new Vector3(0f, s.Y * 0.65f + 0.3f, front - 0.05f), new Vector3(s.X * 0.6f + 0.4f, 0.22f, 0.2f), stone * 0.78f);
@@ -117,7 +117,10 @@ public static class Templates
                 // A wooden hut: plank lines round the walls.
                 for (var y = 0.55f; y < s.Y - 0.2f; y += 0.55f)
                     m.Box(new Vector3(0f, y, 0f), new Vector3(s.X + 0.03f, 0.05f, s.Z + 0.03f), walls * 0.78f);
-                m.Cone(new Vector3(0f, s.Y + 1.2f, 0f), MathF.Max(s.X, s.Z) * 0.72f, 2.4f, roof, Tags.wall, sides: 4, yaw: 45f);
+                var eaves = MathF.Max(s.X, s.Z) * 0.72f;
+                m.Cone(new Vector3(0f, s.Y + 1.2f, 0f), eaves, 2.4f, roof, Tags.wall, sides: 4, yaw: 45f);
+                // The pyramid's square base (its corners on the diagonals) overhangs the walls.
+                m.Overhang(new Vector3(0f, s.Y + 0.15f, 0f), new Vector3(eaves * MathF.Sqrt(2f), 0.3f, eaves * MathF.Sqrt(2f)));
                 if (snow) m.Cone(new Vector3(0f, s.Y + 1.85f, 0f), MathF.Max(s.X, s.Z) * 0.45f, 1.5f, Snow, sides: 4, yaw: 45f);
                 for (var x = -s.X / 2f + 3f; x < s.X / 2f - 1f; x += 4f)
                     Window(m, new Vector3(x, s.Y * 0.55f, front), new Vector2(1.4f, 1.1f), trim, snow);
@@ -128,12 +131,12 @@ public static class Templates
                 break;
             default:
                 m.Walls(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
-                m.Box(new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, Tags.wall);
-                m.Box(new Vector3(0f, s.Y + 0.75f, front + 0.45f), new Vector3(s.X + 0.8f, 0.7f, 0.2f), walls * 0.9f, Tags.wall);
+                m.Mass(new Vector3(0f, s.Y + 0.2f, 0f), new Vector3(s.X + 0.8f, 0.4f, s.Z + 0.8f), roof, Tags.wall);
+                m.Mass(new Vector3(0f, s.Y + 0.75f, front + 0.45f), new Vector3(s.X + 0.8f, 0.7f, 0.2f), walls * 0.9f, Tags.wall);
                 // The roof's edge: a darker fascia under the slab's rim, and the parapet's coping.
                 m.Box(new Vector3(0f, s.Y + 0.05f, 0f), new Vector3(s.X + 0.86f, 0.12f, s.Z + 0.86f), roof * 0.75f);
                 m.Box(new Vector3(0f, s.Y + 1.13f, front + 0.45f), new Vector3(s.X + 0.9f, 0.08f, 0.3f), snow ? Snow : walls * 0.75f);
-                if (snow) m.Box(new Vector3(0f, s.Y + 0.43f, 0.2f), new Vector3(s.X + 0.7f, 0.06f, s.Z + 0.3f), Snow);
+                if (snow) m.Mass(new Vector3(0f, s.Y + 0.43f, 0.2f), new Vector3(s.X + 0.7f, 0.06f, s.Z + 0.3f), Snow);
                 Door(m, new Vector3(0f, 1.1f, front), new Vector2(1.2f, 2.2f), trim, Tags.wood);
                 for (var w = -1; w <= 1; w += 2)
                 {
@@ -229,14 +232,17 @@ public static class Templates
     static void Block(Model m, Vector3 s, Color walls, Color roof, bool snow)
     {
         m.Walls(new Vector3(0f, s.Y / 2f, 0f), s, walls, Tags.wall);
-        m.Box(new Vector3(0f, s.Y + 0.05f, 0f), new Vector3(s.X - 0.2f, 0.1f, s.Z - 0.2f), snow ? Snow : roof * 0.8f);
+        m.Mass(new Vector3(0f, s.Y + 0.05f, 0f), new Vector3(s.X - 0.2f, 0.1f, s.Z - 0.2f), snow ? Snow : roof * 0.8f);
+        var coping = snow ? Snow : roof * 0.8f;
         foreach (var side in new[] { -1f, 1f })
         {
-            m.Box(new Vector3(0f, s.Y + 0.5f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X, 1f, 0.3f), roof, Tags.wall);
-            m.Box(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 0.5f, 0f), new Vector3(0.3f, 1f, s.Z), roof, Tags.wall);
+            // The parapets shade the roof; their own faces are left plain, since a city holds many of them.
+            m.Mass(new Vector3(0f, s.Y + 0.5f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X, 1f, 0.3f), roof, Tags.wall, shaded: false);
+            m.Mass(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 0.5f, 0f), new Vector3(0.3f, 1f, s.Z), roof, Tags.wall, shaded: false);
+            // The parapet's coping, a shade darker (or under snow): a ring, so the roof inside it shows.
+            m.Box(new Vector3(0f, s.Y + 1.03f, side * (s.Z / 2f - 0.15f)), new Vector3(s.X + 0.1f, 0.06f, 0.4f), coping);
+            m.Box(new Vector3(side * (s.X / 2f - 0.15f), s.Y + 1.03f, 0f), new Vector3(0.4f, 0.06f, s.Z + 0.1f), coping);
         }
-        // The parapet's coping, a shade darker (or under snow).
-        m.Box(new Vector3(0f, s.Y + 1.03f, 0f), new Vector3(s.X + 0.1f, 0.06f, s.Z + 0.1f), snow ? Snow : roof * 0.8f);
         var storeys = Math.Max(1, (int)(s.Y / StoreyHeight));
         var columns = Math.Max(1, (int)(s.X / 3.5f));
         var sill = snow ? Snow : Lighter(walls);

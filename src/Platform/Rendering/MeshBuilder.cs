@@ -26,6 +26,53 @@ public static class MeshBuilder
         return w.ToMesh("box");
     }
 
+    /// <summary>
+    /// A box centred on the origin whose faces are cut into grids at the given planes (coordinates along x,
+    /// y and z; those not strictly inside the box are ignored), so that colours set per vertex can change
+    /// within a face. A plane cuts every face it crosses, so faces meeting at an edge share its vertices and
+    /// the box stays closed.
+    /// </summary>
+    public static Mesh Box(Vector3 size, Color color, ReadOnlySpan<float> cutsX, ReadOnlySpan<float> cutsY, ReadOnlySpan<float> cutsZ)
+    {
+        var h = size * 0.5f;
+        float[][] lines = [Lines(h.X, cutsX), Lines(h.Y, cutsY), Lines(h.Z, cutsZ)];
+        var vertexCount = 2 * (lines[0].Length * lines[1].Length + lines[1].Length * lines[2].Length + lines[0].Length * lines[2].Length);
+        var w = new MeshWriter(vertexCount, 3 * vertexCount, color);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (u, v) = ((axis + 1) % 3, (axis + 2) % 3);
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var normal = Vector3.Zero;
+                normal[axis] = side;
+                var first = w.VertexCount;
+                foreach (var b in lines[v])
+                    foreach (var a in lines[u])
+                    {
+                        var p = Vector3.Zero;
+                        p[axis] = side * h[axis];
+                        p[u] = a;
+                        p[v] = b;
+                        w.Vertex(p, normal);
+                    }
+                for (var j = 0; j + 1 < lines[v].Length; j++)
+                    w.Strip(first + j * lines[u].Length, first + (j + 1) * lines[u].Length, lines[u].Length - 1);
+            }
+        }
+        return w.ToMesh("box");
+    }
+
+    /// <summary>The box's two faces along an axis and the cuts strictly between them, in order, each once.</summary>
+    static float[] Lines(float half, ReadOnlySpan<float> cuts)
+    {
+        var lines = new List<float>(cuts.Length + 2) { -half, half };
+        const float apart = 1e-3f;
+        foreach (var c in cuts)
+            if (c > -half + apart && c < half - apart && !lines.Exists(l => MathF.Abs(l - c) < apart)) lines.Add(c);
+        lines.Sort();
+        return lines.ToArray();
+    }
+
     /// <summary>A flat square on the x–z plane facing up, split into <paramref name="divisions"/>² quads.</summary>
     public static Mesh Plane(float width, float depth, int divisions = 1, Color? color = null)
     {

@@ -52,4 +52,31 @@ public sealed class BakedShadeTests : IDisposable
         // Dark at the wall, clear at the outer edge.
         Assert.True(apron.Colors![0].A > 0.3f && apron.Colors[4].A == 0f);
     }
+
+    [Fact]
+    public void A_city_block_roof_darkens_along_its_parapets_and_keeps_its_colour_in_the_middle()
+    {
+        GameSetup.StartLevel(host.Engine, 35);
+        host.StepFrames(3);
+        var renderers = new List<MeshRenderer>();
+        host.Engine.FindObjectsOfType(renderers);
+        var blocks = renderers.Where(r => r.GameObject.Name == "block").ToList();
+        Assert.NotEmpty(blocks);
+        foreach (var block in blocks)
+        {
+            var mesh = block.Mesh!;
+            // The coping tops the parapet 0.96 over the roof and stands 0.05 out of the walls; the parapet is 0.3 thick.
+            var roof = mesh.Bounds.Max.Y - 0.96f;
+            var inside = new Vector2(mesh.Bounds.Max.X - 0.35f, mesh.Bounds.Max.Z - 0.35f);
+            var top = Enumerable.Range(0, mesh.Vertices.Length)
+                .Where(i => mesh.Normals[i].Y > 0.9f && MathF.Abs(mesh.Vertices[i].Y - roof) < 0.01f)
+                .Select(i => (At: new Vector2(mesh.Vertices[i].X, mesh.Vertices[i].Z), Shade: Brightness(mesh.Colors![i]))).ToArray();
+            var edge = top.Where(v => MathF.Abs(MathF.Abs(v.At.X) - inside.X) < 0.01f && MathF.Abs(v.At.Y) < inside.Y).ToArray();
+            // The roof is cut where the parapets' shade ends: the middle is the rectangle of those cuts.
+            var middle = top.Where(v => MathF.Abs(v.At.X) < inside.X - CornerShade.Reach + 0.01f && MathF.Abs(v.At.Y) < inside.Y - CornerShade.Reach + 0.01f).ToArray();
+            Assert.NotEmpty(edge);
+            Assert.NotEmpty(middle);
+            Assert.True(edge.Max(v => v.Shade) < middle.Min(v => v.Shade) * 0.9f, $"roof against the parapet {edge.Max(v => v.Shade)}, in the middle {middle.Min(v => v.Shade)}");
+        }
+    }
 }

@@ -11,6 +11,7 @@ public class MeshBuilderTests
         { "cylinder", MeshBuilder.Cylinder(0.5f, 3f, 8), new Vector3(0.5f, 1.5f, 0.5f) },
         { "capsule", MeshBuilder.Capsule(0.5f, 3f, 8, 6), new Vector3(0.5f, 1.5f, 0.5f) },
         { "cone", MeshBuilder.Cone(1f, 2f, 16), new Vector3(1f, 1f, 1f) },
+        { "cut box", MeshBuilder.Box(new Vector3(2f, 4f, 6f), Color.White, [-0.5f, 0.25f], [1.5f], [-2.9f, 0f]), new Vector3(1f, 2f, 3f) },
     };
 
     [Theory]
@@ -35,6 +36,28 @@ public class MeshBuilderTests
         var box = MeshBuilder.Box(Vector3.One);
         Assert.Equal(24, box.Vertices.Length);
         Assert.Equal(12, box.TriangleCount);
+    }
+
+    [Fact]
+    public void A_cut_box_is_a_closed_grid_cut_only_inside_it()
+    {
+        // Cuts on or outside the faces, and repeated ones, are ignored: 4 lines across x, 3 up y, 2 along z.
+        var box = MeshBuilder.Box(new Vector3(2f, 4f, 6f), Color.White, [-0.5f, 0.25f, 0.25f, 1f, 7f], [1.5f, -2f], []);
+        Assert.Equal(2 * (4 * 3 + 3 * 2 + 4 * 2), box.Vertices.Length);
+        Assert.Equal(2 * 2 * (3 * 2 + 2 * 1 + 3 * 1), box.TriangleCount);
+        // Closed: every edge is walked once each way, which a face cut where its neighbour is not would break.
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        for (var i = 0; i < box.Indices.Length; i += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                var edge = (box.Vertices[box.Indices[i + k]], box.Vertices[box.Indices[i + (k + 1) % 3]]);
+                edges[edge] = edges.GetValueOrDefault(edge) + 1;
+            }
+        foreach (var ((a, b), count) in edges)
+        {
+            Assert.Equal(1, count);
+            Assert.True(edges.ContainsKey((b, a)), $"edge {a} to {b} is open");
+        }
     }
 
     [Fact]
