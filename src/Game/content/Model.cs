@@ -70,8 +70,7 @@ public sealed class Model
 
     void Bulk(Vector3 centre, Vector3 size, Color colour, bool casts, float[] keep)
     {
-        // Its place among the parts is held, so the merged mesh keeps the order the solids were given in:
-        // colours darkened by a factor carry it in their alpha, and the host blends them over what is drawn before.
+        // Its place among the parts is held, so the merged mesh keeps the order the solids were given in.
         drawnBulk.Add((bulk.Count, parts.Count, colour, keep));
         parts.Add(default);
         bulk.Add(CornerShade.Bulk.At(centre, size, casts));
@@ -145,10 +144,21 @@ public sealed class Model
             parts[part] = new MeshPart(CornerShade.Box(bulk, index, colour, keep), Matrix4x4.CreateTranslation(bulk[index].Centre), Color.White);
         var r = root.AddComponent<MeshRenderer>();
         r.Mesh = MeshBuilder.Merge(root.Name, parts.ToArray());
+        Opaque(r.Mesh);
         if (Shaded) BakedShade.Bake(r.Mesh);
         r.Material = material ?? Painted;
         r.Static = isStatic;
         return r;
+    }
+
+    /// <summary>
+    /// A colour darkened by a factor (<c>walls * 0.7f</c>) carries the factor in its alpha too, and the host
+    /// blends by vertex alpha: solids would show what was drawn before them through their trims.
+    /// </summary>
+    static void Opaque(Mesh mesh)
+    {
+        if (mesh.Colors is not { } colours) return;
+        for (var i = 0; i < colours.Length; i++) colours[i] = colours[i] with { A = 1f };
     }
 
     public static Color Rgb(int rgb) => new((rgb >> 16 & 255) / 255f, (rgb >> 8 & 255) / 255f, (rgb & 255) / 255f);

@@ -53,6 +53,23 @@ public sealed class BakedShadeTests : IDisposable
         Assert.True(apron.Colors![0].A > 0.3f && apron.Colors[4].A == 0f);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(35)]
+    public void Solid_scenery_is_opaque_though_its_trims_are_darkened_colours(int level)
+    {
+        // A darkened colour carries its factor in its alpha, which the window blends by.
+        GameSetup.StartLevel(host.Engine, level);
+        host.StepFrames(3);
+        var renderers = new List<MeshRenderer>();
+        host.Engine.FindObjectsOfType(renderers);
+        var solids = renderers.Where(r => r.Material == Model.Painted && r.Mesh?.Colors != null).ToList();
+        Assert.Contains(solids, r => r.GameObject.Name is "house" or "block" or "hut" or "barracks");
+        foreach (var r in solids)
+            Assert.True(r.Mesh!.Colors!.All(c => c.A == 1f), $"{r.GameObject.Name} has vertices that are not opaque");
+    }
+
     [Fact]
     public void A_city_block_roof_darkens_along_its_parapets_and_keeps_its_colour_in_the_middle()
     {
