@@ -122,22 +122,23 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
         Insert(c);
     }
 
-    /// <summary>Appends every collider filed where <paramref name="area"/> lies, once each (marked with <paramref name="stamp"/>).</summary>
-    public void Query(Bounds area, int stamp, List<Collider> results)
+    /// <summary>Appends every collider (or every trigger) filed where <paramref name="area"/> lies, once each (marked with <paramref name="stamp"/>).</summary>
+    public void Query(Bounds area, int stamp, List<Collider> results, bool onlyTriggers = false)
     {
-        foreach (var c in large) Take(c, stamp, results);
+        foreach (var c in large) Take(c, stamp, results, onlyTriggers);
         int x0 = Math.Max(Cell(area.Min.X), minX), x1 = Math.Min(Cell(area.Max.X), maxX);
         int z0 = Math.Max(Cell(area.Min.Z), minZ), z1 = Math.Min(Cell(area.Max.Z), maxZ);
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
                 if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                foreach (var c in list) Take(c, stamp, results);
+                foreach (var c in list) Take(c, stamp, results, onlyTriggers);
             }
     }
 
-    static void Take(Collider c, int stamp, List<Collider> results)
+    static void Take(Collider c, int stamp, List<Collider> results, bool onlyTriggers)
     {
+        if (onlyTriggers && !c.IsTrigger) return;
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;
         results.Add(c);

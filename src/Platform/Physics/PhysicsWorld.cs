@@ -452,8 +452,9 @@ public sealed class PhysicsWorld
         var area = x.Bounds;
         if (x.Displacement != Vector3.Zero) area = area.Encapsulate(area.Translated(-x.Displacement));
         stepCandidates.Clear();
-        // A contact needs a body on one side: one with none looks among those with one.
-        (x.FiledBody != null ? grid : bodyGrid).Query(area.Expanded(Skin), ++queryStamp, stepCandidates);
+        // A contact needs a body on one side: one with none looks among those with one. It also needs a
+        // trigger on one side: a solid looks only among the triggers, in the order the whole query gives them.
+        (x.FiledBody != null ? grid : bodyGrid).Query(area.Expanded(Skin), ++queryStamp, stepCandidates, onlyTriggers: !x.IsTrigger);
         foreach (var y in stepCandidates)
         {
             if (y == x || !(x.IsTrigger || y.IsTrigger) || IgnoresLayers(x, y)) continue;
