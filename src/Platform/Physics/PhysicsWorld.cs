@@ -374,8 +374,12 @@ public sealed class PhysicsWorld
             StopTunnelling(body, c);
             stepCandidates.Clear();
             grid.Query(c.Bounds.Expanded(Skin), ++queryStamp, stepCandidates);
+            var box = c as BoxCollider;
             foreach (var other in stepCandidates)
             {
+                // Boxes too far apart to touch are passed over before anything else of theirs is read; a
+                // collider not stale has its shape up to date.
+                if (box != null && other is BoxCollider otherBox && !c.Stale && !other.Stale && Narrowphase.FarApart(box.Box, otherBox.Box, Skin)) continue;
                 if (other.IsTrigger || other == c || IgnoresLayers(c, other)) continue;
                 var otherBody = other.AttachedRigidbody;
                 if (otherBody == body) continue;
