@@ -178,7 +178,12 @@ public sealed class PhysicsWorld
         {
             if (c.QueryStamp == stamp) return;
             c.QueryStamp = stamp;
-            if ((c.IsTrigger && !hitTriggers) || !Layers.Selects(mask, c.GameObject.Layer)) return;
+            if (c.IsTrigger && !hitTriggers) return;
+            // A ray that passes by a box collider's bounds misses the box: told before the object or the
+            // transform is read, which for most colliders of a long ray is all that would be. Not for round
+            // shapes: far off, their own test's rounding reaches centimetres beyond their bounds.
+            if (c is BoxCollider && !c.Stale && !Passes(c.LastBounds)) return;
+            if (!Layers.Selects(mask, c.GameObject.Layer)) return;
             if (ignoreBody != null && c.AttachedRigidbody == ignoreBody) return;
             c.Refresh();
             if (!c.RayShape(Origin, Direction, Best, out var t, out var normal)) return;
@@ -189,6 +194,35 @@ public sealed class PhysicsWorld
                 Best = t;
                 Hit = hit;
             }
+        }
+
+        /// <summary>
+        /// Whether the ray, up to the nearest hit so far, comes near the bounds: within a centimetre and a
+        /// hundred-thousandth of the distances involved, far more than the rounding of a box's own test.
+        /// </summary>
+        readonly bool Passes(Bounds box)
+        {
+            var reach = MathF.Max(MathF.Max(MathF.Abs(Origin.X), MathF.Abs(Origin.Y)), MathF.Abs(Origin.Z)) + MathF.Min(Best, 1e6f);
+            var slack = 0.01f + 1e-5f * reach;
+            float near = 0f, far = Best + slack;
+            for (var i = 0; i < 3; i++)
+            {
+                var o = Origin[i];
+                var d = Direction[i];
+                var lo = box.Min[i] - slack;
+                var hi = box.Max[i] + slack;
+                if (MathF.Abs(d) < 1e-12f)
+                {
+                    if (o < lo || o > hi) return false;
+                    continue;
+                }
+                var t0 = (lo - o) / d;
+                var t1 = (hi - o) / d;
+                near = MathF.Max(near, MathF.Min(t0, t1));
+                far = MathF.Min(far, MathF.Max(t0, t1));
+                if (near > far) return false;
+            }
+            return true;
         }
     }
 
