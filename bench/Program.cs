@@ -16,6 +16,10 @@ internal static class Program
         // everything else is BenchmarkDotNet.
         if (args.Length > 1 && args[0] == "firing")
             return FiringScale.Run(int.Parse(args[1]), args.Length > 2 ? [int.Parse(args[2])] : [10, 100, 1000], args.Length > 3 ? int.Parse(args[3]) : 1);
+        // `soak LEVELS ROUNDS`: the bot plays the levels (comma-separated) round and round; the engine thread's
+        // processor time over every round but the first.
+        if (args.Length > 2 && args[0] == "soak")
+            return LevelSoak.Run(args[1].Split(',').Select(int.Parse).ToArray(), int.Parse(args[2]));
         // `models`: triangles and renderers of each gun, soldier, vehicle and effect model.
         if (args.Length > 0 && args[0] == "models") return ModelCensus.Run();
         if (args.Length > 0 && args[0] == "alloc")

@@ -101,14 +101,17 @@ public sealed class AutoPilot
         }
         if (UseItems()) return;
 
-        var rocketTarget = RocketsLeft() > 0 ? RocketTarget() : null;
+        // Sought once a frame: nothing the sight lines see changes before the last use below.
+        var rockets = RocketsLeft() > 0;
+        var vehicle = rockets ? VehicleTarget() : null;
+        var rocketTarget = rockets ? vehicle ?? BuildingTarget() : null;
         if (!ArmFor(rocketTarget))
         {
             Hold(false);
             return;
         }
         KeepScopeUp();
-        var target = rocketTarget ?? SoldierTarget() ?? VehicleTarget();
+        var target = rocketTarget ?? SoldierTarget() ?? (rockets ? vehicle : VehicleTarget());
         if (target == null || view == null)
         {
             Hold(false);
@@ -152,7 +155,22 @@ public sealed class AutoPilot
     {
         found.Clear();
         Engine.FindAllWithTag(Tags.enemy_soldier, found);
-        return NearestInSight(found, IsFiring) ?? NearestInSight(found, null);
+        if (view == null) return null;
+        var from = view.Transform.Position;
+        SortByDistance(from, found, null);
+        // One walk nearest first does both searches: the first soldier in sight is the nearest of all, and
+        // past it only those firing need a sight line. Each soldier's line is cast at most once.
+        GameObject? nearest = null;
+        foreach (var (_, i) in byDistance)
+        {
+            var soldier = found[i];
+            var firing = IsFiring(soldier);
+            if (nearest != null && !firing) continue;
+            if (!InSight(from, soldier)) continue;
+            if (firing) return soldier;
+            nearest = soldier;
+        }
+        return nearest;
     }
 
     /// <summary>A humvee or helicopter in sight, for the rifle once the rockets are spent.</summary>
@@ -164,10 +182,9 @@ public sealed class AutoPilot
         return NearestInSight(found, IsLiveVehicle);
     }
 
-    /// <summary>What a rocket is for, nearest first: a helicopter, a humvee, a building that keeps sending out soldiers.</summary>
-    GameObject? RocketTarget()
+    /// <summary>What a rocket is for once no helicopter or humvee is in sight: a building that keeps sending out soldiers.</summary>
+    GameObject? BuildingTarget()
     {
-        if (VehicleTarget() is { } vehicle) return vehicle;
         found.Clear();
         Engine.FindAllWithTag(Tags.explosion_barrel, found);
         return NearestInSight(found, o => o.GetComponent<on_barrel_explode>() is { is_building: true });
@@ -183,19 +200,25 @@ public sealed class AutoPilot
         || soldier.GetComponent<enemy_movement1>() is { firing_mode_activated: true };
 
     /// <summary>The nearest wanted target in sight (of equals, the first listed).</summary>
-    GameObject? NearestInSight(List<GameObject> targets, Func<GameObject, bool>? wanted)
+    GameObject? NearestInSight(List<GameObject> targets, Func<GameObject, bool> wanted)
     {
         if (view == null) return null;
         var from = view.Transform.Position;
         // Nearest first, so that a sight line is cast only until one is clear rather than for every target.
+        SortByDistance(from, targets, wanted);
+        foreach (var (_, i) in byDistance)
+            if (InSight(from, targets[i])) return targets[i];
+        return null;
+    }
+
+    /// <summary>The wanted targets' places in the list, nearest first (of equals, the first listed).</summary>
+    void SortByDistance(Vector3 from, List<GameObject> targets, Func<GameObject, bool>? wanted)
+    {
         byDistance.Clear();
         for (var i = 0; i < targets.Count; i++)
             if (wanted == null || wanted(targets[i]))
                 byDistance.Add((Vector3.DistanceSquared(from, targets[i].Transform.Position), i));
         byDistance.Sort();
-        foreach (var (_, i) in byDistance)
-            if (InSight(from, targets[i])) return targets[i];
-        return null;
     }
 
     /// <summary>Where a true aim goes: a soldier's or a humvee's chest height, a helicopter's middle, a building's doorway.</summary>

@@ -34,14 +34,17 @@ public sealed class SoakRun
     long levelTicks;
     InGameGUI? gui;
     readonly FaultReplays? replays;
+    readonly IReadOnlyList<int>? levels;
     int troubleAtLevelStart;
 
     /// <param name="report">Takes each level's line as the level ends and the closing line.</param>
     /// <param name="replayDirectory">Where the replays of levels that went wrong go (none: not recorded).</param>
-    public SoakRun(HeadlessHost host, Action<string> report, float skill = 1f, string? replayDirectory = null, int seed = 0)
+    /// <param name="levels">The levels to play round and round, in this order (none: every level in turn).</param>
+    public SoakRun(HeadlessHost host, Action<string> report, float skill = 1f, string? replayDirectory = null, int seed = 0, IReadOnlyList<int>? levels = null)
     {
         this.host = host;
         this.report = report;
+        this.levels = levels is { Count: > 0 } ? levels : null;
         if (replayDirectory != null) replays = new FaultReplays(host.Engine, seed, replayDirectory);
         host.BeforeEachFrame(new AutoPilot { Play = true, Skill = skill }.Feed);
     }
@@ -53,7 +56,7 @@ public sealed class SoakRun
         var (errorsBefore, faultsBefore) = (log.ErrorCount, log.FaultCount);
         var levelCount = LevelLoader.Count(GameSetup.LevelDirectory(Engine));
         GameSetup.Register(Engine);
-        GameSetup.StartLevel(Engine, 1);
+        GameSetup.StartLevel(Engine, levels?[0] ?? 1);
         // Measured with the first level loaded, so that the end compares like with like.
         host.Step();
         var managedAtStart = ManagedBytes();
@@ -115,7 +118,7 @@ public sealed class SoakRun
         else lost++;
         gui = null;
         var progress = RunState.Of(Engine).Progress;
-        progress.level_no = progress.level_no % levelCount + 1;
+        progress.level_no = levels?[levelsPlayed % levels.Count] ?? progress.level_no % levelCount + 1;
         // As the store's play does: normal time, the play scene loaded afresh.
         Engine.Time.TimeScale = 1f;
         Engine.Scenes.Load(AssaultScene.Name);

@@ -21,6 +21,10 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
     const int CellCapacity = 16;
 
     readonly Dictionary<long, List<Collider>> cells = new();
+    // The same cells within WindowHalf columns of the origin, found by index: a ray crosses dozens of columns
+    // and a step's queries hundreds, and a level lies within the window. Made at the first filing.
+    const int WindowHalf = 64, WindowSide = 2 * WindowHalf;
+    List<Collider>?[]? window;
     // Lists of cells that emptied, for cells that fill: a mover crossing the level allocates nothing.
     readonly Stack<List<Collider>> spareCells = new();
     readonly List<Collider> large = new();
@@ -30,6 +34,23 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
     static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    static bool InWindow(int x, int z) => (uint)(x + WindowHalf) < WindowSide && (uint)(z + WindowHalf) < WindowSide;
+    static int WindowIndex(int x, int z) => (z + WindowHalf) * WindowSide + x + WindowHalf;
+
+    /// <summary>The colliders filed in a column, or null when none are.</summary>
+    List<Collider>? CellAt(int x, int z)
+    {
+        if (InWindow(x, z)) return window?[WindowIndex(x, z)];
+        return cells.TryGetValue(Key(x, z), out var list) ? list : null;
+    }
+
+    void SetCell(int x, int z, List<Collider>? list)
+    {
+        if (!InWindow(x, z)) return;
+        window ??= new List<Collider>?[WindowSide * WindowSide];
+        window[WindowIndex(x, z)] = list;
+    }
 
     ref GridPlace PlaceOf(Collider c) => ref ofBodies ? ref c.BodyPlace : ref c.Place;
 
@@ -64,7 +85,10 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
             {
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list))
+                {
                     cells[key] = list = spareCells.Count > 0 ? spareCells.Pop() : NewCell();
+                    SetCell(x, z, list);
+                }
                 list.Add(c);
             }
         minX = Math.Min(minX, place.CellMinX);
@@ -109,6 +133,7 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
                 var key = Key(x, z);
                 if (!cells.TryGetValue(key, out var list) || !list.Remove(c) || list.Count > 0) continue;
                 cells.Remove(key);
+                SetCell(x, z, null);
                 spareCells.Push(list);
             }
     }
@@ -122,22 +147,23 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
         Insert(c);
     }
 
-    /// <summary>Appends every collider filed where <paramref name="area"/> lies, once each (marked with <paramref name="stamp"/>).</summary>
-    public void Query(Bounds area, int stamp, List<Collider> results)
+    /// <summary>Appends every collider (or every trigger) filed where <paramref name="area"/> lies, once each (marked with <paramref name="stamp"/>).</summary>
+    public void Query(Bounds area, int stamp, List<Collider> results, bool onlyTriggers = false)
     {
-        foreach (var c in large) Take(c, stamp, results);
+        foreach (var c in large) Take(c, stamp, results, onlyTriggers);
         int x0 = Math.Max(Cell(area.Min.X), minX), x1 = Math.Min(Cell(area.Max.X), maxX);
         int z0 = Math.Max(Cell(area.Min.Z), minZ), z1 = Math.Min(Cell(area.Max.Z), maxZ);
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
-                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
-                foreach (var c in list) Take(c, stamp, results);
+                if (CellAt(x, z) is not { } list) continue;
+                foreach (var c in list) Take(c, stamp, results, onlyTriggers);
             }
     }
 
-    static void Take(Collider c, int stamp, List<Collider> results)
+    static void Take(Collider c, int stamp, List<Collider> results, bool onlyTriggers)
     {
+        if (onlyTriggers && !c.IsTrigger) return;
         if (c.QueryStamp == stamp) return;
         c.QueryStamp = stamp;
         results.Add(c);
@@ -179,7 +205,7 @@ internal sealed class BroadPhaseGrid(Logger log, bool ofBodies = false)
         cell = null;
         enter = walk.Enter;
         if (walk.Done) return false;
-        cells.TryGetValue(Key(walk.X, walk.Z), out cell);
+        cell = CellAt(walk.X, walk.Z);
         var leave = MathF.Min(walk.NextX, walk.NextZ);
         if (leave >= walk.End) walk.Done = true;
         else if (walk.NextX < walk.NextZ)

@@ -52,6 +52,9 @@ public abstract class Collider : Component
         get { Refresh(); return bounds; }
     }
 
+    /// <summary>The world box as last refreshed: current whenever the collider is not <see cref="Stale"/>.</summary>
+    internal Bounds LastBounds => bounds;
+
     /// <summary>The simulated rigid body on this object or its nearest parent that has one.</summary>
     public Rigidbody? AttachedRigidbody
     {

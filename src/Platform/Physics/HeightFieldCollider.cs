@@ -11,6 +11,10 @@ namespace Vantage.Platform;
 public sealed class HeightFieldCollider : Collider
 {
     float[] heights = new float[4];
+    // The highest corner of each cell, and the steepest rise between neighbouring samples: a ray that
+    // passes a cell above its highest corner (with room for the hit test's tolerance) cannot hit it.
+    float[] cellTops = new float[1];
+    float steepest;
     int samplesX = 2, samplesZ = 2;
     float sizeX = 1f, sizeZ = 1f, lowest, highest;
     Vector3 origin;
@@ -58,7 +62,26 @@ public sealed class HeightFieldCollider : Collider
             lowest = MathF.Min(lowest, h);
             highest = MathF.Max(highest, h);
         }
+        FindCellTops();
         ShapeChanged();
+    }
+
+    void FindCellTops()
+    {
+        cellTops = new float[(samplesX - 1) * (samplesZ - 1)];
+        steepest = 0f;
+        for (var z = 0; z < samplesZ - 1; z++)
+            for (var x = 0; x < samplesX - 1; x++)
+            {
+                var h00 = heights[z * samplesX + x];
+                var h10 = heights[z * samplesX + x + 1];
+                var h01 = heights[(z + 1) * samplesX + x];
+                var h11 = heights[(z + 1) * samplesX + x + 1];
+                var top = MathF.Max(MathF.Max(h00, h10), MathF.Max(h01, h11));
+                var bottom = MathF.Min(MathF.Min(h00, h10), MathF.Min(h01, h11));
+                cellTops[z * (samplesX - 1) + x] = top;
+                steepest = MathF.Max(steepest, top - bottom);
+            }
     }
 
     /// <summary>World height of the ground below or above (x, z); false outside the rectangle.</summary>
@@ -149,10 +172,15 @@ public sealed class HeightFieldCollider : Collider
         var deltaX = cellX / MathF.Abs(d.X);
         var deltaZ = cellZ / MathF.Abs(d.Z);
         var tCell = t0;
+        // A hit may lie up to the cell test's tolerance beyond the cell, where a triangle's plane rises past
+        // the highest corner by at most its slope over that distance; a centimetre covers the rounding.
+        var clearance = 2f * steepest * scaleY * CellTolerance / MathF.Min(cellX, cellZ) + 0.01f;
         while (true)
         {
             var tEnd = MathF.Min(MathF.Min(nextX, nextZ), t1);
-            if (CellRay(cx, cz, o, d, tCell, tEnd, out distance, out normal)) return true;
+            var rayLowest = MathF.Min(o.Y + d.Y * (tCell - CellTolerance), o.Y + d.Y * (tEnd + CellTolerance));
+            if (rayLowest <= origin.Y + cellTops[cz * (samplesX - 1) + cx] * scaleY + clearance
+                && CellRay(cx, cz, o, d, tCell, tEnd, out distance, out normal)) return true;
             if (tEnd >= t1) return false;
             if (nextX < nextZ)
             {
@@ -170,6 +198,9 @@ public sealed class HeightFieldCollider : Collider
         }
     }
 
+    /// <summary>How far (along the ray) beyond its cell a hit still counts, so that no ray slips between two cells.</summary>
+    const float CellTolerance = 1e-4f;
+
     bool CellRay(int cx, int cz, Vector3 o, Vector3 d, float tStart, float tEnd, out float distance, out Vector3 normal)
     {
         distance = float.PositiveInfinity;
@@ -185,7 +216,7 @@ public sealed class HeightFieldCollider : Collider
             var f1 = d.Y - su * d.X / cellX - sv * d.Z / cellZ;
             if (f1 >= 0f) continue;
             var t = -f0 / f1;
-            if (t < tStart - 1e-4f || t > tEnd + 1e-4f || t < 0f || t >= distance) continue;
+            if (t < tStart - CellTolerance || t > tEnd + CellTolerance || t < 0f || t >= distance) continue;
             var u = (o.X + d.X * t - baseX) / cellX;
             var v = (o.Z + d.Z * t - baseZ) / cellZ;
             if (upper ? v < u : v > u) continue;

@@ -35,7 +35,9 @@ internal static class Narrowphase
             switch (b)
             {
                 case HeightFieldCollider ground: RoundAgainstGround(a0, a1, ra, ground, ref contact); break;
-                case BoxCollider box: RoundAgainstBox(a0, a1, ra, box.Box, ref contact); break;
+                case BoxCollider box:
+                    if (!FarApart(a0, a1, ra, box.Box, skin)) RoundAgainstBox(a0, a1, ra, box.Box, ref contact);
+                    break;
                 default:
                     b.TryGetCore(out var b0, out var b1, out var rb);
                     RoundAgainstRound(a0, a1, ra, b0, b1, rb, ref contact);
@@ -45,7 +47,7 @@ internal static class Narrowphase
         else if (a is BoxCollider boxA)
         {
             if (b is HeightFieldCollider ground) BoxAgainstGround(boxA.Box, ground, ref contact);
-            else if (b is BoxCollider boxB) BoxAgainstBox(boxA.Box, boxB.Box, ref contact);
+            else if (b is BoxCollider boxB && !FarApart(boxA.Box, boxB.Box, skin)) BoxAgainstBox(boxA.Box, boxB.Box, ref contact);
         }
         return contact.Depth > -skin;
     }
@@ -80,7 +82,7 @@ internal static class Narrowphase
         c.Point = q + c.Normal * rb;
     }
 
-    static void RoundAgainstBox(Vector3 a0, Vector3 a1, float ra, in OrientedBox box, ref ContactPoint c)
+    internal static void RoundAgainstBox(Vector3 a0, Vector3 a1, float ra, in OrientedBox box, ref ContactPoint c)
     {
         var d = box.SegmentDistance(a0, a1, out var p, out var q);
         if (d > 1e-6f)
@@ -132,7 +134,28 @@ internal static class Narrowphase
     }
 
     /// <summary>Separating axes of two boxes (3 + 3 faces, 9 edge pairs): the axis of least overlap parts them.</summary>
-    static void BoxAgainstBox(in OrientedBox a, in OrientedBox b, ref ContactPoint c)
+    /// <summary>
+    /// Boxes whose centres lie further apart than √3 times their corner reaches and the skin: along one of
+    /// the first box's axes the centres are at least a third of that apart, so that axis parts the boxes by
+    /// more than the skin and the full test would find no contact (a little slack covers the rounding).
+    /// </summary>
+    internal static bool FarApart(in OrientedBox a, in OrientedBox b, float skin)
+    {
+        var reach = a.Half.Length() + b.Half.Length() + skin + 1e-3f;
+        return Vector3.DistanceSquared(a.Center, b.Center) > 3.01f * reach * reach;
+    }
+
+    /// <summary>
+    /// A round shape whose core passes the box's centre further off than its radius, the box's corner reach
+    /// and the skin: no point of the box comes within the skin of it, whatever the box's turn.
+    /// </summary>
+    internal static bool FarApart(Vector3 a0, Vector3 a1, float ra, in OrientedBox box, float skin)
+    {
+        var reach = ra + box.Half.Length() + skin + 1e-3f;
+        return Vector3.DistanceSquared(Geometry.ClosestOnSegment(box.Center, a0, a1), box.Center) > 1.01f * reach * reach;
+    }
+
+    internal static void BoxAgainstBox(in OrientedBox a, in OrientedBox b, ref ContactPoint c)
     {
         var between = a.Center - b.Center;
         var best = float.PositiveInfinity;

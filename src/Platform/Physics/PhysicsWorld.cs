@@ -178,7 +178,12 @@ public sealed class PhysicsWorld
         {
             if (c.QueryStamp == stamp) return;
             c.QueryStamp = stamp;
-            if ((c.IsTrigger && !hitTriggers) || !Layers.Selects(mask, c.GameObject.Layer)) return;
+            if (c.IsTrigger && !hitTriggers) return;
+            // A ray that passes by a box collider's bounds misses the box: told before the object or the
+            // transform is read, which for most colliders of a long ray is all that would be. Not for round
+            // shapes: far off, their own test's rounding reaches centimetres beyond their bounds.
+            if (c is BoxCollider && !c.Stale && !Passes(c.LastBounds)) return;
+            if (!Layers.Selects(mask, c.GameObject.Layer)) return;
             if (ignoreBody != null && c.AttachedRigidbody == ignoreBody) return;
             c.Refresh();
             if (!c.RayShape(Origin, Direction, Best, out var t, out var normal)) return;
@@ -189,6 +194,35 @@ public sealed class PhysicsWorld
                 Best = t;
                 Hit = hit;
             }
+        }
+
+        /// <summary>
+        /// Whether the ray, up to the nearest hit so far, comes near the bounds: within a centimetre and a
+        /// hundred-thousandth of the distances involved, far more than the rounding of a box's own test.
+        /// </summary>
+        readonly bool Passes(Bounds box)
+        {
+            var reach = MathF.Max(MathF.Max(MathF.Abs(Origin.X), MathF.Abs(Origin.Y)), MathF.Abs(Origin.Z)) + MathF.Min(Best, 1e6f);
+            var slack = 0.01f + 1e-5f * reach;
+            float near = 0f, far = Best + slack;
+            for (var i = 0; i < 3; i++)
+            {
+                var o = Origin[i];
+                var d = Direction[i];
+                var lo = box.Min[i] - slack;
+                var hi = box.Max[i] + slack;
+                if (MathF.Abs(d) < 1e-12f)
+                {
+                    if (o < lo || o > hi) return false;
+                    continue;
+                }
+                var t0 = (lo - o) / d;
+                var t1 = (hi - o) / d;
+                near = MathF.Max(near, MathF.Min(t0, t1));
+                far = MathF.Min(far, MathF.Max(t0, t1));
+                if (near > far) return false;
+            }
+            return true;
         }
     }
 
@@ -374,8 +408,12 @@ public sealed class PhysicsWorld
             StopTunnelling(body, c);
             stepCandidates.Clear();
             grid.Query(c.Bounds.Expanded(Skin), ++queryStamp, stepCandidates);
+            var box = c as BoxCollider;
             foreach (var other in stepCandidates)
             {
+                // Boxes too far apart to touch are passed over before anything else of theirs is read; a
+                // collider not stale has its shape up to date.
+                if (box != null && other is BoxCollider otherBox && !c.Stale && !other.Stale && Narrowphase.FarApart(box.Box, otherBox.Box, Skin)) continue;
                 if (other.IsTrigger || other == c || IgnoresLayers(c, other)) continue;
                 var otherBody = other.AttachedRigidbody;
                 if (otherBody == body) continue;
@@ -452,8 +490,9 @@ public sealed class PhysicsWorld
         var area = x.Bounds;
         if (x.Displacement != Vector3.Zero) area = area.Encapsulate(area.Translated(-x.Displacement));
         stepCandidates.Clear();
-        // A contact needs a body on one side: one with none looks among those with one.
-        (x.FiledBody != null ? grid : bodyGrid).Query(area.Expanded(Skin), ++queryStamp, stepCandidates);
+        // A contact needs a body on one side: one with none looks among those with one. It also needs a
+        // trigger on one side: a solid looks only among the triggers, in the order the whole query gives them.
+        (x.FiledBody != null ? grid : bodyGrid).Query(area.Expanded(Skin), ++queryStamp, stepCandidates, onlyTriggers: !x.IsTrigger);
         foreach (var y in stepCandidates)
         {
             if (y == x || !(x.IsTrigger || y.IsTrigger) || IgnoresLayers(x, y)) continue;

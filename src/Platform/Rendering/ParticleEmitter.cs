@@ -17,7 +17,8 @@ public struct Particle
 
 /// <summary>
 /// Simulates a <see cref="ParticleStyle"/> in world space on game time (a paused game freezes it), so the
-/// headless host runs effects exactly as the window does. Particles live in a fixed array: no allocation
+/// headless host runs effects exactly as the window does (their lives and ends; their flight and looks only
+/// where a host draws). Particles live in a fixed array: no allocation
 /// once playing.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -129,6 +130,11 @@ public sealed class ParticleEmitter : Component
 
     void Advance(float dt)
     {
+        if (!Engine.Render.Drawn)
+        {
+            Age(dt);
+            return;
+        }
         var gravity = new Vector3(0f, -ParticleStyle.GravityAcceleration * style.Gravity * dt, 0f);
         var keep = MathF.Max(0f, 1f - style.Drag * dt);
         var i = 0;
@@ -147,6 +153,22 @@ public sealed class ParticleEmitter : Component
             p.Size = p.BirthSize * MathX.LerpUnclamped(1f, style.EndSize, t);
             p.Color = Color.Lerp(style.StartColor, style.EndColor, t);
             i++;
+        }
+    }
+
+    /// <summary>
+    /// Where nothing is drawn, only what decides a particle's life: the same particles die on the same
+    /// frames (emission and the emitter's end depend on the count), without their flight and looks.
+    /// </summary>
+    void Age(float dt)
+    {
+        var i = 0;
+        while (i < Count)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) p = particles[--Count];
+            else i++;
         }
     }
 }

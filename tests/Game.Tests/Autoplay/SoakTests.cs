@@ -33,6 +33,16 @@ public sealed class SoakTests
         Assert.True(double.Parse(Field(closing, "step_ms_p99")) >= double.Parse(Field(closing, "step_ms_p50")));
     }
 
+    [Fact]
+    public void Given_levels_are_played_round_and_round_in_their_order()
+    {
+        using var host = new HeadlessHost(HeadlessHost.QuietOptions());
+
+        Assert.True(new SoakRun(host, lines.Add, levels: [3, 1]).Run(TimeSpan.FromMinutes(10), maxLevels: 3), string.Join("\n", lines));
+
+        Assert.Equal(new[] { "3", "1", "3" }, lines.SkipLast(1).Select(l => Field(l, "level")));
+    }
+
     [Theory]
     [InlineData("faults", false)]
     [InlineData("errors", false)]

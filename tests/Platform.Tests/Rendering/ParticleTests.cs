@@ -15,6 +15,7 @@ public class ParticleTests
     public void A_burst_moves_falls_grows_fades_and_removes_itself()
     {
         using var host = new HeadlessHost();
+        host.Engine.Render.Drawn = true; // flight and looks are worked out only where a host draws
         var emitter = ParticleBurst.Spawn(host.Engine, Puff, new Vector3(0f, 5f, 0f), Vector3.UnitZ);
         host.Step();
         Assert.Equal(10, emitter.Count);
@@ -28,6 +29,31 @@ public class ParticleTests
         host.StepSeconds(0.4f);
         Assert.Equal(0, emitter.Count);
         Assert.False(emitter.Alive);
+    }
+
+    [Fact]
+    public void Undrawn_particles_live_and_end_on_the_same_frames_as_drawn_ones()
+    {
+        var style = new ParticleStyle { Name = "uneven", MaxParticles = 40, Rate = 90f, Duration = 1.5f, Burst = 12, MinLifetime = 0.1f, MaxLifetime = 0.9f };
+        using var drawn = new HeadlessHost();
+        using var undrawn = new HeadlessHost();
+        drawn.Engine.Render.Drawn = true;
+        var emitters = new[] { drawn, undrawn }.Select(h =>
+        {
+            var e = h.Engine.CreateObject("smoke").AddComponent<ParticleEmitter>();
+            e.Style = style;
+            e.DestroyWhenDone = true;
+            return e;
+        }).ToArray();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            drawn.Step();
+            undrawn.Step();
+            Assert.Equal(emitters[0].Count, emitters[1].Count);
+            Assert.Equal(emitters[0].Alive, emitters[1].Alive);
+            Assert.Equal(drawn.Engine.Random.Range(0, 1 << 30), undrawn.Engine.Random.Range(0, 1 << 30));
+        }
+        Assert.False(emitters[1].Alive);
     }
 
     [Fact]

@@ -140,20 +140,17 @@ public sealed class SoldierPoses : IPoseDriver
     static void Apply(SoldierRig rig, in SoldierPose p)
     {
         // The fall turns the whole figure over about its feet, lifted a little so the body lies on the ground, not in it.
-        rig.Figure.LocalRotation = Pitch(p.Fall);
+        rig.Figure.LocalRotation = rig.FigureTurn.Pitch(p.Fall);
         rig.Figure.LocalPosition = new Vector3(0f, MathF.Abs(p.Fall) / 90f * 0.15f, 0f);
         rig.Hips.LocalPosition = new Vector3(0f, p.HipHeight, 0f);
-        rig.Torso.LocalRotation = MathX.FromEuler(p.TorsoPitch, p.TorsoYaw, p.TorsoRoll);
-        rig.Head.LocalRotation = MathX.FromEuler(p.HeadPitch, p.HeadYaw, 0f);
-        rig.ThighL.LocalRotation = Pitch(p.ThighL);
-        rig.ShinL.LocalRotation = Pitch(p.ShinL);
-        rig.ThighR.LocalRotation = Pitch(p.ThighR);
-        rig.ShinR.LocalRotation = Pitch(p.ShinR);
-        rig.ArmL.LocalRotation = Pitch(p.ArmL);
-        rig.ArmR.LocalRotation = Pitch(p.ArmR);
-        rig.Rifle.LocalRotation = Pitch(p.Rifle);
+        rig.Torso.LocalRotation = rig.TorsoTurn.Euler(p.TorsoPitch, p.TorsoYaw, p.TorsoRoll);
+        rig.Head.LocalRotation = rig.HeadTurn.Euler(p.HeadPitch, p.HeadYaw, 0f);
+        rig.ThighL.LocalRotation = rig.ThighLTurn.Pitch(p.ThighL);
+        rig.ShinL.LocalRotation = rig.ShinLTurn.Pitch(p.ShinL);
+        rig.ThighR.LocalRotation = rig.ThighRTurn.Pitch(p.ThighR);
+        rig.ShinR.LocalRotation = rig.ShinRTurn.Pitch(p.ShinR);
+        rig.ArmL.LocalRotation = rig.ArmLTurn.Pitch(p.ArmL);
+        rig.ArmR.LocalRotation = rig.ArmRTurn.Pitch(p.ArmR);
+        rig.Rifle.LocalRotation = rig.RifleTurn.Pitch(p.Rifle);
     }
-
-    /// <summary>A swing about the sideways axis; positive brings a hanging limb forward (towards +z).</summary>
-    static Quaternion Pitch(float forwardDegrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, -forwardDegrees * MathX.Deg2Rad);
 }

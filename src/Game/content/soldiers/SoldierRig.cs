@@ -20,6 +20,9 @@ public sealed class SoldierRig
     /// <summary>The pose shown now, eased each frame towards the state's pose.</summary>
     public SoldierPose Shown;
     public bool Posed;
+
+    /// <summary>Each turned joint's rotation, made again only when its angles change.</summary>
+    public JointTurn FigureTurn, TorsoTurn, HeadTurn, ThighLTurn, ShinLTurn, ThighRTurn, ShinRTurn, ArmLTurn, ArmRTurn, RifleTurn;
 }
 
 /// <summary>One pose of the figure: hip height, body fall, and joint angles in degrees (positive swings a limb forward).</summary>
