@@ -79,11 +79,14 @@ public sealed class enemy_movement1 : GameComponent, IPositionHolder
         navmesh.Resume();
     }
 
+    // Made once: each move to a firing position would otherwise make its own.
+    Action? move_firing;
+
     public void set_next_firing_pos_for_firing(Transform? target, int index)
     {
         target_transform_for_firing = target;
         recieve_pos_firing = index;
-        Invoke(move_firing_positions, firing_move_delay);
+        Invoke(move_firing ??= move_firing_positions, firing_move_delay);
     }
 
     public void move_firing_positions()

@@ -9,7 +9,10 @@ public enum LogLevel { Info, Warning, Error, Fault }
 public sealed class Logger : IDisposable
 {
     const int Remembered = 20000;
-    readonly Queue<(LogLevel Level, string Text)> recent = new();
+    // Room made at once for a long level's lines (soldiers log each firing cycle), so the memory does not
+    // grow during play; past it, it doubles up to its bound.
+    const int FirstRoom = 4096;
+    readonly Queue<(LogLevel Level, string Text)> recent = new(FirstRoom);
     readonly object gate = new();
     StreamWriter? file;
 

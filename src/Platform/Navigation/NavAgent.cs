@@ -10,7 +10,8 @@ namespace Vantage.Platform;
 public sealed class NavAgent : Component
 {
     const float ArrivalEpsilon = 0.001f;
-    readonly List<Vector3> corners = new();
+    // Room for a long path made with the agent: a path longer than any before would grow it mid-battle.
+    readonly List<Vector3> corners = new(32);
     NavSurface? surface;
     bool surfaceLookedUp;
     int nextCorner;
