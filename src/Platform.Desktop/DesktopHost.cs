@@ -159,6 +159,7 @@ public sealed class DesktopHost : IDisposable
             if (playback != null)
             {
                 StepPlayback(playback);
+                stepSeconds = clock.Elapsed.TotalSeconds - start;
                 DrawFrame(screenshot, start, delta);
                 continue;
             }
