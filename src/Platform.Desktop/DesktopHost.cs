@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     readonly IAudioOutput audio;
     readonly FrameStats stats = new();
     readonly Stopwatch clock = new();
+    double stepSeconds;
     readonly string? exitScreenshot;
     readonly HashSet<int> framesToCapture;
     bool disposed;
@@ -158,6 +159,7 @@ public sealed class DesktopHost : IDisposable
             if (playback != null)
             {
                 StepPlayback(playback);
+                stepSeconds = clock.Elapsed.TotalSeconds - start;
                 DrawFrame(screenshot, start, delta);
                 continue;
             }
@@ -167,6 +169,7 @@ public sealed class DesktopHost : IDisposable
             foreach (var action in beforeFrame) action(Engine);
             Engine.Step((float)delta);
             (audio as RaylibAudioOutput)?.Pump();
+            stepSeconds = clock.Elapsed.TotalSeconds - start;
             frames++;
             runSeconds += Engine.Time.RunDeltaTime;
             var done = Engine.QuitRequested || settings.MaxFrames > 0 && frames >= settings.MaxFrames ||
@@ -208,6 +211,8 @@ public sealed class DesktopHost : IDisposable
         shown.Ended();
     }
 
+    static float Ms(double seconds) => (float)(seconds * 1000.0);
+
     /// <summary>Draws the frame; with a <paramref name="frameStart"/> its work time goes into the stats.</summary>
     void DrawFrame(string? capturePath, double? frameStart, double interval)
     {
@@ -216,7 +221,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         var shown = playback?.Engine ?? Engine;
         var view = playback?.View;
+        var worldStart = clock.Elapsed.TotalSeconds;
         world.Draw(shown, width, height, view);
+        var interfaceStart = clock.Elapsed.TotalSeconds;
         // The interface belongs to the player's view (the scope's ring, the buttons); a free camera shows the world alone.
         if (view == null) ui.Draw(shown, height);
         capturePath ??= FrameCapture(shown);
@@ -225,9 +232,12 @@ public sealed class DesktopHost : IDisposable
         if (playback?.Caption is { } caption) ui.DrawCaption(caption, width, height);
         if (settings.Stats && frameStart is { } started)
         {
+            var finishStart = clock.Elapsed.TotalSeconds;
             Rlgl.DrawRenderBatchActive();
             Gl.Finish();
-            stats.Record(clock.Elapsed.TotalSeconds - started, interval, world.DrawCalls);
+            var end = clock.Elapsed.TotalSeconds;
+            stats.Record(end - started, interval, world.DrawCalls, new FrameStats.Split(
+                shown.Time.FrameCount - 1, Ms(stepSeconds), Ms(interfaceStart - worldStart), Ms(finishStart - interfaceStart), Ms(end - finishStart), world.Vertices));
         }
         Raylib.EndDrawing();
     }

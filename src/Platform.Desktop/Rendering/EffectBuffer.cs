@@ -6,60 +6,89 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Vantage.Platform.Desktop;
 
 /// <summary>
-/// Camera-facing quads for particles and line ribbons, written into one dynamic GPU mesh per frame and
-/// drawn in a single call; the arrays are allocated once.
+/// Camera-facing discs for particles and quads for streaks and line ribbons, written into one dynamic GPU
+/// mesh per frame and drawn in a single call; the arrays are allocated once.
 /// </summary>
 internal sealed class EffectBuffer : IDisposable
 {
-    const int MaxQuads = 8192;
-    readonly float[] positions = new float[MaxQuads * 4 * 3];
-    readonly byte[] colors = new byte[MaxQuads * 4 * 4];
+    // 16-bit indices reach this far; a disc takes 8 vertices and 6 triangles, a quad 4 and 2.
+    const int MaxVertices = ushort.MaxValue;
+    const int MaxTriangles = MaxVertices * 3 / 4;
+
+    /// <summary>
+    /// A disc is drawn as the octagon round its circle, in the quad's corner space (-1..1): the shader
+    /// leaves everything outside the circle clear, and the octagon spares the sixth of a square's pixels
+    /// that would be blended for nothing (smoke filling the scope is bound by exactly those).
+    /// </summary>
+    static readonly Vector2[] Octagon = MakeOctagon();
+    const float SmallestDisc = 24f;
+
+    readonly float[] positions = new float[MaxVertices * 3];
+    readonly byte[] colors = new byte[MaxVertices * 4];
+    readonly float[] corners = new float[MaxVertices * 2];
+    readonly ushort[] indices = new ushort[MaxTriangles * 3];
     RlMesh mesh;
-    int quads;
+    int vertices, triangles;
+    Vector3 eye;
+    float pixelsAtUnitDistance;
 
     public unsafe EffectBuffer()
     {
-        mesh = new RlMesh { VertexCount = MaxQuads * 4, TriangleCount = MaxQuads * 2 };
+        mesh = new RlMesh { VertexCount = MaxVertices, TriangleCount = MaxTriangles };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)colors.Length);
-        // Every quad's corners run (0,0) (1,0) (1,1) (0,1); the effect shader softens the edges from them.
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(MaxQuads * 4 * 2 * sizeof(float)));
-        for (var q = 0; q < MaxQuads; q++)
-        {
-            var t = mesh.TexCoords + q * 8;
-            t[0] = 0f; t[1] = 0f; t[2] = 1f; t[3] = 0f; t[4] = 1f; t[5] = 1f; t[6] = 0f; t[7] = 1f;
-        }
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(MaxQuads * 6 * sizeof(ushort)));
-        for (var q = 0; q < MaxQuads; q++)
-        {
-            var v = (ushort)(q * 4);
-            var i = q * 6;
-            mesh.Indices[i] = v; mesh.Indices[i + 1] = (ushort)(v + 1); mesh.Indices[i + 2] = (ushort)(v + 2);
-            mesh.Indices[i + 3] = v; mesh.Indices[i + 4] = (ushort)(v + 2); mesh.Indices[i + 5] = (ushort)(v + 3);
-        }
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(corners.Length * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         Raylib.UploadMesh(ref mesh, true);
     }
 
-    public bool IsEmpty => quads == 0;
+    public bool IsEmpty => triangles == 0;
 
-    public void Begin() => quads = 0;
+    /// <summary>Vertices written since <see cref="Begin"/>.</summary>
+    public int Vertices => vertices;
+
+    /// <param name="pixelsAtUnitDistance">How many pixels one unit one unit away from <paramref name="viewer"/> covers: small spots stay squares.</param>
+    public void Begin(Vector3 viewer, float pixelsAtUnitDistance)
+    {
+        vertices = triangles = 0;
+        eye = viewer;
+        this.pixelsAtUnitDistance = pixelsAtUnitDistance;
+    }
 
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color colorAB, Color colorCD)
     {
-        if (quads == MaxQuads) return;
-        var p = quads * 12;
-        Put(p, a); Put(p + 3, b); Put(p + 6, c); Put(p + 9, d);
-        var k = quads * 16;
-        PutColor(k, colorAB); PutColor(k + 4, colorAB); PutColor(k + 8, colorCD); PutColor(k + 12, colorCD);
-        quads++;
+        if (vertices + 4 > MaxVertices || triangles + 2 > MaxTriangles) return;
+        // The corners run (0,0) (1,0) (1,1) (0,1); the effect shader softens the edges from them.
+        Vertex(a, colorAB, 0f, 0f);
+        Vertex(b, colorAB, 1f, 0f);
+        Vertex(c, colorCD, 1f, 1f);
+        Vertex(d, colorCD, 0f, 1f);
+        var v = vertices - 4;
+        Triangle(v, v + 1, v + 2);
+        Triangle(v, v + 2, v + 3);
     }
 
-    /// <summary>A square facing the viewer, whose axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
+    /// <summary>A round spot facing the viewer, whose axes are <paramref name="right"/> and <paramref name="up"/>.</summary>
     public void Billboard(Vector3 center, Vector3 right, Vector3 up, float size, Color color)
     {
         var r = right * (size * 0.5f);
         var u = up * (size * 0.5f);
-        Quad(center - r + u, center + r + u, center + r - u, center - r - u, color, color);
+        // A spot a few pixels across costs its vertices more than its pixels.
+        if (size * pixelsAtUnitDistance < SmallestDisc * Vector3.Distance(center, eye))
+        {
+            Quad(center - r + u, center + r + u, center + r - u, center - r - u, color, color);
+            return;
+        }
+        if (vertices + Octagon.Length > MaxVertices || triangles + Octagon.Length - 2 > MaxTriangles) return;
+        var first = vertices;
+        foreach (var k in Octagon) Vertex(center + r * k.X + u * k.Y, color, (k.X + 1f) * 0.5f, (k.Y + 1f) * 0.5f);
+        for (var i = 1; i + 1 < Octagon.Length; i++) Triangle(first, first + i, first + i + 1);
+    }
+
+    static Vector2[] MakeOctagon()
+    {
+        var t = MathF.Tan(MathF.PI / 8f);
+        return new[] { new Vector2(1f, -t), new Vector2(1f, t), new Vector2(t, 1f), new Vector2(-t, 1f), new Vector2(-1f, t), new Vector2(-1f, -t), new Vector2(-t, -1f), new Vector2(t, -1f) };
     }
 
     /// <summary>A strip from <paramref name="from"/> to <paramref name="to"/> turned toward the eye.</summary>
@@ -71,6 +100,24 @@ internal sealed class EffectBuffer : IDisposable
         if (len < 1e-9f) return;
         side /= len;
         Quad(from - side * (widthFrom * 0.5f), from + side * (widthFrom * 0.5f), to + side * (widthTo * 0.5f), to - side * (widthTo * 0.5f), colorFrom, colorTo);
+    }
+
+    void Vertex(Vector3 at, Color color, float u, float v)
+    {
+        Put(vertices * 3, at);
+        PutColor(vertices * 4, color);
+        corners[vertices * 2] = u;
+        corners[vertices * 2 + 1] = v;
+        vertices++;
+    }
+
+    void Triangle(int a, int b, int c)
+    {
+        var i = triangles * 3;
+        indices[i] = (ushort)a;
+        indices[i + 1] = (ushort)b;
+        indices[i + 2] = (ushort)c;
+        triangles++;
     }
 
     void Put(int at, Vector3 v)
@@ -91,12 +138,14 @@ internal sealed class EffectBuffer : IDisposable
     /// <summary>Uploads what was written and draws it with <paramref name="material"/>; one draw call.</summary>
     public void Draw(RlMaterial material)
     {
-        if (quads == 0) return;
-        Raylib.UpdateMeshBuffer(mesh, 0, new ReadOnlySpan<float>(positions, 0, quads * 12), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, new ReadOnlySpan<byte>(colors, 0, quads * 16), 0);
+        if (triangles == 0) return;
+        Raylib.UpdateMeshBuffer(mesh, 0, new ReadOnlySpan<float>(positions, 0, vertices * 3), 0);
+        Raylib.UpdateMeshBuffer(mesh, 1, new ReadOnlySpan<float>(corners, 0, vertices * 2), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, new ReadOnlySpan<byte>(colors, 0, vertices * 4), 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, new ReadOnlySpan<ushort>(indices, 0, triangles * 3), 0);
         var part = mesh;
-        part.VertexCount = quads * 4;
-        part.TriangleCount = quads * 2;
+        part.VertexCount = vertices;
+        part.TriangleCount = triangles;
         Raylib.DrawMesh(part, material, Matrix4x4.Identity);
     }
 

@@ -30,6 +30,8 @@ internal sealed class WorldRenderer : IDisposable
     int[] order = new int[256];
     Drawn[] drawn = new Drawn[256];
     Vector4[] frustum = new Vector4[6];
+    /// <summary>Clip space narrowed to the part of the screen the interface leaves open; identity when all of it is.</summary>
+    Matrix4x4 crop = Matrix4x4.Identity;
     float time;
 
     struct Drawn
@@ -50,10 +52,14 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Vertices handed to the driver in the last frame, instances counted one by one.</summary>
+    public int Vertices { get; private set; }
+
     /// <param name="view">A free camera in place of the scene's: the first camera that clears the view is drawn from there, and the cameras over it (the gun) not at all.</param>
     public void Draw(Engine engine, int width, int height, ViewPose? view = null)
     {
         DrawCalls = 0;
+        Vertices = 0;
         time = engine.Time.Seconds;
         var settings = engine.Render;
         var registry = settings.Registry;
@@ -70,6 +76,9 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = cameras.Count - 1; i > 0; i--)
             if (cameras[i].IsActiveAndEnabled && !cameras[i].ClearDepthOnly) { first = i; break; }
         var any = false;
+        // Only the screen the interface leaves open is drawn (the scope's mask hides the rest); a free camera shows no interface.
+        crop = Matrix4x4.Identity;
+        var clipped = view == null && ClipToUncovered(engine, width, height);
         for (var i = first; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -78,7 +87,36 @@ internal sealed class WorldRenderer : IDisposable
             any = true;
         }
         if (!any) Raylib.ClearBackground(new Raylib_cs.Color(20, 22, 26, 255));
+        if (clipped)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableScissorTest();
+        }
         meshes.EndFrame();
+    }
+
+    /// <summary>Sets the scissor to the whole pixels the interface leaves uncovered, and the crop of the view to them; false (and no scissor) when that is the whole screen.</summary>
+    bool ClipToUncovered(Engine engine, int width, int height)
+    {
+        var open = UncoveredView.Of(engine.Interface.DrawList, new RectF(0f, 0f, width, height));
+        int x0 = Math.Max(0, (int)MathF.Floor(open.X)), y0 = Math.Max(0, (int)MathF.Floor(open.Y));
+        int x1 = Math.Min(width, (int)MathF.Ceiling(open.X + open.Width)), y1 = Math.Min(height, (int)MathF.Ceiling(open.Y + open.Height));
+        if (x0 == 0 && y0 == 0 && x1 == width && y1 == height) return false;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // The engine's screen, like OpenGL's, has its origin at the bottom left.
+        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        // Maps the open rectangle's part of clip space onto the whole of it, so the frustum's sides close in on it.
+        if (x1 > x0 && y1 > y0)
+        {
+            float sx = (float)(x1 - x0) / width, sy = (float)(y1 - y0) / height;
+            float cx = (float)(x0 + x1) / width - 1f, cy = (float)(y0 + y1) / height - 1f;
+            crop.M11 = 1f / sx;
+            crop.M41 = -cx / sx;
+            crop.M22 = 1f / sy;
+            crop.M42 = -cy / sy;
+        }
+        return true;
     }
 
     void DrawCamera(Camera cam, ViewPose? pose, RenderSettings settings, in SceneLighting light, int width, int height, bool clearWithSky)
@@ -93,7 +131,7 @@ internal sealed class WorldRenderer : IDisposable
         view *= Matrix4x4.CreateScale(1f, 1f, -1f);
         var aspect = height > 0 ? (float)width / height : 1f;
         var projection = Raymath.MatrixPerspective(MathX.Clamp(fieldOfView, 0.01f, 179f) * MathX.Deg2Rad, aspect, cam.Near, cam.Far);
-        BuildFrustum(view * Matrix4x4.Transpose(projection));
+        BuildFrustum(view * Matrix4x4.Transpose(projection) * crop);
 
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60f, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(projection);
@@ -116,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawTransparent(n);
-        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, cam.FieldOfView, withWeather: clearWithSky);
+        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, cam.FieldOfView, height, withWeather: clearWithSky);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -136,6 +174,7 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Raylib.DrawMesh(part, lit.Material, Matrix4x4.Identity);
                 DrawCalls++;
+                Vertices += part.VertexCount;
             }
             if (transparent) Raylib.EndBlendMode();
         }
@@ -183,6 +222,7 @@ internal sealed class WorldRenderer : IDisposable
                 {
                     Raylib.DrawMeshInstanced(part, litInstanced.Material, instances, run - i);
                     DrawCalls++;
+                    Vertices += part.VertexCount * (run - i);
                 }
             }
             else
@@ -215,14 +255,16 @@ internal sealed class WorldRenderer : IDisposable
         {
             Raylib.DrawMesh(part, lit.Material, transform);
             DrawCalls++;
+            Vertices += part.VertexCount;
         }
     }
 
-    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, float fieldOfView, bool withWeather)
+    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, float fieldOfView, int height, bool withWeather)
     {
         var registry = settings.Registry;
-        alphaEffects.Begin();
-        glowEffects.Begin();
+        var pixelsAtUnitDistance = height / (2f * MathF.Tan(MathX.Clamp(fieldOfView, 0.01f, 179f) * 0.5f * MathX.Deg2Rad));
+        alphaEffects.Begin(eye, pixelsAtUnitDistance);
+        glowEffects.Begin(eye, pixelsAtUnitDistance);
         var right = Vector3.Transform(Vector3.UnitX, view);
         var up = Vector3.Transform(Vector3.UnitY, view);
         SkyDome.Sun(glowEffects, sun, eye, right, up, far);
@@ -260,6 +302,7 @@ internal sealed class WorldRenderer : IDisposable
             alphaEffects.Draw(effectShader.Material);
             Raylib.EndBlendMode();
             DrawCalls++;
+            Vertices += alphaEffects.Vertices;
         }
         if (!glowEffects.IsEmpty)
         {
@@ -267,6 +310,7 @@ internal sealed class WorldRenderer : IDisposable
             glowEffects.Draw(effectShader.Material);
             Raylib.EndBlendMode();
             DrawCalls++;
+            Vertices += glowEffects.Vertices;
         }
         Rlgl.EnableBackfaceCulling();
     }
