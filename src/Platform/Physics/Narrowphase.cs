@@ -133,7 +133,6 @@ internal static class Narrowphase
         c.Point = new Vector3(p.X, h, p.Z);
     }
 
-    /// <summary>Separating axes of two boxes (3 + 3 faces, 9 edge pairs): the axis of least overlap parts them.</summary>
     /// <summary>
     /// Boxes whose centres lie further apart than √3 times their corner reaches and the skin: along one of
     /// the first box's axes the centres are at least a third of that apart, so that axis parts the boxes by
@@ -155,6 +154,7 @@ internal static class Narrowphase
         return Vector3.DistanceSquared(Geometry.ClosestOnSegment(box.Center, a0, a1), box.Center) > 1.01f * reach * reach;
     }
 
+    /// <summary>Separating axes of two boxes (3 + 3 faces, 9 edge pairs): the axis of least overlap parts them.</summary>
     internal static void BoxAgainstBox(in OrientedBox a, in OrientedBox b, ref ContactPoint c)
     {
         var between = a.Center - b.Center;

@@ -130,11 +130,9 @@ public sealed class ParticleEmitter : Component
 
     void Advance(float dt)
     {
-        if (!Engine.Render.Drawn)
-        {
-            Age(dt);
-            return;
-        }
+        // Where nothing is drawn only what decides a particle's life is kept: the same particles die on the
+        // same frames (emission and the emitter's end depend on the count), without their flight and looks.
+        var drawn = Engine.Render.Drawn;
         var gravity = new Vector3(0f, -ParticleStyle.GravityAcceleration * style.Gravity * dt, 0f);
         var keep = MathF.Max(0f, 1f - style.Drag * dt);
         var i = 0;
@@ -147,28 +145,15 @@ public sealed class ParticleEmitter : Component
                 p = particles[--Count];
                 continue;
             }
-            p.Velocity = p.Velocity * keep + gravity;
-            p.Position += p.Velocity * dt;
-            var t = p.Age / p.Lifetime;
-            p.Size = p.BirthSize * MathX.LerpUnclamped(1f, style.EndSize, t);
-            p.Color = Color.Lerp(style.StartColor, style.EndColor, t);
+            if (drawn)
+            {
+                p.Velocity = p.Velocity * keep + gravity;
+                p.Position += p.Velocity * dt;
+                var t = p.Age / p.Lifetime;
+                p.Size = p.BirthSize * MathX.LerpUnclamped(1f, style.EndSize, t);
+                p.Color = Color.Lerp(style.StartColor, style.EndColor, t);
+            }
             i++;
-        }
-    }
-
-    /// <summary>
-    /// Where nothing is drawn, only what decides a particle's life: the same particles die on the same
-    /// frames (emission and the emitter's end depend on the count), without their flight and looks.
-    /// </summary>
-    void Age(float dt)
-    {
-        var i = 0;
-        while (i < Count)
-        {
-            ref var p = ref particles[i];
-            p.Age += dt;
-            if (p.Age >= p.Lifetime) p = particles[--Count];
-            else i++;
         }
     }
 }
