@@ -94,15 +94,17 @@ public static class MeshBuilder
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings + (rings & 1));
         var halfSide = MathF.Max(0f, height * 0.5f - radius);
-        var w = new MeshWriter((rings + 2) * (segments + 1), rings * segments * 6 + segments * 6, color);
-        var ringRows = new List<int>(rings + 2);
-        for (var i = 0; i <= rings; i++)
+        // One vertex at each pole and none doubled along a seam: with colours and normals only, the
+        // copies a texture's seam would need are vertices the renderer shades for nothing.
+        var w = new MeshWriter(rings * segments + 2, rings * segments * 6, color);
+        var top = w.Vertex(new Vector3(0f, radius + halfSide, 0f), Vector3.UnitY);
+        var ringRows = new List<int>(rings);
+        for (var i = 1; i < rings; i++)
         {
             var theta = MathF.PI * i / rings;
-            var y = MathF.Cos(theta);
             var shift = i < rings / 2 ? halfSide : i > rings / 2 ? -halfSide : halfSide;
             ringRows.Add(w.VertexCount);
-            AddRing(w, segments, MathF.Sin(theta), y, radius, shift);
+            AddRing(w, segments, MathF.Sin(theta), MathF.Cos(theta), radius, shift);
             // The equator is doubled so the straight side between the half-spheres gets its own band.
             if (i == rings / 2 && halfSide > 0f)
             {
@@ -110,14 +112,17 @@ public static class MeshBuilder
                 AddRing(w, segments, 1f, 0f, radius, -halfSide);
             }
         }
+        var bottom = w.Vertex(new Vector3(0f, -radius - halfSide, 0f), -Vector3.UnitY);
+        w.Fan(top, ringRows[0], segments);
         for (var r = 0; r + 1 < ringRows.Count; r++)
-            w.Strip(ringRows[r], ringRows[r + 1], segments);
+            w.Band(ringRows[r], ringRows[r + 1], segments);
+        w.Fan(bottom, ringRows[^1], segments);
         return w.ToMesh(name);
     }
 
     static void AddRing(MeshWriter w, int segments, float ringRadius, float y, float radius, float shift)
     {
-        for (var j = 0; j <= segments; j++)
+        for (var j = 0; j < segments; j++)
         {
             var phi = 2f * MathF.PI * j / segments;
             var n = new Vector3(ringRadius * MathF.Cos(phi), y, ringRadius * MathF.Sin(phi));
@@ -140,14 +145,14 @@ public static class MeshBuilder
     static Mesh Frustum(float bottom, float top, float height, int segments, Color? color, string name)
     {
         segments = Math.Max(3, segments);
-        var w = new MeshWriter((segments + 1) * 4 + 2, segments * 12, color);
+        var w = new MeshWriter(segments * 4 + 2, segments * 12, color);
         var h = height * 0.5f;
         var slope = (bottom - top) / height;
         var lower = w.VertexCount;
-        for (var j = 0; j <= segments; j++) SideVertex(w, j, segments, bottom, -h, slope);
+        for (var j = 0; j < segments; j++) SideVertex(w, j, segments, bottom, -h, slope);
         var upper = w.VertexCount;
-        for (var j = 0; j <= segments; j++) SideVertex(w, j, segments, top, h, slope);
-        w.Strip(upper, lower, segments);
+        for (var j = 0; j < segments; j++) SideVertex(w, j, segments, top, h, slope);
+        w.Band(upper, lower, segments);
         Cap(w, segments, bottom, -h, -Vector3.UnitY);
         if (top > 0f) Cap(w, segments, top, h, Vector3.UnitY);
         return w.ToMesh(name);

@@ -44,6 +44,23 @@ internal sealed class MeshWriter
         indices.Add(c);
     }
 
+    /// <summary>Quads between two closed rings of <paramref name="count"/> vertices each, the last joined to the first.</summary>
+    public void Band(int rowA, int rowB, int count)
+    {
+        for (var j = 0; j < count; j++)
+        {
+            var next = (j + 1) % count;
+            Triangle(rowA + j, rowA + next, rowB + next);
+            Triangle(rowA + j, rowB + next, rowB + j);
+        }
+    }
+
+    /// <summary>Triangles from <paramref name="apex"/> to each edge of a closed ring of <paramref name="count"/> vertices.</summary>
+    public void Fan(int apex, int ring, int count)
+    {
+        for (var j = 0; j < count; j++) Triangle(apex, ring + (j + 1) % count, ring + j);
+    }
+
     /// <summary>Quads between two rows of <paramref name="quads"/> + 1 vertices.</summary>
     public void Strip(int rowA, int rowB, int quads)
     {

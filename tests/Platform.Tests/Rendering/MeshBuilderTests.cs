@@ -45,18 +45,45 @@ public class MeshBuilderTests
         var box = MeshBuilder.Box(new Vector3(2f, 4f, 6f), Color.White, [-0.5f, 0.25f, 0.25f, 1f, 7f], [1.5f, -2f], []);
         Assert.Equal(2 * (4 * 3 + 3 * 2 + 4 * 2), box.Vertices.Length);
         Assert.Equal(2 * 2 * (3 * 2 + 2 * 1 + 3 * 1), box.TriangleCount);
-        // Closed: every edge is walked once each way, which a face cut where its neighbour is not would break.
+        // A face cut where its neighbour is not would leave a crack.
+        AssertClosed("cut box", box);
+    }
+
+    public static TheoryData<string, Mesh> RoundShapes() => new()
+    {
+        { "sphere", MeshBuilder.Sphere(1f, 8, 6) },
+        { "capsule", MeshBuilder.Capsule(0.5f, 3f, 7, 4) },
+        { "cylinder", MeshBuilder.Cylinder(0.5f, 2f, 6) },
+        { "cone", MeshBuilder.Cone(1f, 2f, 8) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void Round_shapes_close_round_their_seam_and_share_each_pole(string name, Mesh mesh)
+    {
+        AssertClosed(name, mesh);
+        // Nothing stands at a place another vertex with the same normal already holds.
+        var distinct = new HashSet<(Vector3, Vector3)>();
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+            Assert.True(distinct.Add((Round(mesh.Vertices[i]), Round(mesh.Normals[i]))), $"{name}: vertex {i} repeats another");
+    }
+
+    static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
+
+    /// <summary>Closed: every edge, by its ends' places, is walked once each way.</summary>
+    static void AssertClosed(string name, Mesh mesh)
+    {
         var edges = new Dictionary<(Vector3, Vector3), int>();
-        for (var i = 0; i < box.Indices.Length; i += 3)
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
             for (var k = 0; k < 3; k++)
             {
-                var edge = (box.Vertices[box.Indices[i + k]], box.Vertices[box.Indices[i + (k + 1) % 3]]);
+                var edge = (Round(mesh.Vertices[mesh.Indices[i + k]]), Round(mesh.Vertices[mesh.Indices[i + (k + 1) % 3]]));
                 edges[edge] = edges.GetValueOrDefault(edge) + 1;
             }
         foreach (var ((a, b), count) in edges)
         {
-            Assert.Equal(1, count);
-            Assert.True(edges.ContainsKey((b, a)), $"edge {a} to {b} is open");
+            Assert.True(count == 1, $"{name}: edge {a} to {b} is walked {count} times");
+            Assert.True(edges.ContainsKey((b, a)), $"{name}: edge {a} to {b} is open");
         }
     }
 
