@@ -154,7 +154,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawTransparent(n);
-        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, cam.FieldOfView, height, withWeather: clearWithSky);
+        DrawEffects(settings, mask, rotation, eye, clearWithSky ? light : default, cam.Far, cam.FieldOfView, width, height, withWeather: clearWithSky);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -259,7 +259,7 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, float fieldOfView, int height, bool withWeather)
+    void DrawEffects(RenderSettings settings, int mask, Quaternion view, Vector3 eye, in SceneLighting sun, float far, float fieldOfView, int width, int height, bool withWeather)
     {
         var registry = settings.Registry;
         var pixelsAtUnitDistance = height / (2f * MathF.Tan(MathX.Clamp(fieldOfView, 0.01f, 179f) * 0.5f * MathX.Deg2Rad));
@@ -269,6 +269,7 @@ internal sealed class WorldRenderer : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, view);
         SkyDome.Sun(glowEffects, sun, eye, right, up, far);
         if (withWeather) WeatherField.Write(alphaEffects, settings.Weather, time, eye, right, up, fieldOfView);
+        var smoke = SmokeThinning.For(registry.Emitters, mask, eye, pixelsAtUnitDistance, (float)width * height);
         foreach (var e in registry.Emitters)
         {
             if ((mask & (1 << e.GameObject.Layer)) == 0) continue;
@@ -278,7 +279,8 @@ internal sealed class WorldRenderer : IDisposable
             {
                 if (style.Stretch > 0f)
                     buffer.Streak(p.Position - p.Velocity * style.Stretch, p.Position, eye, p.Size * 0.3f, p.Size, p.Color.WithAlpha(0f), p.Color);
-                else buffer.Billboard(p.Position, right, up, p.Size, p.Color);
+                else if (style.Additive || !smoke.Thins(p, eye, pixelsAtUnitDistance)) buffer.Billboard(p.Position, right, up, p.Size, p.Color);
+                else if (smoke.Keeps(p)) buffer.Billboard(p.Position, right, up, p.Size, smoke.Thicken(p.Color));
             }
         }
         foreach (var line in registry.Lines)
