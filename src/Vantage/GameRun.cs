@@ -114,6 +114,7 @@ internal static class GameRun
             // Recording hooks the scene loads, so it comes before the game's first load.
             recorder = ReplayRuns.Record(engine, engineOptions.Seed, storeDirectory, beforeEachFrame);
             campaign = Boot.Start(engine, options, beforeEachFrame);
+            if (!options.Demo) CodeWarmUp.StartAfterStartUp(beforeEachFrame, options.Campaign ? 1 : options.Level, engineOptions.Log!);
         });
         ReplayRuns.OfferWatching(host, storeDirectory);
         var code = host.Run();

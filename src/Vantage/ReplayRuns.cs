@@ -82,6 +82,7 @@ internal static class ReplayRuns
         }, windowPreferences);
         var opened = Open(path, window, log);
         if (opened == null) return 2;
+        CodeWarmUp.Start(opened.Playback.File.Level, log);
         var code = 1;
         window.Play(opened.Viewer(() =>
         {
