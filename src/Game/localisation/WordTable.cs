@@ -61,7 +61,9 @@ public sealed class WordTable
         get
         {
             if (Find(word) is { } text) return text;
-            if (reported.Add(word)) log.Error($"word table: no text for \"{word}\"");
+            bool first;
+            lock (reported) first = reported.Add(word);
+            if (first) log.Error($"word table: no text for \"{word}\"");
             return word;
         }
     }
@@ -77,14 +79,18 @@ public sealed class WordTable
     /// </summary>
     public string? NameOf(string text)
     {
-        if (namesOfTexts == null)
+        // A shared table is read by every engine of the process at once: the index is filled before it is
+        // published, and two engines that both build it build the same one.
+        var index = Volatile.Read(ref namesOfTexts);
+        if (index == null)
         {
-            namesOfTexts = new Dictionary<string, string>(ReferenceEqualityComparer.Instance);
+            index = new Dictionary<string, string>(ReferenceEqualityComparer.Instance);
             for (var t = this; t != null; t = t.fallback)
                 foreach (var (name, value) in t.words)
-                    namesOfTexts.TryAdd(value, name);
+                    index.TryAdd(value, name);
+            index = Interlocked.CompareExchange(ref namesOfTexts, index, null) ?? index;
         }
-        return namesOfTexts.GetValueOrDefault(text);
+        return index.GetValueOrDefault(text);
     }
 
     string? Find(string word) => words.TryGetValue(word, out var text) ? text : fallback?.Find(word);

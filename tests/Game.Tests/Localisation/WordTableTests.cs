@@ -28,6 +28,30 @@ public sealed class WordTableTests : IDisposable
         Assert.Equal(1, log.Lines.Count(l => l.Contains("\"Nowhere\"")));
     }
 
+    [Fact]
+    public void A_table_shared_by_engines_on_several_threads_names_its_texts_and_logs_a_missing_word_once()
+    {
+        Table("English", "{ " + string.Join(", ", Enumerable.Range(0, 400).Select(i => $"\"w{i}\": \"text {i}\"")) + " }");
+        for (var round = 0; round < 40; round++)
+        {
+            var words = WordTable.Load(content, "English", log);
+            var texts = Enumerable.Range(0, 400).Select(i => words[$"w{i}"]).ToArray();
+            using var start = new Barrier(8);
+            var wrong = new int[8];
+            var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
+            {
+                start.SignalAndWait();
+                _ = words[$"missing {round}"];
+                for (var i = 399; i >= 0; i--)
+                    if (words.NameOf(texts[i]) != $"w{i}") wrong[t]++;
+            })).ToArray();
+            foreach (var thread in threads) thread.Start();
+            foreach (var thread in threads) thread.Join();
+            Assert.All(wrong, n => Assert.Equal(0, n));
+            Assert.Equal(1, log.Lines.Count(l => l.Contains($"\"missing {round}\"")));
+        }
+    }
+
     [Theory]
     [InlineData("{ \"Play\": ", "line 1: not valid JSON")]
     [InlineData("[\"Play\"]", "not an object of words")]
