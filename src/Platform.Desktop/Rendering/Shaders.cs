@@ -89,6 +89,21 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The merged scenery is already in world space: no model matrix to apply, per vertex, for nothing.
+    const string WorldVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        """ + Lighting + """
+        void main()
+        {
+            light(vertexPosition, vertexNormal, vertexColor);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     const string InstancedVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -108,9 +123,21 @@ internal sealed class LitShader : IDisposable
     readonly int baseColor, emission, unlit, rim, sunDirection, sunColor, ambient, rimColor, fogColor, fogDensity, viewPosition, exposure,
         pointCount, pointSpheres, pointColors;
 
-    public LitShader(bool instanced)
+    /// <summary>How the drawn vertices reach world space.</summary>
+    public enum Placing
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        /// <summary>By the model matrix of each draw.</summary>
+        ByModel,
+        /// <summary>By a matrix per instance.</summary>
+        Instanced,
+        /// <summary>They are there already: draws with the identity.</summary>
+        InWorld,
+    }
+
+    public LitShader(Placing placing)
+    {
+        var instanced = placing == Placing.Instanced;
+        Shader = Raylib.LoadShaderFromMemory(placing switch { Placing.Instanced => InstancedVertex, Placing.InWorld => WorldVertex, _ => Vertex }, Fragment);
         if (instanced)
         {
             unsafe

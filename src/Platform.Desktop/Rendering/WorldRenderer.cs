@@ -14,8 +14,9 @@ internal sealed class WorldRenderer : IDisposable
     const int CullFront = 0, CullBack = 1;
     const int MaxInstances = 512;
 
-    readonly LitShader lit = new(instanced: false);
-    readonly LitShader litInstanced = new(instanced: true);
+    readonly LitShader lit = new(LitShader.Placing.ByModel);
+    readonly LitShader litInstanced = new(LitShader.Placing.Instanced);
+    readonly LitShader litInWorld = new(LitShader.Placing.InWorld);
     readonly SkyDome sky = new();
     readonly EffectShader effectShader = new();
     readonly GpuMeshCache meshes = new();
@@ -43,7 +44,7 @@ internal sealed class WorldRenderer : IDisposable
 
     public WorldRenderer(Logger log)
     {
-        if (!lit.Valid || !litInstanced.Valid) log.Error("the world shader did not compile; scenes are drawn with raylib's default shader");
+        if (!lit.Valid || !litInstanced.Valid || !litInWorld.Valid) log.Error("the world shader did not compile; scenes are drawn with raylib's default shader");
         InstancingWorks = litInstanced.Valid;
     }
 
@@ -140,6 +141,7 @@ internal sealed class WorldRenderer : IDisposable
         pointLights.Choose(settings.Registry.PointLights, eye, frustum);
         lit.SetScene(light, eye, pointLights);
         litInstanced.SetScene(light, eye, pointLights);
+        litInWorld.SetScene(light, eye, pointLights);
         effectShader.SetScene(light, eye);
         if (clearWithSky)
         {
@@ -168,11 +170,11 @@ internal sealed class WorldRenderer : IDisposable
         {
             var b = all[k];
             if (b.Material.Transparent != transparent || (mask & (1 << b.Layer)) == 0 || !Visible(b.Bounds)) continue;
-            lit.SetSurface(b.Material);
+            litInWorld.SetSurface(b.Material);
             if (transparent) Raylib.BeginBlendMode(BlendMode.Alpha);
             foreach (var part in meshes.Get(b.Mesh).Parts)
             {
-                Raylib.DrawMesh(part, lit.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(part, litInWorld.Material, Matrix4x4.Identity);
                 DrawCalls++;
                 Vertices += part.VertexCount;
             }
@@ -370,6 +372,7 @@ internal sealed class WorldRenderer : IDisposable
         glowEffects.Dispose();
         lit.Dispose();
         litInstanced.Dispose();
+        litInWorld.Dispose();
         effectShader.Dispose();
     }
 }
