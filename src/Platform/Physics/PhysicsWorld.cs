@@ -226,6 +226,13 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Refreshes and re-files the moved colliders now, as a query would. The grid keeps colliders in the order
+    /// they were re-filed, which ties and contacts follow, so code that skips a query only where nothing is
+    /// drawn calls this in its place: drawn and undrawn runs of one seed then play alike.
+    /// </summary>
+    public void SyncColliders() => CatchUp();
+
     /// <summary>Between fixed steps, refreshes and re-files the colliders that moved or changed shape since the last query.</summary>
     void CatchUp()
     {
