@@ -325,10 +325,16 @@ public sealed class Gun : GameComponent
         if (audiosource != null) audiosource.Pitch = MathF.Max(Time.TimeScale, 0.5f);
     }
 
+    /// <summary>The crosshair's colour is only ever seen, so where no host draws its ray is not cast.</summary>
     void TintCrosshair()
     {
         var camera = Camera.Main(Engine);
         if (camera == null) return;
+        if (!Engine.Render.Drawn)
+        {
+            Engine.Physics.SyncColliders();
+            return;
+        }
         var ray = camera.ScreenPointToRay(new Vector2(screen_width_mid, screen_height_mid));
         if (!Engine.Physics.Raycast(ray.Origin, ray.Direction * 1000f, out var hit, 500f, ShotMask)) return;
         var colour = HitOwner.IsLivingSoldier(hit.GameObject) ? Red : Green;

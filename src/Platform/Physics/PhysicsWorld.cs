@@ -29,6 +29,9 @@ public sealed class PhysicsWorld
     readonly List<Collider> changed = new();
     readonly List<Collider> stepCandidates = new();
     readonly List<Collider> queryCandidates = new();
+    readonly List<Rigidbody> sleepers = new();
+    /// <summary>Around every sleeping body's colliders, as the last step left them.</summary>
+    Bounds sleepersBounds;
     readonly Dictionary<long, ContactPair> pairs = new();
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactEvent> events = new();
@@ -226,6 +229,13 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Refreshes and re-files the moved colliders now, as a query would. The grid keeps colliders in the order
+    /// they were re-filed, which ties and contacts follow, so code that skips a query only where nothing is
+    /// drawn calls this in its place: drawn and undrawn runs of one seed then play alike.
+    /// </summary>
+    public void SyncColliders() => CatchUp();
+
     /// <summary>Between fixed steps, refreshes and re-files the colliders that moved or changed shape since the last query.</summary>
     void CatchUp()
     {
@@ -285,6 +295,7 @@ public sealed class PhysicsWorld
         c.RegistryIndex = -1;
         c.Transform.RemoveCollider(c);
         grid.Remove(c);
+        if (!c.IsTrigger) WakeSleepersIn(c.LastBounds, c.FiledBody);
         File(c, null);
     }
 
@@ -363,16 +374,52 @@ public sealed class PhysicsWorld
         simulating = true;
         var gravity = Gravity;
         foreach (var b in bodies)
-            if (!b.IsKinematic) b.Integrate(dt, gravity);
+            if (!b.IsKinematic && !b.IsSleeping) b.Integrate(dt, gravity);
         RefreshStale();
         ScanColliders();
         foreach (var b in bodies)
-            if (!b.IsKinematic) ResolveBody(b, dt);
+            if (!b.IsKinematic && !b.IsSleeping) ResolveBody(b, dt);
         foreach (var c in movers)
             if (c.RegistryIndex >= 0) FindTriggerContacts(c);
+        NoteSleepers(dt);
         EndPartedPairs();
         simulating = false;
         Dispatch();
+    }
+
+    /// <summary>Lets slow bodies fall asleep and notes where the sleepers lie, for the solids that would wake them.</summary>
+    void NoteSleepers(float dt)
+    {
+        sleepers.Clear();
+        foreach (var b in bodies)
+        {
+            if (b.IsKinematic) continue;
+            b.Settle(dt);
+            if (!b.IsSleeping || b.Colliders.Count == 0) continue;
+            foreach (var c in b.Colliders)
+                sleepersBounds = sleepers.Count == 0 && c == b.Colliders[0] ? c.LastBounds : sleepersBounds.Encapsulate(c.LastBounds);
+            sleepers.Add(b);
+        }
+    }
+
+    /// <summary>
+    /// A solid that moved through, or left, <paramref name="area"/> may have been holding a sleeping body up or
+    /// may now press into one: the sleepers whose colliders reach the area wake.
+    /// </summary>
+    void WakeSleepersIn(Bounds area, Rigidbody? mover)
+    {
+        if (sleepers.Count == 0 || !area.Intersects(sleepersBounds)) return;
+        area = area.Expanded(Skin);
+        foreach (var b in sleepers)
+        {
+            if (b == mover || !b.IsSleeping) continue;
+            foreach (var c in b.Colliders)
+                if (!c.IsTrigger && c.LastBounds.Intersects(area))
+                {
+                    b.WakeUp();
+                    break;
+                }
+        }
     }
 
     /// <summary>
@@ -393,6 +440,11 @@ public sealed class PhysicsWorld
             c.ScannedCenter = c.WorldCenter;
             c.ScannedBoundsVersion = c.BoundsVersion;
             if (c.FiledBody == null) movers.Add(c);
+            // A sleeper moved by anything but its own step wakes, and so do those a solid moved at or away from
+            // (not one on a body coming to rest: gravity and its contacts still shift it a little each step).
+            if (c.FiledBody is { IsSleeping: true } moved) moved.WakeUp();
+            else if (!c.IsTrigger && c.FiledBody is not { IsSettling: true })
+                WakeSleepersIn(c.LastBounds.Encapsulate(c.LastBounds.Translated(-c.Displacement)), c.FiledBody);
         }
         changed.Clear();
         foreach (var b in bodies) movers.AddRange(b.Colliders);
@@ -417,8 +469,8 @@ public sealed class PhysicsWorld
                 if (other.IsTrigger || other == c || IgnoresLayers(c, other)) continue;
                 var otherBody = other.AttachedRigidbody;
                 if (otherBody == body) continue;
-                // Two moving bodies meet once, from the body registered first.
-                if (otherBody is { IsKinematic: false } && otherBody.Id < body.Id) continue;
+                // Two moving bodies meet once, from the body registered first; a sleeping one is met by the other.
+                if (otherBody is { IsKinematic: false, IsSleeping: false } && otherBody.Id < body.Id) continue;
                 if (Narrowphase.Contact(c, other, Skin, out var contact)) Touch(body, c, otherBody, other, contact, dt);
             }
         }
@@ -443,7 +495,9 @@ public sealed class PhysicsWorld
     void Touch(Rigidbody body, Collider c, Rigidbody? otherBody, Collider other, in ContactPoint contact, float dt)
     {
         var n = contact.Normal;
-        var otherMoves = otherBody is { IsKinematic: false };
+        // A sleeping body holds like a fixed one unless struck hard enough to bounce off it.
+        if (otherBody is { IsSleeping: true } && -Vector3.Dot(body.Velocity, n) > BounceThreshold) otherBody.WakeUp();
+        var otherMoves = otherBody is { IsKinematic: false, IsSleeping: false };
         var invA = body.InverseMass;
         var invB = otherMoves ? otherBody!.InverseMass : 0f;
         var vA = body.Velocity;
@@ -557,12 +611,28 @@ public sealed class PhysicsWorld
     {
         ended.Clear();
         foreach (var (key, pair) in pairs)
-            if (pair.LastStep != step)
+        {
+            if (pair.LastStep == step) continue;
+            if (RestsAsleep(pair))
             {
-                ended.Add(key);
-                events.Add(new ContactEvent(pair, ContactPhase.Exit));
+                pair.LastStep = step;
+                events.Add(new ContactEvent(pair, ContactPhase.Stay));
+                continue;
             }
+            ended.Add(key);
+            events.Add(new ContactEvent(pair, ContactPhase.Exit));
+        }
         foreach (var key in ended) pairs.Remove(key);
+    }
+
+    /// <summary>A sleeping body's contact with a sleeper or a fixed solid lasts, untested, until one of them wakes or goes.</summary>
+    static bool RestsAsleep(ContactPair pair)
+    {
+        if (pair.IsTrigger || pair.A.RegistryIndex < 0 || pair.B.RegistryIndex < 0) return false;
+        var a = pair.A.AttachedRigidbody;
+        var b = pair.B.AttachedRigidbody;
+        if (a is not { IsSleeping: true } && b is not { IsSleeping: true }) return false;
+        return (a is null or { IsSleeping: true } or { IsKinematic: true }) && (b is null or { IsSleeping: true } or { IsKinematic: true });
     }
 
     void Dispatch()

@@ -5,13 +5,19 @@ namespace Vantage.Platform;
 /// <summary>
 /// A body the physics moves: gravity, forces and torque, integrated each fixed step (semi-implicit
 /// Euler), pushed out of solid colliders it touches. A kinematic body is moved by its transform only.
-/// The colliders on its object and on children without a body of their own move with it.
+/// The colliders on its object and on children without a body of their own move with it. A body that has
+/// stayed slow for a while sleeps: it is left out of the steps until a force, a velocity, a body striking it
+/// or a solid moving at or away from it wakes it.
 /// </summary>
 public sealed class Rigidbody : Component
 {
+    const float SleepSpeed = 0.1f, SleepSpin = 0.2f, SleepAfterSeconds = 0.5f;
+
     float mass = 1f;
     bool isKinematic;
+    Vector3 velocity, angularVelocity;
     Vector3 pendingAcceleration, pendingAngularAcceleration;
+    float stillFor;
 
     internal int Id;
     internal int RegistryIndex = -1;
@@ -45,14 +51,44 @@ public sealed class Rigidbody : Component
                 Velocity = AngularVelocity = Vector3.Zero;
                 pendingAcceleration = pendingAngularAcceleration = Vector3.Zero;
             }
+            if (value != isKinematic) WakeUp();
             isKinematic = value;
         }
     }
 
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set
+        {
+            velocity = value;
+            if (value != Vector3.Zero) WakeUp();
+        }
+    }
 
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 AngularVelocity
+    {
+        get => angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (value != Vector3.Zero) WakeUp();
+        }
+    }
+
+    /// <summary>At rest and left out of the steps (see the class summary).</summary>
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>Awake but slow since the last step: coming to rest.</summary>
+    internal bool IsSettling => stillFor > 0f;
+
+    public void WakeUp()
+    {
+        if (!IsSleeping) return;
+        IsSleeping = false;
+        stillFor = 0f;
+    }
 
     /// <summary>Linear damping per second (0: none).</summary>
     public float Drag { get; set; }
@@ -72,6 +108,7 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic || !IsFinite(force)) return;
+        if (force != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: pendingAcceleration += force / mass; break;
@@ -85,6 +122,7 @@ public sealed class Rigidbody : Component
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic || !IsFinite(torque)) return;
+        if (torque != Vector3.Zero) WakeUp();
         switch (mode)
         {
             case ForceMode.Force: pendingAngularAcceleration += torque / mass; break;
@@ -112,28 +150,48 @@ public sealed class Rigidbody : Component
         AddForce(direction * strength, mode);
     }
 
-    protected internal override void OnEnable() => Engine.Physics.Register(this);
+    protected internal override void OnEnable()
+    {
+        IsSleeping = false;
+        stillFor = 0f;
+        Engine.Physics.Register(this);
+    }
     protected internal override void OnDisable() => Engine.Physics.Unregister(this);
 
     /// <summary>One fixed step of free motion: forces, gravity and drag change the velocity, then the velocity moves the body.</summary>
     internal void Integrate(float dt, Vector3 gravity)
     {
-        var v = Velocity + (pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
+        var v = velocity + (pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
         v /= 1f + MathF.Max(0f, Drag) * dt;
-        Velocity = v;
+        velocity = v;
         pendingAcceleration = Vector3.Zero;
-        var w = AngularVelocity + pendingAngularAcceleration * dt;
+        var w = angularVelocity + pendingAngularAcceleration * dt;
         w /= 1f + MathF.Max(0f, AngularDrag) * dt;
         pendingAngularAcceleration = Vector3.Zero;
-        AngularVelocity = FreezeRotation ? Vector3.Zero : w;
+        angularVelocity = FreezeRotation ? Vector3.Zero : w;
 
         var t = Transform;
         if (v != Vector3.Zero) t.Position += v * dt;
-        if (AngularVelocity != Vector3.Zero)
+        if (angularVelocity != Vector3.Zero)
         {
-            var spin = new Quaternion(AngularVelocity * (0.5f * dt), 0f) * t.Rotation;
+            var spin = new Quaternion(angularVelocity * (0.5f * dt), 0f) * t.Rotation;
             t.Rotation = Quaternion.Normalize(t.Rotation + spin);
         }
+    }
+
+    /// <summary>After a step's contacts: a body slow for long enough goes to sleep, stopped.</summary>
+    internal void Settle(float dt)
+    {
+        if (IsSleeping) return;
+        if (velocity.LengthSquared() > SleepSpeed * SleepSpeed || angularVelocity.LengthSquared() > SleepSpin * SleepSpin)
+        {
+            stillFor = 0f;
+            return;
+        }
+        stillFor += dt;
+        if (stillFor < SleepAfterSeconds) return;
+        IsSleeping = true;
+        velocity = angularVelocity = Vector3.Zero;
     }
 
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

@@ -140,6 +140,7 @@ public class FiringCycleTests
         var bare = scene.Engine.CreateObject("bare_gun", scene.Rig.View.Transform, "gun").AddComponent<Gun>();
         bare.NormalCamera = scene.Rig.View;
         bare.crosshair = scene.Engine.CreateObject("crosshair").AddComponent<Image>();
+        scene.Engine.Render.Drawn = true; // the crosshair is tinted only where a host draws
         var wall = scene.Target("wall", new Vector3(0f, 1.6f, 20f), new Vector3(40f, 40f, 1f));
         scene.AimAt(wall.Transform.Position);
         scene.Seconds(0.5f);

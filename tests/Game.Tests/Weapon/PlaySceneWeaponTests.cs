@@ -62,8 +62,13 @@ public sealed class PlaySceneWeaponTests : IDisposable
         var gun = Holder.CurrentGun!;
         var soldier = Engine.FindWithTag("enemy_soldier")!.Transform.Position;
         var torso = soldier + new Vector3(0f, 1.2f, 0f);
+        var untinted = gun.crosshair!.Color;
         AimAt(torso);
-        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), gun.crosshair!.Color);
+        // Only what a host draws is tinted.
+        Assert.Equal(untinted, gun.crosshair.Color);
+        Engine.Render.Drawn = true;
+        host.StepFrames(1);
+        Assert.Equal(new Vector4(1f, 0f, 0f, 1f), gun.crosshair.Color);
 
         // The desert's ground between the player and the soldier.
         var ground = Vector3.Lerp(View.Position, torso, 0.45f) with { Y = 0f };

@@ -90,6 +90,7 @@ public sealed class RocketLauncherTests : IDisposable
         var apart = SoldierAt(at + new Vector3(25f, 0f, 0f));
         run.Host.StepFrames(2);
         var torso = aimed.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        Engine.Render.Drawn = true; // the crosshair is tinted only where a host draws
         AimAt(torso);
         Assert.Equal(new Vector4(1f, 0f, 0f, 1f), gun.crosshair!.Color);
 

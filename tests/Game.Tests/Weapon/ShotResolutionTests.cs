@@ -186,6 +186,7 @@ public class ShotResolutionTests
     public void Crosshair_turns_red_over_a_soldier_and_green_over_scenery()
     {
         using var scene = new WeaponScene(Sniper);
+        scene.Engine.Render.Drawn = true; // the crosshair is tinted only where a host draws
         var cross = scene.Controls.Crosshair;
         Vector4 red = new(1f, 0f, 0f, 1f), green = new(0f, 1f, 0f, 1f);
         var (_, body, _) = scene.Soldier(new Vector3(0f, 1.6f, 50f));

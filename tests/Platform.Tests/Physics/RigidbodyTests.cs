@@ -88,6 +88,58 @@ public sealed class RigidbodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_body_at_rest_sleeps_in_place_keeps_its_contact_and_wakes_to_a_push()
+    {
+        Box("crate", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var box = Box("box", new Vector3(0, 2.6f, 0), Vector3.One);
+        var log = box.GameObject.AddComponent<ContactLog>();
+        var body = Body(box);
+        Host.StepSeconds(2f);
+        Assert.True(body.IsSleeping, "still awake after resting");
+        var rest = box.Transform.Position;
+        var stays = log.Count("CollisionStay crate");
+
+        Host.StepSeconds(1f);
+        Assert.Equal(rest, box.Transform.Position);
+        Assert.True(log.Count("CollisionStay crate") >= stays + 45, "the resting contact stopped being reported");
+        Assert.Equal(0, log.Count("CollisionExit crate"));
+
+        body.AddForce(new Vector3(0f, 0f, 400f));
+        Assert.False(body.IsSleeping);
+        Host.StepSeconds(0.5f);
+        Assert.True(box.Transform.Position.Z > rest.Z + 0.1f, $"the push did not move it: {box.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("moved away")]
+    [InlineData("struck")]
+    public void A_sleeping_body_wakes_when_what_holds_it_goes_or_something_strikes_it(string how)
+    {
+        Ground((x, z) => 0f);
+        var crate = Box("crate", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var box = Box("box", new Vector3(0, 2.6f, 0), Vector3.One);
+        var body = Body(box);
+        Host.StepSeconds(2f);
+        Assert.True(body.IsSleeping, "still awake after resting");
+
+        var falling = how == "struck" ? Box("falling", new Vector3(0.6f, 8f, 0f), Vector3.One) : null;
+        if (falling != null) Body(falling);
+        else if (how == "removed") Engine.Destroy(crate.GameObject);
+        else crate.Transform.Position += new Vector3(10f, 0f, 0f);
+        var woke = false;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Host.StepFrames(1);
+            woke |= !body.IsSleeping;
+        }
+
+        Assert.True(woke, "it slept through");
+        if (falling == null) Assert.Equal(0.5f, box.Transform.Position.Y, 0.05);
+        else Assert.True(falling.Transform.Position.Y > box.Transform.Position.Y + 0.9f, "the falling box went into the sleeper");
+    }
+
+    [Fact]
     public void A_kinematic_body_moves_only_with_its_transform()
     {
         var ball = Sphere("ball", new Vector3(0, 10, 0), 0.5f);
